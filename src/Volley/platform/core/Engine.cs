@@ -50,6 +50,8 @@ public sealed class Engine
     public Input input { get; } = new();
     public Application application { get; } = new();
     public SceneManager scenes { get; }
+    public RenderWorld rendering { get; } = new();
+    public AudioSystem audio { get; } = new();
     public Templates templates { get; }
     internal Invocations invocations { get; } = new();
 
@@ -314,6 +316,8 @@ public sealed class Engine
             if (c != null && c.started) c.CallLateUpdate();
         }
         lateUpdates.Compact();
+
+        audio.Advance(unscaledDelta);
 
         render?.Invoke(this);
 
