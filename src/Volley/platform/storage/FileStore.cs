@@ -139,7 +139,7 @@ public sealed class FileStore : KeyValueStore
             // Keep the changes in memory and the old file on disk; the next flush tries again.
             lastError = e.Message;
             log.Error($"Could not save {path}: {e.Message}");
-            try { File.Delete(tmp); } catch (Exception) when (true) { }
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 }
