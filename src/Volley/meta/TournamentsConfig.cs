@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Range = Volley.Physics.Range;
 using Scheme = Volley.Meta.TournamentsController.GameScheme;
 using Placement = Volley.Meta.TournamentsController.PlacementConfig;
 

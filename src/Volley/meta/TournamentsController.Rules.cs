@@ -1,7 +1,6 @@
 using Volley.Platform;
 using Game = Volley.Meta.Data.Tournament.Game;
 using Group = Volley.Meta.Data.Tournament.Group;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Meta;
 

@@ -1,4 +1,3 @@
-using Range = Volley.Physics.Range;
 
 namespace Volley.Meta;
 
