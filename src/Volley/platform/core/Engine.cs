@@ -65,6 +65,21 @@ public sealed class Engine
 
     // ---------------------------------------------------------------- objects
 
+    readonly Dictionary<Type, Component> singletons = new();
+
+    /// <summary>
+    /// The game's lazily found singletons: the cached instance while it lives, else the first
+    /// active one in the loaded scenes (cached, possibly none).
+    /// </summary>
+    public T? FindSingleton<T>() where T : Component
+    {
+        if (singletons.TryGetValue(typeof(T), out var cached) && !cached.destroyed) return (T)cached;
+        var found = FindObjectOfType<T>();
+        if (found != null) singletons[typeof(T)] = found;
+        else singletons.Remove(typeof(T));
+        return found;
+    }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);

@@ -52,8 +52,12 @@ public sealed class FileStore : KeyValueStore
         }
     }
 
+    static readonly UTF8Encoding strictUtf8 = new(false, true);
+
     void Parse(byte[] bytes)
     {
+        // The reader lets some broken sequences through in names; check the whole file first.
+        strictUtf8.GetCharCount(bytes);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
         using var doc = JsonDocument.ParseValue(ref reader);
         var root = doc.RootElement;
@@ -100,28 +104,42 @@ public sealed class FileStore : KeyValueStore
 
     bool readOnly;
 
+    /// <summary>The last write failure, or null after a good save.</summary>
+    public string? lastError { get; private set; }
+
     public override void Flush()
     {
         if (!dirty || readOnly) return;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var w = new Utf8JsonWriter(fs))
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                w.WriteStartObject();
-                w.WriteStartObject("ints");
-                foreach (var (k, v) in ints) w.WriteNumber(k, v);
-                w.WriteEndObject();
-                w.WriteStartObject("strings");
-                foreach (var (k, v) in strings) w.WriteString(k, v);
-                w.WriteEndObject();
-                w.WriteEndObject();
+                using (var w = new Utf8JsonWriter(fs))
+                {
+                    w.WriteStartObject();
+                    w.WriteStartObject("ints");
+                    foreach (var (k, v) in ints) w.WriteNumber(k, v);
+                    w.WriteEndObject();
+                    w.WriteStartObject("strings");
+                    foreach (var (k, v) in strings) w.WriteString(k, v);
+                    w.WriteEndObject();
+                    w.WriteEndObject();
+                }
+                fs.Flush(true);
             }
-            fs.Flush(true);
+            File.Move(tmp, path, true);
+            dirty = false;
+            lastError = null;
         }
-        File.Move(tmp, path, true);
-        dirty = false;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep the changes in memory and the old file on disk; the next flush tries again.
+            lastError = e.Message;
+            log.Error($"Could not save {path}: {e.Message}");
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }

@@ -1,0 +1,14 @@
+using Volley.Content.Scenes;
+using Volley.Platform;
+
+namespace Volley.Content;
+
+/// <summary>Installs everything the game authors into an engine: its scenes and templates.</summary>
+public static class GameContent
+{
+    public static void Install(Engine engine)
+    {
+        ResourceTemplates.Register(engine);
+        GameScenes.Register(engine);
+    }
+}

@@ -1,0 +1,15 @@
+using Volley.GameFlow;
+using Volley.Platform;
+
+namespace Volley.Content.Scenes;
+
+/// <summary>The build's scenes in order: boot, menu, playground.</summary>
+public static class GameScenes
+{
+    public static void Register(Engine engine)
+    {
+        engine.scenes.Register((int)Game.Scene.Boot, "Boot", BuildBoot);
+    }
+
+    static void BuildBoot(Engine engine) => engine.CreateObject("Boot").AddComponent<Boot>();
+}

@@ -1,0 +1,11 @@
+using Volley.Platform;
+
+namespace Volley.GameFlow;
+
+/// <summary>The boot scene's only job: go on to the menu.</summary>
+public sealed class Boot : Component
+{
+    public int startSceneIndex = (int)Game.Scene.Menu;
+
+    protected override void Start() => Game.LoadScene(startSceneIndex);
+}

@@ -1,0 +1,32 @@
+using Volley.Meta;
+using Volley.Platform;
+
+namespace Volley.GameFlow;
+
+/// <summary>Hands the session the menu wrote to the game-mode controller of its type.</summary>
+public sealed class GameLauncher : Component
+{
+    /// <summary>Indexed by the session type: match, practice, tutorial.</summary>
+    public GameController[] controllers = Array.Empty<GameController>();
+    /// <summary>What to start when the playground is opened without the menu (development).</summary>
+    public Data.Session.Type debugType = Data.Session.Type.Match;
+
+    public GameController? launched { get; private set; }
+
+    protected override void Start() => Launch();
+
+    void Launch()
+    {
+        var resources = GameResources.Find();
+        var session = resources?.data.session;
+        if (resources == null || session == null)
+        {
+            // Started directly, or a resources object without a session: play the debug mode.
+            launched = controllers[(int)debugType];
+            launched.Init(null, null);
+            return;
+        }
+        launched = controllers[(int)session.type];
+        launched.Init(session.data, result => session.data = result);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Text.Json;
+
+namespace Volley.Meta;
+
+public sealed partial class Data
+{
+    /// <summary>A match to play, sent to the playground; it comes back with its results filled.</summary>
+    public sealed class Match
+    {
+        const string DOCUMENT = "match payload";
+
+        /// <summary>Team numbers: the user's team first, then the opponent.</summary>
+        public int[] teams = new int[2];
+        public int difficulty;
+        /// <summary>One entry per set played; empty when launched.</summary>
+        public Set[] results = [];
+        public bool tournament;
+        public int seasonId;
+        public int tournamentId;
+        public int gameId;
+
+        public Match() { }
+
+        public Match(int team, int opponent, int difficulty)
+        {
+            teams = [team, opponent];
+            this.difficulty = difficulty;
+        }
+
+        public static Match Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+
+        public string Save() => Compact(Write);
+
+        /// <summary>Index (0 or 1) of the team that won more sets; 0 for a match without sets.</summary>
+        public int GetWinner()
+        {
+            var won = new int[teams.Length];
+            foreach (var set in results)
+            {
+                int w = set.GetWinner();
+                if (w < won.Length) won[w]++;
+            }
+            return IndexOfBest(won);
+        }
+
+        void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            WriteInts(w, "teams", teams);
+            w.WriteNumber("difficulty", difficulty);
+            w.WriteStartArray("results");
+            foreach (var set in results)
+            {
+                w.WriteStartObject();
+                WriteInts(w, "points", set.points);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteBoolean("tournament", tournament);
+            w.WriteNumber("seasonId", seasonId);
+            w.WriteNumber("tournamentId", tournamentId);
+            w.WriteNumber("gameId", gameId);
+            w.WriteEndObject();
+        }
+
+        static Match Read(JsonIn json, JsonElement e)
+        {
+            const string path = "$";
+            json.Object(e, path);
+            return new Match
+            {
+                teams = json.Pair(e, path, "teams", indices: true),
+                difficulty = json.Int(e, path, "difficulty"),
+                results = json.Array(e, path, "results", (item, at) => new Set(json.Pair(json.Object(item, at), at, "points", indices: false))),
+                tournament = json.Bool(e, path, "tournament"),
+                seasonId = json.Index(e, path, "seasonId"),
+                tournamentId = json.Index(e, path, "tournamentId"),
+                gameId = json.Index(e, path, "gameId"),
+            };
+        }
+
+        public sealed class Set
+        {
+            /// <summary>Points of the match's first and second team in this set.</summary>
+            public int[] points;
+
+            public Set(int[] points) => this.points = points;
+
+            /// <summary>Index of the winning entry; equal points give 0.</summary>
+            public int GetWinner() => IndexOfBest(points);
+        }
+    }
+
+    /// <summary>A drill to run, sent to the playground.</summary>
+    public sealed class Practice
+    {
+        const string DOCUMENT = "practice payload";
+
+        /// <summary>Position of the drill in the practice screen's list.</summary>
+        public int type;
+
+        public static Practice Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+
+        public string Save() => Compact(w =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("type", type);
+            w.WriteEndObject();
+        });
+
+        static Practice Read(JsonIn json, JsonElement e)
+        {
+            json.Object(e, "$");
+            return new Practice { type = json.Index(e, "$", "type") };
+        }
+    }
+}

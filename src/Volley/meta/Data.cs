@@ -1,0 +1,191 @@
+using System.Text.Json;
+
+namespace Volley.Meta;
+
+/// <summary>
+/// Everything the game remembers about the user: custom-match choices, wins and every tournament
+/// season. Also carries, in memory only, the session between the menu and the playground.
+/// </summary>
+public sealed partial class Data
+{
+    const string DOCUMENT = "saved game";
+
+    /// <summary>The session being launched or just finished; never saved.</summary>
+    public Session? session;
+    public Tournaments tournaments = new();
+    public Player player = new();
+
+    /// <summary>Reads a saved game. Anything unreadable throws <see cref="DataFormatException"/>.</summary>
+    public static Data Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+
+    public string Save() => Compact(Write);
+
+    void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WritePropertyName("tournaments");
+        tournaments.Write(w);
+        w.WritePropertyName("player");
+        player.Write(w);
+        w.WriteEndObject();
+    }
+
+    static Data Read(JsonIn json, JsonElement root)
+    {
+        json.Object(root, "$");
+        return new Data
+        {
+            tournaments = Tournaments.Read(json, json.ObjectMember(root, "$", "tournaments"), "$.tournaments"),
+            player = Player.Read(json, json.ObjectMember(root, "$", "player"), "$.player"),
+        };
+    }
+
+    /// <summary>What the menu asked the playground to run, and what came back.</summary>
+    public sealed class Session
+    {
+        /// <summary>Also the index of the game-mode controller in the playground.</summary>
+        public enum Type { Match = 0, Practice = 1, Tutorial = 2 }
+
+        public Type type;
+        /// <summary>The payload's JSON on launch; the finished match's JSON after a match.</summary>
+        public string? data;
+
+        public Session(Type type, string? data)
+        {
+            this.type = type;
+            this.data = data;
+        }
+
+        public static Session Match(Data.Match match) => new(Type.Match, match.Save());
+        public static Session Practice(Data.Practice practice) => new(Type.Practice, practice.Save());
+        public static Session Tutorial() => new(Type.Tutorial, null);
+    }
+
+    public sealed class Player
+    {
+        public CustomGame customGame = new();
+        public Stats stats = new();
+
+        /// <summary>What the custom-match screen opens with: the last choices.</summary>
+        public sealed class CustomGame
+        {
+            public int team;
+            public int difficulty;
+        }
+
+        public sealed class Stats
+        {
+            /// <summary>Matches won by the user's team, custom and tournament alike.</summary>
+            public int wins;
+        }
+
+        internal void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("customGame");
+            w.WriteNumber("team", customGame.team);
+            w.WriteNumber("difficulty", customGame.difficulty);
+            w.WriteEndObject();
+            w.WriteStartObject("stats");
+            w.WriteNumber("wins", stats.wins);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        internal static Player Read(JsonIn json, JsonElement e, string path)
+        {
+            var custom = json.ObjectMember(e, path, "customGame");
+            var stats = json.ObjectMember(e, path, "stats");
+            string customPath = path + ".customGame", statsPath = path + ".stats";
+            return new Player
+            {
+                customGame = new CustomGame
+                {
+                    team = json.Index(custom, customPath, "team"),
+                    difficulty = json.Int(custom, customPath, "difficulty"),
+                },
+                stats = new Stats { wins = json.Int(stats, statsPath, "wins") },
+            };
+        }
+    }
+
+    public sealed class Tournaments
+    {
+        /// <summary>Oldest first; a season's position is its id.</summary>
+        public List<Season> seasons = new();
+
+        public Season? lastSeason => seasons.Count > 0 ? seasons[^1] : null;
+        public int playerTeam => lastSeason?.playerTeam ?? 0;
+
+        internal void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("seasons");
+            foreach (var season in seasons) season.Write(w);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        internal static Tournaments Read(JsonIn json, JsonElement e, string path)
+        {
+            var seasons = json.Array(e, path, "seasons", (item, at) => Season.Read(json, item, at));
+            for (int i = 0; i < seasons.Length; i++)
+                if (seasons[i].id != i) throw json.Fail($"{path}.seasons[{i}].id", $"expected {i} (the season's position), found {seasons[i].id}");
+            return new Tournaments { seasons = new List<Season>(seasons) };
+        }
+    }
+
+    public sealed class Season
+    {
+        public int id;
+        /// <summary>The team the user chose for this season.</summary>
+        public int playerTeam;
+        /// <summary>All created with the season; index = tournament id.</summary>
+        public Tournament[] tournaments = [];
+
+        public Season(int id) => this.id = id;
+
+        public bool completed
+        {
+            get
+            {
+                foreach (var t in tournaments) if (t.state != Tournament.State.Complete) return false;
+                return true;
+            }
+        }
+
+        /// <summary>Index of the first open tournament, or -1.</summary>
+        public int openTournament
+        {
+            get
+            {
+                for (int i = 0; i < tournaments.Length; i++) if (tournaments[i].state == Tournament.State.Open) return i;
+                return -1;
+            }
+        }
+
+        internal void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("id", id);
+            w.WriteNumber("playerTeam", playerTeam);
+            w.WriteStartArray("tournaments");
+            foreach (var t in tournaments) t.Write(w);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        internal static Season Read(JsonIn json, JsonElement e, string path)
+        {
+            json.Object(e, path);
+            var season = new Season(json.Index(e, path, "id"))
+            {
+                playerTeam = json.Index(e, path, "playerTeam"),
+                tournaments = json.Array(e, path, "tournaments", (item, at) => Tournament.Read(json, item, at)),
+            };
+            for (int i = 0; i < season.tournaments.Length; i++)
+                if (season.tournaments[i].id != i) throw json.Fail($"{path}.tournaments[{i}].id", $"expected {i} (the tournament's position), found {season.tournaments[i].id}");
+            return season;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Volley.Platform;
+
+namespace Volley.Meta;
+
+/// <summary>
+/// Owns the live saved game for the whole run. Reads it from the store once, at the first menu
+/// start, and writes it back when the application is paused or quits.
+/// </summary>
+public sealed class GameResources : Component
+{
+    public const string DATA_KEY = "game.resources.data";
+    /// <summary>Where a saved game that could not be read is kept, so no save ever overwrites it.</summary>
+    public const string UNREADABLE_KEY = "game.resources.data.unreadable";
+    public const string TEMPLATE = "GameResources";
+
+    public bool autoSave;
+    public Data data = new();
+
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    public static GameResources? Find() => Engine.Current.FindSingleton<GameResources>();
+
+    /// <summary>A new object from the "GameResources" template; the saved game is not read.</summary>
+    public static GameResources Instantiate()
+    {
+        var engine = Engine.Current;
+        var go = engine.Instantiate(TEMPLATE);
+        go.name = TEMPLATE;
+        return go.GetComponent<GameResources>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no GameResources.");
+    }
+
+    public bool hasSavedData => engine.store.HasKey(DATA_KEY);
+
+    /// <summary>
+    /// Replaces <see cref="data"/> with the saved game. A saved game that cannot be read leaves
+    /// the first-run state in place and is kept under <see cref="UNREADABLE_KEY"/>.
+    /// </summary>
+    public bool Load()
+    {
+        var store = engine.store;
+        if (!store.HasKey(DATA_KEY)) return false;
+        string text = store.GetString(DATA_KEY);
+        try
+        {
+            data = Data.Load(text);
+            return true;
+        }
+        catch (DataFormatException e)
+        {
+            KeepUnreadable(store, text);
+            engine.log.Warning($"The saved game could not be read ({e.Message}); it was kept under '{UNREADABLE_KEY}' and the game starts fresh.");
+            return false;
+        }
+    }
+
+    static void KeepUnreadable(KeyValueStore store, string text)
+    {
+        // Never overwrite an earlier unreadable copy with a different one.
+        string key = UNREADABLE_KEY;
+        for (int n = 1; store.HasKey(key) && store.GetString(key) != text; n++) key = UNREADABLE_KEY + "." + n;
+        store.SetString(key, text);
+        store.DeleteKey(DATA_KEY);
+        store.Flush();
+    }
+
+    public void Save()
+    {
+        engine.store.SetString(DATA_KEY, data.Save());
+        engine.store.Flush();
+    }
+
+    /// <summary>Forgets the saved game (an authoring action); the live data is untouched.</summary>
+    public void ResetData() => engine.store.DeleteKey(DATA_KEY);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && autoSave) Save();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (autoSave) Save();
+    }
+}

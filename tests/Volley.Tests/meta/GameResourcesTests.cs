@@ -1,0 +1,125 @@
+using Volley.Content;
+using Volley.Meta;
+using Volley.Platform;
+
+namespace Volley.Tests.Meta;
+
+public class GameResourcesTests
+{
+    const string FRESH = "{\"tournaments\":{\"seasons\":[]},\"player\":{\"customGame\":{\"team\":0,\"difficulty\":0},\"stats\":{\"wins\":0}}}";
+
+    static (Engine engine, MemoryStore store) World()
+    {
+        var store = new MemoryStore();
+        var engine = new Engine(store: store);
+        GameContent.Install(engine);
+        return (engine, store);
+    }
+
+    [Fact]
+    public void FirstRunHasNoSaveAndWritesNothingUntilPaused()
+    {
+        var (engine, store) = World();
+        using var _ = engine.MakeCurrent();
+        Assert.Null(GameResources.Find());
+        var resources = GameResources.Instantiate();
+        Assert.Same(resources, GameResources.Find());
+        Assert.False(resources.hasSavedData);
+        Assert.False(resources.Load());
+        Assert.Equal(FRESH, resources.data.Save());
+        new HeadlessHost(engine).Run(10);
+        Assert.False(store.HasKey(GameResources.DATA_KEY));
+
+        engine.NotifyPause(false); // coming back does not save
+        Assert.False(store.HasKey(GameResources.DATA_KEY));
+        engine.NotifyPause(true);
+        Assert.Equal(FRESH, store.GetString(GameResources.DATA_KEY));
+    }
+
+    [Fact]
+    public void WithoutAutoSaveNeitherPauseNorQuitWrites()
+    {
+        var (engine, store) = World();
+        using var _ = engine.MakeCurrent();
+        var resources = GameResources.Instantiate();
+        resources.autoSave = false;
+        engine.NotifyPause(true);
+        engine.NotifyQuit();
+        Assert.False(store.HasKey(GameResources.DATA_KEY));
+    }
+
+    [Fact]
+    public void QuitSavesAndTheNextRunReadsTheSameState()
+    {
+        var (engine, store) = World();
+        string saved;
+        using (engine.MakeCurrent())
+        {
+            var resources = GameResources.Instantiate();
+            resources.data.player.stats.wins = 4;
+            resources.data.player.customGame.team = 6;
+            engine.NotifyQuit();
+            saved = resources.data.Save();
+        }
+        var next = new Engine(store: store);
+        GameContent.Install(next);
+        using (next.MakeCurrent())
+        {
+            var resources = GameResources.Instantiate();
+            Assert.True(resources.hasSavedData);
+            Assert.True(resources.Load());
+            Assert.Equal(saved, resources.data.Save());
+            Assert.Equal(4, resources.data.player.stats.wins);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{\"tournaments\":5}")]
+    [InlineData("null")]
+    public void AnUnreadableSaveFallsBackToFirstRunAndIsKept(string broken)
+    {
+        var (engine, store) = World();
+        using var _ = engine.MakeCurrent();
+        store.SetString(GameResources.DATA_KEY, broken);
+        var resources = GameResources.Instantiate();
+        Assert.False(resources.Load());
+        Assert.Equal(FRESH, resources.data.Save());
+        Assert.Equal(broken, store.GetString(GameResources.UNREADABLE_KEY));
+        Assert.True(engine.log.Contains("could not be read"));
+
+        // The next save does not overwrite the kept text.
+        resources.Save();
+        Assert.Equal(broken, store.GetString(GameResources.UNREADABLE_KEY));
+        Assert.Equal(FRESH, store.GetString(GameResources.DATA_KEY));
+    }
+
+    [Fact]
+    public void ResetForgetsTheSaveButNotTheLiveData()
+    {
+        var (engine, store) = World();
+        using var _ = engine.MakeCurrent();
+        var resources = GameResources.Instantiate();
+        resources.data.player.stats.wins = 2;
+        resources.Save();
+        resources.ResetData();
+        Assert.False(resources.hasSavedData);
+        Assert.Equal(2, resources.data.player.stats.wins);
+    }
+
+    [Fact]
+    public void TheResourcesSurviveSceneLoads()
+    {
+        var (engine, _) = World();
+        engine.scenes.Register(1, "Menu", _ => { });
+        engine.scenes.Register(2, "Playground", _ => { });
+        using var __ = engine.MakeCurrent();
+        engine.scenes.LoadSceneImmediate(1);
+        var resources = GameResources.Instantiate();
+        resources.data.session = Data.Session.Tutorial();
+        engine.scenes.LoadSceneImmediate(2);
+        Assert.Same(resources, GameResources.Find());
+        Assert.NotNull(GameResources.Find()!.data.session);
+    }
+}
