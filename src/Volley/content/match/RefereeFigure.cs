@@ -1,0 +1,128 @@
+using System.Numerics;
+using Volley.GameFlow;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Content.Match;
+
+/// <summary>
+/// The referee template: a low-poly figure in a white shirt and dark trousers standing on a
+/// referee stand, its parts on a small skeleton posed into one mesh. The template's origin is
+/// the foot of the stand; the figure faces its forward axis, with side 0 on its left.
+/// </summary>
+public static class RefereeFigure
+{
+    public const string HIPS = "Hips", SPINE = "Spine", NECK = "Neck", HEAD = "Head";
+    public const string UPPER_ARM_L = "UpperArmL", FOREARM_L = "ForearmL", UPPER_ARM_R = "UpperArmR", FOREARM_R = "ForearmR";
+    public const string THIGH_L = "ThighL", SHIN_L = "ShinL", THIGH_R = "ThighR", SHIN_R = "ShinR";
+
+    /// <summary>Height of the stand's platform, where the referee's feet rest.</summary>
+    public const float PLATFORM_HEIGHT = 1.5f;
+
+    static readonly Color Shirt = Color.FromBytes(240, 240, 236);
+    static readonly Color Trousers = Color.FromBytes(30, 34, 48);
+    static readonly Color Skin = Color.FromBytes(214, 165, 128);
+    static readonly Color Hair = Color.FromBytes(52, 38, 30);
+    static readonly Color Shoes = Color.FromBytes(20, 20, 22);
+    static readonly Color Collar = Color.FromBytes(24, 24, 28);
+    static readonly Color Frame = Color.FromBytes(70, 96, 140);
+    static readonly Color Deck = Color.FromBytes(190, 196, 204);
+
+    public static void Register(Engine engine) => engine.templates.Register(RefereeController.TEMPLATE, Build);
+
+    static GameObject Build(Engine engine)
+    {
+        var root = engine.CreateObject(RefereeController.TEMPLATE);
+        var model = root.AddComponent<SkinnedModel>();
+        root.AddComponent<MeshRenderer>().material = new Material("Referee", Color.white) { doubleSided = false };
+
+        BuildStand(engine, root.transform, model);
+        BuildBody(engine, root.transform, model);
+
+        var animator = root.AddComponent<Animator>();
+        animator.controller = RefereeAnimations.Create();
+
+        var source = root.AddComponent<AudioSource>();
+        source.group = AudioGroup.Effects;
+
+        var view = root.AddComponent<RefereeView>();
+        view.animator = animator;
+        view.audioSource = source;
+        view.aimRange = new Range.Float(-90f, 90f);
+        view.aimSmoothingTime = 0.12f;
+        view.audioPitch = new Range.Float(0.96f, 1.04f);
+        view.audioClips = RefereeWhistle.CreateClips();
+
+        root.AddComponent<RefereeController>().view = view;
+        return root;
+    }
+
+    static void BuildStand(Engine engine, Transform root, SkinnedModel model)
+    {
+        var stand = engine.CreateObject("Stand", root).transform;
+        const float h = PLATFORM_HEIGHT, half = 0.4f, leg = 0.07f;
+        Part(engine, stand, model, "Deck", BlockMesh.Box("Deck", new Vector3(0, h - 0.05f, 0), new Vector3(0.9f, 0.1f, 0.9f)), Deck);
+        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
+            Part(engine, stand, model, "Leg", BlockMesh.Box("Leg", new Vector3(x, (h - 0.1f) / 2f, z), new Vector3(leg, h - 0.1f, leg)), Frame);
+        // A rail at the front and a ladder at the back.
+        Part(engine, stand, model, "Rail", BlockMesh.Box("Rail", new Vector3(0, h + 0.45f, half), new Vector3(0.9f, 0.06f, 0.06f)), Frame);
+        foreach (float x in new[] { -half, half })
+            Part(engine, stand, model, "Post", BlockMesh.Box("Post", new Vector3(x, h + 0.22f, half), new Vector3(0.05f, 0.45f, 0.05f)), Frame);
+        for (int i = 1; i <= 4; i++)
+            Part(engine, stand, model, "Rung", BlockMesh.Box("Rung", new Vector3(0, h * i / 5f, -half - 0.02f), new Vector3(0.7f, 0.05f, 0.06f)), Frame);
+    }
+
+    static void BuildBody(Engine engine, Transform root, SkinnedModel model)
+    {
+        var hips = Bone(engine, HIPS, root, new Vector3(0, PLATFORM_HEIGHT + 0.98f, 0));
+        Part(engine, hips, model, "Pelvis", BlockMesh.Box("Pelvis", new Vector3(0, -0.02f, 0), new Vector3(0.34f, 0.2f, 0.2f)), Trousers);
+
+        var spine = Bone(engine, SPINE, hips, new Vector3(0, 0.08f, 0));
+        Part(engine, spine, model, "Torso", BlockMesh.Tapered("Torso", Vector3.Zero, new Vector2(0.32f, 0.19f), new Vector3(0, 0.5f, 0), new Vector2(0.42f, 0.23f)), Shirt);
+        Part(engine, spine, model, "Collar", BlockMesh.Box("Collar", new Vector3(0, 0.5f, 0), new Vector3(0.2f, 0.04f, 0.16f)), Collar);
+
+        var neck = Bone(engine, NECK, spine, new Vector3(0, 0.5f, 0));
+        Part(engine, neck, model, "NeckPart", BlockMesh.Box("Neck", new Vector3(0, 0.05f, 0), new Vector3(0.09f, 0.1f, 0.09f)), Skin);
+        var head = Bone(engine, HEAD, neck, new Vector3(0, 0.1f, 0));
+        Part(engine, head, model, "Skull", BlockMesh.Tapered("Skull", Vector3.Zero, new Vector2(0.17f, 0.2f), new Vector3(0, 0.25f, 0), new Vector2(0.2f, 0.23f)), Skin);
+        Part(engine, head, model, "Hair", BlockMesh.Tapered("Hair", new Vector3(0, 0.2f, -0.01f), new Vector2(0.21f, 0.24f), new Vector3(0, 0.29f, -0.01f), new Vector2(0.17f, 0.2f)), Hair);
+        // The nose and the whistle show which way the head is turned.
+        Part(engine, head, model, "Nose", BlockMesh.Box("Nose", new Vector3(0, 0.12f, 0.115f), new Vector3(0.04f, 0.06f, 0.05f)), Skin);
+        Part(engine, head, model, "Whistle", BlockMesh.Box("Whistle", new Vector3(0.03f, 0.05f, 0.12f), new Vector3(0.03f, 0.025f, 0.06f)), Collar);
+
+        Arm(engine, spine, model, -1f, UPPER_ARM_L, FOREARM_L);
+        Arm(engine, spine, model, 1f, UPPER_ARM_R, FOREARM_R);
+        Leg(engine, hips, model, -1f, THIGH_L, SHIN_L);
+        Leg(engine, hips, model, 1f, THIGH_R, SHIN_R);
+    }
+
+    static void Arm(Engine engine, Transform spine, SkinnedModel model, float side, string upper, string lower)
+    {
+        var shoulder = Bone(engine, upper, spine, new Vector3(0.25f * side, 0.45f, 0));
+        Part(engine, shoulder, model, upper + "Sleeve", BlockMesh.Tapered("Sleeve", new Vector3(0, -0.3f, 0), new Vector2(0.09f, 0.09f), new Vector3(0, 0.03f, 0), new Vector2(0.12f, 0.12f)), Shirt);
+        var elbow = Bone(engine, lower, shoulder, new Vector3(0, -0.3f, 0));
+        Part(engine, elbow, model, lower + "Skin", BlockMesh.Tapered("Forearm", new Vector3(0, -0.26f, 0), new Vector2(0.06f, 0.06f), Vector3.Zero, new Vector2(0.08f, 0.08f)), Skin);
+        Part(engine, elbow, model, lower + "Hand", BlockMesh.Box("Hand", new Vector3(0, -0.32f, 0.005f), new Vector3(0.05f, 0.12f, 0.09f)), Skin);
+    }
+
+    static void Leg(Engine engine, Transform hips, SkinnedModel model, float side, string upper, string lower)
+    {
+        var hip = Bone(engine, upper, hips, new Vector3(0.09f * side, -0.08f, 0));
+        Part(engine, hip, model, upper + "Part", BlockMesh.Tapered("Thigh", new Vector3(0, -0.44f, 0), new Vector2(0.1f, 0.11f), Vector3.Zero, new Vector2(0.15f, 0.16f)), Trousers);
+        var knee = Bone(engine, lower, hip, new Vector3(0, -0.44f, 0));
+        Part(engine, knee, model, lower + "Part", BlockMesh.Tapered("Shin", new Vector3(0, -0.38f, 0), new Vector2(0.08f, 0.09f), Vector3.Zero, new Vector2(0.1f, 0.11f)), Trousers);
+        Part(engine, knee, model, lower + "Shoe", BlockMesh.Box("Shoe", new Vector3(0, -0.42f, 0.04f), new Vector3(0.1f, 0.08f, 0.25f)), Shoes);
+    }
+
+    static Transform Bone(Engine engine, string name, Transform parent, Vector3 position) =>
+        engine.CreateObject(name, position, parent).transform;
+
+    static void Part(Engine engine, Transform bone, SkinnedModel model, string name, Mesh mesh, Color color)
+    {
+        var go = engine.CreateObject(name, bone);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.material = new Material(name, color);
+        model.AddPart(r);
+    }
+}
