@@ -1,0 +1,81 @@
+using System.Numerics;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Bots;
+
+/// <summary>
+/// The bot's set: after the teammate's first touch it moves under the ball and plays it up to
+/// an attack point (its own choice, or a fixed target), with an error that drifts away from the
+/// net, never over it.
+/// </summary>
+public sealed class BotPassBehaviour : PlayerBotBehaviour
+{
+    /// <summary>The setting of one difficulty level.</summary>
+    public struct Level
+    {
+        /// <summary>Length of the random error of a set, units.</summary>
+        public Range.Float accuracy;
+
+        public Level(Range.Float accuracy) => this.accuracy = accuracy;
+    }
+
+    /// <summary>The set was struck.</summary>
+    public event Action? onPassed;
+
+    /// <summary>Ball heights the bot sets at when near enough; the middle is where it wants to meet the ball.</summary>
+    public Range.Float heightRange = new(0.9f, 2.2f);
+    /// <summary>The max is how near (horizontally) the ball must be.</summary>
+    public Range.Float passRange = new(0f, 0.9f);
+    /// <summary>A ball predicted below this is played at once, however far.</summary>
+    public float minReciveHeight = 0.7f;
+    public float predictionTime = 0.25f;
+    public Level[] levels = Array.Empty<Level>();
+
+    public Target? target;
+
+    Action? struck;
+
+    public Level level => PlayerBotController.LevelOf(levels, controller.level);
+
+    public void Init(Target? target)
+    {
+        this.target = target;
+        Init();
+        actions.SetReceiving();
+    }
+
+    public override bool UpdateLogic(float deltaTime)
+    {
+        if (!actions.controllable || !BallComingToUs()) return true;
+        if (ball.progress > BotMath.STRIKE_PROGRESS)
+        {
+            var next = ball.GetNextPosition(predictionTime);
+            float d = Distance.Horizontal(next, player.position);
+            if (BotMath.InStrikeWindow(ball.progress, next.Y, d, minReciveHeight, heightRange, passRange.max))
+            {
+                movement.Stop();
+                struck ??= Struck;
+                actions.AutoReceive(GetTargetPoint(), struck);
+                return false;
+            }
+        }
+        GoTo(ApproachSpot(heightRange.Lerp(0.5f)));
+        return true;
+    }
+
+    void Struck() => onPassed?.Invoke();
+
+    /// <summary>Where the set goes: the aim point, missed by the level's error away from the net or sideways.</summary>
+    public Vector3 GetTargetPoint()
+    {
+        var side = court.GetSide(player.teamId);
+        var aim = target != null
+            ? target.point
+            : side.GetOptimalAttackPoint(player.position, (teammate ?? player).position, 1f);
+        var random = GameRandom.Current;
+        float yaw = random.Range(-90f, 90f);
+        float length = level.accuracy.random;
+        return BotMath.SetWithError(aim, side.transfrom.forward, yaw, length);
+    }
+}

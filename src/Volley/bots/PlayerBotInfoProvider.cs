@@ -1,0 +1,13 @@
+using Volley.Physics;
+using Volley.Players;
+
+namespace Volley.Bots;
+
+/// <summary>What a bot asks its owner: the ball in play, the court, and who it plays with.</summary>
+public interface PlayerBotInfoProvider
+{
+    Ball ball { get; }
+    Court court { get; }
+    /// <summary>The player the bot cooperates with; none when it plays alone.</summary>
+    PlayerController? GetTeammate(PlayerController player);
+}
