@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volley.Physics;
 using Volley.Platform;
+using Range = Volley.Physics.Range;
 
 namespace Volley.GameFlow;
 

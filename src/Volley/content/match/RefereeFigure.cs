@@ -2,6 +2,7 @@ using System.Numerics;
 using Volley.GameFlow;
 using Volley.Physics;
 using Volley.Platform;
+using Range = Volley.Physics.Range;
 
 namespace Volley.Content.Match;
 
