@@ -400,7 +400,9 @@ public sealed class PlayerBehaviour : AObject
                 state = State.Default;
                 callback?.Invoke();
             }
-            else movement.Look(point.position + point.forward);
+            // Face along the point's own forward: looking at a spot ahead of the point from a
+            // player stopped a few centimetres off it would leave the angle above MIN_ANGLE for good.
+            else movement.Look(position + point.forward);
         }
         else movement.MoveTo(point.position);
     }

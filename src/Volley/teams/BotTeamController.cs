@@ -19,6 +19,8 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
     /// <summary>One brain per zone: bot i drives player i.</summary>
     public List<PlayerBotController> bots = new();
     public readonly Dictionary<PlayerBotController, PlayerBotController> teammates = new();
+    /// <summary>When 0 or more, this side's bots play at this level instead of the match difficulty (a balancing tool).</summary>
+    public int levelOverride = -1;
 
     Action? roundStarted;
 
@@ -41,7 +43,7 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
         {
             var bot = bots[i];
             teammates[bot] = bots[(i + 1) % players.Count];
-            bot.Init(players[i], this, difficulty);
+            bot.Init(players[i], this, levelOverride >= 0 ? levelOverride : difficulty);
             bot.onReadyToServe += BotReadyToServe;
             bot.onServed += BotServed;
             bot.onReceived += BotReceived;

@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Volley.Bots;
+using Volley.Content.Court;
+using Volley.Content.Match;
+using Volley.Content.Players;
+using Volley.Meta;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Teams;
+
+namespace Volley.GameFlow;
+
+/// <summary>
+/// One computer-versus-computer match on the headless host: the playground's court, ball,
+/// referee and match controller with a bot team on each side, played frame by frame at the
+/// game's frame rate until the match posts its result.
+/// </summary>
+public sealed class SimulatedMatch
+{
+    /// <summary>A match still undecided after this much game time is abandoned (every rally would have stalled long before).</summary>
+    public const float MAX_GAME_SECONDS = 4f * 3600f;
+
+    readonly Engine engine;
+    readonly HeadlessHost host;
+    readonly MatchController match;
+    readonly RallyObserver observer;
+    readonly SimulationOptions options;
+    string? result;
+
+    public SimulatedMatch(SimulationAssets assets, SimulationOptions options, int seed, int teamA, int teamB)
+    {
+        this.options = options;
+        teams = new[] { teamA, teamB };
+        engine = new Engine(seed);
+        host = new HeadlessHost(engine, 1f / options.framesPerSecond);
+        using var _ = engine.MakeCurrent();
+        BallTemplate.Register(engine);
+        PlayerTemplate.Register(engine, assets.player);
+        RefereeFigure.Register(engine);
+        var court = CourtBuilder.Build(engine);
+
+        BotTeamController[] sides;
+        using (engine.Building())
+        {
+            var go = engine.CreateObject("Match");
+            match = go.AddComponent<MatchController>();
+            assets.match.Apply(match);
+            match.teamsConfig = assets.teams;
+            match.court = court;
+            sides = new BotTeamController[2];
+            for (int s = 0; s < 2; s++)
+            {
+                var teamObject = engine.CreateObject($"Team{s}");
+                var team = teamObject.AddComponent<BotTeamController>();
+                team.levelOverride = s == 0 ? options.difficultyA : options.difficultyB;
+                for (int i = 0; i < match.config.playerCount; i++)
+                    team.bots.Add(BotBrain.Create(engine, assets.bots, $"Bot{s}.{i}", teamObject.transform));
+                sides[s] = team;
+            }
+            match.teamControllers = sides;
+        }
+        var payload = new Data.Match(teamA, teamB, options.difficultyA);
+        match.Init(payload.Save(), posted => result = posted);
+        observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
+    }
+
+    public int[] teams { get; }
+    public Engine world => engine;
+    public MatchController controller => match;
+    public HeadlessHost frames => host;
+    public MatchStatistics statistics { get; } = new() { matches = 1 };
+    /// <summary>The posted match payload once the match is decided.</summary>
+    public string? resultJson => result;
+    public bool stalled => observer.stalled;
+    public float gameSeconds => engine.time.time;
+
+    /// <summary>Plays until the result is posted, a rally stalls or the game-time limit is reached.</summary>
+    public void Play()
+    {
+        using var _ = engine.MakeCurrent();
+        while (result == null && !observer.stalled && engine.time.time < MAX_GAME_SECONDS)
+        {
+            bool steady = engine.time.time >= options.warmUpSeconds;
+            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            host.Step();
+            if (steady && result == null)
+            {
+                // The frame that posts the result writes its JSON; the steady state is the play before it.
+                statistics.steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                statistics.steadyFrames++;
+            }
+            observer.AfterFrame();
+        }
+        statistics.gameSeconds = engine.time.time;
+        if (result != null)
+        {
+            var decided = Data.Match.Load(result);
+            statistics.wins[decided.GetWinner()]++;
+        }
+    }
+
+    /// <summary>The match's results as the payload holds them, or null when it was not decided.</summary>
+    public JsonElement? results
+    {
+        get
+        {
+            if (result == null) return null;
+            using var doc = JsonDocument.Parse(result);
+            return doc.RootElement.GetProperty("results").Clone();
+        }
+    }
+}

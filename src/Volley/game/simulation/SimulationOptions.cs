@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Volley.GameFlow;
+
+/// <summary>
+/// What a run of computer-versus-computer matches plays: how many, from which seed, at which
+/// level per side, which teams, and whether the matches spread over the cores.
+/// </summary>
+public sealed class SimulationOptions
+{
+    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel]";
+
+    public int matches = 1;
+    public int seed;
+    /// <summary>The level of side 0 and of side 1; the same for both unless a per-side pair was given.</summary>
+    public int difficultyA, difficultyB;
+    /// <summary>Team numbers of side 0 and side 1; none draws two different teams per match.</summary>
+    public int[]? teams;
+    public bool parallel;
+    /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
+    public float framesPerSecond = 60f;
+    /// <summary>A rally still undecided after this many seconds of game time counts as stalled.</summary>
+    public float stallSeconds = 60f;
+    /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
+    public float warmUpSeconds = 30f;
+
+    public bool perSideDifficulty => difficultyA != difficultyB;
+
+    /// <summary>Reads the arguments that follow "simulate"; a bad one fails with a message naming it.</summary>
+    public static SimulationOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new SimulationOptions();
+        bool matchesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{name} needs a value");
+                return args[++i];
+            }
+            switch (name)
+            {
+                case "--matches":
+                    o.matches = Number(name, Value(), 1);
+                    matchesGiven = true;
+                    break;
+                case "--seed":
+                    o.seed = Number(name, Value(), int.MinValue);
+                    break;
+                case "--difficulty":
+                    var levels = Pair(name, Value(), 0, allowSingle: true);
+                    o.difficultyA = levels[0];
+                    o.difficultyB = levels[^1];
+                    break;
+                case "--teams":
+                    o.teams = Pair(name, Value(), 0, allowSingle: false);
+                    break;
+                case "--parallel":
+                    o.parallel = true;
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{name}' (usage: {USAGE})");
+            }
+        }
+        if (!matchesGiven) throw new FormatException($"--matches is required (usage: {USAGE})");
+        return o;
+    }
+
+    static int Number(string option, string text, int lowest)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new FormatException($"{option} expects a whole number, not '{text}'");
+        if (v < lowest) throw new FormatException($"{option} must be at least {lowest}, not {v}");
+        return v;
+    }
+
+    static int[] Pair(string option, string text, int lowest, bool allowSingle)
+    {
+        var parts = text.Split(',');
+        if (parts.Length > 2 || (parts.Length == 1 && !allowSingle))
+            throw new FormatException($"{option} expects {(allowSingle ? "N or A,B" : "A,B")}, not '{text}'");
+        var values = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++) values[i] = Number(option, parts[i].Trim(), lowest);
+        return values;
+    }
+}
