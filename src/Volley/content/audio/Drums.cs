@@ -70,10 +70,10 @@ internal static class Drums
 
     public static float[] Hat(int sr, bool open, uint seed)
     {
-        float decay = open ? 0.16f : 0.028f;
+        float decay = open ? 0.16f : 0.036f;
         var output = new float[(int)(sr * decay * 4.5f)];
         var noise = new Noise(37u + seed);
-        var air = new Svf(MathF.Min(7200f, sr * 0.42f), 0.7f, sr);
+        var air = new Svf(MathF.Min(7000f, sr * 0.3f), 0.7f, sr);
         Span<float> phases = stackalloc float[METAL.Length];
         float env = 1f, k = Decay(decay, sr);
         int attack = Math.Max(1, (int)(sr * 0.0006f));
@@ -86,7 +86,7 @@ internal static class Drums
                 if (phases[p] >= 1f) phases[p] -= 1f;
                 metal += phases[p] < 0.5f ? 1f : -1f;
             }
-            air.Run(noise.Next() * 0.7f + metal * 0.08f);
+            air.Run(noise.Next() + metal * 0.1f);
             float v = air.high * env;
             output[i] = i < attack ? v * i / attack : v;
             env *= k;

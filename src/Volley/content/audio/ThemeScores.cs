@@ -26,7 +26,7 @@ internal static class ThemeScores
         bass = "R.....R...5...-.",
         bassLow = 29,
         bassTone = new(0.25f, 240f, 300f, 0.1f),
-        kickDecay = 0.34f,
+        kickDecay = 0.26f,
         groove = new()
         {
             kick = "X......x..x.....",
@@ -39,7 +39,7 @@ internal static class ThemeScores
             snare = "....x.......xoxo",
             hat = "x.o.x.o.x.o.x.oo",
         },
-        levels = new() { snare = 0.32f, hat = 0.16f, bass = 0.55f, chords = 0.16f, arp = 0.1f, lead = 0.34f, reverb = 1f, echo = 0.45f },
+        levels = new() { kick = 0.8f, snare = 0.26f, hat = 0.5f, bass = 0.5f, chords = 0.12f, arp = 0.1f, lead = 0.6f, reverb = 1f, echo = 0.45f },
         arrangement = new ThemeScore.Section[]
         {
             new("Fmaj7 | Am7 | Bbmaj7 | Csus4 C", null, Kick | Hats | Bass | Chords | Arp),
@@ -68,7 +68,7 @@ internal static class ThemeScores
         bass = "--R.--R.--O.--R.",
         bassLow = 33,
         bassTone = new(0.8f, 320f, 1300f, 0.09f),
-        kickDecay = 0.26f,
+        kickDecay = 0.22f,
         pump = 0.45f,
         groove = new()
         {
@@ -84,7 +84,7 @@ internal static class ThemeScores
             snare = "........x.x.XxXX",
             hat = "xo.oxo.oxo.oxo.o",
         },
-        levels = new() { clap = 0.42f, hat = 0.18f, bass = 0.5f, chords = 0.17f, arp = 0.12f, lead = 0.26f },
+        levels = new() { kick = 0.75f, clap = 0.42f, hat = 0.4f, bass = 0.45f, chords = 0.17f, arp = 0.13f, lead = 0.33f },
         arrangement = new ThemeScore.Section[]
         {
             new("Am | F | C | G", null, Kick | Hats | Bass | Arp, fill: true),
@@ -116,7 +116,7 @@ internal static class ThemeScores
         bass = "R..R..R.R..R..R.",
         bassLow = 28,
         bassTone = new(0.9f, 380f, 1500f, 0.07f),
-        kickDecay = 0.22f,
+        kickDecay = 0.2f,
         pump = 0.25f,
         groove = new()
         {
@@ -131,7 +131,7 @@ internal static class ThemeScores
             snare = "....X..o..XoXXXX",
             hat = "X.x.X.x.X.x.....",
         },
-        levels = new() { snare = 0.5f, hat = 0.2f, bass = 0.5f, chords = 0.13f, arp = 0.08f, lead = 0.22f },
+        levels = new() { kick = 0.75f, snare = 0.45f, hat = 0.38f, bass = 0.45f, chords = 0.13f, arp = 0.08f, lead = 0.29f },
         arrangement = new ThemeScore.Section[]
         {
             new("Em | D | C | B7", null, Kick | Snare | Hats | Bass | Chords, fill: true),
@@ -164,7 +164,7 @@ internal static class ThemeScores
         bass = "R.R.R.R.R.R.R.5.",
         bassLow = 26,
         bassTone = new(0.7f, 300f, 800f, 0.1f),
-        kickDecay = 0.28f,
+        kickDecay = 0.24f,
         pump = 0.2f,
         groove = new()
         {
@@ -180,7 +180,7 @@ internal static class ThemeScores
             hat = "X.x.X.x.X.x.....",
             openHat = "..............X.",
         },
-        levels = new() { snare = 0.5f, clap = 0.25f, hat = 0.17f, bass = 0.5f, chords = 0.18f, arp = 0.1f, lead = 0.27f },
+        levels = new() { kick = 0.75f, snare = 0.45f, clap = 0.25f, hat = 0.38f, bass = 0.42f, chords = 0.18f, arp = 0.1f, lead = 0.34f },
         arrangement = new ThemeScore.Section[]
         {
             new("D | A | Bm | G", null, Kick | Snare | Hats | Bass | Arp, fill: true),
@@ -210,7 +210,7 @@ internal static class ThemeScores
         bass = "R...5...R...5...",
         bassLow = 31,
         bassTone = new(0.3f, 260f, 400f, 0.1f),
-        kickDecay = 0.26f,
+        kickDecay = 0.2f,
         groove = new()
         {
             kick = "X.......x.......",
@@ -223,7 +223,7 @@ internal static class ThemeScores
             clap = "....x.......x.x.",
             hat = "xoxoxoxoxoxoxoxo",
         },
-        levels = new() { kick = 0.7f, clap = 0.25f, hat = 0.12f, bass = 0.45f, chords = 0.12f, arp = 0.12f, lead = 0.4f },
+        levels = new() { kick = 0.65f, clap = 0.25f, hat = 0.4f, bass = 0.42f, chords = 0.1f, arp = 0.12f, lead = 0.55f },
         arrangement = new ThemeScore.Section[]
         {
             new("G | Em | C | D", null, Kick | Hats | Bass | Chords | Arp),
