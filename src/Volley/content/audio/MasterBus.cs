@@ -59,7 +59,8 @@ internal static class MasterBus
         {
             for (int i = 0; i < input.Length; i++)
             {
-                float x = input[i] * 0.2f, sum = 0f;
+                // Four combs at a loop gain near 5 each: scaled so the room comes back about as loud as its send.
+                float x = input[i] * 0.05f, sum = 0f;
                 for (int c = 0; c < combs.Length; c++)
                 {
                     var line = combs[c];

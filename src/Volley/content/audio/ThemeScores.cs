@@ -84,7 +84,7 @@ internal static class ThemeScores
             snare = "........x.x.XxXX",
             hat = "xo.oxo.oxo.oxo.o",
         },
-        levels = new() { kick = 0.75f, clap = 0.42f, hat = 0.4f, bass = 0.45f, chords = 0.17f, arp = 0.13f, lead = 0.33f },
+        levels = new() { kick = 0.65f, clap = 0.42f, hat = 0.4f, bass = 0.38f, chords = 0.17f, arp = 0.14f, lead = 0.36f },
         arrangement = new ThemeScore.Section[]
         {
             new("Am | F | C | G", null, Kick | Hats | Bass | Arp, fill: true),
@@ -180,7 +180,7 @@ internal static class ThemeScores
             hat = "X.x.X.x.X.x.....",
             openHat = "..............X.",
         },
-        levels = new() { kick = 0.75f, snare = 0.45f, clap = 0.25f, hat = 0.38f, bass = 0.42f, chords = 0.18f, arp = 0.1f, lead = 0.34f },
+        levels = new() { kick = 0.65f, snare = 0.45f, clap = 0.25f, hat = 0.38f, bass = 0.36f, chords = 0.18f, arp = 0.11f, lead = 0.37f },
         arrangement = new ThemeScore.Section[]
         {
             new("D | A | Bm | G", null, Kick | Snare | Hats | Bass | Arp, fill: true),
