@@ -84,7 +84,7 @@ internal static class ThemeScores
             snare = "........x.x.XxXX",
             hat = "xo.oxo.oxo.oxo.o",
         },
-        levels = new() { kick = 0.65f, clap = 0.42f, hat = 0.4f, bass = 0.38f, chords = 0.17f, arp = 0.14f, lead = 0.36f },
+        levels = new() { kick = 0.65f, clap = 0.42f, hat = 0.4f, bass = 0.38f, chords = 0.17f, arp = 0.12f, lead = 0.42f },
         arrangement = new ThemeScore.Section[]
         {
             new("Am | F | C | G", null, Kick | Hats | Bass | Arp, fill: true),
@@ -93,7 +93,7 @@ internal static class ThemeScores
             new("F | G | Em | Am G",
                 "8 . . . 7 . 6 . | 9 . 8 7 . . 5 . | 5 . 7 . 9 . 8 7 | 8 . . . - 8 9 10", All, fill: true),
             new("Am | F | C | G",
-                "12 . 10 . 9 10 . 8 | 13 . . 12 13 . 15 . | 12 . 10 . 12 . 14 . | 14 . 13 . 12 . 11 12", All, fill: true),
+                "8 . 10 . 9 8 . 5 | 6 . . 8 10 . 8 . | 7 . 5 . 7 . 10 . | 9 . 8 . 7 . 5 .", All, fill: true),
         },
     };
 
@@ -109,6 +109,7 @@ internal static class ThemeScores
         leadBrightness = 0.9f,
         chords = Timbre.Pluck,
         chordBrightness = 0.8f,
+        chordLow = 50,
         comp = "X..x..x...X..x..",
         arp = Timbre.Pluck,
         arpBrightness = 0.6f,
@@ -158,6 +159,7 @@ internal static class ThemeScores
         leadBrightness = 0.8f,
         chords = Timbre.Pad,
         chordBrightness = 1.4f,
+        chordLow = 50,
         arp = Timbre.Pluck,
         arpBrightness = 0.8f,
         arpeggio = "0.1.2.1.0.1.2.1.",
