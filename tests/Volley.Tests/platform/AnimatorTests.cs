@@ -319,6 +319,28 @@ public class AnimatorTests
         Assert.Equal(angle, ArmAngle(arm), 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 1f, 40f)]
+    [InlineData(0.5f, 1f, 60f)]
+    [InlineData(1f, 0f, 80f)]
+    public void BlendsNestWithinBlends(float stance, float speed, float angle)
+    {
+        using var scope = engine.MakeCurrent();
+        var c = new AnimatorController("test")
+            .AddParameter("Stance", AnimatorParameterType.Float)
+            .AddParameter("Speed", AnimatorParameterType.Float);
+        var walk = new BlendTree("walk", "Speed")
+            .Add(Swing("still", 1f, 0f, 0f, loop: true), 0f)
+            .Add(Swing("stride", 0.5f, 40f, 40f, loop: true), 1f);
+        c.AddState("Move", new BlendTree("stance", "Stance").Add(walk, 0f).Add(Swing("crouch", 1f, 80f, 80f, loop: true), 1f));
+        var (animator, _, arm) = Rig(c);
+        animator.SetFloat("Stance", stance);
+        animator.SetFloat("Speed", speed);
+        animator.Animate(0.1f);
+        Assert.Equal(angle, ArmAngle(arm), 1);
+    }
+
     [Fact]
     public void FloatConditionsCompareWithTheThreshold()
     {

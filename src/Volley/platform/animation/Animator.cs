@@ -47,7 +47,9 @@ public sealed class Animator : Component, IAnimated
     Vector3[] restPositions = Array.Empty<Vector3>();
     Quaternion[] restRotations = Array.Empty<Quaternion>();
     readonly Dictionary<AnimationClip, ClipBinding> clips = new();
-    Pose poseA = new(0), poseB = new(0), scratch = new(0);
+    readonly Dictionary<BlendTree, int> blendParameters = new();
+    Pose poseA = new(0), poseB = new(0);
+    Pose[] scratch = Array.Empty<Pose>();
 
     Run current, source;
     bool fading;
@@ -144,12 +146,12 @@ public sealed class Animator : Component, IAnimated
     public AnimatorStateInfo GetCurrentStateInfo()
     {
         EnsureBound();
-        return new AnimatorStateInfo(current.state, current.time, current.state.Length(BlendValue(current.state)));
+        return new AnimatorStateInfo(current.state, current.time, Length(current.state.motion));
     }
 
     /// <summary>The state being faded out, while a cross-fade runs.</summary>
     public AnimatorStateInfo? GetFadingStateInfo() =>
-        fading ? new AnimatorStateInfo(source.state, source.time, source.state.Length(BlendValue(source.state))) : null;
+        fading ? new AnimatorStateInfo(source.state, source.time, Length(source.state.motion)) : null;
 
     /// <summary>Switches to a state at once, without a fade.</summary>
     public void Play(string state, float normalizedTime = 0f)
@@ -167,7 +169,7 @@ public sealed class Animator : Component, IAnimated
     {
         var list = stateBehaviours[run.state.index];
         if (list.Length == 0) return;
-        var info = new AnimatorStateInfo(run.state, run.time, run.state.Length(BlendValue(run.state)));
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
         for (int i = 0; i < list.Length; i++) list[i].OnStateEnter(this, info);
     }
 
@@ -176,7 +178,7 @@ public sealed class Animator : Component, IAnimated
         if (run.state == null) return;
         var list = stateBehaviours[run.state.index];
         if (list.Length == 0) return;
-        var info = new AnimatorStateInfo(run.state, run.time, run.state.Length(BlendValue(run.state)));
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
         for (int i = 0; i < list.Length; i++) list[i].OnStateExit(this, info);
     }
 
@@ -199,17 +201,17 @@ public sealed class Animator : Component, IAnimated
         var c = controllerValue!;
         bound = true;
         clips.Clear();
+        blendParameters.Clear();
         var boneList = new List<Transform>();
-        foreach (var s in c.States)
-        {
-            if (s.motion is AnimationClip clip) BindClip(clip, boneList);
-            else if (s.motion is BlendTree tree) for (int i = 0; i < tree.childCount; i++) BindClip(tree.Clip(i), boneList);
-        }
+        int depth = 0;
+        foreach (var s in c.States) depth = Math.Max(depth, BindMotion(s.motion, boneList, 0));
         bones = boneList.ToArray();
         restPositions = new Vector3[bones.Length];
         restRotations = new Quaternion[bones.Length];
         for (int i = 0; i < bones.Length; i++) { restPositions[i] = bones[i].localPosition; restRotations[i] = bones[i].localRotation; }
-        poseA = new Pose(bones.Length); poseB = new Pose(bones.Length); scratch = new Pose(bones.Length);
+        poseA = new Pose(bones.Length); poseB = new Pose(bones.Length);
+        scratch = new Pose[depth];
+        for (int i = 0; i < depth; i++) scratch[i] = new Pose(bones.Length);
         BindEvents();
         if (enterDefault)
         {
@@ -217,6 +219,18 @@ public sealed class Animator : Component, IAnimated
             generation++;
             Enter(current);
         }
+    }
+
+    /// <summary>Binds the clips under a motion; returns how deep its blends nest.</summary>
+    int BindMotion(Motion? motion, List<Transform> boneList, int level)
+    {
+        if (motion is AnimationClip clip) { BindClip(clip, boneList); return level; }
+        if (motion is not BlendTree tree) return level;
+        if (level > 8) throw new InvalidOperationException($"Animator '{name}': blend '{tree.name}' nests too deep.");
+        blendParameters[tree] = controllerValue!.ParameterIndex(tree.parameter);
+        int depth = level + 1;
+        for (int i = 0; i < tree.childCount; i++) depth = Math.Max(depth, BindMotion(tree.Child(i), boneList, level + 1));
+        return depth;
     }
 
     void BindClip(AnimationClip clip, List<Transform> boneList)
@@ -306,17 +320,30 @@ public sealed class Animator : Component, IAnimated
     void Advance(ref Run run, float dt)
     {
         run.previous = run.time;
-        run.time += dt * run.state.speed / run.state.Length(BlendValue(run.state));
+        run.time += dt * run.state.speed / Length(run.state.motion);
     }
 
-    float BlendValue(AnimatorState state) =>
-        state.motion is BlendTree tree ? Get(controllerValue!.ParameterIndex(tree.parameter)) : 0f;
+    float BlendValue(BlendTree tree) => Get(blendParameters.GetValueOrDefault(tree, -1));
+
+    /// <summary>Seconds one pass of a motion lasts now (1 s for an empty state).</summary>
+    float Length(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip: return clip.length;
+            case BlendTree tree when tree.childCount > 0:
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                float la = Length(tree.Child(a));
+                return a == b ? la : la + (Length(tree.Child(b)) - la) * w;
+            default: return 1f;
+        }
+    }
 
     void FireEvents(ref Run run)
     {
         bool includeStart = run.fresh;
         run.fresh = false;
-        var binding = EventSource(run.state);
+        var binding = EventSource(run.state.motion);
         if (binding == null || binding.events.Length == 0) return;
         double lo = run.previous, hi = run.time;
         int gen = generation;
@@ -339,15 +366,15 @@ public sealed class Animator : Component, IAnimated
         }
     }
 
-    /// <summary>The clip whose events a state fires: the clip itself, or the heaviest child of a blend.</summary>
-    ClipBinding? EventSource(AnimatorState state)
+    /// <summary>The clip whose events a state fires: the clip itself, or the heaviest clip of a blend.</summary>
+    ClipBinding? EventSource(Motion? motion)
     {
-        switch (state.motion)
+        switch (motion)
         {
             case AnimationClip clip: return clips.GetValueOrDefault(clip);
             case BlendTree tree when tree.childCount > 0:
-                tree.Weights(BlendValue(state), out int a, out int b, out float w);
-                return clips.GetValueOrDefault(tree.Clip(w > 0.5f ? b : a));
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                return EventSource(tree.Child(w > 0.5f ? b : a));
             default: return null;
         }
     }
@@ -435,22 +462,22 @@ public sealed class Animator : Component, IAnimated
         }
     }
 
-    void SampleState(in Run run, Pose target)
+    void SampleState(in Run run, Pose target) => SampleMotion(run.state.motion, run.time, target, 0);
+
+    void SampleMotion(Motion? motion, double time, Pose target, int level)
     {
-        switch (run.state.motion)
+        switch (motion)
         {
             case AnimationClip clip:
-                SampleClip(clips[clip], ClipTime(clip, run.time), target);
+                SampleClip(clips[clip], ClipTime(clip, time), target);
                 break;
             case BlendTree tree when tree.childCount > 0:
-                tree.Weights(BlendValue(run.state), out int a, out int b, out float w);
-                var ca = tree.Clip(a);
-                SampleClip(clips[ca], ClipTime(ca, run.time), target);
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                SampleMotion(tree.Child(a), time, target, level + 1);
                 if (b != a && w > 0f)
                 {
-                    var cb = tree.Clip(b);
-                    SampleClip(clips[cb], ClipTime(cb, run.time), scratch);
-                    Mix(target, scratch, w, target);
+                    SampleMotion(tree.Child(b), time, scratch[level], level + 1);
+                    Mix(target, scratch[level], w, target);
                 }
                 break;
             default:

@@ -77,11 +77,18 @@ public sealed class AnimatorController
         foreach (var s in states)
         {
             foreach (var t in s.Transitions) Resolve(t, s.name);
-            if (s.motion is BlendTree tree && ParameterIndex(tree.parameter) < 0)
-                throw new InvalidOperationException($"Controller '{name}', state '{s.name}': blend parameter '{tree.parameter}' is not defined.");
+            CheckBlend(s.motion, s.name);
         }
         foreach (var t in anyState) Resolve(t, "any state");
         validated = true;
+    }
+
+    void CheckBlend(Motion? motion, string state)
+    {
+        if (motion is not BlendTree tree) return;
+        if (ParameterIndex(tree.parameter) < 0)
+            throw new InvalidOperationException($"Controller '{name}', state '{state}': blend parameter '{tree.parameter}' is not defined.");
+        for (int i = 0; i < tree.childCount; i++) CheckBlend(tree.Child(i), state);
     }
 
     void Resolve(AnimatorStateTransition t, string from)

@@ -21,22 +21,12 @@ public sealed class AnimatorState
     public IReadOnlyList<AnimatorStateTransition> Transitions => transitions;
 
     /// <summary>Seconds one pass lasts at a blend parameter value (1 s for an empty state).</summary>
-    internal float Length(float blendValue)
-    {
-        switch (motion)
-        {
-            case AnimationClip clip: return clip.length;
-            case BlendTree tree when tree.childCount > 0:
-                tree.Weights(blendValue, out int a, out int b, out float w);
-                return tree.Clip(a).length + (tree.Clip(b).length - tree.Clip(a).length) * w;
-            default: return 1f;
-        }
-    }
+    internal bool loop => Loops(motion);
 
-    internal bool loop => motion switch
+    static bool Loops(Motion? m) => m switch
     {
         AnimationClip clip => clip.loop,
-        BlendTree tree => tree.childCount > 0 && tree.Clip(0).loop,
+        BlendTree tree => tree.childCount > 0 && Loops(tree.Child(0)),
         _ => false,
     };
 

@@ -1,26 +1,28 @@
 namespace Volley.Platform;
 
 /// <summary>
-/// A one-dimensional blend of clips by a float parameter: the two clips whose thresholds
-/// bracket the parameter are mixed linearly; outside the thresholds the nearest clip plays.
-/// The children share one normalised time, so cycles of different lengths stay in step.
+/// A one-dimensional blend by a float parameter: the two children whose thresholds bracket the
+/// parameter are mixed linearly; outside the thresholds the nearest child plays. Children are
+/// clips or other blends (a stance blend of locomotion blends). All share one normalised time,
+/// so cycles of different lengths stay in step.
 /// </summary>
 public sealed class BlendTree : Motion
 {
-    readonly List<(AnimationClip clip, float threshold)> children = new();
+    readonly List<(Motion motion, float threshold)> children = new();
 
     public BlendTree(string name, string parameter) : base(name) => this.parameter = parameter;
 
     public string parameter { get; }
     public int childCount => children.Count;
-    public AnimationClip Clip(int i) => children[i].clip;
+    public Motion Child(int i) => children[i].motion;
     public float Threshold(int i) => children[i].threshold;
 
-    public BlendTree Add(AnimationClip clip, float threshold)
+    public BlendTree Add(Motion motion, float threshold)
     {
+        if (motion == this) throw new ArgumentException($"Blend '{name}' cannot hold itself.");
         if (children.Count > 0 && threshold <= children[^1].threshold)
             throw new ArgumentException($"Blend '{name}': thresholds must rise ({threshold} after {children[^1].threshold}).");
-        children.Add((clip, threshold));
+        children.Add((motion, threshold));
         return this;
     }
 
