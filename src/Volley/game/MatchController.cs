@@ -44,11 +44,14 @@ public sealed class MatchController : GameController
     public MatchRound? round => set?.round;
     /// <summary>Whether the match has been decided and its result posted.</summary>
     public bool isDecided => decided;
+    /// <summary>The run's sound manager, found at Init; the sides hand it to their screens.</summary>
+    public SoundManager soundManager { get; private set; } = null!;
 
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        StartGameTheme();
+        soundManager = SoundManager.Find();
+        soundManager.SetGameTheme();
         match = string.IsNullOrEmpty(data) ? debugData : Data.Match.Load(data);
         court.Init();
 
@@ -80,9 +83,6 @@ public sealed class MatchController : GameController
         if (!decided) Surrender();
         Leave();
     }
-
-    /// <summary>The in-game music starts with the match.</summary>
-    void StartGameTheme() { }
 
     int Opponent(int team) => (team + 1) % teamControllers.Length;
 

@@ -98,6 +98,7 @@ sealed class MatchArena
         using var _ = engine.MakeCurrent();
         RefereeFigure.Register(engine);
         engine.templates.Register(Ball.TEMPLATE, MakeBall);
+        engine.templates.Register(SoundManager.TEMPLATE, MakeSoundManager);
         engine.scenes.Register((int)Game.Scene.Menu, "Menu", e => e.CreateObject("Menu"));
         engine.scenes.Register((int)Game.Scene.Playground, "Playground", _ => { });
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
@@ -139,6 +140,18 @@ sealed class MatchArena
         ball.ballRenderer = view.AddComponent<MeshRenderer>();
         ball.radius = 0.3f;
         return root;
+    }
+
+    /// <summary>A sound manager with one music track and one match theme.</summary>
+    static GameObject MakeSoundManager(Engine engine)
+    {
+        var go = engine.CreateObject(SoundManager.TEMPLATE);
+        var manager = go.AddComponent<SoundManager>();
+        var player = engine.CreateObject("Track", go.transform).AddComponent<AudioSource>();
+        player.loop = true;
+        manager.audioTracks = new[] { new SoundManager.AudioTrack { audioSource = player } };
+        manager.gameAudioClips = new[] { new AudioClip("Match theme", new float[4410]) };
+        return go;
     }
 
     static Court BuildCourt(Engine engine)

@@ -106,7 +106,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void WithoutAPayloadTheDebugMatchIsPlayed()
+    public void WithoutAPayloadTheDebugMatchIsPlayedToTheMatchTheme()
     {
         var arena = new MatchArena();
         arena.match.debugData = new Data.Match(2, 3, 1);
@@ -118,5 +118,9 @@ public class MatchFlowTests
         Assert.Same(arena.match, arena.teams[0].match);
         Assert.Equal("Init", arena.teams[0].calls[0]);
         Assert.Equal("StartRound serving 0", arena.teams[1].calls[1]);
+        // The match theme plays from the start.
+        var track = arena.match.soundManager.audioTracks[0].audioSource!;
+        Assert.True(track.isPlaying);
+        Assert.Equal("Match theme", track.clip!.name);
     }
 }

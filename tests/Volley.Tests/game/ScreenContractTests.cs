@@ -214,4 +214,50 @@ public class ScreenContractTests
         Assert.Equal(UIHudScreen.UIMessage.Type.None, hud.message.shown);
         Assert.False(indicator.states[2]!.show);
     }
+
+    [Theory]
+    [InlineData(true, true, new[] { 2, 1, 0, 1, 2, 1 })]
+    [InlineData(true, false, new[] { 1, 2, 1, 0, 1, 2 })]
+    [InlineData(false, true, new[] { 0, 1, 2, 1, 0, 1 })]
+    public void ThePauseSoundsButtonCyclesOffSoundsAndMusic(bool sound, bool music, int[] modes)
+    {
+        var pause = Screen<UIPauseScreen>("Pause");
+        using var _ = engine.MakeCurrent();
+        engine.store.SetInt(Volley.Meta.SoundManager.SOUND_KEY, sound ? 1 : 0);
+        engine.store.SetInt(Volley.Meta.SoundManager.MUSIC_KEY, music ? 1 : 0);
+        var manager = engine.CreateObject("Sound").AddComponent<Volley.Meta.SoundManager>();
+        var toggle = engine.CreateObject("Sounds", pause.view!.transform).AddComponent<UIToggleButton>();
+        var look = toggle.gameObject.AddComponent<ModeView>();
+        toggle.view = look;
+        pause.soundsButton = toggle;
+        pause.resumeButton = Button(pause.view, "Resume");
+        pause.quitButton = Button(pause.view, "Quit");
+        engine.Frame(0.02f);
+
+        pause.InitSoundsControl(manager);
+        var seen = new List<int> { look.mode };
+        for (int i = 1; i < modes.Length; i++)
+        {
+            toggle.onClicked!(toggle);
+            seen.Add(look.mode);
+            Assert.Equal(look.mode > 0, manager.sound);
+            Assert.Equal(look.mode > 1, manager.music);
+            Assert.Equal(look.mode > 0 ? 1f : 0f, engine.audio.masterVolume);
+        }
+        Assert.Equal(modes, seen);
+
+        var heard = new List<string>();
+        pause.onResumeClicked += _ => heard.Add("resume");
+        pause.onQuitClicked += _ => heard.Add("quit");
+        Click(pause.resumeButton);
+        Click(pause.quitButton);
+        Assert.Equal(new[] { "resume", "quit" }, heard);
+        Assert.False(pause.handleEscapeButton);
+    }
+
+    sealed class ModeView : UIButtonView
+    {
+        public int mode = -1;
+        public override void SetParams(int value) => mode = value;
+    }
 }
