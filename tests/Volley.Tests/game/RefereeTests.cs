@@ -127,16 +127,16 @@ public class RefereeTests
     }
 
     [Fact]
-    public void TheFigureIsOneMeshStandingOnItsStand()
+    public void TheFigureIsOneMeshStandingOnItsOrigin()
     {
         using var _ = engine.MakeCurrent();
         var model = referee.GetComponent<SkinnedModel>()!;
         model.Pose();
         var bounds = model.mesh.bounds;
-        Assert.True(model.Parts.Count > 20);
-        Assert.InRange(bounds.max.Y, RefereeFigure.PLATFORM_HEIGHT + 1.6f, RefereeFigure.PLATFORM_HEIGHT + 2.1f);
+        Assert.True(model.Parts.Count >= 15);
+        Assert.InRange(bounds.max.Y, 1.7f, 2f);
         Assert.Equal(0f, bounds.min.Y, 2);
-        // Only the posed mesh draws: one draw call for the whole figure and its stand.
+        // Only the posed mesh draws: one draw call for the whole figure.
         Assert.Single(engine.rendering.Renderers, r => r.transform.IsChildOf(referee.transform));
         // Every face is wound outwards.
         foreach (var part in model.Parts)
