@@ -88,6 +88,7 @@ public sealed class MatchController : GameController
 
     void NextSet()
     {
+        if (decided) return;
         scoreboard?.ResetScore(0);
         sets.Add(new MatchSet(sets.Count));
         NextRound();
@@ -95,6 +96,7 @@ public sealed class MatchController : GameController
 
     void NextRound()
     {
+        if (decided) return;
         ball.Release();
         var current = set!;
         // Sets open with alternating servers; within a set the winner of a rally serves the next.
@@ -109,6 +111,8 @@ public sealed class MatchController : GameController
 
     void OnBallHit(int team)
     {
+        // A decided or surrendered match takes no more points, even while the scene is being left.
+        if (decided) return;
         int count = touches.Add(team);
         if (count <= config.maxTouches) return;
         // A touch too many loses the rally at once; the ball flies on and the next serve waits for its landing.
@@ -123,7 +127,7 @@ public sealed class MatchController : GameController
     void OnBallGroundTouched()
     {
         var current = round;
-        if (current == null || current == judgedRound) return;
+        if (decided || current == null || current == judgedRound) return;
         judgedRound = current;
         if (!current.isFinished)
         {

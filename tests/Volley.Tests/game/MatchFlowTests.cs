@@ -92,6 +92,29 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void AfterQuittingTheBallStillInTheAirDecidesNothing()
+    {
+        var arena = new MatchArena(MatchArena.Rules(1, 1, 1));
+        using (arena.engine.MakeCurrent())
+        {
+            var fade = arena.loadingScreen.gameObject.AddComponent<Volley.UI.UIScaleAnimation>();
+            fade.time = 2f;
+            arena.loadingScreen.appearAnimation = fade;
+        }
+        arena.Start();
+        using (arena.engine.MakeCurrent())
+        {
+            arena.teams[0].ServeTo(MatchArena.Inside(1)); // would win the one-point match
+            arena.match.Quit();
+        }
+        arena.Land();
+        Assert.Equal(1, Data.Match.Load(Assert.Single(arena.posted)).GetWinner());
+        Assert.False(arena.match.round!.isFinished);
+        arena.Run(2.1f);
+        Assert.Equal((int)Game.Scene.Menu, arena.engine.scenes.activeSceneIndex);
+    }
+
+    [Fact]
     public void QuittingAMatchAlreadyWonKeepsItsResult()
     {
         var arena = new MatchArena(MatchArena.Rules(2, 2, 2));
