@@ -69,7 +69,7 @@ public static class RefereeFigure
         Part(engine, neck, model, "NeckPart", BlockMesh.Box("Neck", new Vector3(0, 0.05f, 0), new Vector3(0.09f, 0.1f, 0.09f)), Skin);
         var head = Bone(engine, HEAD, neck, new Vector3(0, 0.1f, 0));
         Part(engine, head, model, "Skull", BlockMesh.Tapered("Skull", Vector3.Zero, new Vector2(0.17f, 0.2f), new Vector3(0, 0.25f, 0), new Vector2(0.2f, 0.23f)), Skin);
-        Part(engine, head, model, "Hair", BlockMesh.Tapered("Hair", new Vector3(0, 0.2f, -0.01f), new Vector2(0.21f, 0.24f), new Vector3(0, 0.29f, -0.01f), new Vector2(0.17f, 0.2f)), Hair);
+        Part(engine, head, model, "Hair", BlockMesh.Tapered("Hair", new Vector3(0, 0.19f, -0.012f), new Vector2(0.215f, 0.245f), new Vector3(0, 0.285f, -0.012f), new Vector2(0.205f, 0.235f)), Hair);
         // The nose and the whistle show which way the head is turned.
         Part(engine, head, model, "Nose", BlockMesh.Box("Nose", new Vector3(0, 0.12f, 0.115f), new Vector3(0.04f, 0.06f, 0.05f)), Skin);
         Part(engine, head, model, "Whistle", BlockMesh.Box("Whistle", new Vector3(0.03f, 0.05f, 0.12f), new Vector3(0.03f, 0.025f, 0.06f)), Collar);
