@@ -2,7 +2,6 @@ using System.Numerics;
 using Volley.GameFlow;
 using Volley.Physics;
 using Volley.Platform;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Content.Match;
 
