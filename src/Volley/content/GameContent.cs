@@ -1,3 +1,4 @@
+using Volley.Content.Match;
 using Volley.Content.Scenes;
 using Volley.Platform;
 
@@ -9,6 +10,7 @@ public static class GameContent
     public static void Install(Engine engine)
     {
         ResourceTemplates.Register(engine);
+        RefereeFigure.Register(engine);
         GameScenes.Register(engine);
     }
 }

@@ -52,6 +52,7 @@ public sealed class Engine
     public SceneManager scenes { get; }
     public RenderWorld rendering { get; } = new();
     public AudioSystem audio { get; } = new();
+    public CollisionWorld physics { get; } = new();
     public Templates templates { get; }
     internal Invocations invocations { get; } = new();
 

@@ -1,0 +1,515 @@
+using System.Numerics;
+
+namespace Volley.Platform;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on the bones (child transforms, found by name) of
+/// its object. Each step: the playing states advance, their clip events fire once per pass,
+/// the first transition whose conditions hold starts (a cross-fade from the state playing now),
+/// and the blended pose is written to the bones. Nothing allocates after the first step.
+/// </summary>
+public sealed class Animator : Component, IAnimated
+{
+    struct Run
+    {
+        public AnimatorState state;
+        public double time, previous;
+        /// <summary>Not yet stepped: events at its start time still fire.</summary>
+        public bool fresh;
+    }
+
+    sealed class ClipBinding
+    {
+        public AnimationClip clip = null!;
+        public int[] rotationBone = Array.Empty<int>(), positionBone = Array.Empty<int>();
+        public AnimationEvent[] events = Array.Empty<AnimationEvent>();
+        public Action<float>?[] handlers = Array.Empty<Action<float>?>();
+    }
+
+    sealed class Pose
+    {
+        public Vector3[] positions;
+        public Quaternion[] rotations;
+        public Pose(int n) { positions = new Vector3[n]; rotations = new Quaternion[n]; }
+    }
+
+    const int MAX_PASSES_PER_STEP = 16;
+
+    AnimatorController? controllerValue;
+    IAnimationEventReceiver? receiverValue;
+    float[] values = Array.Empty<float>();
+    StateMachineBehaviour[] instances = Array.Empty<StateMachineBehaviour>();
+    StateMachineBehaviour[][] stateBehaviours = Array.Empty<StateMachineBehaviour[]>();
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    bool bound, posed;
+    Transform[] bones = Array.Empty<Transform>();
+    Vector3[] restPositions = Array.Empty<Vector3>();
+    Quaternion[] restRotations = Array.Empty<Quaternion>();
+    readonly Dictionary<AnimationClip, ClipBinding> clips = new();
+    readonly Dictionary<BlendTree, int> blendParameters = new();
+    Pose poseA = new(0), poseB = new(0);
+    Pose[] scratch = Array.Empty<Pose>();
+
+    Run current, source;
+    bool fading;
+    float fadeTime, fadeDuration;
+    int generation;
+
+    /// <summary>The state machine to play; assigning one resets parameters and state.</summary>
+    public AnimatorController? controller
+    {
+        get => controllerValue;
+        set
+        {
+            controllerValue = value;
+            bound = posed = fading = false;
+            current = default;
+            source = default;
+            if (value == null) { values = Array.Empty<float>(); instances = Array.Empty<StateMachineBehaviour>(); return; }
+            value.Validate();
+            values = new float[value.parameterCount];
+            for (int i = 0; i < values.Length; i++) values[i] = value.ParameterDefault(i);
+            CreateBehaviours(value);
+        }
+    }
+
+    /// <summary>Whose named operations clip events call; by default the first receiver on this object or a parent.</summary>
+    public IAnimationEventReceiver? eventReceiver
+    {
+        get => receiverValue;
+        set { receiverValue = value; if (bound) BindEvents(); }
+    }
+
+    public float speed { get; set; } = 1f;
+    public bool isInTransition => fading;
+    public IReadOnlyList<Transform> Bones => bones;
+
+    // ---------------------------------------------------------------- parameters
+
+    public int ParameterId(string parameter) => controllerValue?.ParameterIndex(parameter) ?? -1;
+
+    public void SetFloat(string parameter, float value) => Set(Index(parameter), value);
+    public void SetFloat(int id, float value) => Set(id, value);
+    public float GetFloat(string parameter) => Get(Index(parameter));
+    public float GetFloat(int id) => Get(id);
+    public void SetBool(string parameter, bool value) => Set(Index(parameter), value ? 1f : 0f);
+    public bool GetBool(string parameter) => Get(Index(parameter)) != 0f;
+    public void SetTrigger(string parameter) => Set(Index(parameter), 1f);
+    public void ResetTrigger(string parameter) => Set(Index(parameter), 0f);
+    /// <summary>Whether a trigger is set and not yet consumed by a transition.</summary>
+    public bool IsTriggerSet(string parameter) => Get(Index(parameter)) != 0f;
+
+    int Index(string parameter)
+    {
+        int i = ParameterId(parameter);
+        if (i < 0 && reported.Add("parameter:" + parameter))
+            engine.log.Warning($"Animator '{name}': no parameter '{parameter}'.");
+        return i;
+    }
+
+    void Set(int id, float value) { if ((uint)id < (uint)values.Length) values[id] = value; }
+    float Get(int id) => (uint)id < (uint)values.Length ? values[id] : 0f;
+
+    // ---------------------------------------------------------------- behaviours and state
+
+    void CreateBehaviours(AnimatorController c)
+    {
+        var lists = new List<StateMachineBehaviour>[c.States.Count];
+        var all = new List<StateMachineBehaviour>();
+        foreach (var (make, onStates) in c.Behaviours)
+        {
+            var b = make();
+            all.Add(b);
+            foreach (var s in onStates) (lists[s.index] ??= new()).Add(b);
+        }
+        instances = all.ToArray();
+        stateBehaviours = new StateMachineBehaviour[lists.Length][];
+        for (int i = 0; i < lists.Length; i++) stateBehaviours[i] = lists[i]?.ToArray() ?? Array.Empty<StateMachineBehaviour>();
+    }
+
+    /// <summary>This animator's behaviours of a kind, in the order they were added to the controller.</summary>
+    public T[] GetBehaviours<T>() where T : StateMachineBehaviour
+    {
+        var list = new List<T>();
+        foreach (var b in instances) if (b is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetBehaviour<T>() where T : StateMachineBehaviour
+    {
+        foreach (var b in instances) if (b is T t) return t;
+        return null;
+    }
+
+    /// <summary>The state that plays on (during a cross-fade, the one faded to).</summary>
+    public AnimatorStateInfo GetCurrentStateInfo()
+    {
+        EnsureBound();
+        return new AnimatorStateInfo(current.state, current.time, Length(current.state.motion));
+    }
+
+    /// <summary>The state being faded out, while a cross-fade runs.</summary>
+    public AnimatorStateInfo? GetFadingStateInfo() =>
+        fading ? new AnimatorStateInfo(source.state, source.time, Length(source.state.motion)) : null;
+
+    /// <summary>Switches to a state at once, without a fade.</summary>
+    public void Play(string state, float normalizedTime = 0f)
+    {
+        EnsureBound();
+        var s = controllerValue!.FindState(state) ?? throw new ArgumentException($"Controller '{controllerValue.name}' has no state '{state}'.");
+        Exit(current);
+        fading = false;
+        current = new Run { state = s, time = normalizedTime, previous = normalizedTime, fresh = true };
+        generation++;
+        Enter(current);
+    }
+
+    void Enter(in Run run)
+    {
+        var list = stateBehaviours[run.state.index];
+        if (list.Length == 0) return;
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
+        for (int i = 0; i < list.Length; i++) list[i].OnStateEnter(this, info);
+    }
+
+    void Exit(in Run run)
+    {
+        if (run.state == null) return;
+        var list = stateBehaviours[run.state.index];
+        if (list.Length == 0) return;
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
+        for (int i = 0; i < list.Length; i++) list[i].OnStateExit(this, info);
+    }
+
+    // ---------------------------------------------------------------- binding
+
+    void EnsureBound()
+    {
+        if (controllerValue == null) throw new InvalidOperationException($"Animator '{name}' has no controller.");
+        if (!bound) Bind();
+    }
+
+    /// <summary>Finds the bones again (after the skeleton was rebuilt) and takes their current pose as rest.</summary>
+    public void Rebind()
+    {
+        if (controllerValue != null) Bind(enterDefault: !bound);
+    }
+
+    void Bind(bool enterDefault = true)
+    {
+        var c = controllerValue!;
+        bound = true;
+        clips.Clear();
+        blendParameters.Clear();
+        var boneList = new List<Transform>();
+        int depth = 0;
+        foreach (var s in c.States) depth = Math.Max(depth, BindMotion(s.motion, boneList, 0));
+        bones = boneList.ToArray();
+        restPositions = new Vector3[bones.Length];
+        restRotations = new Quaternion[bones.Length];
+        for (int i = 0; i < bones.Length; i++) { restPositions[i] = bones[i].localPosition; restRotations[i] = bones[i].localRotation; }
+        poseA = new Pose(bones.Length); poseB = new Pose(bones.Length);
+        scratch = new Pose[depth];
+        for (int i = 0; i < depth; i++) scratch[i] = new Pose(bones.Length);
+        BindEvents();
+        if (enterDefault)
+        {
+            current = new Run { state = c.defaultState!, fresh = true };
+            generation++;
+            Enter(current);
+        }
+    }
+
+    /// <summary>Binds the clips under a motion; returns how deep its blends nest.</summary>
+    int BindMotion(Motion? motion, List<Transform> boneList, int level)
+    {
+        if (motion is AnimationClip clip) { BindClip(clip, boneList); return level; }
+        if (motion is not BlendTree tree) return level;
+        if (level > 8) throw new InvalidOperationException($"Animator '{name}': blend '{tree.name}' nests too deep.");
+        blendParameters[tree] = controllerValue!.ParameterIndex(tree.parameter);
+        int depth = level + 1;
+        for (int i = 0; i < tree.childCount; i++) depth = Math.Max(depth, BindMotion(tree.Child(i), boneList, level + 1));
+        return depth;
+    }
+
+    void BindClip(AnimationClip clip, List<Transform> boneList)
+    {
+        if (clips.ContainsKey(clip)) return;
+        var b = new ClipBinding { clip = clip };
+        var tracks = clip.Tracks;
+        b.rotationBone = new int[tracks.Count];
+        b.positionBone = new int[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            int bone = BoneIndex(tracks[i].bone, boneList, clip.name);
+            b.rotationBone[i] = tracks[i].rotation != null ? bone : -1;
+            b.positionBone[i] = tracks[i].position != null ? bone : -1;
+        }
+        b.events = clip.Events.ToArray();
+        clips[clip] = b;
+    }
+
+    int BoneIndex(string bone, List<Transform> boneList, string clip)
+    {
+        for (int i = 0; i < boneList.Count; i++) if (boneList[i].gameObject.name == bone) return i;
+        var t = FindDeep(transform, bone);
+        if (t == null)
+        {
+            if (reported.Add("bone:" + bone)) engine.log.Warning($"Animator '{name}': clip '{clip}' animates a missing bone '{bone}'.");
+            return -1;
+        }
+        boneList.Add(t);
+        return boneList.Count - 1;
+    }
+
+    static Transform? FindDeep(Transform t, string bone)
+    {
+        foreach (var child in t.Children)
+        {
+            if (child.gameObject.name == bone) return child;
+            var found = FindDeep(child, bone);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    void BindEvents()
+    {
+        var receiver = receiverValue ?? GetComponentInParent<IAnimationEventReceiver>();
+        AnimationEventTable? table = null;
+        if (receiver != null) { table = new AnimationEventTable(); receiver.RegisterAnimationEvents(table); }
+        foreach (var b in clips.Values)
+        {
+            b.handlers = new Action<float>?[b.events.Length];
+            for (int i = 0; i < b.events.Length; i++)
+            {
+                b.handlers[i] = table?.Find(b.events[i].function);
+                if (b.handlers[i] == null && reported.Add("event:" + b.events[i].function))
+                    engine.log.Warning($"Animator '{name}': clip '{b.clip.name}' calls '{b.events[i].function}', which no receiver offers.");
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- the step
+
+    public void Animate(float deltaTime)
+    {
+        if (controllerValue == null) return;
+        if (!bound) Bind();
+        float dt = deltaTime * speed;
+        if (!(dt > 0f) && posed) return;
+        if (dt > 0f)
+        {
+            if (fading) Advance(ref source, dt);
+            Advance(ref current, dt);
+            if (fading) FireEvents(ref source);
+            FireEvents(ref current);
+            if (fading)
+            {
+                fadeTime += dt;
+                if (fadeTime >= fadeDuration) fading = false;
+            }
+        }
+        var next = FindTransition();
+        if (next != null) StartTransition(next);
+        Sample();
+        posed = true;
+    }
+
+    void Advance(ref Run run, float dt)
+    {
+        run.previous = run.time;
+        run.time += dt * run.state.speed / Length(run.state.motion);
+    }
+
+    float BlendValue(BlendTree tree) => Get(blendParameters.GetValueOrDefault(tree, -1));
+
+    /// <summary>Seconds one pass of a motion lasts now (1 s for an empty state).</summary>
+    float Length(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip: return clip.length;
+            case BlendTree tree when tree.childCount > 0:
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                float la = Length(tree.Child(a));
+                return a == b ? la : la + (Length(tree.Child(b)) - la) * w;
+            default: return 1f;
+        }
+    }
+
+    void FireEvents(ref Run run)
+    {
+        bool includeStart = run.fresh;
+        run.fresh = false;
+        var binding = EventSource(run.state.motion);
+        if (binding == null || binding.events.Length == 0) return;
+        double lo = run.previous, hi = run.time;
+        int gen = generation;
+        long first = (long)Math.Floor(lo), last = binding.clip.loop ? (long)Math.Floor(hi) : 0;
+        if (!binding.clip.loop) first = 0;
+        if (last - first >= MAX_PASSES_PER_STEP) first = last - MAX_PASSES_PER_STEP + 1;
+        for (long k = first; k <= last; k++)
+        {
+            double from = lo - k, to = hi - k;
+            var events = binding.events;
+            for (int i = 0; i < events.Length; i++)
+            {
+                double e = events[i].time;
+                bool after = e > from || (includeStart && k == first && e >= from);
+                if (!after || e > to) continue;
+                binding.handlers[i]?.Invoke(events[i].value);
+                // A handler that switched states ends the events of this step.
+                if (gen != generation) return;
+            }
+        }
+    }
+
+    /// <summary>The clip whose events a state fires: the clip itself, or the heaviest clip of a blend.</summary>
+    ClipBinding? EventSource(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip: return clips.GetValueOrDefault(clip);
+            case BlendTree tree when tree.childCount > 0:
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                return EventSource(tree.Child(w > 0.5f ? b : a));
+            default: return null;
+        }
+    }
+
+    AnimatorStateTransition? FindTransition()
+    {
+        var c = controllerValue!;
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (t.destination == current.state && !t.canTransitionToSelf) continue;
+            if (t.hasExitTime && !ExitReached(current, t.exitTime)) continue;
+            if (ConditionsHold(t)) return t;
+        }
+        var own = current.state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var t = own[i];
+            if (t.hasExitTime && !ExitReached(current, t.exitTime)) continue;
+            if (ConditionsHold(t)) return t;
+        }
+        return null;
+    }
+
+    static bool ExitReached(in Run run, float exitTime)
+    {
+        if (!run.state.loop || exitTime >= 1f) return run.time >= exitTime;
+        // A looping state offers its exit once per pass, when it crosses the exit time.
+        double k = Math.Floor(run.time - exitTime);
+        double at = k + exitTime;
+        return at >= 0 && (at > run.previous || (run.fresh && at >= run.previous));
+    }
+
+    bool ConditionsHold(AnimatorStateTransition t)
+    {
+        var conditions = t.Conditions;
+        var idx = t.parameterIndices;
+        for (int i = 0; i < idx.Length; i++)
+            if (!conditions[i].Holds(values[idx[i]])) return false;
+        return true;
+    }
+
+    void StartTransition(AnimatorStateTransition t)
+    {
+        var c = controllerValue!;
+        var idx = t.parameterIndices;
+        for (int i = 0; i < idx.Length; i++)
+            if (c.ParameterType(idx[i]) == AnimatorParameterType.Trigger) values[idx[i]] = 0f;
+
+        var from = current;
+        Exit(from);
+        if (t.duration > 0f)
+        {
+            source = from;
+            fading = true;
+            fadeTime = 0f;
+            fadeDuration = t.duration;
+        }
+        else fading = false;
+        current = new Run { state = t.destination, time = t.offset, previous = t.offset, fresh = true };
+        generation++;
+        Enter(current);
+    }
+
+    // ---------------------------------------------------------------- sampling
+
+    void Sample()
+    {
+        if (bones.Length == 0) return;
+        SampleState(current, poseA);
+        if (fading)
+        {
+            SampleState(source, poseB);
+            float w = fadeDuration > 0f ? MathUtil.Clamp01(fadeTime / fadeDuration) : 1f;
+            Mix(poseB, poseA, w, poseA);
+        }
+        var pos = poseA.positions;
+        var rot = poseA.rotations;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var b = bones[i];
+            if (b.localPosition != pos[i]) b.localPosition = pos[i];
+            if (b.localRotation != rot[i]) b.localRotation = rot[i];
+        }
+    }
+
+    void SampleState(in Run run, Pose target) => SampleMotion(run.state.motion, run.time, target, 0);
+
+    void SampleMotion(Motion? motion, double time, Pose target, int level)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip:
+                SampleClip(clips[clip], ClipTime(clip, time), target);
+                break;
+            case BlendTree tree when tree.childCount > 0:
+                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
+                SampleMotion(tree.Child(a), time, target, level + 1);
+                if (b != a && w > 0f)
+                {
+                    SampleMotion(tree.Child(b), time, scratch[level], level + 1);
+                    Mix(target, scratch[level], w, target);
+                }
+                break;
+            default:
+                Array.Copy(restPositions, target.positions, bones.Length);
+                Array.Copy(restRotations, target.rotations, bones.Length);
+                break;
+        }
+    }
+
+    static float ClipTime(AnimationClip clip, double time) =>
+        clip.loop ? (float)(time - Math.Floor(time)) : (float)Math.Clamp(time, 0.0, 1.0);
+
+    void SampleClip(ClipBinding b, float t, Pose target)
+    {
+        Array.Copy(restPositions, target.positions, bones.Length);
+        Array.Copy(restRotations, target.rotations, bones.Length);
+        var tracks = b.clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            int rb = b.rotationBone[i];
+            if (rb >= 0) target.rotations[rb] = MathUtil.FromEuler(tracks[i].rotation!.Evaluate(t));
+            int pb = b.positionBone[i];
+            if (pb >= 0) target.positions[pb] = tracks[i].position!.Evaluate(t);
+        }
+    }
+
+    static void Mix(Pose a, Pose b, float w, Pose result)
+    {
+        for (int i = 0; i < result.positions.Length; i++)
+        {
+            result.positions[i] = Vector3.Lerp(a.positions[i], b.positions[i], w);
+            result.rotations[i] = Quaternion.Lerp(a.rotations[i], b.rotations[i], w);
+        }
+    }
+}

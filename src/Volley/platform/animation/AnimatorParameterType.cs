@@ -1,0 +1,3 @@
+namespace Volley.Platform;
+
+public enum AnimatorParameterType { Float, Bool, Trigger }

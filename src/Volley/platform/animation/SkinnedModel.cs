@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Volley.Platform;
+
+/// <summary>
+/// Poses rigid parts that hang on bones into one dynamic mesh, so a whole character costs one
+/// draw call. Each part keeps its own renderer (switched off) for its material and its mesh
+/// filter for its mesh: the part's material colour becomes the vertex colour, so swapping a
+/// material or a mesh on a part shows at the next pose. Posing allocates only when the set of
+/// visible part meshes changes.
+/// </summary>
+public sealed class SkinnedModel : Component
+{
+    struct Slot
+    {
+        public MeshRenderer part;
+        public Mesh? mesh;
+        public int meshVersion;
+        public bool visible;
+        public Color color;
+        public int vertexStart, vertexCount;
+    }
+
+    readonly List<MeshRenderer> parts = new();
+    Slot[] slots = Array.Empty<Slot>();
+    bool layoutDirty = true;
+    MeshFilter? filter;
+
+    public SkinnedModel() => mesh = new Mesh { name = "posed", dynamic = true };
+
+    /// <summary>The posed mesh, in this object's local space.</summary>
+    public Mesh mesh { get; }
+    /// <summary>Pose even when nothing draws the frame (tests; headless runs skip the work).</summary>
+    public bool alwaysPose { get; set; }
+    public IReadOnlyList<MeshRenderer> Parts => parts;
+    /// <summary>Counts the poses made, for tests and diagnostics.</summary>
+    public int poseCount { get; private set; }
+
+    /// <summary>Adds a part; its own renderer stops drawing, the merged mesh shows it instead.</summary>
+    public void AddPart(MeshRenderer part)
+    {
+        part.enabled = false;
+        parts.Add(part);
+        layoutDirty = true;
+    }
+
+    protected override void Awake()
+    {
+        filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        filter.mesh = mesh;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (alwaysPose || engine.render != null) Pose();
+    }
+
+    public void Pose()
+    {
+        if (layoutDirty || LayoutChanged()) Rebuild();
+        RefreshColours();
+        Matrix4x4.Invert(transform.localToWorldMatrix, out var toLocal);
+        var dst = mesh.vertices;
+        var dstNormals = mesh.normals;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int s = 0; s < slots.Length; s++)
+        {
+            ref var slot = ref slots[s];
+            if (!slot.visible) continue;
+            var m = slot.part.transform.localToWorldMatrix * toLocal;
+            var src = slot.mesh!.vertices;
+            var srcNormals = slot.mesh.normals;
+            bool hasNormals = srcNormals.Length == src.Length;
+            int o = slot.vertexStart;
+            for (int i = 0; i < src.Length; i++)
+            {
+                var p = Vector3.Transform(src[i], m);
+                dst[o + i] = p;
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+                var n = hasNormals ? Vector3.TransformNormal(srcNormals[i], m) : Vector3.UnitY;
+                float len = n.Length();
+                dstNormals[o + i] = len > 1e-12f ? n / len : Vector3.UnitY;
+            }
+        }
+        mesh.bounds = dst.Length > 0 ? Bounds.FromMinMax(lo, hi) : default;
+        mesh.MarkChanged();
+        poseCount++;
+    }
+
+    bool LayoutChanged()
+    {
+        if (slots.Length != parts.Count) return true;
+        for (int s = 0; s < slots.Length; s++)
+        {
+            ref var slot = ref slots[s];
+            var mf = slot.part.meshFilter;
+            var m = mf?.mesh;
+            bool visible = m != null && slot.part.gameObject.activeInHierarchy;
+            if (visible != slot.visible || m != slot.mesh || (m != null && m.version != slot.meshVersion)) return true;
+        }
+        return false;
+    }
+
+    void Rebuild()
+    {
+        layoutDirty = false;
+        slots = new Slot[parts.Count];
+        int vertexTotal = 0, indexTotal = 0;
+        for (int s = 0; s < parts.Count; s++)
+        {
+            var m = parts[s].meshFilter?.mesh;
+            bool visible = m != null && parts[s].gameObject.activeInHierarchy;
+            slots[s] = new Slot { part = parts[s], mesh = m, meshVersion = m?.version ?? 0, visible = visible, vertexStart = vertexTotal };
+            if (!visible) continue;
+            slots[s].vertexCount = m!.vertexCount;
+            vertexTotal += m.vertexCount;
+            indexTotal += m.triangles.Length;
+        }
+        var vertices = new Vector3[vertexTotal];
+        var normals = new Vector3[vertexTotal];
+        var uv = new Vector2[vertexTotal];
+        var colors = new Color[vertexTotal];
+        var triangles = new int[indexTotal];
+        int t = 0;
+        foreach (var slot in slots)
+        {
+            if (!slot.visible) continue;
+            var m = slot.mesh!;
+            if (m.uv.Length == m.vertexCount) Array.Copy(m.uv, 0, uv, slot.vertexStart, m.vertexCount);
+            foreach (int index in m.triangles) triangles[t++] = index + slot.vertexStart;
+        }
+        mesh.vertices = vertices;
+        mesh.normals = normals;
+        mesh.uv = uv;
+        mesh.colors = colors;
+        mesh.triangles = triangles;
+        for (int s = 0; s < slots.Length; s++) slots[s].color = new Color(-1, -1, -1, -1);
+    }
+
+    void RefreshColours()
+    {
+        bool changed = false;
+        var colors = mesh.colors;
+        for (int s = 0; s < slots.Length; s++)
+        {
+            ref var slot = ref slots[s];
+            if (!slot.visible) continue;
+            var c = slot.part.material?.color ?? Color.white;
+            if (c == slot.color) continue;
+            slot.color = c;
+            changed = true;
+            var own = slot.mesh!.colors;
+            bool tinted = own.Length == slot.vertexCount;
+            for (int i = 0; i < slot.vertexCount; i++) colors[slot.vertexStart + i] = tinted ? own[i] * c : c;
+        }
+        if (changed) mesh.MarkChanged();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text.Json;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Players;
+
+/// <summary>
+/// Strict reading of authored JSON: every member must be known, present where required and of
+/// the right kind, so a typo fails at start with the file and the field named instead of
+/// silently giving a default in the middle of a rally.
+/// </summary>
+internal readonly struct AssetReader
+{
+    static readonly JsonDocumentOptions options = new() { MaxDepth = 32, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    AssetReader(string file) => this.file = file;
+
+    public string file { get; }
+
+    /// <summary>The folder the game's assets are copied to, next to the binaries.</summary>
+    public static string AssetPath(string name) => Path.Combine(AppContext.BaseDirectory, "assets", name);
+
+    public static T Load<T>(string path, Func<AssetReader, JsonElement, T> read)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetFormatException(name, "$", $"cannot be read ({e.Message})", e);
+        }
+        return Parse(text, name, read);
+    }
+
+    public static T Parse<T>(string text, string file, Func<AssetReader, JsonElement, T> read)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, options); }
+        catch (JsonException e)
+        {
+            throw new AssetFormatException(file, "$", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
+        }
+        using (doc) return read(new AssetReader(file), doc.RootElement);
+    }
+
+    public AssetFormatException Fail(string field, string problem) => new(file, field.Length == 0 ? "$" : field, problem);
+
+    public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    /// <summary>Fails on members the asset does not define (usually a misspelt field).</summary>
+    public void Only(JsonElement obj, string path, params string[] names)
+    {
+        Expect(obj, path, JsonValueKind.Object);
+        foreach (var p in obj.EnumerateObject())
+            if (System.Array.IndexOf(names, p.Name) < 0) throw Fail(Join(path, p.Name), "is not a known field");
+    }
+
+    public JsonElement Member(JsonElement obj, string path, string name)
+    {
+        if (!TryMember(obj, path, name, out var v)) throw Fail(Join(path, name), "is missing");
+        return v;
+    }
+
+    public bool TryMember(JsonElement obj, string path, string name, out JsonElement value)
+    {
+        Expect(obj, path, JsonValueKind.Object);
+        value = default;
+        bool found = false;
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (p.Name != name) continue;
+            if (found) throw Fail(Join(path, name), "appears more than once");
+            found = true;
+            value = p.Value;
+        }
+        if (found && value.ValueKind == JsonValueKind.Null) throw Fail(Join(path, name), "is null");
+        return found;
+    }
+
+    public JsonElement Object(JsonElement obj, string path, string name)
+    {
+        var v = Member(obj, path, name);
+        Expect(v, Join(path, name), JsonValueKind.Object);
+        return v;
+    }
+
+    public float Float(JsonElement obj, string path, string name) => Float(Member(obj, path, name), Join(path, name));
+
+    public float Float(JsonElement value, string field)
+    {
+        Expect(value, field, JsonValueKind.Number);
+        double d = value.GetDouble();
+        if (!double.IsFinite(d) || Math.Abs(d) > float.MaxValue) throw Fail(field, "is not a finite number");
+        return (float)d;
+    }
+
+    public int Int(JsonElement obj, string path, string name) => Int(Member(obj, path, name), Join(path, name));
+
+    public int Int(JsonElement value, string field)
+    {
+        Expect(value, field, JsonValueKind.Number);
+        if (!value.TryGetInt32(out int i)) throw Fail(field, "is not a whole number");
+        return i;
+    }
+
+    public string String(JsonElement obj, string path, string name)
+    {
+        var v = Member(obj, path, name);
+        Expect(v, Join(path, name), JsonValueKind.String);
+        var s = v.GetString()!;
+        if (s.Length == 0) throw Fail(Join(path, name), "is empty");
+        return s;
+    }
+
+    public Color Color(JsonElement obj, string path, string name)
+    {
+        var v = Member(obj, path, name);
+        Expect(v, Join(path, name), JsonValueKind.String);
+        if (!Platform.Color.TryParseHex(v.GetString()!, out var c)) throw Fail(Join(path, name), $"'{v.GetString()}' is not a colour like \"#RRGGBB\"");
+        return c;
+    }
+
+    public Range.Float Range(JsonElement obj, string path, string name)
+    {
+        var v = Object(obj, path, name);
+        string field = Join(path, name);
+        Only(v, field, "min", "max");
+        return new Range.Float(Float(v, field, "min"), Float(v, field, "max"));
+    }
+
+    public Range.Int IntRange(JsonElement obj, string path, string name)
+    {
+        var v = Object(obj, path, name);
+        string field = Join(path, name);
+        Only(v, field, "min", "max");
+        return new Range.Int(Int(v, field, "min"), Int(v, field, "max"));
+    }
+
+    public JsonElement Array(JsonElement obj, string path, string name)
+    {
+        var v = Member(obj, path, name);
+        Expect(v, Join(path, name), JsonValueKind.Array);
+        return v;
+    }
+
+    void Expect(JsonElement value, string field, JsonValueKind kind)
+    {
+        if (value.ValueKind != kind) throw Fail(field, $"expected {Kind(kind)}, found {Kind(value.ValueKind)}");
+    }
+
+    static string Kind(JsonValueKind k) => k switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+}

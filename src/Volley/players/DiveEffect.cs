@@ -1,0 +1,24 @@
+using Volley.Platform;
+
+namespace Volley.Players;
+
+/// <summary>Sand sprayed and the slide heard while the player dives.</summary>
+public sealed class DiveEffect : Component
+{
+    public ParticleSystem? particle;
+    public Range.Float audioPitch = new(1f, 1f);
+    public AudioSource? audioSource;
+
+    public void Play()
+    {
+        if (particle != null) particle.emitting = true;
+        if (audioSource == null) return;
+        audioSource.pitch = audioPitch.random;
+        audioSource.Play();
+    }
+
+    public void Stop()
+    {
+        if (particle != null) particle.emitting = false;
+    }
+}

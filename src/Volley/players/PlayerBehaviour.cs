@@ -1,0 +1,417 @@
+using System.Numerics;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Players;
+
+/// <summary>
+/// The player's ball actions and its small state machine. A command starts movement and an
+/// animation and arms a callback; the ball is hit only if, during the animation's window, it
+/// meets one of the player's colliders. Which action suits the ball is chosen from where it
+/// will be a short time ahead.
+/// </summary>
+public sealed class PlayerBehaviour : AObject
+{
+    public enum State { Default = 0, Serving = 1, Tossing = 2, Receiving = 3, Follow = 4 }
+    public enum ActionType { Dive = 0, Receive = 1, Pass = 2, Spike = 3, Block = 4 }
+
+    /// <summary>Where a serve meets the ball: a point on the player and a reach around it.</summary>
+    public struct ServeZone
+    {
+        public float range;
+        public Transform? transform;
+        public readonly Vector3 position => transform?.position ?? Vector3.Zero;
+        public readonly float height => position.Y;
+    }
+
+    /// <summary>How far ahead the ball is predicted for an action, and the height or reach it needs.</summary>
+    public struct ActionZone
+    {
+        public float time;
+        public float range;
+        public float height;
+        public float offset;
+    }
+
+    public struct DiveZone
+    {
+        /// <summary>min: closer landing points get a lunge; max: the longest dive.</summary>
+        public Range.Float range;
+        /// <summary>min: how near the ball's line a player digs without moving, and how short a lunge stops; max: how short a dive stops, and the shortest dive.</summary>
+        public Range.Float offset;
+        /// <summary>A standing receive needs the predicted ball at least this high.</summary>
+        public float height;
+    }
+
+    public const float STOPPING_DISTANCE = 0.1f;
+    public const float MIN_ANGLE = 1f;
+
+    public event Action<ActionType>? onAction;
+    public event Action<State>? onStateChanged;
+
+    public PlayerConfig config = new();
+    public ServeZone serveZone;
+    public ActionZone spikeZone, passZone, receiveZone;
+    public DiveZone diveZone;
+
+    State stateValue;
+    Transform? followPoint;
+    Action? followCallback;
+    PlayerController? controller;
+    float serveAngleRatio;
+    Action<Vector3>? serveAimCallback;
+    float playerForce, playerAccuracy;
+    Range.Float servingAngle, servingDistance, spikingAngle;
+    bool serveStruck;
+
+    public State state
+    {
+        get => stateValue;
+        private set
+        {
+            stateValue = value;
+            onStateChanged?.Invoke(value);
+        }
+    }
+
+    public Court? court { get; private set; }
+    public Ball? ball { get; private set; }
+    public bool controllable { get; private set; }
+    public float force => playerForce;
+    public float accuracy => playerAccuracy;
+    public Range.Float serveAngle => servingAngle;
+    public Range.Float serveDistance => servingDistance;
+    public Range.Float spikeAngle => spikingAngle;
+
+    PlayerMovement movement => controller!.movement!;
+    PlayerView view => controller!.view!;
+    int team => controller!.teamId;
+
+    public void Init(PlayerController owner, Court court, Ball ball)
+    {
+        controller = owner;
+        this.court = court;
+        this.ball = ball;
+        var stats = owner.stats;
+        movement.speed = config.speed.Lerp(stats.speed);
+        playerForce = config.force.Lerp(stats.power);
+        playerAccuracy = config.accuracy.Lerp(stats.accuracy);
+        float a = playerAccuracy;
+        servingAngle = new Range.Float(config.serve.angle.min + a * config.serve.angleAccuracy, config.serve.angle.max - a * config.serve.angleAccuracy);
+        servingDistance = new Range.Float(config.serve.distance.min, config.serve.distance.max - a * config.serve.distanceAccuracy);
+        spikingAngle = new Range.Float(config.attack.angle.min + a * config.attack.angleAccuracy, config.attack.angle.max - a * config.attack.angleAccuracy);
+        controllable = true;
+        view.onActionState -= OnActionState;
+        view.onActionState += OnActionState;
+    }
+
+    void OnActionState(bool active)
+    {
+        controllable = !active;
+        if (active) movement.Stop();
+    }
+
+    // ---------------------------------------------------------------- moving
+
+    public void MoveTo(Vector3 point)
+    {
+        if (controllable) movement.MoveTo(point);
+    }
+
+    public void Move(Vector3 vector)
+    {
+        if (controllable) movement.Move(vector);
+    }
+
+    /// <summary>Walks to the point and takes its facing; the callback runs on arrival.</summary>
+    public void Follow(Transform point, Action? callback, PlayerMovement.Priority priority)
+    {
+        state = State.Follow;
+        followPoint = point;
+        followCallback = callback;
+        movement.SetPriority(priority);
+        movement.MoveTo(point.position);
+    }
+
+    // ---------------------------------------------------------------- serving
+
+    /// <summary>Takes the ball to serve and starts the aim sweep.</summary>
+    public void SetServing(Action<Vector3>? aimCallback)
+    {
+        ball!.Show();
+        view.SetServing(ball);
+        state = State.Serving;
+        serveAimCallback = aimCallback;
+        serveAngleRatio = 0f;
+        aimCallback?.Invoke(Turn(forward, servingAngle.min));
+        controllable = false;
+    }
+
+    public void Toss()
+    {
+        serveStruck = false;
+        view.Toss(OnToss);
+        state = State.Tossing;
+    }
+
+    void OnToss()
+    {
+        float h = config.toss.height.random;
+        ball!.Hit(new Vector3(0f, h, 0f), playerForce);
+    }
+
+    /// <summary>The user's timed serve: where the ball meets the serve zone sets its length and height.</summary>
+    public void Serve(Action<bool>? callback)
+    {
+        if (!StartServe()) return;
+        view.Serve(() =>
+        {
+            if (!InServeReach(out float d)) { callback?.Invoke(false); return; }
+            var b = ball!;
+            float s = b.position.Y >= serveZone.height ? 1f : -1f;
+            float k = 0.5f + 0.5f * s * MathUtil.Clamp01(MathF.Abs(d - serveZone.range) / b.radius);
+            float length = servingDistance.Lerp(1f - k);
+            float raise = config.serve.height.Lerp(k);
+            var aim = Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio)));
+            b.Hit(aim * length + new Vector3(0f, raise, 0f), team, playerForce);
+            view.PlayAudio(PlayerView.AudioType.Serve);
+            callback?.Invoke(true);
+        });
+    }
+
+    /// <summary>The bots' aimed serve at a point.</summary>
+    public void Serve(Vector3 target, Action<bool>? callback)
+    {
+        if (!StartServe()) return;
+        view.Serve(() =>
+        {
+            if (!InServeReach(out _)) { callback?.Invoke(false); return; }
+            var b = ball!;
+            b.Hit(target - b.position + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
+            view.PlayAudio(PlayerView.AudioType.Serve);
+            callback?.Invoke(true);
+        });
+    }
+
+    /// <summary>Only a falling toss can be struck, and only once per toss.</summary>
+    bool StartServe()
+    {
+        if (ball == null || !(ball.progress > 0.5f) || serveStruck) return false;
+        serveStruck = true;
+        movement.Stop();
+        return true;
+    }
+
+    bool InServeReach(out float d)
+    {
+        d = Vector3.Distance(serveZone.position, ball!.position);
+        return d < ball.radius + serveZone.range;
+    }
+
+    // ---------------------------------------------------------------- actions
+
+    /// <summary>A spike when the ball will be high, else a pass, receive or dive over towards the direction.</summary>
+    public void Attack(Vector3 direction, Action? completion)
+    {
+        if (!controllable || ball == null) return;
+        var p1 = ball.GetNextPosition(spikeZone.time);
+        if (p1.Y > spikeZone.height) { Spike(p1, direction, completion); return; }
+        float angle = config.attack.angle.random;
+        float distance = config.attack.distance.random;
+        float height = config.attack.height.random;
+        var target = Turn(direction, angle) * distance + new Vector3(0f, height, 0f);
+        Play(target, completion);
+    }
+
+    /// <summary>A pass, receive or dive towards the target, chosen by the ball's predicted height.</summary>
+    public void AutoReceive(Vector3 target, Action? completion)
+    {
+        if (!controllable || ball == null) return;
+        Play(target, completion);
+    }
+
+    void Play(Vector3 target, Action? completion)
+    {
+        var p2 = ball!.GetNextPosition(passZone.time);
+        if (p2.Y > passZone.height) { Pass(p2, target, completion); return; }
+        var p3 = ball.GetNextPosition(receiveZone.time);
+        if (p3.Y >= diveZone.height && Distance.Horizontal(position, p3) < receiveZone.range) { Receive(p3, target, completion); return; }
+        Dive(ball.destination, p3, target, completion);
+    }
+
+    public void Spike(Vector3 point, Vector3 direction, Action? completion)
+    {
+        var aim = Turn(direction, spikingAngle.random);
+        movement.Look(position + aim);
+        var hand = Vector3.Dot(right, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
+        view.Spike(hand, b =>
+        {
+            float r1 = config.attack.distance.random;
+            float r2 = config.attack.distance.random;
+            float r3 = config.attack.height.random;
+            float y = b.position.Y;
+            float a = y + aim.Y * r1;
+            b.Hit(forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f), team, playerForce * config.attack.forceMultiplier);
+            view.PlayAudio(PlayerView.AudioType.Spick);
+            completion?.Invoke();
+        });
+        onAction?.Invoke(ActionType.Spike);
+    }
+
+    public void Pass(Vector3 point, Vector3 target, Action? completion)
+    {
+        movement.Look(point);
+        view.Pass(b =>
+        {
+            float h = config.receive.height.random;
+            float y = b.position.Y;
+            b.Hit(target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f), team, playerForce);
+            view.PlayAudio(PlayerView.AudioType.Pass);
+            completion?.Invoke();
+        });
+        onAction?.Invoke(ActionType.Pass);
+    }
+
+    public void Receive(Vector3 point, Vector3 target, Action? completion)
+    {
+        movement.Look(point);
+        view.Receive(ReceiveHit(target, completion));
+        onAction?.Invoke(ActionType.Receive);
+    }
+
+    /// <summary>A dig on the ball's line, a short lunge, or a dive towards where the ball lands.</summary>
+    public void Dive(Vector3 destination, Vector3 point, Vector3 target, Action? completion)
+    {
+        var hit = ReceiveHit(target, completion);
+        if (OnBallLine(point, destination, diveZone.offset.min))
+        {
+            movement.Look(point);
+            view.DownReceive(hit);
+        }
+        else
+        {
+            var v = MathUtil.Flat(destination - position);
+            float d = v.Length();
+            var u = d > 1e-6f ? v / d : Vector3.Zero;
+            if (d < diveZone.range.min)
+            {
+                movement.Dive(u * MathF.Max(0f, d - diveZone.offset.min));
+                view.DownReceive(hit);
+            }
+            else
+            {
+                movement.Dive(u * MathF.Min(diveZone.range.max, MathF.Max(diveZone.offset.max, d - diveZone.offset.max)));
+                view.Dive(hit);
+            }
+        }
+        onAction?.Invoke(ActionType.Dive);
+    }
+
+    Action<Ball> ReceiveHit(Vector3 target, Action? completion) => b =>
+    {
+        float h = config.receive.height.random;
+        b.Hit(target - b.position + new Vector3(0f, h, 0f), team, playerForce);
+        view.PlayAudio(PlayerView.AudioType.Receive);
+        completion?.Invoke();
+    };
+
+    /// <summary>
+    /// Whether the player stands on the ball's line from the source towards the target, in the
+    /// ground plane: not beyond the target, and closer to the line than the range.
+    /// </summary>
+    public bool OnBallLine(Vector3 source, Vector3 target, float range)
+    {
+        var line = MathUtil.Flat(target - source);
+        float length = line.Length();
+        if (length < 1e-6f) return Distance.Horizontal(position, source) < range;
+        var u = line / length;
+        var w = MathUtil.Flat(position - source);
+        float sideways = Vector3.Cross(u, w).Length();
+        return Vector3.Dot(u, w) < length && sideways < range;
+    }
+
+    public void Block(Vector3 direction)
+    {
+        if (!controllable) return;
+        movement.Look(position + direction);
+        view.Block(b =>
+        {
+            float d = config.block.distance.random;
+            float h = config.block.height.random;
+            b.Hit(direction * d + new Vector3(0f, h, 0f), team, playerForce);
+            view.PlayAudio(PlayerView.AudioType.Block);
+        });
+        onAction?.Invoke(ActionType.Block);
+    }
+
+    // ---------------------------------------------------------------- stance
+
+    public void SetReceiving()
+    {
+        state = State.Receiving;
+        view.SetPose(PlayerView.Pose.Receiving);
+    }
+
+    public void Emotion(PlayerView.EmotionType type)
+    {
+        movement.Stop();
+        view.SetPose(PlayerView.Pose.Default);
+        view.Emotion(type);
+    }
+
+    /// <summary>Stops the player and clears serving; a player following a point keeps walking to it.</summary>
+    public void Release()
+    {
+        movement.Stop();
+        if (state is State.Serving or State.Tossing)
+        {
+            view.ReleaseServing();
+            controllable = true;
+        }
+        else view.SetPose(PlayerView.Pose.Default);
+        view.Reset();
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    protected override void Update()
+    {
+        if (controller == null) return;
+        if (stateValue == State.Serving)
+        {
+            serveAngleRatio += engine.time.deltaTime * config.serve.aimSpeed;
+            serveAimCallback?.Invoke(Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio))));
+        }
+        else if (stateValue == State.Follow && followPoint != null) UpdateFollow();
+    }
+
+    void UpdateFollow()
+    {
+        var point = followPoint!;
+        if (Distance.Horizontal(position, point.position) < STOPPING_DISTANCE)
+        {
+            movement.Stop();
+            if (movement.GetAngle(point.forward) < MIN_ANGLE)
+            {
+                movement.SetPriority(PlayerMovement.Priority.Normal);
+                var callback = followCallback;
+                followCallback = null;
+                followPoint = null;
+                state = State.Default;
+                callback?.Invoke();
+            }
+            else movement.Look(point.position + point.forward);
+        }
+        else movement.MoveTo(point.position);
+    }
+
+    /// <summary>The vector turned about the vertical by degrees (positive turns to the right).</summary>
+    static Vector3 Turn(Vector3 v, float degrees) => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad));
+
+    /// <summary>0 → 1 → 0 with period 2.</summary>
+    static float PingPong(float x)
+    {
+        float m = x - 2f * MathF.Floor(x / 2f);
+        return m > 1f ? 2f - m : m;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Volley.Physics;
+
+namespace Volley.Players;
+
+/// <summary>
+/// The action tuning shared by every player made from one player template: force, run speed
+/// and accuracy, each interpolated by the player's stats, and per action the ranges of distance,
+/// height and angle of its shots.
+/// </summary>
+public sealed class PlayerConfig
+{
+    public const string FILE = "player.json";
+
+    /// <summary>Hit speed, units per second; interpolated by the power stat.</summary>
+    public Range.Float force;
+    /// <summary>Run speed, units per second; interpolated by the speed stat.</summary>
+    public Range.Float speed;
+    /// <summary>Interpolated by the accuracy stat; narrows serve and spike angles and shortens the longest serve.</summary>
+    public Range.Float accuracy;
+    public TossConfig toss = new();
+    public ServeConfig serve = new();
+    public ReceiveConfig receive = new();
+    public AttackConfig attack = new();
+    public BlockConfig block = new();
+
+    public sealed class TossConfig
+    {
+        /// <summary>How far the control point of the toss is raised, units.</summary>
+        public Range.Float height;
+    }
+
+    public sealed class ServeConfig
+    {
+        /// <summary>Horizontal length of a user's serve, units.</summary>
+        public Range.Float distance;
+        /// <summary>Control-point raise; the aimed serve always uses its max.</summary>
+        public Range.Float height;
+        /// <summary>Sideways spread about the player's facing, degrees.</summary>
+        public Range.Float angle;
+        /// <summary>Degrees per accuracy unit taken off both ends of <see cref="angle"/>.</summary>
+        public float angleAccuracy;
+        /// <summary>Units per accuracy unit taken off the longest serve.</summary>
+        public float distanceAccuracy;
+        /// <summary>Speed of the aim sweep, per second.</summary>
+        public float aimSpeed;
+    }
+
+    public sealed class ReceiveConfig
+    {
+        /// <summary>Extra raise of receives, passes and dives, units.</summary>
+        public Range.Float height;
+        public float predictionTime;
+        public float actionOffset;
+        public DiveConfig dive = new();
+    }
+
+    public sealed class DiveConfig
+    {
+        public float offset;
+        public Range.Float range;
+    }
+
+    public sealed class AttackConfig
+    {
+        public Range.Float distance;
+        public Range.Float height;
+        /// <summary>Sideways spread of an attack that is not a spike, degrees.</summary>
+        public Range.Float angle;
+        /// <summary>Degrees per accuracy unit taken off both ends of the spike angle.</summary>
+        public float angleAccuracy;
+        /// <summary>Factor on the player's force for a spike.</summary>
+        public float forceMultiplier;
+    }
+
+    public sealed class BlockConfig
+    {
+        public Range.Float distance;
+        public Range.Float height;
+    }
+
+    /// <summary>The shipped tuning, from the game's assets folder.</summary>
+    public static PlayerConfig LoadDefault() => Load(AssetReader.AssetPath(FILE));
+
+    public static PlayerConfig Load(string path) => AssetReader.Load(path, Read);
+
+    public static PlayerConfig Parse(string json, string file = FILE) => AssetReader.Parse(json, file, Read);
+
+    static PlayerConfig Read(AssetReader r, JsonElement root)
+    {
+        r.Only(root, "", "force", "speed", "accuracy", "toss", "serve", "receive", "attack", "block");
+        var c = new PlayerConfig
+        {
+            force = Positive(r, r.Range(root, "", "force"), "force"),
+            speed = Positive(r, r.Range(root, "", "speed"), "speed"),
+            accuracy = r.Range(root, "", "accuracy"),
+        };
+
+        var toss = r.Object(root, "", "toss");
+        r.Only(toss, "toss", "height");
+        c.toss.height = r.Range(toss, "toss", "height");
+
+        var serve = r.Object(root, "", "serve");
+        r.Only(serve, "serve", "distance", "height", "angle", "angleAccuracy", "distanceAccuracy", "aimSpeed");
+        c.serve.distance = r.Range(serve, "serve", "distance");
+        c.serve.height = r.Range(serve, "serve", "height");
+        c.serve.angle = r.Range(serve, "serve", "angle");
+        c.serve.angleAccuracy = r.Float(serve, "serve", "angleAccuracy");
+        c.serve.distanceAccuracy = r.Float(serve, "serve", "distanceAccuracy");
+        c.serve.aimSpeed = r.Float(serve, "serve", "aimSpeed");
+        if (c.serve.aimSpeed <= 0f) throw r.Fail("serve.aimSpeed", "must be above 0");
+
+        var receive = r.Object(root, "", "receive");
+        r.Only(receive, "receive", "height", "predictionTime", "actionOffset", "dive");
+        c.receive.height = r.Range(receive, "receive", "height");
+        c.receive.predictionTime = r.Float(receive, "receive", "predictionTime");
+        c.receive.actionOffset = r.Float(receive, "receive", "actionOffset");
+        var dive = r.Object(receive, "receive", "dive");
+        r.Only(dive, "receive.dive", "offset", "range");
+        c.receive.dive.offset = r.Float(dive, "receive.dive", "offset");
+        c.receive.dive.range = r.Range(dive, "receive.dive", "range");
+
+        var attack = r.Object(root, "", "attack");
+        r.Only(attack, "attack", "distance", "height", "angle", "angleAccuracy", "forceMultiplier");
+        c.attack.distance = r.Range(attack, "attack", "distance");
+        c.attack.height = r.Range(attack, "attack", "height");
+        c.attack.angle = r.Range(attack, "attack", "angle");
+        c.attack.angleAccuracy = r.Float(attack, "attack", "angleAccuracy");
+        c.attack.forceMultiplier = r.Float(attack, "attack", "forceMultiplier");
+        if (c.attack.forceMultiplier <= 0f) throw r.Fail("attack.forceMultiplier", "must be above 0");
+
+        var block = r.Object(root, "", "block");
+        r.Only(block, "block", "distance", "height");
+        c.block.distance = r.Range(block, "block", "distance");
+        c.block.height = r.Range(block, "block", "height");
+        return c;
+    }
+
+    /// <summary>Speeds divide path lengths into flight and run times: zero or less would stall the game.</summary>
+    static Range.Float Positive(AssetReader r, Range.Float range, string field)
+    {
+        if (range.min <= 0f) throw r.Fail(field + ".min", "must be above 0");
+        if (range.max <= 0f) throw r.Fail(field + ".max", "must be above 0");
+        return range;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Volley.Content.Court;
+using Volley.Physics;
+using Volley.Platform;
+using PlayingCourt = Volley.Physics.Court;
+
+namespace Volley.Tests.Physics;
+
+public class CourtContentTests
+{
+    readonly Engine engine = new(12);
+    readonly PlayingCourt court;
+
+    public CourtContentTests()
+    {
+        using var _ = engine.MakeCurrent();
+        BallTemplate.Register(engine);
+        court = CourtBuilder.Build(engine);
+        engine.Frame(0.02f);
+    }
+
+    [Fact]
+    public void EveryAuthoredPointLiesWhereItsRoleNeedsIt()
+    {
+        var nav = engine.FindObjectOfType<NavSurface>()!;
+        for (int s = 0; s < 2; s++)
+        {
+            var side = court.GetSide(s);
+            Assert.Equal(s, court.GetSideId(side.transfrom.position));
+            foreach (var zone in side.zones) Assert.True(side.Contains(zone.position), $"zone of side {s}");
+            foreach (var attack in side.attackPoints)
+            {
+                Assert.True(side.Contains(attack.position));
+                Assert.True(side.GetRate(attack.position) > 0.75f, "attack points are near the net");
+            }
+            var serve = side.servePoint.position;
+            Assert.False(side.Contains(serve));
+            Assert.True(side.GetOffset(serve).Z < 0f, "the server stands behind the back line");
+            Assert.Equal(s, court.GetSideId(serve));
+            Assert.Equal(serve with { Y = 0 }, nav.SamplePosition(serve), new VectorComparer(1e-4f));
+            // The setter area is inside the half and in front of the zones.
+            var a = side.setterArea;
+            Assert.True(a.x > -side.size.X / 2 && a.xMax < side.size.X / 2 && a.y > 0 && a.yMax < side.size.Y / 2);
+            Assert.True(side.GetRate(side.GetOptimalSetPoint(side.zones[0].position)) > side.GetRate(side.zones[0].position));
+        }
+        Assert.Equal(CourtLayout.GROUND_HEIGHT, court.groundHeight);
+        Assert.Equal(-1, court.GetSideId(court.refereePoint.position));
+        Assert.True(Vector3.Dot(court.refereePoint.forward, -court.refereePoint.position) > 0f, "the referee faces the court");
+    }
+
+    [Fact]
+    public void WalkableHalvesMeetNeitherEachOtherNorTheNet()
+    {
+        var nav = engine.FindObjectOfType<NavSurface>()!;
+        Assert.Equal(2, nav.areas.Count);
+        Assert.True(nav.areas[0].zMax < 0f && nav.areas[1].zMin > 0f);
+        for (int s = 0; s < 2; s++)
+            foreach (var zone in court.GetSide(s).zones) Assert.Equal(s, nav.FindArea(zone.position));
+    }
+
+    [Fact]
+    public void ExactlyOneSurroundingIsShown()
+    {
+        using var _ = engine.MakeCurrent();
+        Assert.True(court.environments.Length >= 2);
+        for (int i = 0; i < 20; i++)
+        {
+            court.Init();
+            Assert.Single(court.environments, e => e.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void SceneryMeshesFitOneDrawEach()
+    {
+        foreach (var filter in engine.FindObjectsOfType<MeshFilter>(includeInactive: true))
+        {
+            if (filter.mesh is not { } mesh) continue;
+            Assert.True(mesh.vertexCount < 65535, $"{mesh.name} has {mesh.vertexCount} vertices");
+            Assert.Equal(0, mesh.triangles.Length % 3);
+            Assert.All(mesh.triangles, i => Assert.InRange(i, 0, mesh.vertexCount - 1));
+            if (mesh.colors.Length > 0) Assert.Equal(mesh.vertexCount, mesh.colors.Length);
+        }
+    }
+
+    [Fact]
+    public void NetTopIsAtItsAuthoredHeightAndItsJointsRunAlongIt()
+    {
+        var net = engine.FindObjectOfType<VolleyballNet>()!;
+        Assert.Equal(CourtLayout.NET_HEIGHT, net.height, 4);
+        Assert.Equal(Ball.NET_TAG, net.netCollider.tag);
+        Assert.Equal(CourtLayout.NET_JOINTS, net.joints.Length);
+        for (int i = 1; i < net.joints.Length; i++) Assert.True(net.joints[i].position.X > net.joints[i - 1].position.X);
+    }
+
+    [Fact]
+    public void BallIntoTheNetComesBackAndTheNetMeshWaves()
+    {
+        using var _ = engine.MakeCurrent();
+        var ball = Ball.Instantiate();
+        ball.Init(court.groundHeight);
+        int grounded = 0, hits = 0;
+        ball.onGroundTouched += () => grounded++;
+        ball.onHit += _ => hits++;
+        var netMesh = engine.Find("NetMesh")!.GetComponent<MeshFilter>()!.mesh!;
+        var rest = (Vector3[])netMesh.vertices.Clone();
+        ball.position = new Vector3(0.5f, 2.6f, -5f);
+        ball.Show();
+        ball.Hit(new Vector3(0f, 0.1f, 9f), 0, 14f);   // a flat drive at the tape
+        bool waved = false;
+        for (int i = 0; i < 200 && grounded == 0; i++)
+        {
+            engine.Frame(1f / 60f);
+            waved |= netMesh.vertices.Where((v, k) => Vector3.Distance(v, rest[k]) > 0.02f).Any();
+        }
+        Assert.Equal(1, grounded);
+        Assert.Equal(1, hits);
+        Assert.True(waved, "the net mesh did not move");
+        Assert.True(ball.position.Z < 0f, $"landed at {ball.position}");
+        Assert.Equal(court.groundHeight, ball.position.Y, 4);
+        Assert.Single(engine.FindObjectsOfType<LandingPuff>());
+        for (int i = 0; i < 120; i++) engine.Frame(1f / 60f);
+        Assert.Empty(engine.FindObjectsOfType<LandingPuff>());
+        Assert.Equal(rest, netMesh.vertices, new VectorComparer(1e-3f));
+    }
+
+    [Fact]
+    public void ServeOverTheNetLandsInTheOtherHalf()
+    {
+        using var _ = engine.MakeCurrent();
+        var ball = Ball.Instantiate();
+        ball.Init(court.groundHeight);
+        var serve = court.GetServePoint(0).position + new Vector3(0f, 2.2f, 0f);
+        ball.position = serve;
+        var target = court.GetSide(1).transfrom.position;
+        ball.Hit(target - serve + new Vector3(0f, 7f, 0f), 0, 12f);
+        for (int i = 0; i < 300 && ball.inGame; i++) engine.Frame(1f / 60f);
+        int side = -1;
+        Assert.True(court.CheckContains(ball.position, ref side));
+        Assert.Equal(1, side);
+        Assert.False(engine.FindObjectOfType<VolleyballNet>()!.isWaving);
+    }
+
+    [Fact]
+    public void RalliesOnTheBuiltCourtAllocateNothing()
+    {
+        using var _ = engine.MakeCurrent();
+        var ball = Ball.Instantiate();
+        ball.Init(court.groundHeight);
+        ball.landingAnimation!.effect = null;   // the sand puff comes from the effect pool
+        engine.CreateObject("Camera", new Vector3(0, 10, -19)).AddComponent<Camera>().gameObject.tag = Camera.MAIN_TAG;
+        void Rally(int i)
+        {
+            ball.position = new Vector3(i % 3 - 1, 2.5f, -5f);
+            ball.Hit(new Vector3(0f, i % 2 == 0 ? 0.1f : 5f, 9f), 0, 13f);   // every other one into the net
+            for (int f = 0; f < 200 && ball.inGame; f++) engine.Frame(1f / 60f);
+            for (int f = 0; f < 70; f++) engine.Frame(1f / 60f);
+        }
+        Rally(0);
+        Rally(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Rally(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

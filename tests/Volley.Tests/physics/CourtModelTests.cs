@@ -1,0 +1,72 @@
+using System.Numerics;
+using Volley.Content.Court;
+using Volley.Platform;
+
+namespace Volley.Tests.Physics;
+
+public class CourtModelTests
+{
+    /// <summary>Every face of a closed shape must look away from the shape's centre, or the backend culls it.</summary>
+    static void AssertOutward(Mesh mesh, Vector3 center)
+    {
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(n, centroid - center) > 0f, $"{mesh.name}: face {i / 3} looks inwards");
+        }
+    }
+
+    public static TheoryData<string, Action<ShapeBatch>, Vector3> Shapes => new()
+    {
+        { "box", b => b.Box(new Vector3(1, 2, 3), new Vector3(1, 2, 0.5f), Color.white), new Vector3(1, 2, 3) },
+        { "turned box", b => b.Box(Vector3.Zero, new Vector3(2, 1, 1), Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, 1.1f), Color.white), Vector3.Zero },
+        { "upright cylinder", b => b.Cylinder(Vector3.Zero, new Vector3(0, 2, 0), 0.5f, 0.5f, 8, Color.white), new Vector3(0, 1, 0) },
+        { "lying cone", b => b.Cylinder(new Vector3(-1, 0, 0), new Vector3(1, 0, 0), 0.6f, 0f, 6, Color.white), new Vector3(-0.5f, 0, 0) },
+    };
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void ClosedShapesFaceOutwards(string name, Action<ShapeBatch> add, Vector3 center)
+    {
+        var b = new ShapeBatch();
+        add(b);
+        AssertOutward(b.Build(name), center);
+    }
+
+    [Fact]
+    public void GroundPiecesFaceUp()
+    {
+        var b = new ShapeBatch();
+        b.Disc(Vector3.Zero, 1f, 7, Color.white);
+        b.Strip(new Vector3(-3, 0, 1), new Vector3(2, 0, -4), 0.1f, Color.white);
+        b.Strip(new Vector3(0, 0, 5), new Vector3(0, 0, -5), 0.1f, Color.white);
+        var mesh = b.Build("ground");
+        Assert.All(mesh.normals, n => Assert.True(n.Y > 0.99f));
+    }
+
+    [Fact]
+    public void BallSphereFacesOutwardsAndIsRound()
+    {
+        var mesh = BallModel.Mesh(0.15f);
+        AssertOutward(mesh, Vector3.Zero);
+        Assert.All(mesh.vertices, v => Assert.Equal(0.15f, v.Length(), 4));
+        Assert.All(mesh.uv, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1));
+    }
+
+    [Fact]
+    public void BallPanelsCrossOnNeighbouringFacesAndShowAllThreeColours()
+    {
+        // The middle strip of each face: three colours over six faces, each twice.
+        var centres = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        var colours = centres.Select(BallModel.PanelColor).ToArray();
+        Assert.Equal(3, colours.Distinct().Count());
+        // Cube edges and strip borders are seams.
+        var seam = BallModel.PanelColor(Vector3.Normalize(new Vector3(1, 1, 0.2f)));
+        Assert.Equal(seam, BallModel.PanelColor(Vector3.Normalize(new Vector3(1, 0.1f, 1f / 3f))));
+        Assert.DoesNotContain(seam, colours);
+        // Across a face the strips differ.
+        Assert.NotEqual(BallModel.PanelColor(Vector3.Normalize(new Vector3(1, 0, 0.6f))), BallModel.PanelColor(Vector3.UnitX));
+    }
+}
