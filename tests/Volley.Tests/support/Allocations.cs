@@ -20,7 +20,4 @@ public static class Allocations
         return least;
     }
 
-    /// <summary>Bytes allocated by <paramref name="count"/> runs of <paramref name="step"/>, in the quietest window.</summary>
-    public static long Steady(Action step, int count, int warmup, int windows = 3) =>
-        Steady(() => { for (int i = 0; i < count; i++) step(); }, warmup: Math.Max(1, warmup / Math.Max(1, count)), windows);
 }
