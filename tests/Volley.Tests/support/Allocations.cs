@@ -19,5 +19,4 @@ public static class Allocations
         }
         return least;
     }
-
 }
