@@ -6,6 +6,7 @@ using Volley.UI;
 
 namespace Volley.Tests.UI;
 
+[Collection("Host font")]
 public class UiGalleryTests
 {
     sealed class Gallery : IDisposable
