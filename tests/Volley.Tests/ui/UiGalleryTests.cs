@@ -164,7 +164,7 @@ public class UiGalleryTests
         g.Step();
         Assert.Equal(0.5f, seen[^1].X, 2);
         Assert.Equal(0f, seen[^1].Y, 2);
-        Assert.StartsWith(" x +0.50", g.Get<UIBitmapText>("FixedValue").text);
+        Assert.StartsWith("fixed x +0.50", g.Get<UIBitmapText>("FixedValue").text);
         g.Step(i => i.SetMouseButton(MouseButton.Left, false));
         Assert.False(stick.isFocused);
     }

@@ -74,12 +74,10 @@ internal static class GalleryControls
         var fixedStick = f.Joystick("Fixed", sticks, new Vector2(-88, -8), new Vector2(164, 164), dynamic: false, depth: -2);
         var dynamicStick = f.Joystick("Dynamic", sticks, new Vector2(88, -8), new Vector2(164, 164), dynamic: true, depth: -2);
         kit.Label("DynamicHint", sticks, "touch#anywhere", new Vector2(88, -8), 16, UIPalette.inkSoft, depth: 1);
-        kit.Label("FixedName", sticks, "fixed", new Vector2(-88, 88), 14, UIPalette.inkSoft);
-        kit.Label("DynamicName", sticks, "dynamic", new Vector2(88, 88), 14, UIPalette.inkSoft);
         driver.fixedValue = kit.Label("FixedValue", sticks, "", new Vector2(-88, -110), 14, UIPalette.ink);
         driver.dynamicValue = kit.Label("DynamicValue", sticks, "", new Vector2(88, -110), 14, UIPalette.ink);
-        Readout(fixedStick, driver.fixedValue, "");
-        Readout(dynamicStick, driver.dynamicValue, "");
+        Readout(fixedStick, driver.fixedValue, "fixed");
+        Readout(dynamicStick, driver.dynamicValue, "dynamic");
 
         // Progress bars.
         var bars = kit.Card("Progress", t, "Progress bars", new Vector2(columns[1], rows[1]), CARD).transform;
