@@ -20,6 +20,18 @@ public sealed class BitmapFont
         this.perCharacterKerning = perCharacterKerning;
     }
 
+    /// <summary>
+    /// A font from a grid of cells drawn by the host: <paramref name="widths"/> holds each cell's
+    /// advance as a fraction of the cell height; cells the font has no glyph for keep the default width.
+    /// </summary>
+    public static BitmapFont FromCells(string name, Texture texture, int columns, int rows, int firstCode, float[] widths, bool[]? present = null, float defaultWidth = 0.5f)
+    {
+        var list = new List<UIFont.CharacterKerning>();
+        for (int i = 0; i < widths.Length && i < columns * rows; i++)
+            if (present == null || (i < present.Length && present[i])) list.Add(new UIFont.CharacterKerning(firstCode + i, widths[i]));
+        return new BitmapFont(name, texture, columns, rows, firstCode, defaultWidth, list);
+    }
+
     public string name { get; }
     public Texture texture { get; }
     public int xCount { get; }

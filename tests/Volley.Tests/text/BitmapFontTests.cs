@@ -55,6 +55,9 @@ public class BitmapFontTests
             BitmapFont.hostSource = () => null;
             Assert.Same(BitmapFont.Pixel, BitmapFont.Default);
 
+            var cells = BitmapFont.FromCells("Cells", new Texture(32, 32), 2, 2, 65, new[] { 0.4f, 0.7f, 0.3f, 0.9f }, new[] { true, true, false, true });
+            Assert.Equal(new[] { (65, 0.4f), (66, 0.7f), (68, 0.9f) }, cells.perCharacterKerning.Select(k => (k.character, k.kerning)));
+
             var engine = new Engine();
             var font = engine.CreateObject("f").AddComponent<UIFont>();
             font.Apply(hosted);
