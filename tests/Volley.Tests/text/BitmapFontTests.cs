@@ -55,7 +55,7 @@ public class BitmapFontTests
             BitmapFont.hostSource = () => null;
             Assert.Same(BitmapFont.Pixel, BitmapFont.Default);
 
-            var cells = BitmapFont.FromCells("Cells", new Texture(32, 32), 2, 2, 65, new[] { 0.4f, 0.7f, 0.3f, 0.9f }, new[] { true, true, false, true });
+            var cells = BitmapFont.FromCells("Cells", new Texture(32, 32), 2, 2, 65, 16, new[] { 0.4f, 0.7f, 0.3f, 0.9f }, new[] { true, true, false, true });
             Assert.Equal(new[] { (65, 0.4f), (66, 0.7f), (68, 0.9f) }, cells.perCharacterKerning.Select(k => (k.character, k.kerning)));
 
             var engine = new Engine();
@@ -68,5 +68,23 @@ public class BitmapFontTests
         {
             BitmapFont.hostSource = previous;
         }
+    }
+
+    [Fact]
+    public void AGutterKeepsEachCellsInkAwayFromItsNeighbours()
+    {
+        // Two cells of 4 pixels, both fully inked.
+        var texture = new Texture(8, 4);
+        texture.Fill(Color.white);
+        var font = BitmapFont.FromCells("Padded", texture, 2, 1, 65, 4, new[] { 1f, 0.5f }, gutter: 2);
+        var t = font.texture;
+        Assert.Equal((16, 8), (t.width, t.height));
+        Assert.Equal(0f, t.GetPixel(0, 0).a);
+        Assert.Equal(0f, t.GetPixel(7, 4).a);
+        Assert.Equal(1f, t.GetPixel(2, 2).a);
+        Assert.Equal(1f, t.GetPixel(13, 5).a);
+        // Widths are now shares of the larger cell, so glyphs keep their shape.
+        Assert.Equal(new[] { 0.5f, 0.25f }, font.perCharacterKerning.Select(k => k.kerning));
+        Assert.Throws<ArgumentException>(() => BitmapFont.FromCells("Bad", texture, 4, 1, 65, 4, new float[4]));
     }
 }

@@ -28,13 +28,13 @@ internal static class GalleryControls
             stateButtons[i] = f.StateButton(names[i], buttons, names[i], new Vector2(i % 2 == 0 ? -86 : 86, i < 2 ? 50 : -14), new Vector2(160, 52), UIPalette.primary, depth: -2);
         driver.stateButtons = stateButtons;
         float[] iconX = { -136, -68, 0, 68, 136 };
-        f.IconButton("Pause", buttons, UIIcons.PAUSE, new Vector2(iconX[0], -84), 50, UIPalette.secondary, depth: -2);
-        f.IconButton("Play", buttons, UIIcons.PLAY, new Vector2(iconX[1], -84), 50, UIPalette.primary, depth: -2);
-        f.IconButton("Back", buttons, UIIcons.BACK, new Vector2(iconX[2], -84), 50, UIPalette.inkSoft, depth: -2);
-        f.SoundButton("Sound", buttons, new Vector2(iconX[3], -84), 50, UIPalette.secondary, depth: -2);
-        var locked = f.IconButton("Locked", buttons, UIIcons.LOCK, new Vector2(iconX[4], -84), 50, UIPalette.inkSoft, depth: -2);
+        f.IconButton("Pause", buttons, UIIcons.PAUSE, new Vector2(iconX[0], -78), 50, UIPalette.secondary, depth: -2);
+        f.IconButton("Play", buttons, UIIcons.PLAY, new Vector2(iconX[1], -78), 50, UIPalette.primary, depth: -2);
+        f.IconButton("Back", buttons, UIIcons.BACK, new Vector2(iconX[2], -78), 50, UIPalette.inkSoft, depth: -2);
+        f.SoundButton("Sound", buttons, new Vector2(iconX[3], -78), 50, UIPalette.secondary, depth: -2);
+        var locked = f.IconButton("Locked", buttons, UIIcons.LOCK, new Vector2(iconX[4], -78), 50, UIPalette.inkSoft, depth: -2);
         locked.disable = true;
-        driver.buttonStatus = kit.Label("Status", buttons, "Tap the buttons", new Vector2(0, -122), 16, UIPalette.inkSoft, depth: -1);
+        driver.buttonStatus = kit.Label("Status", buttons, "Tap the buttons", new Vector2(0, -121), 16, UIPalette.inkSoft, depth: -1);
         foreach (var b in buttons.gameObject.GetComponentsInChildren<UIButton>())
         {
             string label = b.name;
