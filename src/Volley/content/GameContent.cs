@@ -1,3 +1,5 @@
+using Volley.Content.Audio;
+using Volley.Content.Court;
 using Volley.Content.Match;
 using Volley.Content.Scenes;
 using Volley.Platform;
@@ -10,6 +12,8 @@ public static class GameContent
     public static void Install(Engine engine)
     {
         ResourceTemplates.Register(engine);
+        SoundTemplates.Register(engine);
+        BallTemplate.Register(engine);
         RefereeFigure.Register(engine);
         GameScenes.Register(engine);
     }

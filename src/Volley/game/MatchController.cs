@@ -44,11 +44,14 @@ public sealed class MatchController : GameController
     public MatchRound? round => set?.round;
     /// <summary>Whether the match has been decided and its result posted.</summary>
     public bool isDecided => decided;
+    /// <summary>The run's sound manager, found at Init; the sides hand it to their screens.</summary>
+    public SoundManager soundManager { get; private set; } = null!;
 
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        StartGameTheme();
+        soundManager = SoundManager.Find();
+        soundManager.SetGameTheme();
         match = string.IsNullOrEmpty(data) ? debugData : Data.Match.Load(data);
         court.Init();
 
@@ -81,13 +84,11 @@ public sealed class MatchController : GameController
         Leave();
     }
 
-    /// <summary>The in-game music starts with the match.</summary>
-    void StartGameTheme() { }
-
     int Opponent(int team) => (team + 1) % teamControllers.Length;
 
     void NextSet()
     {
+        if (decided) return;
         scoreboard?.ResetScore(0);
         sets.Add(new MatchSet(sets.Count));
         NextRound();
@@ -95,6 +96,7 @@ public sealed class MatchController : GameController
 
     void NextRound()
     {
+        if (decided) return;
         ball.Release();
         var current = set!;
         // Sets open with alternating servers; within a set the winner of a rally serves the next.
@@ -109,6 +111,8 @@ public sealed class MatchController : GameController
 
     void OnBallHit(int team)
     {
+        // A decided or surrendered match takes no more points, even while the scene is being left.
+        if (decided) return;
         int count = touches.Add(team);
         if (count <= config.maxTouches) return;
         // A touch too many loses the rally at once; the ball flies on and the next serve waits for its landing.
@@ -123,7 +127,7 @@ public sealed class MatchController : GameController
     void OnBallGroundTouched()
     {
         var current = round;
-        if (current == null || current == judgedRound) return;
+        if (decided || current == null || current == judgedRound) return;
         judgedRound = current;
         if (!current.isFinished)
         {

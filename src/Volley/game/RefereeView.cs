@@ -84,6 +84,12 @@ public sealed class RefereeView : AObject
         audioSource.Play();
     }
 
+    /// <summary>Starts from the aim the animation starts with, so the first look does not jump.</summary>
+    protected override void Awake()
+    {
+        if (animator?.controller is { } c && c.ParameterIndex(AIM) >= 0) currentAimRate = aimRate = animator.GetFloat(AIM);
+    }
+
     protected override void Update()
     {
         if (currentAimRate == aimRate) return;

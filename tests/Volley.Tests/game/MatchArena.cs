@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Court;
 using Volley.Content.Match;
 using Volley.GameFlow;
 using Volley.Meta;
@@ -44,12 +45,12 @@ sealed class ScriptedTeam : TeamController
     Vector3 ServeSpot => match.court.GetServePoint(id).position + new Vector3(0, 2.2f, 0);
 
     /// <summary>Strikes the serve from the serve point towards <paramref name="target"/> and starts the rally.</summary>
-    public void ServeTo(Vector3 target)
+    public void ServeTo(Vector3 target, float raise = 5f)
     {
         var ball = match.ball;
         ball.position = ServeSpot;
         ball.Show();
-        HitTo(target);
+        HitTo(target, raise);
         match.round!.Start();
     }
 
@@ -73,8 +74,9 @@ sealed class ScriptedTeam : TeamController
 
 /// <summary>
 /// The playground as far as the match needs it: a court of two 9 by 9 sides along z (side 0 at
-/// negative z), the real ball and referee, the scoreboard, the result and loading screens on a
-/// states controller, two scripted sides and the match controller, with a menu scene to go back to.
+/// negative z) or the playground's own court with its net, the real ball and referee, the
+/// scoreboard, the result and loading screens on a states controller, two scripted sides and the
+/// match controller, with a menu scene to go back to.
 /// </summary>
 sealed class MatchArena
 {
@@ -91,20 +93,22 @@ sealed class MatchArena
     public readonly UIStatesController screens;
     public readonly List<string> posted = new();
 
-    public MatchArena(MatchConfig? rules = null, int seed = 5)
+    public MatchArena(MatchConfig? rules = null, int seed = 5, bool playgroundCourt = false)
     {
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / 50f);
         using var _ = engine.MakeCurrent();
         RefereeFigure.Register(engine);
-        engine.templates.Register(Ball.TEMPLATE, MakeBall);
+        if (playgroundCourt) BallTemplate.Register(engine);
+        else engine.templates.Register(Ball.TEMPLATE, MakeBall);
+        engine.templates.Register(SoundManager.TEMPLATE, MakeSoundManager);
         engine.scenes.Register((int)Game.Scene.Menu, "Menu", e => e.CreateObject("Menu"));
         engine.scenes.Register((int)Game.Scene.Playground, "Playground", _ => { });
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
 
         using (engine.Building())
         {
-            court = BuildCourt(engine);
+            court = playgroundCourt ? CourtBuilder.Build(engine) : BuildCourt(engine);
             scoreboard = ScoreboardModel.Create(engine, null, new Vector3(0, 0, 14), Quaternion.Identity);
             (screens, resultScreen, loadingScreen) = BuildScreens(engine);
             teams = new[] { engine.CreateObject("Team0").AddComponent<ScriptedTeam>(), engine.CreateObject("Team1").AddComponent<ScriptedTeam>() };
@@ -139,6 +143,18 @@ sealed class MatchArena
         ball.ballRenderer = view.AddComponent<MeshRenderer>();
         ball.radius = 0.3f;
         return root;
+    }
+
+    /// <summary>A sound manager with one music track and one match theme.</summary>
+    static GameObject MakeSoundManager(Engine engine)
+    {
+        var go = engine.CreateObject(SoundManager.TEMPLATE);
+        var manager = go.AddComponent<SoundManager>();
+        var player = engine.CreateObject("Track", go.transform).AddComponent<AudioSource>();
+        player.loop = true;
+        manager.audioTracks = new[] { new SoundManager.AudioTrack { audioSource = player } };
+        manager.gameAudioClips = new[] { new AudioClip("Match theme", new float[4410]) };
+        return go;
     }
 
     static Court BuildCourt(Engine engine)

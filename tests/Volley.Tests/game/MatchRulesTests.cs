@@ -239,4 +239,26 @@ public class MatchRulesTests
         arena.Run(0.5f);
         Assert.Equal(resting, view.targetAim);
     }
+
+    [Fact]
+    public void OnThePlaygroundCourtAServeOverTheNetScoresAndOneIntoTheNetIsNoTouch()
+    {
+        var arena = new MatchArena(playgroundCourt: true);
+        arena.Start();
+        var first = arena.match.round!;
+        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1));
+        arena.Land();
+        Assert.Equal(0, first.scoredTeam);
+        Assert.Equal(2, arena.match.touches.GetCount(0));
+
+        // A flat serve meets the net; the rebound raises no hit, and the server loses.
+        var second = arena.NextRound();
+        Assert.Equal(0, second.sevringTeam);
+        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1), raise: 0.5f);
+        arena.Land();
+        Assert.True(arena.ball.position.Z < 0f, $"the ball should come back off the net, lies at {arena.ball.position}");
+        Assert.Equal(0, arena.match.touches.lastTeamId);
+        Assert.Equal(2, arena.match.touches.GetCount(0));
+        Assert.Equal(1, second.scoredTeam);
+    }
 }

@@ -91,7 +91,7 @@ internal static class RefereeAnimations
         string other = s < 0f ? RefereeFigure.UPPER_ARM_R : RefereeFigure.UPPER_ARM_L;
         return new AnimationClip(name, 1.6f)
             .Rotate(RefereeFigure.HEAD, (0f, E(0f, 20f * s, 0f)), (0.25f, E(-10f, 45f * s, 0f)), (1f, E(0f, 30f * s, 0f)))
-            .Rotate(arm, (0f, E(0f, 0f, 6f * s)), (0.2f, E(-20f, 0f, 140f * s)), (0.75f, E(-20f, 0f, 140f * s)), (1f, E(0f, 0f, 6f * s)))
+            .Rotate(arm, (0f, E(0f, 0f, 6f * s)), (0.2f, E(10f, 0f, 140f * s)), (0.75f, E(10f, 0f, 140f * s)), (1f, E(0f, 0f, 6f * s)))
             .Rotate(forearm, (0f, E(-15f, 0f, 0f)), (0.2f, E(0f, 0f, 0f)), (1f, E(-15f, 0f, 0f)))
             .Rotate(other, (0f, E(0f, 0f, -6f * s)));
     }

@@ -6,9 +6,10 @@ using Volley.Platform;
 namespace Volley.Content.Match;
 
 /// <summary>
-/// The referee template: a low-poly figure in a white shirt and dark trousers standing on a
-/// referee stand, its parts on a small skeleton posed into one mesh. The template's origin is
-/// the foot of the stand; the figure faces its forward axis, with side 0 on its left.
+/// The referee template: a low-poly figure in a white shirt and dark trousers, its parts on a
+/// small skeleton posed into one mesh. Its origin is between its feet, so it stands on whatever
+/// the court's referee point is set on (the court's stand); it faces its forward axis, with
+/// side 0 on its left.
 /// </summary>
 public static class RefereeFigure
 {
@@ -16,8 +17,8 @@ public static class RefereeFigure
     public const string UPPER_ARM_L = "UpperArmL", FOREARM_L = "ForearmL", UPPER_ARM_R = "UpperArmR", FOREARM_R = "ForearmR";
     public const string THIGH_L = "ThighL", SHIN_L = "ShinL", THIGH_R = "ThighR", SHIN_R = "ShinR";
 
-    /// <summary>Height of the stand's platform, where the referee's feet rest.</summary>
-    public const float PLATFORM_HEIGHT = 1.5f;
+    /// <summary>Height of the hip joint above the soles.</summary>
+    public const float HIP_HEIGHT = 0.98f;
 
     static readonly Color Shirt = Color.FromBytes(240, 240, 236);
     static readonly Color Trousers = Color.FromBytes(30, 34, 48);
@@ -25,8 +26,6 @@ public static class RefereeFigure
     static readonly Color Hair = Color.FromBytes(52, 38, 30);
     static readonly Color Shoes = Color.FromBytes(20, 20, 22);
     static readonly Color Collar = Color.FromBytes(24, 24, 28);
-    static readonly Color Frame = Color.FromBytes(70, 96, 140);
-    static readonly Color Deck = Color.FromBytes(190, 196, 204);
 
     public static void Register(Engine engine) => engine.templates.Register(RefereeController.TEMPLATE, Build);
 
@@ -36,7 +35,6 @@ public static class RefereeFigure
         var model = root.AddComponent<SkinnedModel>();
         root.AddComponent<MeshRenderer>().material = new Material("Referee", Color.white) { doubleSided = false };
 
-        BuildStand(engine, root.transform, model);
         BuildBody(engine, root.transform, model);
 
         var animator = root.AddComponent<Animator>();
@@ -57,24 +55,9 @@ public static class RefereeFigure
         return root;
     }
 
-    static void BuildStand(Engine engine, Transform root, SkinnedModel model)
-    {
-        var stand = engine.CreateObject("Stand", root).transform;
-        const float h = PLATFORM_HEIGHT, half = 0.4f, leg = 0.07f;
-        Part(engine, stand, model, "Deck", BlockMesh.Box("Deck", new Vector3(0, h - 0.05f, 0), new Vector3(0.9f, 0.1f, 0.9f)), Deck);
-        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
-            Part(engine, stand, model, "Leg", BlockMesh.Box("Leg", new Vector3(x, (h - 0.1f) / 2f, z), new Vector3(leg, h - 0.1f, leg)), Frame);
-        // A rail at the front and a ladder at the back.
-        Part(engine, stand, model, "Rail", BlockMesh.Box("Rail", new Vector3(0, h + 0.45f, half), new Vector3(0.9f, 0.06f, 0.06f)), Frame);
-        foreach (float x in new[] { -half, half })
-            Part(engine, stand, model, "Post", BlockMesh.Box("Post", new Vector3(x, h + 0.22f, half), new Vector3(0.05f, 0.45f, 0.05f)), Frame);
-        for (int i = 1; i <= 4; i++)
-            Part(engine, stand, model, "Rung", BlockMesh.Box("Rung", new Vector3(0, h * i / 5f, -half - 0.02f), new Vector3(0.7f, 0.05f, 0.06f)), Frame);
-    }
-
     static void BuildBody(Engine engine, Transform root, SkinnedModel model)
     {
-        var hips = Bone(engine, HIPS, root, new Vector3(0, PLATFORM_HEIGHT + 0.98f, 0));
+        var hips = Bone(engine, HIPS, root, new Vector3(0, HIP_HEIGHT, 0));
         Part(engine, hips, model, "Pelvis", BlockMesh.Box("Pelvis", new Vector3(0, -0.02f, 0), new Vector3(0.34f, 0.2f, 0.2f)), Trousers);
 
         var spine = Bone(engine, SPINE, hips, new Vector3(0, 0.08f, 0));
@@ -85,7 +68,7 @@ public static class RefereeFigure
         Part(engine, neck, model, "NeckPart", BlockMesh.Box("Neck", new Vector3(0, 0.05f, 0), new Vector3(0.09f, 0.1f, 0.09f)), Skin);
         var head = Bone(engine, HEAD, neck, new Vector3(0, 0.1f, 0));
         Part(engine, head, model, "Skull", BlockMesh.Tapered("Skull", Vector3.Zero, new Vector2(0.17f, 0.2f), new Vector3(0, 0.25f, 0), new Vector2(0.2f, 0.23f)), Skin);
-        Part(engine, head, model, "Hair", BlockMesh.Tapered("Hair", new Vector3(0, 0.2f, -0.01f), new Vector2(0.21f, 0.24f), new Vector3(0, 0.29f, -0.01f), new Vector2(0.17f, 0.2f)), Hair);
+        Part(engine, head, model, "Hair", BlockMesh.Tapered("Hair", new Vector3(0, 0.19f, -0.012f), new Vector2(0.215f, 0.245f), new Vector3(0, 0.285f, -0.012f), new Vector2(0.205f, 0.235f)), Hair);
         // The nose and the whistle show which way the head is turned.
         Part(engine, head, model, "Nose", BlockMesh.Box("Nose", new Vector3(0, 0.12f, 0.115f), new Vector3(0.04f, 0.06f, 0.05f)), Skin);
         Part(engine, head, model, "Whistle", BlockMesh.Box("Whistle", new Vector3(0.03f, 0.05f, 0.12f), new Vector3(0.03f, 0.025f, 0.06f)), Collar);
