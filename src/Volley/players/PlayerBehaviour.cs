@@ -244,7 +244,9 @@ public sealed class PlayerBehaviour : AObject
     {
         var aim = Turn(direction, spikingAngle.random);
         movement.Look(position + aim);
-        var hand = Vector3.Dot(right, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
+        // The side is judged in the frame the player is turning to, not the one it is turning from.
+        var side = Vector3.Cross(Vector3.UnitY, MathUtil.Flat(aim));
+        var hand = Vector3.Dot(side, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
         view.Spike(hand, b =>
         {
             float r1 = config.attack.distance.random;
