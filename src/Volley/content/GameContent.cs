@@ -1,3 +1,6 @@
+using Volley.Content.Audio;
+using Volley.Content.Court;
+using Volley.Content.Match;
 using Volley.Content.Scenes;
 using Volley.Platform;
 
@@ -9,6 +12,9 @@ public static class GameContent
     public static void Install(Engine engine)
     {
         ResourceTemplates.Register(engine);
+        SoundTemplates.Register(engine);
+        BallTemplate.Register(engine);
+        RefereeFigure.Register(engine);
         GameScenes.Register(engine);
     }
 }

@@ -1,5 +1,4 @@
 using Volley.Platform;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Players;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Volley.Physics;
 using Volley.Platform;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Players;
 

@@ -1,5 +1,4 @@
 using Volley.Physics;
-using Range = Volley.Physics.Range;
 using Volley.Platform;
 
 namespace Volley.Players;

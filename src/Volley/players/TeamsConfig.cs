@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Volley.Physics;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Players;
 

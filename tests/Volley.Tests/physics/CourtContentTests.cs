@@ -140,4 +140,26 @@ public class CourtContentTests
         Assert.Equal(1, side);
         Assert.False(engine.FindObjectOfType<VolleyballNet>()!.isWaving);
     }
+
+    [Fact]
+    public void RalliesOnTheBuiltCourtAllocateNothing()
+    {
+        using var _ = engine.MakeCurrent();
+        var ball = Ball.Instantiate();
+        ball.Init(court.groundHeight);
+        ball.landingAnimation!.effect = null;   // the sand puff comes from the effect pool
+        engine.CreateObject("Camera", new Vector3(0, 10, -19)).AddComponent<Camera>().gameObject.tag = Camera.MAIN_TAG;
+        void Rally(int i)
+        {
+            ball.position = new Vector3(i % 3 - 1, 2.5f, -5f);
+            ball.Hit(new Vector3(0f, i % 2 == 0 ? 0.1f : 5f, 9f), 0, 13f);   // every other one into the net
+            for (int f = 0; f < 200 && ball.inGame; f++) engine.Frame(1f / 60f);
+            for (int f = 0; f < 70; f++) engine.Frame(1f / 60f);
+        }
+        Rally(0);
+        Rally(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Rally(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Volley.Platform;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Tests.Physics;
 

@@ -1,4 +1,3 @@
-using Range = Volley.Physics.Range;
 using Volley.Platform;
 using Volley.Players;
 

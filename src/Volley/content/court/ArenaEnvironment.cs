@@ -122,6 +122,9 @@ public static class ArenaEnvironment
         b.Box(new Vector3(0f, height / 2f, far), new Vector3(2f * far, height, 0.5f), wall);
         b.Box(new Vector3(-far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall);
         b.Box(new Vector3(far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall);
+        b.Box(new Vector3(0f, height / 2f, -far), new Vector3(2f * far, height, 0.5f), wall);
+        // The roof, seen from below.
+        b.Box(new Vector3(0f, height + 0.25f, 0f), new Vector3(2f * far + 0.5f, 0.5f, 2f * far + 0.5f), CourtPalette.Shade(wall, 0.7f));
         // Banners above the far stand.
         for (int i = 0; i < 5; i++)
         {

@@ -87,6 +87,10 @@ public static class CourtBuilder
             b.Cylinder(new Vector3(x, 0f, 0f), new Vector3(x, 1.9f, 0f), 0.13f, 0.13f, 8, CourtPalette.postPad);
             b.Disc(new Vector3(x, 0.005f, 0f), 0.35f, 8, CourtPalette.wetSand);
         }
+        // Cables from the net's ends to the posts, along its tape and its foot.
+        foreach (float sign in new[] { -1f, 1f })
+            foreach (float cy in new[] { top - 0.035f, top - CourtLayout.NET_BAND + 0.025f })
+                b.Cylinder(new Vector3(sign * CourtLayout.NET_LENGTH / 2f, cy, 0f), new Vector3(sign * CourtLayout.POST_X, cy, 0f), 0.012f, 0.012f, 4, CourtPalette.tape, caps: false);
         // Antennas over the side lines, in red and white bands.
         foreach (float x in new[] { -hx, hx })
             for (int i = 0; i < 9; i++)

@@ -6,8 +6,8 @@ namespace Volley.Content.Court;
 /// <summary>
 /// The authored measures of the playground court, in metres. A two-a-side sand court is
 /// 16 m by 8 m: two 8 m squares either side of the net. The net stands at 2.24 m, the lower of
-/// the two official heights: our players jump like keen amateurs, and the lower tape leaves
-/// their spikes room to come down steeply into the other half.
+/// the two official heights: it leaves a spike from a game-sized jump room to come down steeply
+/// into the other half instead of skimming the tape.
 /// </summary>
 public static class CourtLayout
 {

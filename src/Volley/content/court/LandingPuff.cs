@@ -14,7 +14,7 @@ public sealed class LandingPuff : Component
 
     public float lifetime = 0.7f;
     public float spread = 0.9f;
-    public Color color = CourtPalette.sand;
+    public Color color = CourtPalette.Shade(CourtPalette.sand, 1.12f);
 
     readonly Vector3[] directions = new Vector3[GRAINS];
     Mesh mesh = null!;
@@ -38,7 +38,7 @@ public sealed class LandingPuff : Component
         {
             float angle = MathF.Tau * i / GRAINS + (i % 2) * 0.3f;
             directions[i] = new Vector3(MathF.Cos(angle), 0.9f + 0.5f * (i % 3), MathF.Sin(angle));
-            batch.Box(Vector3.Zero, new Vector3(0.07f), Quaternion.CreateFromYawPitchRoll(angle, 0.6f, 0.3f), Color.white);
+            batch.Box(Vector3.Zero, new Vector3(0.09f), Quaternion.CreateFromYawPitchRoll(angle, 0.6f, 0.3f), Color.white);
         }
         mesh = batch.Build("LandingPuff");
         mesh.dynamic = true;

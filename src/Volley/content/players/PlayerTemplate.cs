@@ -1,7 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
 using Volley.Players;
-using Range = Volley.Physics.Range;
 
 namespace Volley.Content.Players;
 

@@ -1,15 +1,18 @@
 namespace Volley.Platform;
 
-public enum AudioGroup { Effects, Music, Interface }
+/// <summary>Mixer groups. Music has two, so one theme can fade out while the next fades in.</summary>
+public enum AudioGroup { Effects, Music, Interface, Music2 }
 
 /// <summary>Group volumes of the mixer at one moment; transitions blend between snapshots.</summary>
 public sealed class AudioMixerSnapshot
 {
-    public AudioMixerSnapshot(string name, float effects, float music, float ui)
+    public AudioMixerSnapshot(string name, float effects, float music, float ui, float music2 = 0f)
     {
         this.name = name;
-        volumes = new[] { effects, music, ui };
+        volumes = new[] { effects, music, ui, music2 };
     }
+
+    internal const int GROUPS = 4;
 
     public string name { get; }
     internal readonly float[] volumes;
@@ -23,7 +26,7 @@ public sealed class AudioMixerSnapshot
 public sealed class AudioSystem
 {
     readonly List<AudioSource> sources = new();
-    readonly float[] current = { 1f, 1f, 1f }, from = { 1f, 1f, 1f }, to = { 1f, 1f, 1f };
+    readonly float[] current = { 1f, 1f, 1f, 1f }, from = { 1f, 1f, 1f, 1f }, to = { 1f, 1f, 1f, 1f };
     float transitionTime, transitionLength;
     float master = 1f;
 
@@ -41,11 +44,11 @@ public sealed class AudioSystem
     public void TransitionTo(AudioMixerSnapshot target, float seconds)
     {
         snapshot = target;
-        Array.Copy(current, from, 3);
-        Array.Copy(target.volumes, to, 3);
+        Array.Copy(current, from, AudioMixerSnapshot.GROUPS);
+        Array.Copy(target.volumes, to, AudioMixerSnapshot.GROUPS);
         transitionLength = MathF.Max(0f, seconds);
         transitionTime = 0f;
-        if (transitionLength == 0f) Array.Copy(to, current, 3);
+        if (transitionLength == 0f) Array.Copy(to, current, AudioMixerSnapshot.GROUPS);
     }
 
     internal void Add(AudioSource s) { if (!sources.Contains(s)) sources.Add(s); }
@@ -58,7 +61,7 @@ public sealed class AudioSystem
         {
             transitionTime = MathF.Min(transitionLength, transitionTime + seconds);
             float k = transitionTime / transitionLength;
-            for (int i = 0; i < 3; i++) current[i] = from[i] + (to[i] - from[i]) * k;
+            for (int i = 0; i < AudioMixerSnapshot.GROUPS; i++) current[i] = from[i] + (to[i] - from[i]) * k;
         }
         for (int i = 0; i < sources.Count; i++) sources[i].Advance(seconds);
     }

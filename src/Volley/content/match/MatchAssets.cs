@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Volley.GameFlow;
+using Volley.Players;
+
+namespace Volley.Content.Match;
+
+/// <summary>
+/// The authored match settings of assets/match.json: the rules, the pauses between rallies, sets
+/// and the result, and the custom match's difficulty levels. Read strictly: a bad value fails at
+/// start with the file and the field named.
+/// </summary>
+public sealed class MatchAssets
+{
+    public const string FILE = "match.json";
+
+    public MatchConfig rules = new();
+    public CustomMatchConfig customMatch = new();
+    public float nextRoundDelay = 1f;
+    public float nextSetDelay = 3f;
+    public float matchResultsDelay = 3f;
+
+    /// <summary>The shipped settings; the custom match offers <paramref name="teams"/>.</summary>
+    public static MatchAssets LoadDefault(TeamsConfig teams) => Load(AssetReader.AssetPath(FILE), teams);
+
+    public static MatchAssets Load(string path, TeamsConfig teams) => AssetReader.Load(path, (r, root) => Read(r, root, teams));
+
+    public static MatchAssets Parse(string json, TeamsConfig teams, string file = FILE) => AssetReader.Parse(json, file, (r, root) => Read(r, root, teams));
+
+    /// <summary>Gives a match controller these rules and pauses.</summary>
+    public void Apply(MatchController match)
+    {
+        match.config = rules;
+        match.nextRoundDelay = nextRoundDelay;
+        match.nextSetDelay = nextSetDelay;
+        match.matchResultsDelay = matchResultsDelay;
+    }
+
+    static MatchAssets Read(AssetReader r, JsonElement root, TeamsConfig teams)
+    {
+        r.Only(root, "", "rules", "pauses", "customMatch");
+        var assets = new MatchAssets { rules = ReadRules(r, r.Object(root, "", "rules")) };
+
+        var pauses = r.Object(root, "", "pauses");
+        r.Only(pauses, "pauses", "nextRound", "nextSet", "matchResults");
+        assets.nextRoundDelay = Seconds(r, pauses, "nextRound");
+        assets.nextSetDelay = Seconds(r, pauses, "nextSet");
+        assets.matchResultsDelay = Seconds(r, pauses, "matchResults");
+
+        var custom = r.Object(root, "", "customMatch");
+        r.Only(custom, "customMatch", "difficulties");
+        var levels = new List<int>();
+        foreach (var item in r.Array(custom, "customMatch", "difficulties").EnumerateArray())
+        {
+            string field = $"customMatch.difficulties[{levels.Count}]";
+            int level = r.Int(item, field);
+            if (level < 0) throw r.Fail(field, "must not be negative");
+            if (levels.Contains(level)) throw r.Fail(field, $"{level} is offered twice");
+            levels.Add(level);
+        }
+        if (levels.Count == 0) throw r.Fail("customMatch.difficulties", "offers no difficulty");
+        if (teams.Count < 2) throw r.Fail("customMatch", "needs at least two teams to draw an opponent from");
+        assets.customMatch = new CustomMatchConfig { teams = teams, difficulties = levels.ToArray() };
+        return assets;
+    }
+
+    static MatchConfig ReadRules(AssetReader r, JsonElement e)
+    {
+        const string path = "rules";
+        r.Only(e, path, "playerCount", "maxTouches", "setsCount", "pointsDifference", "setsPoints");
+        var rules = new MatchConfig
+        {
+            playerCount = AtLeast(r, e, path, "playerCount", TeamsConfig.MIN_PLAYERS),
+            maxTouches = AtLeast(r, e, path, "maxTouches", 1),
+            setsCount = AtLeast(r, e, path, "setsCount", 1),
+            pointsDifference = AtLeast(r, e, path, "pointsDifference", 1),
+        };
+        foreach (var item in r.Array(e, path, "setsPoints").EnumerateArray())
+        {
+            string field = $"rules.setsPoints[{rules.setsPoints.Count}]";
+            int points = r.Int(item, field);
+            if (points < 1) throw r.Fail(field, "must be at least 1");
+            rules.setsPoints.Add(points);
+        }
+        // The longest match must know the points of every set it can reach.
+        if (rules.setsPoints.Count < rules.maxSets)
+            throw r.Fail("rules.setsPoints", $"lists {rules.setsPoints.Count} sets, but a match to {rules.setsCount} won sets can last {rules.maxSets}");
+        return rules;
+    }
+
+    static int AtLeast(AssetReader r, JsonElement e, string path, string name, int min)
+    {
+        int v = r.Int(e, path, name);
+        if (v < min) throw r.Fail(AssetReader.Join(path, name), $"must be at least {min}");
+        return v;
+    }
+
+    static float Seconds(AssetReader r, JsonElement e, string name)
+    {
+        float v = r.Float(e, "pauses", name);
+        if (v < 0f) throw r.Fail("pauses." + name, "must not be negative");
+        return v;
+    }
+}

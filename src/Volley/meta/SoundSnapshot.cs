@@ -1,0 +1,20 @@
+using System.Numerics;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Meta;
+
+/// <summary>A one-shot player that moves to where its sound happens.</summary>
+public sealed class SoundSnapshot : AObject
+{
+    public AudioSource? audioSource;
+
+    public void Play(AudioClip clip, Vector3 point)
+    {
+        if (audioSource == null) return;
+        audioSource.Stop();
+        position = point;
+        audioSource.clip = clip;
+        audioSource.Play();
+    }
+}

@@ -1,0 +1,178 @@
+using System.Text.Json;
+using Scheme = Volley.Meta.TournamentsController.GameScheme;
+using Placement = Volley.Meta.TournamentsController.PlacementConfig;
+
+namespace Volley.Meta;
+
+/// <summary>
+/// The layout of a tournament season, authored in <c>assets/tournaments.json</c>: how many
+/// tournaments, how many groups, who plays whom, what counts as which place and how hard the bots
+/// play at each stage. Checked when it loads, so a bad value fails at start, not mid-season.
+/// </summary>
+public sealed class TournamentsConfig
+{
+    public const string FILE = "tournaments.json";
+
+    /// <summary>Number of teams in the tournament team list; team numbers index that list.</summary>
+    public int teamCount;
+    /// <summary>Number of tournaments in a season.</summary>
+    public int tournamets;
+    /// <summary>Number of groups in a tournament.</summary>
+    public int groups;
+    /// <summary>The group-stage schedule, in playing order, by draw place.</summary>
+    public Scheme[] groupGames = [];
+    /// <summary>The semi-final pairings, by standings place.</summary>
+    public Scheme[] semiFinalGames = [];
+    /// <summary>Place rules, best place first.</summary>
+    public Placement[] places = [];
+    public TournamentsController.DifficultyConfig difficulty;
+
+    /// <summary>Teams beyond groups × teamsPerGroup are never drawn.</summary>
+    public int teamsPerGroup => groups == 0 ? 0 : teamCount / groups;
+
+    /// <summary>Reads and checks the asset at <paramref name="path"/> for a list of <paramref name="teamCount"/> teams.</summary>
+    public static TournamentsConfig Load(string path, int teamCount)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFormatException(file, "$", $"cannot be read ({e.Message})", e);
+        }
+        return Parse(text, file, teamCount);
+    }
+
+    /// <summary>Reads and checks asset text; <paramref name="file"/> names it in errors.</summary>
+    public static TournamentsConfig Parse(string text, string file, int teamCount)
+    {
+        var config = Data.JsonIn.Parse(text, file, (json, root) => Read(json, root, teamCount));
+        config.Validate(file);
+        return config;
+    }
+
+    static TournamentsConfig Read(Data.JsonIn json, JsonElement root, int teamCount)
+    {
+        const string path = "$";
+        json.Object(root, path);
+        json.OnlyMembers(root, path, "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
+        var difficulty = json.ObjectMember(root, path, "difficulty");
+        json.OnlyMembers(difficulty, "$.difficulty", "group", "semiFinal", "final");
+        return new TournamentsConfig
+        {
+            teamCount = teamCount,
+            tournamets = json.Int(root, path, "tournamets"),
+            groups = json.Int(root, path, "groups"),
+            groupGames = json.Array(root, path, "groupGames", (e, at) => ReadScheme(json, e, at)),
+            semiFinalGames = json.Array(root, path, "semiFinalGames", (e, at) => ReadScheme(json, e, at)),
+            places = json.Array(root, path, "places", (e, at) => ReadPlacement(json, e, at)),
+            difficulty = new TournamentsController.DifficultyConfig(
+                ReadRange(json, difficulty, "$.difficulty", "group"),
+                ReadRange(json, difficulty, "$.difficulty", "semiFinal"),
+                ReadRange(json, difficulty, "$.difficulty", "final")),
+        };
+    }
+
+    static Scheme ReadScheme(Data.JsonIn json, JsonElement e, string path)
+    {
+        json.Object(e, path);
+        json.OnlyMembers(e, path, "participantA", "participantB");
+        return new Scheme(ReadParticipant(json, e, path, "participantA"), ReadParticipant(json, e, path, "participantB"));
+    }
+
+    static Scheme.Participant ReadParticipant(Data.JsonIn json, JsonElement e, string path, string name)
+    {
+        var p = json.ObjectMember(e, path, name);
+        string at = path + "." + name;
+        json.OnlyMembers(p, at, "group", "team");
+        return new Scheme.Participant(json.Int(p, at, "group"), json.Int(p, at, "team"));
+    }
+
+    static Placement ReadPlacement(Data.JsonIn json, JsonElement e, string path)
+    {
+        json.Object(e, path);
+        json.OnlyMembers(e, path, "condition", "games");
+        string condition = json.String(e, path, "condition");
+        var parsed = condition switch
+        {
+            nameof(Placement.Condition.Winner) => Placement.Condition.Winner,
+            nameof(Placement.Condition.Participate) => Placement.Condition.Participate,
+            _ => throw json.Fail(path + ".condition", $"expected \"Winner\" or \"Participate\", found \"{condition}\""),
+        };
+        var games = json.Member(e, path, "games");
+        if (games.ValueKind != JsonValueKind.Array) throw json.Fail(path + ".games", "expected an array of game indices");
+        var indices = new int[games.GetArrayLength()];
+        for (int i = 0; i < indices.Length; i++) indices[i] = json.Int(games[i], $"{path}.games[{i}]");
+        return new Placement(parsed, indices);
+    }
+
+    static Range.Int ReadRange(Data.JsonIn json, JsonElement obj, string path, string name)
+    {
+        var range = json.ObjectMember(obj, path, name);
+        string at = path + "." + name;
+        json.OnlyMembers(range, at, "min", "max");
+        return new Range.Int(json.Int(range, at, "min"), json.Int(range, at, "max"));
+    }
+
+    /// <summary>The limits the tournament logic relies on; the first broken one is reported with its field.</summary>
+    public void Validate(string file)
+    {
+        DataFormatException Fail(string path, string problem) => new(file, path, problem);
+
+        if (tournamets < 1) throw Fail("$.tournamets", $"a season needs at least one tournament, found {tournamets}");
+        if (groups < 1) throw Fail("$.groups", $"a tournament needs at least one group, found {groups}");
+        if (teamsPerGroup < 2)
+            throw Fail("$.groups", $"{teamCount} teams in {groups} groups leave {teamsPerGroup} per group; a group needs two");
+        if (groupGames.Length == 0) throw Fail("$.groupGames", "the group stage has no games");
+        for (int i = 0; i < groupGames.Length; i++) CheckScheme(groupGames[i], $"$.groupGames[{i}]");
+        // The user's team is drawn first into group 0; without a game it could never play.
+        // Every drawn team plays; the user's team, drawn to group 0 position 0, above all.
+        for (int g = 0; g < groups; g++)
+            for (int t = 0; t < teamsPerGroup; t++)
+                if (!groupGames.Any(s => Is(s.participantA, g, t) || Is(s.participantB, g, t)))
+                    throw Fail("$.groupGames", $"group {g}, position {t} plays no group game ({teamCount} teams in {groups} groups of {teamsPerGroup})");
+        if (semiFinalGames.Length != 2)
+            throw Fail("$.semiFinalGames", $"the final is played by the winners of two semi-finals, found {semiFinalGames.Length}");
+        for (int i = 0; i < semiFinalGames.Length; i++) CheckScheme(semiFinalGames[i], $"$.semiFinalGames[{i}]");
+        int last = groupGames.Length + semiFinalGames.Length;
+        if (places.Length == 0) throw Fail("$.places", "there are no place rules");
+        for (int i = 0; i < places.Length; i++)
+        {
+            if (places[i].games.Length == 0) throw Fail($"$.places[{i}].games", "a place rule names no games");
+            for (int j = 0; j < places[i].games.Length; j++)
+            {
+                int g = places[i].games[j];
+                if (g < 0 || g > last) throw Fail($"$.places[{i}].games[{j}]", $"game index {g} is outside 0..{last} (the final is {last})");
+            }
+        }
+        CheckRange(difficulty.group, "$.difficulty.group");
+        CheckRange(difficulty.semiFinal, "$.difficulty.semiFinal");
+        CheckRange(difficulty.final, "$.difficulty.final");
+
+        void CheckScheme(Scheme scheme, string path)
+        {
+            CheckParticipant(scheme.participantA, path + ".participantA");
+            CheckParticipant(scheme.participantB, path + ".participantB");
+            if (scheme.participantA.group == scheme.participantB.group && scheme.participantA.team == scheme.participantB.team)
+                throw Fail(path, $"{scheme.participantA} would play itself");
+        }
+
+        void CheckParticipant(Scheme.Participant p, string path)
+        {
+            if (p.group < 0 || p.group >= groups) throw Fail(path + ".group", $"group {p.group} is outside 0..{groups - 1}");
+            if (p.team < 0 || p.team >= teamsPerGroup)
+                throw Fail(path + ".team", $"position {p.team} is outside 0..{teamsPerGroup - 1} ({teamCount} teams in {groups} groups)");
+        }
+
+        void CheckRange(Range.Int range, string path)
+        {
+            if (range.min < 0) throw Fail(path + ".min", $"difficulty {range.min} is negative");
+            if (range.max < range.min) throw Fail(path + ".max", $"{range.max} is below min {range.min}");
+        }
+
+        static bool Is(Scheme.Participant p, int group, int team) => p.group == group && p.team == team;
+    }
+}

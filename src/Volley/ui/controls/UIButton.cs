@@ -1,0 +1,79 @@
+using System.Numerics;
+using Volley.Platform;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The push button: pressed on touch-down, clicked on a release inside. Disabled, it swallows
+/// touches and raises nothing; selected, it shows presses but raises nothing.
+/// </summary>
+public class UIButton : UIElement, UIEventListener
+{
+    public Action<UIButton>? onFocused;
+    public Action<UIButton>? onClicked;
+    public UIButtonView? view;
+    public Vector2 size;
+    public bool isFocused, isDisabled, isSelected;
+
+    public override bool show
+    {
+        set
+        {
+            base.show = value;
+            view?.Show(value);
+        }
+    }
+
+    public bool disable
+    {
+        get => isDisabled;
+        set
+        {
+            view?.Disable(value);
+            isDisabled = value;
+        }
+    }
+
+    public bool selected
+    {
+        set
+        {
+            view?.Select(value);
+            isSelected = value;
+        }
+    }
+
+    public bool blink { set => view?.Blink(value); }
+
+    public virtual int order => depth;
+
+    public virtual bool Contains(Ray ray) => show && UIDispatch.Inside(position, size, ray);
+
+    public virtual bool SetEvent(UITouch touch)
+    {
+        if (isDisabled) return true;
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                isFocused = true;
+                view?.Press(true);
+                if (!isSelected) onFocused?.Invoke(this);
+                break;
+            case TouchPhase.Moved:
+                if (isFocused) view?.Press(UIDispatch.Inside(position, size, touch.ray));
+                break;
+            case TouchPhase.Ended:
+                if (!isFocused) break;
+                view?.Press(false);
+                isFocused = false;
+                if (UIDispatch.Inside(position, size, touch.ray) && !isSelected) onClicked?.Invoke(this);
+                break;
+            case TouchPhase.Canceled:
+                if (!isFocused) break;
+                view?.Press(false);
+                isFocused = false;
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Volley.Platform;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The screen over the game during play: the joystick, the action and pause buttons and the
+/// rating messages. The game-mode controllers subscribe to the controls; the HUD to none.
+/// </summary>
+public class UIHudScreen : UIScreen
+{
+    public UIJoystick? joystick;
+    public UIButton? actionButton;
+    public UIButton? pauseButton;
+    public UIMessage message = new();
+
+    public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
+    public bool enableActionButton { set { if (actionButton != null) actionButton.disable = !value; } }
+
+    protected override void Update()
+    {
+        base.Update();
+        message.Advance(engine.time.deltaTime);
+    }
+
+    /// <summary>A rating word that pops up and goes after a while of game time.</summary>
+    public sealed class UIMessage
+    {
+        public enum Type { None = 0, Good = 1, Great = 2, Perfect = 3, Done = 4 }
+
+        /// <summary>One state element per type, index = type number.</summary>
+        public UIIndicator? view;
+        /// <summary>The message's scale over its display time, 0 to 1.</summary>
+        public Curve animationCurve = Curve.Linear(0f, 1f, 1f, 1f);
+        public float timer;
+        public float time;
+
+        /// <summary>Shows the message of <paramref name="type"/> for <paramref name="seconds"/> of game time, replacing any other.</summary>
+        public void Show(Type type, float seconds)
+        {
+            timer = time = seconds;
+            SetScale(animationCurve.Evaluate(0f));
+            view?.SetState((int)type);
+        }
+
+        public void Hide() => view?.SetState((int)Type.None);
+
+        /// <summary>The shown type; None when nothing shows.</summary>
+        public Type shown => view != null ? (Type)view.state : Type.None;
+
+        /// <summary>One frame of game time: a paused game holds the message.</summary>
+        public void Advance(float deltaTime)
+        {
+            if (!(timer > 0f)) return;
+            timer -= deltaTime;
+            SetScale(animationCurve.Evaluate(1f - timer / time));
+            if (timer <= 0f) Hide();
+        }
+
+        void SetScale(float s)
+        {
+            if (view != null) view.scale = new Vector3(s, s, s);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Volley.Platform;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The final result of a match: the points of both teams in every set played, with a pointer
+/// towards each set's winner. The continue button leaves; the back key is refused, so the
+/// result is always seen.
+/// </summary>
+public class UIMatchResultScreen : UIScreen
+{
+    /// <summary>One set's final points: team 0, then team 1.</summary>
+    public struct SetInfo
+    {
+        public int scoreA;
+        public int scoreB;
+
+        public SetInfo(int scoreA, int scoreB)
+        {
+            this.scoreA = scoreA;
+            this.scoreB = scoreB;
+        }
+    }
+
+    /// <summary>The row of one set: both scores and a pointer that turns to the winner.</summary>
+    public sealed class UISetView
+    {
+        public UIView? pointerView;
+        public UIText? scoreTextA;
+        public UIText? scoreTextB;
+        public Color colorA = new(0, 0, 1, 1);
+        public Color colorB = new(1, 0, 0, 1);
+
+        public void SetScores(int scoreA, int scoreB)
+        {
+            if (scoreTextA != null) { scoreTextA.color = colorA; scoreTextA.text = scoreA.ToString(CultureInfo.InvariantCulture); }
+            if (scoreTextB != null) { scoreTextB.color = colorB; scoreTextB.text = scoreB.ToString(CultureInfo.InvariantCulture); }
+            if (pointerView == null) return;
+            pointerView.SetActive(true);
+            bool aWon = scoreA > scoreB;
+            pointerView.color = aWon ? colorA : colorB;
+            pointerView.localRotation = aWon ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+        }
+    }
+
+    /// <summary>The continue button.</summary>
+    public UIButton? button;
+    /// <summary>One row per possible set.</summary>
+    public UISetView[] setsViews = Array.Empty<UISetView>();
+
+    Action? callback;
+
+    public override bool handleEscapeButton => false;
+
+    /// <summary>Whether a continuation is waiting for the continue button.</summary>
+    public bool hasCallback => callback != null;
+
+    protected override void Start()
+    {
+        if (button != null) button.onClicked += _ => Continue();
+    }
+
+    public void Show(SetInfo[] sets, Action callback)
+    {
+        this.callback = callback;
+        for (int i = 0; i < sets.Length && i < setsViews.Length; i++) setsViews[i].SetScores(sets[i].scoreA, sets[i].scoreB);
+        Show();
+    }
+
+    /// <summary>What the continue button does: runs the stored continuation once.</summary>
+    public void Continue()
+    {
+        var run = callback;
+        callback = null;
+        run?.Invoke();
+    }
+}

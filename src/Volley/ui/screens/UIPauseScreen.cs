@@ -1,0 +1,50 @@
+using Volley.Meta;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The pause screen: resume, quit and a sounds button that cycles off, sounds only, sounds and
+/// music. It pauses and resumes nothing itself; the back key is refused.
+/// </summary>
+public class UIPauseScreen : UIScreen
+{
+    public Action<UIPauseScreen>? onResumeClicked;
+    public Action<UIPauseScreen>? onQuitClicked;
+    public UIButton? resumeButton;
+    public UIButton? quitButton;
+    public UIToggleButton? soundsButton;
+    /// <summary>The cycle of sound modes: 0 all off, 1 sounds only, 2 sounds and music.</summary>
+    public readonly int[] soundsModes = { 0, 1, 2, 1 };
+    /// <summary>Position in the cycle; counts up without wrapping.</summary>
+    public int soundsMode;
+
+    SoundManager? soundManager;
+
+    public override bool handleEscapeButton => false;
+
+    protected override void Start()
+    {
+        if (resumeButton != null) resumeButton.onClicked += _ => onResumeClicked?.Invoke(this);
+        if (quitButton != null) quitButton.onClicked += _ => onQuitClicked?.Invoke(this);
+    }
+
+    /// <summary>Lets the sounds button switch that manager's settings; called once at the start of each mode.</summary>
+    public void InitSoundsControl(SoundManager manager)
+    {
+        soundManager = manager;
+        soundsMode = !manager.sound ? 0 : manager.music ? 2 : 1;
+        soundsButton?.view?.SetParams(soundsMode);
+        if (soundsButton != null) soundsButton.onClicked += _ => NextSoundsMode();
+    }
+
+    /// <summary>What the sounds button does: the next mode of the cycle.</summary>
+    public void NextSoundsMode()
+    {
+        if (soundManager == null) return;
+        soundsMode++;
+        int mode = soundsModes[soundsMode % soundsModes.Length];
+        soundsButton?.view?.SetParams(mode);
+        soundManager.SetEnableSound(mode > 0);
+        soundManager.SetEnableMusic(mode > 1);
+    }
+}
