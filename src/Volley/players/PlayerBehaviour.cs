@@ -402,7 +402,9 @@ public sealed class PlayerBehaviour : AObject
                 state = State.Default;
                 callback?.Invoke();
             }
-            else movement.Look(point.position + point.forward);
+            // Along the point's facing from where the player stands: looking at a spot ahead of
+            // the point from up to 0.1 away would leave it a few degrees off for ever.
+            else movement.Look(position + point.forward);
         }
         else movement.MoveTo(point.position);
     }
