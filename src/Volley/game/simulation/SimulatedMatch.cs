@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Volley.Bots;
+using Volley.Content.Audio;
 using Volley.Content.Court;
 using Volley.Content.Match;
 using Volley.Content.Players;
@@ -34,6 +35,7 @@ public sealed class SimulatedMatch
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
+        SoundTemplates.Register(engine);
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine, assets.player);
         RefereeFigure.Register(engine);
