@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// The two ways the game shades: lit by one sun and an ambient term (the world), or flat
+/// (UI, text, effects). Both multiply texture, material colour and vertex colour.
+/// </summary>
+public sealed unsafe class ShaderProgram : IDisposable
+{
+    const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LIT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float sun = max(dot(n, -lightDir), 0.0);
+            finalColor = vec4(base.rgb * (ambient + lightColor * sun), base.a);
+        }
+        """;
+
+    const string UNLIT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    readonly Shader shader;
+    readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
+
+    ShaderProgram(string fragment, bool lit)
+    {
+        shader = Raylib.LoadShaderFromMemory(VERTEX, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the graphics driver rejected the game's shaders");
+        locMvp = Raylib.GetShaderLocation(shader, "mvp");
+        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
+        locTexture = Raylib.GetShaderLocation(shader, "texture0");
+        locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
+        locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
+        locAmbient = lit ? Raylib.GetShaderLocation(shader, "ambient") : -1;
+        Rlgl.EnableShader(shader.Id);
+        int unit = 0;
+        Rlgl.SetUniform(locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
+    }
+
+    public static ShaderProgram Lit() => new(LIT, true);
+    public static ShaderProgram Unlit() => new(UNLIT, false);
+
+    /// <summary>Makes this program current with the camera's matrix and the scene's light.</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Rlgl.EnableShader(shader.Id);
+        // The card reads matrices column by column: hand it the transpose of the row-vector form.
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(viewProjection));
+        if (locLightDir >= 0) Rlgl.SetUniform(locLightDir, &lightDirection, (int)ShaderUniformDataType.Vec3, 1);
+        if (locLightColor >= 0) Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        if (locAmbient >= 0) Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public void SetColor(Vector4 color) => Rlgl.SetUniform(locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}
