@@ -52,7 +52,7 @@ public sealed class DesktopApp
         }
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
 
-        var problem = DisplayProbe.Check();
+        var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
         {
             stderr.WriteLine($"volley: {problem}");
@@ -66,7 +66,12 @@ public sealed class DesktopApp
         engine.application.platform = PlatformKind.Desktop;
         engine.application.urlOpener = UrlOpener.For(log);
 
-        using var window = GameWindow.Open(o, out problem);
+        // Multisampling four times every pixel halves the frame rate of a renderer without a graphics card.
+        bool software = DisplayProbe.IsSoftware(glRenderer);
+        bool multisample = o.msaa == LaunchOptions.Multisampling.On || (o.msaa == LaunchOptions.Multisampling.Auto && !software);
+        if (software && o.msaa == LaunchOptions.Multisampling.Auto)
+            log.Info($"graphics: {glRenderer} draws without a graphics card; edge smoothing is off (--msaa on turns it on)");
+        using var window = GameWindow.Open(o, multisample, out problem);
         if (window == null)
         {
             stderr.WriteLine($"volley: {problem}");
@@ -127,7 +132,7 @@ public sealed class DesktopApp
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
-            if (Environment.GetEnvironmentVariable("VOLLEY_DBG") != null && frame % 60 == 0) Console.Error.WriteLine($"DBG frame {frame}: draws {renderer.drawCalls} uploads {renderer.uploads} dt {dt*1000:0.0}");
+            if (Environment.GetEnvironmentVariable("VOLLEY_DBG") != null && frame % 60 == 0) Console.Error.WriteLine($"DBG frame {frame}: draws {renderer.drawCalls} uploads {renderer.uploads} dt {dt*1000:0.0} cpu {renderer.cpuMs:0.00} swap {renderer.swapMs:0.00} track {renderer.trackMs:0.00} rt {renderer.rtMs:0.00} cams {string.Join(",", renderer.camMs.Select(x => x.ToString("0.00")))}");
             if (counting)
             {
                 frameBytes += a3 - a0;
@@ -184,6 +189,7 @@ public sealed class DesktopApp
         b.AppendLine("  --windowed           open in a window (the default)");
         b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
         b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
+        b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");

@@ -17,10 +17,11 @@ public sealed class GameWindow : IDisposable
     GameWindow(bool fixedPace) => this.fixedPace = fixedPace;
 
     /// <summary>Opens the window; null with the reason when this machine cannot show one.</summary>
-    public static GameWindow? Open(LaunchOptions o, out string? problem)
+    public static GameWindow? Open(LaunchOptions o, bool multisample, out string? problem)
     {
         problem = null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (Environment.GetEnvironmentVariable("VOLLEY_NOMSAA") != null ? 0 : ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         // Runs that measure or capture go as fast as they can.
         if (!o.runsToEnd) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

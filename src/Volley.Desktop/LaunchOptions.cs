@@ -10,7 +10,10 @@ public sealed class LaunchOptions
 {
     public const string USAGE =
         "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--screenshot FILE [--frames N]] [--benchmark N]";
+        "[--msaa auto|on|off] [--screenshot FILE [--frames N]] [--benchmark N]";
+
+    /// <summary>Whether edges are smoothed by multisampling.</summary>
+    public enum Multisampling { Auto, On, Off }
 
     /// <summary>A command line that cannot be run; the message says what to change.</summary>
     public sealed class UsageError : Exception
@@ -31,6 +34,8 @@ public sealed class LaunchOptions
     /// <summary>Frames rendered before the screenshot is taken.</summary>
     public int frames { get; private set; } = 30;
     public int? benchmark { get; private set; }
+    /// <summary>Auto smooths edges except on renderers that draw on the processor.</summary>
+    public Multisampling msaa { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
 
@@ -94,6 +99,16 @@ public sealed class LaunchOptions
                     break;
                 case "--frames": o.frames = Int(name, Value(), 1); framesGiven = true; break;
                 case "--benchmark": o.benchmark = Int(name, Value(), 1); break;
+                case "--msaa":
+                    var choice = Value();
+                    o.msaa = choice switch
+                    {
+                        "auto" => Multisampling.Auto,
+                        "on" => Multisampling.On,
+                        "off" => Multisampling.Off,
+                        _ => throw new UsageError($"--msaa takes auto, on or off, not '{choice}'"),
+                    };
+                    break;
                 case "--alloc-check": o.allocCheck = Int(name, Value(), 1); break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");

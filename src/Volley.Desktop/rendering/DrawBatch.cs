@@ -68,6 +68,9 @@ public sealed class DrawBatch : IDisposable
     /// <summary>Forces a rebuild next time (the camera-facing parts moved with the camera).</summary>
     public void Invalidate() => builtHash = ~hash;
 
+    internal int chunkCount => chunks;
+    internal Geometry Chunk(int index) => geometries[index];
+
     public void Draw()
     {
         for (int i = 0; i < chunks; i++) meshes[i].Draw();

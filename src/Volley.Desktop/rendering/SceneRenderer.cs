@@ -60,6 +60,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued last frame.</summary>
     public int drawCalls { get; private set; }
+    public double cpuMs, swapMs, rtMs, trackMs;
+    public double[] camMs = new double[8];
     /// <summary>Batches rebuilt and uploaded last frame.</summary>
     public int uploads { get; private set; }
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
@@ -69,11 +71,13 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Engine e)
     {
         engine = e;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         frame++;
         drawCalls = uploads = 0;
         textures.BeginFrame();
         var world = e.rendering;
         tracker.Update(world.Renderers);
+        trackMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         world.SortedCameras(cameras);
         int quality = e.application.qualityLevel;
 
@@ -86,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, quality);
             Raylib.EndTextureMode();
+            rtMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             if (cam.renderOnce) cam.rendered = true;
         }
 
@@ -95,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (cameras[i].targetTexture != null) continue;
             DrawCamera(cameras[i], quality);
+            camMs[i] = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -104,7 +110,9 @@ public sealed class SceneRenderer : IDisposable
             captureFailed = !Screenshot.Save(captureTo);
             captureTo = null;
         }
+        cpuMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Raylib.EndDrawing();
+        swapMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency - cpuMs;
         if (frame % 300 == 0) Sweep();
     }
 
