@@ -132,7 +132,6 @@ public sealed class DesktopApp
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
-            if (Environment.GetEnvironmentVariable("VOLLEY_DBG") != null && frame % 60 == 0) Console.Error.WriteLine($"DBG frame {frame}: draws {renderer.drawCalls} uploads {renderer.uploads} dt {dt*1000:0.0} cpu {renderer.cpuMs:0.00} swap {renderer.swapMs:0.00} track {renderer.trackMs:0.00} rt {renderer.rtMs:0.00} cams {string.Join(",", renderer.camMs.Select(x => x.ToString("0.00")))}");
             if (counting)
             {
                 frameBytes += a3 - a0;

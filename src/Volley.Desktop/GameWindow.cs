@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Volley.Desktop.Platform;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -11,7 +12,7 @@ namespace Volley.Desktop;
 public sealed class GameWindow : IDisposable
 {
     readonly bool fixedPace;
-    bool hadFocus, away;
+    readonly FocusPause pause = new();
     int appliedFrameRate = int.MinValue;
 
     GameWindow(bool fixedPace) => this.fixedPace = fixedPace;
@@ -66,15 +67,7 @@ public sealed class GameWindow : IDisposable
         if (input.GetKeyDown(Key.F11) || (alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))))
             ToggleFullscreen();
 
-        bool focused = Raylib.IsWindowFocused();
-        if (focused) hadFocus = true;
-        // Some desktops never give a new window focus; only a loss after having it counts.
-        bool nowAway = Raylib.IsWindowMinimized() || (hadFocus && !focused);
-        if (nowAway != away)
-        {
-            away = nowAway;
-            engine.NotifyPause(away);
-        }
+        if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool away) engine.NotifyPause(away);
 
         if (!fixedPace && engine.application.targetFrameRate != appliedFrameRate)
         {

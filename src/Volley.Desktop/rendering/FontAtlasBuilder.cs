@@ -41,7 +41,7 @@ public sealed unsafe class FontAtlasBuilder : IFontAtlasSource
                 {
                     int tx = (int)left + x;
                     if (tx < cellX || tx >= cellX + cellSize) continue;
-                    byte a = Coverage(image, (int)(x / scale), (int)(y / scale));
+                    byte a = Coverage(image, x, y, scale);
                     int i = (ty * texture.width + tx) * 4;
                     pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                     pixels[i + 3] = Math.Max(pixels[i + 3], a);
@@ -54,7 +54,19 @@ public sealed unsafe class FontAtlasBuilder : IFontAtlasSource
         return new FontAtlas(texture, columns, rows, firstCode, cellSize, font.name, widths, present);
     }
 
-    static byte Coverage(Image image, int x, int y)
+    /// <summary>The glyph's coverage under atlas pixel (x, y): the mean of the source pixels it covers when shrinking.</summary>
+    static byte Coverage(Image image, int x, int y, float scale)
+    {
+        if (scale >= 1f) return Sample(image, (int)(x / scale), (int)(y / scale));
+        int x0 = (int)(x / scale), y0 = (int)(y / scale);
+        int x1 = Math.Max(x0 + 1, (int)((x + 1) / scale)), y1 = Math.Max(y0 + 1, (int)((y + 1) / scale));
+        int sum = 0, n = 0;
+        for (int sy = y0; sy < y1; sy++)
+        for (int sx = x0; sx < x1; sx++) { sum += Sample(image, sx, sy); n++; }
+        return (byte)(sum / n);
+    }
+
+    static byte Sample(Image image, int x, int y)
     {
         if ((uint)x >= (uint)image.Width || (uint)y >= (uint)image.Height || image.Data == null) return 0;
         var data = (byte*)image.Data;

@@ -38,7 +38,8 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly RenderTracker tracker = new();
     readonly GeometryWriter writer = new();
-    readonly ShaderProgram lit = ShaderProgram.Lit(), unlit = ShaderProgram.Unlit();
+    // Lit or flat, with or without a texture.
+    readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
     readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
@@ -60,8 +61,6 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued last frame.</summary>
     public int drawCalls { get; private set; }
-    public double cpuMs, swapMs, rtMs, trackMs;
-    public double[] camMs = new double[8];
     /// <summary>Batches rebuilt and uploaded last frame.</summary>
     public int uploads { get; private set; }
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
@@ -71,13 +70,11 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Engine e)
     {
         engine = e;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         frame++;
         drawCalls = uploads = 0;
         textures.BeginFrame();
         var world = e.rendering;
         tracker.Update(world.Renderers);
-        trackMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         world.SortedCameras(cameras);
         int quality = e.application.qualityLevel;
 
@@ -90,7 +87,6 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, quality);
             Raylib.EndTextureMode();
-            rtMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             if (cam.renderOnce) cam.rendered = true;
         }
 
@@ -100,7 +96,6 @@ public sealed class SceneRenderer : IDisposable
         {
             if (cameras[i].targetTexture != null) continue;
             DrawCamera(cameras[i], quality);
-            camMs[i] = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -110,9 +105,7 @@ public sealed class SceneRenderer : IDisposable
             captureFailed = !Screenshot.Save(captureTo);
             captureTo = null;
         }
-        cpuMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         Raylib.EndDrawing();
-        swapMs = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency - cpuMs;
         if (frame % 300 == 0) Sweep();
     }
 
@@ -238,14 +231,18 @@ public sealed class SceneRenderer : IDisposable
         }
         var key = batch.key;
         ApplyState(key);
-        var shader = key.shading == Shading.Lit ? lit : unlit;
+        bool textured = key.texture != textures.white;
+        var shader = shaders[(key.shading == Shading.Lit ? 2 : 0) + (textured ? 1 : 0)];
         shader.Begin(viewProjection, light, lightColor, ambient);
         shader.SetColor(Vector4.One);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(key.texture);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(key.texture);
+        }
         batch.Draw();
         drawCalls++;
-        Rlgl.DisableTexture();
+        if (textured) Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
@@ -343,7 +340,6 @@ public sealed class SceneRenderer : IDisposable
         foreach (var p in passes.Values) p.Dispose();
         passes.Clear();
         textures.Dispose();
-        lit.Dispose();
-        unlit.Dispose();
+        foreach (var s in shaders) s.Dispose();
     }
 }

@@ -28,63 +28,59 @@ public sealed unsafe class ShaderProgram : IDisposable
         }
         """;
 
-    const string LIT = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float sun = max(dot(n, -lightDir), 0.0);
-            finalColor = vec4(base.rgb * (ambient + lightColor * sun), base.a);
-        }
-        """;
-
-    const string UNLIT = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        }
-        """;
+    /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
+    static string Fragment(bool lit, bool textured)
+    {
+        string sample = textured ? "texture(texture0, fragTexCoord) * " : "";
+        string shade = lit
+            ? """
+              vec3 n = normalize(fragNormal);
+                  if (!gl_FrontFacing) n = -n;
+                  float sun = max(dot(n, -lightDir), 0.0);
+                  finalColor = vec4(base.rgb * (ambient + lightColor * sun), base.a);
+              """
+            : "finalColor = base;";
+        return $$"""
+            #version 330
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            in vec3 fragNormal;
+            uniform sampler2D texture0;
+            uniform vec4 colDiffuse;
+            uniform vec3 lightDir;
+            uniform vec3 lightColor;
+            uniform vec3 ambient;
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 base = {{sample}}colDiffuse * fragColor;
+                {{shade}}
+            }
+            """;
+    }
 
     readonly Shader shader;
     readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
 
-    ShaderProgram(string fragment, bool lit)
+    public ShaderProgram(bool lit, bool textured)
     {
-        shader = Raylib.LoadShaderFromMemory(VERTEX, fragment);
+        shader = Raylib.LoadShaderFromMemory(VERTEX, Fragment(lit, textured));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
         locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
-        locTexture = Raylib.GetShaderLocation(shader, "texture0");
+        locTexture = textured ? Raylib.GetShaderLocation(shader, "texture0") : -1;
         locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
         locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
         locAmbient = lit ? Raylib.GetShaderLocation(shader, "ambient") : -1;
-        Rlgl.EnableShader(shader.Id);
-        int unit = 0;
-        Rlgl.SetUniform(locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.DisableShader();
+        if (locTexture >= 0)
+        {
+            Rlgl.EnableShader(shader.Id);
+            int unit = 0;
+            Rlgl.SetUniform(locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
     }
-
-    public static ShaderProgram Lit() => new(LIT, true);
-    public static ShaderProgram Unlit() => new(UNLIT, false);
 
     /// <summary>Makes this program current with the camera's matrix and the scene's light.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)

@@ -65,6 +65,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void TheFontAtlasHasItsGlyphsInTheirCells()
+    {
+        var shot = Path.Combine(folder, "atlas.png");
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "font-atlas", "--screenshot", shot, "--frames", "3"), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var png = PngImage.Load(shot);
+        // The 512-pixel atlas of 32-pixel cells sits in the middle of the 1280x720 screen.
+        int left = 640 - 256, top = 360 - 256;
+        int Ink(int code)
+        {
+            int cell = code - 32, cx = left + cell % 16 * 32, cy = top + cell / 16 * 32;
+            return png.Count(cx, cy, cx + 32, cy + 32, White);
+        }
+        Assert.Equal(0, Ink(' '));
+        Assert.Equal(0, Ink(127)); // a control code has no glyph
+        foreach (int c in new[] { 'A', 'g', '@', 'é', 'Ğ' }) Assert.True(Ink(c) > 25, $"no glyph for '{(char)c}'");
+        Assert.True(Ink('W') > Ink('.') * 3, "glyph cells are mixed up");
+    }
+
+    [WindowFact]
     public void WithoutOpenGl33TheGameSaysSoAndExits2()
     {
         var env = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
@@ -103,7 +123,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void EscapeDoesNotCloseItAndATerminationQuitsCleanly()
+    public void InputArrivesEscapeDoesNotCloseItAndATerminationQuitsCleanly()
     {
         using var game = new GameProcess(Args("--mode", "render-test"), x.display);
         Assert.True(game.WaitForOutput("render test: running"), game.output + game.errors);
@@ -113,7 +133,12 @@ public sealed class WindowTests : IDisposable
         {
             var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
             Tool(xdotool, env, "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "Escape");
-            Thread.Sleep(500);
+            // A press held for a moment, as a hand clicks; the library only sees the state once a frame.
+            Tool(xdotool, env, "mousemove", "100", "200", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "key", "space", "type", "q");
+            // Screen positions count from the bottom-left corner: 200 pixels down is 520 up.
+            Assert.True(game.WaitForOutput("render test: click at 100, 520 on 1280x720"), game.output);
+            Assert.True(game.WaitForOutput("render test: key Space"), game.output);
+            Assert.True(game.WaitForOutput("render test: typed 'q'"), game.output);
             Assert.False(game.hasExited, "Escape closed the game");
         }
 

@@ -7,6 +7,7 @@ namespace Volley.Content.DevScenes;
 public static class DevSceneModes
 {
     public const string RENDER_TEST = "render-test";
+    public const string FONT_ATLAS = "font-atlas";
     public const int SCENE_INDEX = 90;
     public const int MAX_EXTRA_MESHES = 5000;
 
@@ -23,5 +24,11 @@ public static class DevSceneModes
             argument => int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= MAX_EXTRA_MESHES
                 ? null
                 : $"the number of extra meshes must be 0 to {MAX_EXTRA_MESHES}, not '{argument}'");
+
+        modes.Register(FONT_ATLAS, "the bitmap-font atlas drawn from the text font", (engine, _) =>
+        {
+            engine.scenes.Register(SCENE_INDEX + 1, "FontAtlas", FontAtlasScene.Build);
+            engine.scenes.LoadSceneImmediate(SCENE_INDEX + 1);
+        });
     }
 }

@@ -33,7 +33,9 @@ public static class RenderTestScene
         BuildWorld(engine, extraMeshes);
         var preview = BuildPreview(engine);
         BuildUi(engine, preview);
-        engine.CreateObject("Run Counter").AddComponent<RunCounter>();
+        var diagnostics = engine.CreateObject("Diagnostics");
+        diagnostics.AddComponent<RunCounter>();
+        diagnostics.AddComponent<InputEcho>();
     }
 
     static void BuildWorld(Engine engine, int extraMeshes)

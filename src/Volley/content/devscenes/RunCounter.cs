@@ -15,4 +15,6 @@ public sealed class RunCounter : Component
     }
 
     protected override void OnApplicationQuit() => engine.log.Info("render test: quit notice");
+
+    protected override void OnApplicationPause(bool paused) => engine.log.Info(paused ? "render test: paused" : "render test: resumed");
 }
