@@ -9,62 +9,62 @@ namespace Volley.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
-    const string VERTEX = """
+    /// <summary>
+    /// Light is worked out per vertex: the world is low-poly with flat faces, where that looks the
+    /// same as per pixel, and on a processor-drawn screen every instruction per pixel counts.
+    /// Both sides are lit so double-sided faces turned away still catch the sun on their back.
+    /// </summary>
+    static string Vertex(bool lit) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 frontLight;
+        out vec3 backLight;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = vertexNormal;
+            {{(lit ? """
+            vec3 n = normalize(vertexNormal);
+                float sun = dot(n, -lightDir);
+                frontLight = ambient + lightColor * max(sun, 0.0);
+                backLight = ambient + lightColor * max(-sun, 0.0);
+            """ : "frontLight = vec3(1.0); backLight = vec3(1.0);")}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
-    static string Fragment(bool lit, bool textured)
-    {
-        string sample = textured ? "texture(texture0, fragTexCoord) * " : "";
-        string shade = lit
-            ? """
-              vec3 n = normalize(fragNormal);
-                  if (!gl_FrontFacing) n = -n;
-                  float sun = max(dot(n, -lightDir), 0.0);
-                  finalColor = vec4(base.rgb * (ambient + lightColor * sun), base.a);
-              """
-            : "finalColor = base;";
-        return $$"""
-            #version 330
-            in vec2 fragTexCoord;
-            in vec4 fragColor;
-            in vec3 fragNormal;
-            uniform sampler2D texture0;
-            uniform vec4 colDiffuse;
-            uniform vec3 lightDir;
-            uniform vec3 lightColor;
-            uniform vec3 ambient;
-            out vec4 finalColor;
-            void main()
-            {
-                vec4 base = {{sample}}colDiffuse * fragColor;
-                {{shade}}
-            }
-            """;
-    }
+    static string Fragment(bool lit, bool textured) => $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 frontLight;
+        in vec3 backLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}colDiffuse * fragColor;
+            {{(lit ? "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);" : "finalColor = base;")}}
+        }
+        """;
 
     readonly Shader shader;
     readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
 
     public ShaderProgram(bool lit, bool textured)
     {
-        shader = Raylib.LoadShaderFromMemory(VERTEX, Fragment(lit, textured));
+        shader = Raylib.LoadShaderFromMemory(Vertex(lit), Fragment(lit, textured));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");

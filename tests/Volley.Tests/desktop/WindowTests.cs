@@ -85,6 +85,16 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void AScreenshotThatCannotBeWrittenFailsWithOneLine()
+    {
+        var blocker = Path.Combine(folder, "file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = GameProcess.Run(Args("--mode", "render-test", "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "2"), x.display);
+        Assert.Equal(1, code);
+        Assert.Equal($"volley: could not write the screenshot {Path.Combine(blocker, "shot.png")}", stderr.Trim());
+    }
+
+    [WindowFact]
     public void WithoutOpenGl33TheGameSaysSoAndExits2()
     {
         var env = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
