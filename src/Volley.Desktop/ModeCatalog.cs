@@ -1,0 +1,16 @@
+using Volley.Content.DevScenes;
+using Volley.Platform;
+
+namespace Volley.Desktop;
+
+/// <summary>The start modes the command line offers; each area of the game adds its own here.</summary>
+public static class ModeCatalog
+{
+    public static StartModes Create()
+    {
+        var modes = new StartModes();
+        DevSceneModes.Register(modes);
+        modes.defaultMode = DevSceneModes.RENDER_TEST;
+        return modes;
+    }
+}
