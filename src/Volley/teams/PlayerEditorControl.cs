@@ -1,0 +1,205 @@
+using System.Numerics;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Teams;
+
+/// <summary>
+/// The keyboard, the first gamepad (and a pilot, when one plays) working the same controls as a
+/// finger: it drags the HUD's joystick and presses its buttons through the interface's own touch
+/// path, so a key press does exactly what a tap does and the on-screen stick shows the direction.
+/// WASD or the arrows steer, Space or Enter act, Escape or P pause (and resume); on a gamepad
+/// the left stick steers, the bottom face button acts and Start pauses.
+/// </summary>
+public sealed class PlayerEditorControl : Component
+{
+    /// <summary>Touch ids of the stand-in fingers, clear of the mouse buttons (0 and 1).</summary>
+    public const int STEER_TOUCH = 3, BUTTON_TOUCH = 4;
+
+    public event Action<Vector2>? onDirectionUpdate;
+    public event Action? onActionPressed;
+
+    public float maxDirectionMagnitude = 1f;
+    public Key forwardKey = Key.W;
+    public Key backKey = Key.S;
+    public Key rightKey = Key.D;
+    public Key leftKey = Key.A;
+    public Key actionKey = Key.Space;
+    public Key forwardAltKey = Key.Up;
+    public Key backAltKey = Key.Down;
+    public Key rightAltKey = Key.Right;
+    public Key leftAltKey = Key.Left;
+    public Key actionAltKey = Key.Enter;
+    public Key pauseKey = Key.Escape;
+    public Key pauseAltKey = Key.P;
+    /// <summary>Stick deflections shorter than this are rest.</summary>
+    public float gamepadDeadZone = 0.2f;
+    public Vector2 previousDirection;
+
+    public UIHudScreen? hud;
+    public UIPauseScreen? pauseScreen;
+    public UIMatchResultScreen? matchResultScreen;
+    public UIParcticeResultScreen? practiceResultScreen;
+    public PlayerPilot? pilot;
+
+    bool steering, actionHeld, pauseHeld;
+    UIButton? pressedButton;
+
+    public void OnDirectionUpdate(Vector2 vector) => onDirectionUpdate?.Invoke(vector);
+
+    public void OnActionPressed() => onActionPressed?.Invoke();
+
+    /// <summary>Whether the stand-in finger is dragging the joystick.</summary>
+    public bool isSteering => steering;
+
+    protected override void Update()
+    {
+        var input = engine.input;
+        pilot?.Think(engine.time.deltaTime);
+
+        var direction = ReadDirection(input);
+        if (direction != previousDirection)
+        {
+            previousDirection = direction;
+            OnDirectionUpdate(direction);
+        }
+        DriveJoystick(direction);
+
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // Alt+Enter belongs to the window (full screen), not to the game.
+        bool action = input.GetKey(actionKey) || (input.GetKey(actionAltKey) && !alt) || input.GetKey(Key.KeypadEnter) && !alt
+            || input.GetGamepadButton(GamepadButton.South) || (pilot?.action ?? false);
+        if (action && !actionHeld)
+        {
+            OnActionPressed();
+            Press(ActionTarget());
+        }
+        else if (!action && actionHeld) Release();
+        actionHeld = action;
+
+        bool pause = input.GetKey(pauseKey) || input.GetKey(pauseAltKey) || input.GetGamepadButton(GamepadButton.Start);
+        if (pause && !pauseHeld) Press(PauseTarget());
+        else if (!pause && pauseHeld) Release();
+        pauseHeld = pause;
+    }
+
+    Vector2 ReadDirection(Input input)
+    {
+        float x = Axis(input, rightKey, rightAltKey, GamepadButton.DPadRight) - Axis(input, leftKey, leftAltKey, GamepadButton.DPadLeft);
+        float y = Axis(input, forwardKey, forwardAltKey, GamepadButton.DPadUp) - Axis(input, backKey, backAltKey, GamepadButton.DPadDown);
+        var v = new Vector2(x, y);
+        if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
+
+        var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.LeftX), input.GetGamepadAxis(GamepadAxis.LeftY));
+        float s = stick.Length();
+        if (s > gamepadDeadZone) v += stick / s * MathF.Min(1f, (s - gamepadDeadZone) / (1f - gamepadDeadZone));
+        if (pilot != null) v += pilot.stick;
+
+        float max = maxDirectionMagnitude;
+        float length = v.Length();
+        return length > max && length > 0f ? v / length * max : v;
+    }
+
+    static float Axis(Input input, Key key, Key alt, GamepadButton pad) =>
+        input.GetKey(key) || input.GetKey(alt) || input.GetGamepadButton(pad) ? 1f : 0f;
+
+    // ---------------------------------------------------------------- the stand-in fingers
+
+    UIButton? ActionTarget()
+    {
+        if (hud is { show: true }) return hud.actionButton;
+        if (matchResultScreen is { show: true }) return matchResultScreen.button;
+        if (practiceResultScreen is { show: true }) return practiceResultScreen.button;
+        return null;
+    }
+
+    UIButton? PauseTarget()
+    {
+        if (hud is { show: true }) return hud.pauseButton;
+        if (pauseScreen is { show: true }) return pauseScreen.resumeButton;
+        return null;
+    }
+
+    /// <summary>Puts the button finger down on the button; it lifts at the key's release.</summary>
+    void Press(UIButton? button)
+    {
+        if (pressedButton != null) Release();
+        if (button == null || !button.show) return;
+        var manager = UIManager.current;
+        if (manager == null) return;
+        pressedButton = button;
+        Touch(manager, BUTTON_TOUCH, TouchPhase.Began, button.position);
+    }
+
+    void Release()
+    {
+        var button = pressedButton;
+        pressedButton = null;
+        var manager = UIManager.current;
+        if (button == null || manager == null || button.destroyed) return;
+        Touch(manager, BUTTON_TOUCH, TouchPhase.Ended, button.position);
+    }
+
+    /// <summary>Drags the joystick like a finger: down at its centre, then over by the deflection that gives the direction.</summary>
+    void DriveJoystick(Vector2 direction)
+    {
+        var joystick = hud?.joystick;
+        var manager = UIManager.current;
+        if (joystick == null || manager == null || joystick.destroyed) return;
+        // Hiding or disabling the joystick ends the drag; a held key then starts a new one.
+        if (steering && !joystick.isFocused) steering = false;
+        var centre = joystick.goTransform;
+        if (direction.LengthSquared() > 0f)
+        {
+            if (!steering)
+            {
+                if (!joystick.show || joystick.isDisabled || joystick.isFocused) return;
+                Touch(manager, STEER_TOUCH, TouchPhase.Began, centre.position);
+                steering = joystick.isFocused;
+                if (!steering) return;
+            }
+            float reach = OffsetFor(joystick, direction.Length());
+            var offset = Vector2.Normalize(direction) * reach;
+            Touch(manager, STEER_TOUCH, TouchPhase.Moved, centre.TransformPoint(new Vector3(offset, 0f)));
+        }
+        else if (steering)
+        {
+            steering = false;
+            Touch(manager, STEER_TOUCH, TouchPhase.Ended, centre.position);
+        }
+    }
+
+    /// <summary>The stick offset (joystick units) whose shaped length is <paramref name="magnitude"/>: the joystick's curve run backwards.</summary>
+    static float OffsetFor(UIJoystick joystick, float magnitude)
+    {
+        float lo = 0f, hi = MathF.Max(joystick.size.X, joystick.size.Y) / 2f;
+        var curve = joystick.rangeRateCurve;
+        if (curve.Evaluate(hi) <= magnitude) return hi;
+        for (int i = 0; i < 20; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (curve.Evaluate(mid) < magnitude) lo = mid;
+            else hi = mid;
+        }
+        return hi;
+    }
+
+    void Touch(UIManager manager, int id, TouchPhase phase, Vector3 world)
+    {
+        var camera = manager.uiCamera;
+        Vector2 screen;
+        Ray ray;
+        if (camera != null)
+        {
+            var s = camera.WorldToScreenPoint(world);
+            screen = new Vector2(s.X, s.Y);
+            ray = camera.ScreenPointToRay(screen);
+        }
+        else
+        {
+            screen = new Vector2(world.X, world.Y);
+            ray = new Ray(new Vector3(world.X, world.Y, world.Z - 1f), Vector3.UnitZ);
+        }
+        manager.CheckTouch(new UITouch(id, ray, phase, screen, Vector2.Zero, engine.time.unscaledDeltaTime, 1f));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+
+namespace Volley.Teams;
+
+/// <summary>
+/// Shows the user where the ball will come down on their side, moves the mark to where they
+/// should meet it for a set or a spike, and makes it blink when it is time to press.
+/// </summary>
+public sealed class PlayerHelper : Component
+{
+    /// <summary>What the mark stands for; None once it no longer watches the ball.</summary>
+    public enum Type { None = 0, Serving = 1, Receiving = 2, Passing = 3, Attacking = 4 }
+
+    /// <summary>When the mark blinks: once the ball, <see cref="time"/> seconds ahead, is lower than <see cref="height"/>.</summary>
+    public struct Config
+    {
+        public float time;
+        public float height;
+
+        public Config(float time, float height)
+        {
+            this.time = time;
+            this.height = height;
+        }
+    }
+
+    public string ballMarkerTemplate = BallMarker.TEMPLATE;
+    public Config serving = new(0.1f, 2.6f);
+    public Config receiving = new(0.3f, 1.2f);
+    public Config passing = new(0.25f, 1.8f);
+    public Config spiking = new(0.25f, 2.6f);
+
+    public PlayerController? player { get; private set; }
+    public Ball? ball { get; private set; }
+    public Court? court { get; private set; }
+    public BallMarker? marker { get; private set; }
+    public Type type { get; private set; }
+
+    public void Init(PlayerController player, Ball ball, Court court)
+    {
+        this.player = player;
+        this.ball = ball;
+        this.court = court;
+        marker = BallMarker.Instantiate(ballMarkerTemplate);
+        marker.Hide();
+        ball.onGroundTouched += OnGroundTouched;
+        ball.onHit += OnHit;
+    }
+
+    /// <summary>The mark goes to where the user should meet the ball for a set.</summary>
+    public void Passing()
+    {
+        type = Type.Passing;
+        MoveTo(player?.behaviour?.passZone.height ?? 0f);
+    }
+
+    /// <summary>The mark goes to where the user should meet the ball for a spike.</summary>
+    public void Attacking()
+    {
+        type = Type.Attacking;
+        MoveTo(player?.behaviour?.spikeZone.height ?? 0f);
+    }
+
+    public void Serving()
+    {
+        type = Type.Serving;
+        if (marker == null || player == null) return;
+        marker.Highlight(false);
+        marker.Show(player.position);
+    }
+
+    void OnHit(int team)
+    {
+        if (marker == null || ball == null || court == null || player == null) return;
+        marker.Highlight(false);
+        if (court.GetSideId(ball.destination) != player.teamId)
+        {
+            marker.Hide();
+            return;
+        }
+        type = Type.Receiving;
+        marker.Show(ball.destination);
+    }
+
+    void OnGroundTouched()
+    {
+        type = Type.None;
+        marker?.Hide();
+    }
+
+    /// <summary>Where the falling ball passes the meeting height, back along its path from the landing point.</summary>
+    void MoveTo(float meetingHeight)
+    {
+        if (marker == null || ball == null) return;
+        var landing = ball.destination;
+        var dir = BotMath.FlatDirection(landing, ball.position);
+        // A flight that is nearly flat at its end would send the mark far away: the tangent is capped.
+        float tan = BotMath.FallTangent(ball.fallingDirection);
+        float h = MathF.Min(ball.position.Y, meetingHeight);
+        marker.position = landing + dir * (h * tan);
+    }
+
+    protected override void Update()
+    {
+        if (type == Type.None || ball == null || marker == null) return;
+        var config = type switch
+        {
+            Type.Serving => serving,
+            Type.Receiving => receiving,
+            Type.Passing => passing,
+            _ => spiking,
+        };
+        if (ball.inGame && ball.progress > 0.5f && ball.GetNextPosition(config.time).Y < config.height)
+        {
+            marker.Highlight(true);
+            type = Type.None;
+        }
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.GameFlow;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+using Volley.UI;
+
+namespace Volley.Teams;
+
+/// <summary>
+/// The user's side. The first player is the user's, steered with the joystick and played with
+/// one context button that becomes toss, serve, first touch, set, spike or block as the moment
+/// asks; the second is a bot teammate. The side also wires the HUD and the pause screen, gives
+/// the ball to the camera and drives the aids that show where the ball comes down.
+/// </summary>
+public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
+{
+    public const int PLAYER_INDEX = 0;
+
+    /// <summary>When the user may play a second-touch attack instead of setting for the teammate.</summary>
+    public struct TrickConfig
+    {
+        /// <summary>Depth rate (0 back line, 1 net) the user must stand beyond.</summary>
+        public float ratio;
+        /// <summary>Look-ahead of the ball position, seconds.</summary>
+        public float time;
+        /// <summary>The predicted ball must be higher than this.</summary>
+        public float height;
+        /// <summary>The predicted ball must be horizontally closer than this to the user.</summary>
+        public float range;
+
+        public TrickConfig(float ratio, float time, float height, float range)
+        {
+            this.ratio = ratio;
+            this.time = time;
+            this.height = height;
+            this.range = range;
+        }
+    }
+
+    public UIHudScreen? hudScreen;
+    public UIPauseScreen? pauseScreen;
+    public PlayerBotController teammate = null!;
+    public string playerTemplate = PlayerController.TEMPLATE;
+    /// <summary>The keyboard and gamepad stand-in for the touch controls; this side only holds it.</summary>
+    public PlayerEditorControl? editorControl;
+    public DynamicCamera? dynamicCamera;
+    public string playerMarker = PlayerMarker.TEMPLATE;
+    public PlayerHelper? helper;
+    public TrickConfig trickConfig = new(0.6f, 0.3f, 2.3f, 1.3f);
+
+    public PlayerMarker? marker { get; private set; }
+
+    public PlayerController activePlayer => players[PLAYER_INDEX];
+    public Ball ball => match.ball;
+    public Court court => match.court;
+
+    PlayerBehaviour user => activePlayer.behaviour!;
+    Court.Side side => court.GetSide(id);
+
+    Action<Vector3>? aim;
+    Action<bool>? served;
+    Action? userPassed, userSet, userAttacked;
+
+    public override void Init(int id, MatchController match, TeamConfig config, int difficulty)
+    {
+        // The difficulty is the opponents' business: the user's teammate always plays at level 0.
+        base.Init(id, match, config, difficulty);
+        dynamicCamera?.Init(match.ball);
+
+        var stats = config.GetStats();
+        for (int z = 0; z < match.config.playerCount; z++)
+        {
+            var spawn = z == 0 ? court.GetServePoint(id) : court.GetZonePoint(id, z);
+            var player = PlayerController.Instantiate(spawn.position, spawn.rotation, playerTemplate);
+            player.Init(id, court, match.ball, config.GetPlayerSkin(z), stats);
+            players.Add(player);
+        }
+        if (players.Count < 2) throw new InvalidOperationException("The user's side needs a teammate: at least two players.");
+
+        teammate.Init(players[1], this, 0);
+        teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
+        teammate.onPassed += _ => helper?.Attacking();
+        teammate.onReceived += (_, pass) =>
+        {
+            if (pass) helper?.Attacking();
+            else helper?.Passing();
+        };
+
+        marker = PlayerMarker.Instantiate(playerMarker);
+        marker.Show(activePlayer);
+        helper?.Init(activePlayer, match.ball, court);
+
+        aim = direction => marker?.Aim(direction);
+        served = _ => match.round?.Start();
+        userPassed = () => teammate.Passing(null);
+        userSet = () => teammate.Attack();
+        userAttacked = () => teammate.Receiving(GetTeammateZone());
+
+        if (hudScreen != null)
+        {
+            if (hudScreen.joystick != null)
+            {
+                hudScreen.joystick.onTouchBegan += Steer;
+                hudScreen.joystick.onTouchMoved += Steer;
+                hudScreen.joystick.onTouchEnded += (_, _) => user.Move(Vector3.Zero);
+            }
+            if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
+            if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
+        }
+        if (pauseScreen != null)
+        {
+            pauseScreen.onResumeClicked += _ => Resume();
+            pauseScreen.onQuitClicked += _ =>
+            {
+                Game.SetPause(false);
+                match.Quit();
+            };
+            pauseScreen.InitSoundsControl(match.soundManager);
+        }
+        hudScreen?.Show();
+    }
+
+    /// <summary>The joystick's deflection turned into a walk on the court, in this object's own frame.</summary>
+    void Steer(UIJoystick _, Vector2 v) => user.Move(SteeringOf(v));
+
+    public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
+
+    public void Pause()
+    {
+        Game.SetPause(true);
+        pauseScreen?.Show();
+    }
+
+    public void Resume()
+    {
+        Game.SetPause(false);
+        hudScreen?.Show();
+    }
+
+    void EnableControls(bool joystick, bool action)
+    {
+        if (hudScreen == null) return;
+        hudScreen.enableJoystick = joystick;
+        hudScreen.enableActionButton = action;
+    }
+
+    public override void StartRound(MatchRound round)
+    {
+        round.onStarted += () =>
+        {
+            if (round.sevringTeam == id)
+            {
+                user.SetReceiving();
+                teammate.Receiving(GetTeammateZone());
+            }
+            EnableControls(true, true);
+        };
+        EnableControls(false, false);
+
+        if (round.sevringTeam == id)
+        {
+            user.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
+            teammate.Wait(GetTeammateZone());
+        }
+        else
+        {
+            var zone = court.GetZonePoint(id, side.GetClosestZone(activePlayer.position));
+            user.Follow(zone, user.SetReceiving, PlayerMovement.Priority.Low);
+            teammate.Receiving(GetTeammateZone());
+        }
+    }
+
+    /// <summary>The user's server stands at the serve point: the ball, the aim arrow and the action button.</summary>
+    void OnServePointReached(MatchRound round)
+    {
+        // A walk that ends after its rally was decided (the match was left) takes no ball.
+        if (match.round != round || round.isFinished) return;
+        EnableControls(false, true);
+        marker?.Aim(true);
+        user.SetServing(aim);
+        ReadyToServe();
+    }
+
+    public override void FinishRound(MatchRound round)
+    {
+        EnableControls(false, false);
+        marker?.Aim(false);
+        user.Release();
+        teammate.Release();
+    }
+
+    public override void FinishSet(MatchSet set)
+    {
+        var emotion = set.winningTeam == id ? PlayerView.EmotionType.Won : PlayerView.EmotionType.Lost;
+        user.Emotion(emotion);
+        teammate.Emotion(emotion);
+    }
+
+    /// <summary>The single button: what it does depends on the player's state, where the ball will land and the side's touches.</summary>
+    public void OnActionButtonClicked()
+    {
+        switch (user.state)
+        {
+            case PlayerBehaviour.State.Serving:
+                marker?.Aim(false);
+                user.Toss();
+                break;
+            case PlayerBehaviour.State.Tossing:
+                // Ignored while the toss still rises: the user may press again.
+                user.Serve(served);
+                break;
+            case PlayerBehaviour.State.Receiving:
+                Play();
+                break;
+        }
+    }
+
+    void Play()
+    {
+        if (court.GetSideId(ball.destination) != id)
+        {
+            var toBall = MathUtil.Flat(ball.position - activePlayer.position);
+            user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transfrom.forward);
+            return;
+        }
+        int touches = match.touches.GetCount(id);
+        if (touches == 0) user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition()), userPassed);
+        else if (touches == 1 && !IsTrickPossible())
+            user.AutoReceive(side.GetOptimalAttackPoint(activePlayer.position, players[1].position, 1f), userSet);
+        else user.Attack(side.transfrom.forward, userAttacked);
+    }
+
+    /// <summary>A high ball close by while the user stands near the net: the second touch can go straight over.</summary>
+    public bool IsTrickPossible()
+    {
+        if (!(side.GetRate(activePlayer.position) > trickConfig.ratio)) return false;
+        var next = ball.GetNextPosition(trickConfig.time);
+        return next.Y > trickConfig.height && Distance.Horizontal(next, activePlayer.position) < trickConfig.range;
+    }
+
+    /// <summary>The zone point of this side nearest to the point (the first on ties).</summary>
+    public Transform GetClosestReceivingPoint(Vector3 point) => court.GetZonePoint(id, side.GetClosestZone(point));
+
+    /// <summary>The zone farthest from where the user is going; the first on ties.</summary>
+    public int GetTeammateZone()
+    {
+        var destination = activePlayer.movement!.destination;
+        int best = 0;
+        float bestDistance = 0f;
+        var zones = side.zones;
+        for (int i = 0; i < zones.Length; i++)
+        {
+            float d = Vector3.DistanceSquared(zones[i].position, destination);
+            if (d > bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The teammate's position with up to a unit of error: where the user's first touch is aimed.</summary>
+    public Vector3 GetTeammatePosition()
+    {
+        var u = GameRandom.Current.insideUnitCircle;
+        return players[1].position + new Vector3(u.X, 0f, u.Y);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+using Volley.UI;
+
+namespace Volley.Teams.Autopilot;
+
+/// <summary>
+/// Plays the user's side the way a person would: it watches the ball, holds the stick towards
+/// where the ball should be met and taps the action button when it is time. It touches nothing
+/// else: the player moves and acts only through the HUD's joystick and button. Its sense of
+/// timing is borrowed from the teammate's bot brain, whose windows are tuned to the players'
+/// animations.
+/// </summary>
+public sealed class UserAutopilot : PlayerPilot
+{
+    /// <summary>Closer than this to where it wants to stand, it lets the stick go.</summary>
+    public float arriveDistance = 0.08f;
+    /// <summary>Within this distance the stick is eased off, so the player does not overshoot.</summary>
+    public float slowDistance = 0.6f;
+    /// <summary>Seconds it holds the ball before tossing.</summary>
+    public Range.Float tossDelay = new(0.4f, 0.9f);
+    /// <summary>Seconds the result screen is read before it is left.</summary>
+    public float readResultSeconds = 2f;
+
+    readonly PlayerTeamController team;
+    readonly UIHudScreen hud;
+    readonly UIMatchResultScreen? resultScreen;
+    readonly GameRandom random;
+
+    Vector2 held;
+    bool pressing, pressedLast;
+    float serveTimer = -1f, serveHeight, resultTimer;
+
+    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random)
+    {
+        this.team = team;
+        this.hud = hud;
+        this.resultScreen = resultScreen;
+        this.random = random;
+    }
+
+    public Vector2 stick => held;
+    public bool action => pressing;
+
+    PlayerController player => team.activePlayer;
+    PlayerBehaviour actions => player.behaviour!;
+    PlayerBotController brain => team.teammate;
+    Ball ball => team.ball;
+    Court.Side side => team.court.GetSide(team.id);
+
+    public void Think(float deltaTime)
+    {
+        held = Vector2.Zero;
+        bool press = false;
+        if (resultScreen is { show: true })
+        {
+            resultTimer += deltaTime;
+            press = resultTimer >= readResultSeconds;
+        }
+        else
+        {
+            resultTimer = 0f;
+            if (team.match != null && hud.show && team.players.Count > 0) press = Play(deltaTime);
+        }
+        // A press is a tap: down for one frame, then up, so the next press is a new one.
+        pressing = press && !pressedLast;
+        pressedLast = pressing;
+    }
+
+    bool actionEnabled => hud.actionButton is { isDisabled: false };
+
+    bool Play(float deltaTime)
+    {
+        switch (actions.state)
+        {
+            case PlayerBehaviour.State.Serving:
+                return Serving(deltaTime);
+            case PlayerBehaviour.State.Tossing:
+                return Tossing();
+            case PlayerBehaviour.State.Receiving:
+                serveTimer = -1f;
+                return actionEnabled && Receiving();
+            default:
+                serveTimer = -1f;
+                return false;
+        }
+    }
+
+    bool Serving(float deltaTime)
+    {
+        if (!actionEnabled) return false;
+        if (serveTimer < 0f)
+        {
+            serveTimer = tossDelay.random;
+            var heights = brain.serveBehaviour.serveHeight;
+            serveHeight = random.Range(heights.min, heights.max);
+        }
+        serveTimer -= deltaTime;
+        return serveTimer <= 0f;
+    }
+
+    /// <summary>Strikes the falling toss at a chosen height, as the bots' serve does.</summary>
+    bool Tossing()
+    {
+        if (!actionEnabled || !(ball.progress > BotMath.STRIKE_PROGRESS)) return false;
+        return ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
+    }
+
+    bool Receiving()
+    {
+        bool coming = ball.inGame && team.court.GetSideId(ball.destination) == team.id;
+        if (!coming)
+        {
+            GoTo(HomeSpot());
+            return false;
+        }
+        int touches = team.match.touches.GetCount(team.id);
+        if (touches == 0) return FirstTouch();
+        if (touches == 1) return SecondTouch();
+        return Spike();
+    }
+
+    /// <summary>The first touch is the user's when the ball comes down nearer the user's zone than the teammate's.</summary>
+    bool FirstTouch()
+    {
+        var landing = ball.destination;
+        if (!Mine(landing))
+        {
+            GoTo(HomeSpot());
+            return false;
+        }
+        var r = brain.receivingBehaviour;
+        if (ball.progress > BotMath.STRIKE_PROGRESS)
+        {
+            var next = ball.GetNextPosition(r.predictionTime);
+            if (BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position)))
+                return true;
+        }
+        GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
+        return false;
+    }
+
+    /// <summary>
+    /// After the teammate's first touch: a ball coming down near the net is spiked straight over
+    /// when it is high and close; anything else is set for the teammate.
+    /// </summary>
+    bool SecondTouch()
+    {
+        var a = brain.attackBehaviour;
+        var p = brain.passBehaviour;
+        bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
+        if (ball.progress > BotMath.STRIKE_PROGRESS)
+        {
+            if (nearNet && team.IsTrickPossible() && SpikeWindow(a)) return true;
+            var next = ball.GetNextPosition(p.predictionTime);
+            float distance = Distance.Horizontal(next, player.position);
+            if (BotMath.InStrikeWindow(ball.progress, next.Y, distance, p.minReciveHeight, p.heightRange, p.passRange.max)) return true;
+        }
+        if (nearNet) GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
+        else GoTo(ApproachSpot(p.heightRange.Lerp(0.5f)));
+        return false;
+    }
+
+    bool Spike()
+    {
+        var a = brain.attackBehaviour;
+        if (SpikeWindow(a)) return true;
+        GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
+        return false;
+    }
+
+    bool SpikeWindow(BotAttackBehaviour a)
+    {
+        var next = ball.GetNextPosition(a.predictionTime);
+        float distance = Distance.Horizontal(next, player.position);
+        return BotMath.InStrikeWindow(ball.progress, next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max);
+    }
+
+    /// <summary>The teammate takes the balls of its own zone; the user takes the rest.</summary>
+    bool Mine(Vector3 landing)
+    {
+        var mate = team.players[1];
+        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
+        return side.GetClosestZone(landing) != mateZone;
+    }
+
+    /// <summary>The zone the teammate is not holding.</summary>
+    Vector3 HomeSpot()
+    {
+        var mate = team.players[1];
+        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
+        int zones = side.zones.Length;
+        return side.zones[(mateZone + 1) % zones].position;
+    }
+
+    Vector3 ApproachSpot(float height, float towardsLanding = 0f) =>
+        BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, height, towardsLanding);
+
+    /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
+    void GoTo(Vector3 spot)
+    {
+        var v = MathUtil.Flat(spot - player.position);
+        float distance = v.Length();
+        if (distance < arriveDistance) return;
+        var local = team.transform.InverseTransformDirection(v / distance);
+        var dir = new Vector2(local.X, local.Z);
+        if (dir.LengthSquared() < 1e-10f) return;
+        float strength = MathF.Min(1f, MathF.Max(0.25f, distance / slowDistance));
+        held = Vector2.Normalize(dir) * strength;
+    }
+}
