@@ -28,6 +28,8 @@ public sealed class MatchStatistics
     public float longestRallySeconds;
     /// <summary>Matches won by side 0 and by side 1.</summary>
     public int[] wins = new int[2];
+    /// <summary>Rallies won by side 0 and by side 1.</summary>
+    public int[] ralliesWon = new int[2];
     public double gameSeconds;
     public long steadyBytes;
     public long steadyFrames;
@@ -36,6 +38,8 @@ public sealed class MatchStatistics
     public double serveInRate => rallies > 0 ? (double)servesIn / rallies : 0;
     public double sideOutRate => servesIn > 0 ? (double)sideOuts / servesIn : 0;
     public double aceRate => rallies > 0 ? (double)aces / rallies : 0;
+    /// <summary>Share of the rallies that side 0 (the user's, when the autopilot plays it) won.</summary>
+    public double userRallyWinRate => rallies > 0 ? (double)ralliesWon[0] / rallies : 0;
     public double allocatedBytesPerFrame => steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0;
 
     public void Add(MatchStatistics m)
@@ -55,6 +59,8 @@ public sealed class MatchStatistics
         longestRallySeconds = MathF.Max(longestRallySeconds, m.longestRallySeconds);
         wins[0] += m.wins[0];
         wins[1] += m.wins[1];
+        ralliesWon[0] += m.ralliesWon[0];
+        ralliesWon[1] += m.ralliesWon[1];
         gameSeconds += m.gameSeconds;
         steadyBytes += m.steadyBytes;
         steadyFrames += m.steadyFrames;

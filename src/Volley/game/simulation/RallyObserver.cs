@@ -123,6 +123,7 @@ public sealed class RallyObserver
     {
         decided = true;
         stats.rallies++;
+        if ((uint)round!.scoredTeam < (uint)stats.ralliesWon.Length) stats.ralliesWon[round.scoredTeam]++;
         stats.longestRallySeconds = MathF.Max(stats.longestRallySeconds, now - roundStart);
         if (sideOut) stats.sideOuts++;
         if (round!.scoredTeam == serving && serveIn && receiverTouches <= 1) stats.aces++;

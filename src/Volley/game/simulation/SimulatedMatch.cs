@@ -16,7 +16,7 @@ namespace Volley.GameFlow;
 /// referee and match controller with a bot team on each side, played frame by frame at the
 /// game's frame rate until the match posts its result.
 /// </summary>
-public sealed class SimulatedMatch
+public sealed class SimulatedMatch : SimulatedGame
 {
     /// <summary>A match still undecided after this much game time is abandoned (every rally would have stalled long before).</summary>
     public const float MAX_GAME_SECONDS = 4f * 3600f;

@@ -59,12 +59,14 @@ public static class Simulation
             teamA = draw.Range(0, count);
             teamB = count > 1 ? (teamA + 1 + draw.Range(0, count - 1)) % count : teamA;
         }
-        var match = new SimulatedMatch(assets, options, seed, teamA, teamB);
+        SimulatedGame match = options.autopilot
+            ? new Volley.Teams.Autopilot.AutopilotMatch(assets, options, seed, teamA, teamB)
+            : new SimulatedMatch(assets, options, seed, teamA, teamB);
         match.Play();
         return (MatchLine(match, options), match.statistics);
     }
 
-    static string MatchLine(SimulatedMatch match, SimulationOptions options)
+    static string MatchLine(SimulatedGame match, SimulationOptions options)
     {
         var s = match.statistics;
         return Json(w =>
@@ -101,6 +103,7 @@ public static class Simulation
             w.WriteNumber("serveInRate", Math.Round(t.serveInRate, 3));
             w.WriteNumber("sideOutRate", Math.Round(t.sideOutRate, 3));
             w.WriteNumber("aceRate", Math.Round(t.aceRate, 3));
+            if (options.autopilot) w.WriteNumber("userRallyWinRate", Math.Round(t.userRallyWinRate, 3));
             w.WriteNumber("stalledRallies", t.stalledRallies);
             w.WriteNumber("simSecondsPerWallSecond", Math.Round(wall > 0 ? t.gameSeconds / wall : 0, 1));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(t.allocatedBytesPerFrame, 3));

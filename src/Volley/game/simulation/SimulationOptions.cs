@@ -8,7 +8,7 @@ namespace Volley.GameFlow;
 /// </summary>
 public sealed class SimulationOptions
 {
-    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel]";
+    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]";
 
     public int matches = 1;
     public int seed;
@@ -17,6 +17,8 @@ public sealed class SimulationOptions
     /// <summary>Team numbers of side 0 and side 1; none draws two different teams per match.</summary>
     public int[]? teams;
     public bool parallel;
+    /// <summary>Side 0 is the user's side played by the autopilot through its controls, against bots at the second level.</summary>
+    public bool autopilot;
     /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
     public float framesPerSecond = 60f;
     /// <summary>A rally still undecided after this many seconds of game time counts as stalled.</summary>
@@ -58,6 +60,9 @@ public sealed class SimulationOptions
                     break;
                 case "--parallel":
                     o.parallel = true;
+                    break;
+                case "--autopilot":
+                    o.autopilot = true;
                     break;
                 default:
                     throw new FormatException($"unknown option '{name}' (usage: {USAGE})");

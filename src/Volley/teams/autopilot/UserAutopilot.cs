@@ -19,7 +19,7 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>Closer than this to where it wants to stand, it lets the stick go.</summary>
     public float arriveDistance = 0.08f;
     /// <summary>Within this distance the stick is eased off, so the player does not overshoot.</summary>
-    public float slowDistance = 0.6f;
+    public float slowDistance = 0.3f;
     /// <summary>Seconds it holds the ball before tossing.</summary>
     public Range.Float tossDelay = new(0.4f, 0.9f);
     /// <summary>Seconds the result screen is read before it is left.</summary>
@@ -32,6 +32,10 @@ public sealed class UserAutopilot : PlayerPilot
 
     Vector2 held;
     bool pressing, pressedLast;
+    /// <summary>Who of the side struck the ball last: the user's player, or the teammate.</summary>
+    bool userPlayedLast;
+    /// <summary>Who of the side went for the ball last; the side's next hit is theirs.</summary>
+    bool userWentLast;
     float serveTimer = -1f, serveHeight, resultTimer;
 
     public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random)
@@ -40,6 +44,21 @@ public sealed class UserAutopilot : PlayerPilot
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
+    }
+
+    bool watching;
+
+    /// <summary>It sees who goes for the ball, as a person watching the court does.</summary>
+    void Watch()
+    {
+        if (watching || team.players.Count < 2) return;
+        watching = true;
+        team.activePlayer.behaviour!.onAction += _ => userWentLast = true;
+        team.players[1].behaviour!.onAction += _ => userWentLast = false;
+        team.ball.onHit += side =>
+        {
+            if (side == team.id) userPlayedLast = userWentLast;
+        };
     }
 
     public Vector2 stick => held;
@@ -55,6 +74,7 @@ public sealed class UserAutopilot : PlayerPilot
     {
         held = Vector2.Zero;
         bool press = false;
+        Watch();
         if (resultScreen is { show: true })
         {
             resultTimer += deltaTime;
@@ -119,8 +139,13 @@ public sealed class UserAutopilot : PlayerPilot
         }
         int touches = team.match.touches.GetCount(team.id);
         if (touches == 0) return FirstTouch();
-        if (touches == 1) return SecondTouch();
-        return Spike();
+        if (userPlayedLast)
+        {
+            // The teammate plays the next touch: the user gets ready for the set near the net.
+            GoTo(touches == 1 ? side.GetClosestAttackPoint(player.position) : HomeSpot());
+            return false;
+        }
+        return touches == 1 ? SecondTouch() : Spike();
     }
 
     /// <summary>The first touch is the user's when the ball comes down nearer the user's zone than the teammate's.</summary>
@@ -208,7 +233,7 @@ public sealed class UserAutopilot : PlayerPilot
         var local = team.transform.InverseTransformDirection(v / distance);
         var dir = new Vector2(local.X, local.Z);
         if (dir.LengthSquared() < 1e-10f) return;
-        float strength = MathF.Min(1f, MathF.Max(0.25f, distance / slowDistance));
+        float strength = MathF.Min(1f, MathF.Max(0.4f, distance / slowDistance));
         held = Vector2.Normalize(dir) * strength;
     }
 }

@@ -49,6 +49,10 @@ public class UIMatchResultScreen : UIScreen
     public UIButton? button;
     /// <summary>One row per possible set.</summary>
     public UISetView[] setsViews = Array.Empty<UISetView>();
+    /// <summary>Tells team A (the user's) whether the match was won, in the winner's colour.</summary>
+    public UIText? headline;
+    public string wonText = "";
+    public string lostText = "";
 
     Action? callback;
 
@@ -66,6 +70,18 @@ public class UIMatchResultScreen : UIScreen
     {
         this.callback = callback;
         for (int i = 0; i < sets.Length && i < setsViews.Length; i++) setsViews[i].SetScores(sets[i].scoreA, sets[i].scoreB);
+        if (headline != null)
+        {
+            int wonA = 0, wonB = 0;
+            foreach (var set in sets)
+            {
+                if (set.scoreA > set.scoreB) wonA++;
+                else if (set.scoreB > set.scoreA) wonB++;
+            }
+            bool won = wonA > wonB;
+            headline.text = won ? wonText : lostText;
+            if (setsViews.Length > 0) headline.color = won ? setsViews[0].colorA : setsViews[0].colorB;
+        }
         Show();
     }
 

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Volley.Content.UI;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Text;
+using Volley.UI;
+using Alignment = Volley.Text.TextParser.Alignment;
+using Rule = Volley.UI.RelativeLayout.Rule;
+
+namespace Volley.Content.Playground;
+
+/// <summary>
+/// The screens over the game as a designer lays them out: the HUD pinned to the screen's edges,
+/// the pause, result and confirmation cards over a dimmed backdrop, and the loading curtain.
+/// Every screen's object is named like the state that shows it.
+/// </summary>
+public static class InGameScreens
+{
+    public const string HUD = "Hud", PAUSE = "Pause", MATCH_RESULT = "MatchResult", PRACTICE_RESULT = "PracticeResult";
+    public const string LOADING = "Loading", CONFIRM = "Confirm", BACKDROP = "Backdrop";
+
+    /// <summary>Team colours of the result rows, as the scoreboard paints its two halves.</summary>
+    public static readonly Color teamA = Color.FromBytes(214, 64, 52), teamB = Color.FromBytes(52, 110, 214);
+
+    const float ACTION_DIAMETER = 168f;
+
+    static T Screen<T>(UIKit kit, string name, UIElement view, T screen) where T : UIScreen
+    {
+        var go = kit.engine.CreateObject(name);
+        screen.view = view;
+        return go.AddComponent(screen);
+    }
+
+    static RelativeLayout Pin(Component element, params Rule[] rules)
+    {
+        var layout = element.gameObject.AddComponent<RelativeLayout>();
+        layout.rules.AddRange(rules);
+        return layout;
+    }
+
+    // ---------------------------------------------------------------- HUD
+
+    /// <summary>The joystick at the lower left, the action button at the lower right, pause at the top right and the rating words.</summary>
+    public static UIHudScreen Hud(UIKit kit, UIControlFactory f, Transform root, bool keyHints)
+    {
+        var view = kit.Layer("HudView", root, Vector2.Zero, new Vector2(4000, 4000), clear: true, depth: 500);
+        var t = view.transform;
+
+        var joystick = f.Joystick("Joystick", t, new Vector2(-400, -150), new Vector2(330, 330), dynamic: false);
+        Pin(joystick, new Rule(Rule.Alignment.Left, 200, useSafeArea: true), new Rule(Rule.Alignment.Bottom, 175, useSafeArea: true));
+
+        var action = ActionButton(kit, t, new Vector2(420, -150));
+        Pin(action, new Rule(Rule.Alignment.Right, 165, useSafeArea: true), new Rule(Rule.Alignment.Bottom, 160, useSafeArea: true));
+
+        var pause = f.IconButton("PauseButton", t, UIIcons.PAUSE, new Vector2(520, 270), 64, UIPalette.ink);
+        Pin(pause, new Rule(Rule.Alignment.Right, 56, useSafeArea: true), new Rule(Rule.Alignment.Top, 52, useSafeArea: true));
+
+        if (keyHints)
+        {
+            Hint(kit, action.transform, Localizator.GetTextByTag(InGameTags.ACTION_KEY), new Vector2(0, -ACTION_DIAMETER / 2f - 16));
+            Hint(kit, pause.transform, Localizator.GetTextByTag(InGameTags.PAUSE_KEY), new Vector2(0, -48));
+        }
+
+        var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);
+        Pin(message, new Rule(Rule.Alignment.Top, 170, useSafeArea: true));
+        UIKit.SetStates(message, 0,
+            null,
+            Rating(kit, message.transform, "Good", Localizator.GetTextByTag(InGameTags.GOOD), UIPalette.secondary),
+            Rating(kit, message.transform, "Great", Localizator.GetTextByTag(InGameTags.GREAT), UIPalette.accent),
+            Rating(kit, message.transform, "Perfect", Localizator.GetTextByTag(InGameTags.PERFECT), UIPalette.primary),
+            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light));
+
+        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause });
+        hud.message.view = message;
+        // Pops up past full size, settles, and shrinks away at the end.
+        hud.message.animationCurve = new Curve(
+            new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.12f, 1.18f), new Keyframe(0.25f, 1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0f, -6f, 0f));
+        return hud;
+    }
+
+    /// <summary>The big round button with a ball on it; it greys out while the player cannot act.</summary>
+    static UIActionButton ActionButton(UIKit kit, Transform parent, Vector2 position)
+    {
+        var go = kit.Node("ActionButton", parent, position);
+        var look = kit.Group("Look", go.transform, Vector2.Zero);
+        var background = kit.Indicator("Background", look.transform, Vector2.Zero);
+        var size = new Vector2(ACTION_DIAMETER);
+        UIElement Disc(string name, Color face, Color rim, bool shade)
+        {
+            var g = kit.Group(name, background.transform, Vector2.Zero);
+            if (shade) kit.Sprite("Shade", g.transform, UIArt.CIRCLE, new Vector2(0, -5), size, new Color(0, 0, 0, 0.35f), depth: 2);
+            kit.Sprite("Rim", g.transform, UIArt.CIRCLE, Vector2.Zero, size, rim, depth: 1);
+            kit.Sprite("Face", g.transform, UIArt.KNOB, Vector2.Zero, size - new Vector2(12), face);
+            return g;
+        }
+        UIKit.SetStates(background, 0,
+            Disc("Normal", UIPalette.primary, UIPalette.light, true),
+            Disc("Pressed", Color.Lerp(UIPalette.primary, Color.black, 0.18f), UIPalette.accent, false),
+            Disc("Disabled", new Color(0.55f, 0.58f, 0.62f, 0.75f), new Color(1, 1, 1, 0.45f), true));
+
+        var icon = kit.Node("Ball", look.transform, Vector2.Zero, depth: -1);
+        icon.AddComponent<MeshFilter>();
+        icon.AddComponent<MeshRenderer>().material = new Material("Action Ball", Color.white, Shading.Unlit, Blending.Alpha)
+        {
+            mainTexture = PlaygroundArt.ballIcon,
+            depthTest = false,
+        };
+        icon.AddComponent(new PlaneEditor { sizeSource = size * 0.58f, colorSource = Color.white });
+        icon.AddComponent<UIView>();
+
+        var lookView = go.AddComponent(new UIScaleButtonView { view = look, background = background, pressedScale = 0.9f });
+        return go.AddComponent(new UIActionButton { size = size, view = lookView });
+    }
+
+    static void Hint(UIKit kit, Transform parent, string text, Vector2 position)
+    {
+        var strip = kit.Strip("Hint", parent, UIArt.PILL, position, new Vector2(MathF.Max(56, text.Length * 13 + 24), 26), new Color(0.05f, 0.08f, 0.14f, 0.55f), depth: 1);
+        kit.Label("Key", strip.transform, text, Vector2.Zero, 15, UIPalette.light, depth: -1);
+    }
+
+    static UIElement Rating(UIKit kit, Transform parent, string name, string text, Color color)
+    {
+        var g = kit.Group(name, parent, Vector2.Zero);
+        kit.Label("Shadow", g.transform, text, new Vector2(3, -4), 64, new Color(0.04f, 0.07f, 0.14f, 0.7f), depth: 1);
+        kit.Label("Word", g.transform, text, Vector2.Zero, 64, color);
+        return g;
+    }
+
+    // ---------------------------------------------------------------- overlays
+
+    /// <summary>A full-screen layer that keeps touches off the game, with a dimmer and a card that pops in.</summary>
+    static (UILayer view, UILayer card, UIScaleAnimation pop) Overlay(UIKit kit, Transform root, string name, Vector2 cardSize, int depth)
+    {
+        var view = kit.Layer(name + "View", root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth: depth);
+        var dim = kit.Sprite("Dim", view.transform, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), new Color(0.03f, 0.06f, 0.12f, 0.35f), depth: 50);
+        dim.gameObject.AddComponent<ScreenFill>();
+        var card = kit.Card("Card", view.transform, "", Vector2.Zero, cardSize, depth: 0);
+        var pop = kit.engine.CreateObject(name + "Pop").AddComponent(new UIScaleAnimation
+        {
+            time = 0.22f,
+            elements = new[]
+            {
+                new UIScaleAnimation.Element
+                {
+                    transforms = new[] { card.transform },
+                    scaleCurve = new Curve(new Keyframe(0, 0.82f, 0, 1.8f), new Keyframe(0.7f, 1.04f, 0.2f, 0.2f), new Keyframe(1, 1, -0.2f, 0)),
+                },
+            },
+        });
+        return (view, card, pop);
+    }
+
+    static UIText Title(UIKit kit, Transform card, string text, float y, float size = 40f) =>
+        kit.Caption("Title", card, text, new Vector2(0, y), size, UIPalette.ink, depth: -1);
+
+    /// <summary>The pause card: resume, leave, and the sounds switch that cycles off, sounds, sounds and music.</summary>
+    public static UIPauseScreen Pause(UIKit kit, UIControlFactory f, Transform root)
+    {
+        var (view, card, pop) = Overlay(kit, root, PAUSE, new Vector2(440, 400), depth: 300);
+        var c = card.transform;
+        Title(kit, c, Localizator.GetTextByTag(InGameTags.PAUSED), 138);
+        var resume = f.TextButton("Resume", c, Localizator.GetTextByTag(InGameTags.RESUME), new Vector2(0, 44), new Vector2(320, 70), UIPalette.secondary, depth: -2);
+        var quit = f.TextButton("Quit", c, Localizator.GetTextByTag(InGameTags.QUIT), new Vector2(0, -46), new Vector2(320, 70), UIPalette.danger, depth: -2);
+        var sounds = SoundsToggle(kit, c, new Vector2(0, -138));
+        return Screen(kit, PAUSE, view, new UIPauseScreen { resumeButton = resume, quitButton = quit, soundsButton = sounds, appearAnimation = pop });
+    }
+
+    /// <summary>A round switch whose icon shows the sound mode: off, sounds, sounds and music.</summary>
+    static UIToggleButton SoundsToggle(UIKit kit, Transform parent, Vector2 position)
+    {
+        var go = kit.Node("Sounds", parent, position, depth: -2);
+        var look = kit.Group("Look", go.transform, Vector2.Zero);
+        var size = new Vector2(64);
+        var background = kit.Indicator("Background", look.transform, Vector2.Zero);
+        UIKit.SetStates(background, 0,
+            kit.Sprite("Normal", background.transform, UIArt.KNOB, Vector2.Zero, size, UIPalette.ink),
+            kit.Sprite("Pressed", background.transform, UIArt.KNOB, Vector2.Zero, size, UIPalette.inkSoft),
+            kit.Sprite("Disabled", background.transform, UIArt.KNOB, Vector2.Zero, size, UIPalette.disabled));
+        var icons = kit.Indicator("Icons", look.transform, Vector2.Zero, depth: -1);
+        var iconSize = new Vector2(36);
+        UIKit.SetStates(icons, 2,
+            kit.Sprite("Off", icons.transform, UIIcons.SOUND_OFF, Vector2.Zero, iconSize, UIPalette.light),
+            kit.Sprite("Sounds", icons.transform, UIIcons.SOUND_ON, Vector2.Zero, iconSize, UIPalette.light),
+            kit.Sprite("Music", icons.transform, UIIcons.MUSIC, Vector2.Zero, iconSize, UIPalette.light));
+        var view = go.AddComponent(new UIIndicatorButtonView { view = look, background = background, iconView = icons, pressedScale = 1f });
+        return go.AddComponent(new UIToggleButton { size = size + new Vector2(8), view = view });
+    }
+
+    /// <summary>The result card: who won, every set's points with a pointer to its winner, and the continue button.</summary>
+    public static UIMatchResultScreen MatchResult(UIKit kit, UIControlFactory f, Transform root, int maxSets)
+    {
+        float rowGap = 62f;
+        float height = 250f + maxSets * rowGap;
+        var (view, card, pop) = Overlay(kit, root, MATCH_RESULT, new Vector2(560, height), depth: 300);
+        var c = card.transform;
+        float top = height / 2f;
+        var headline = Title(kit, c, "", top - 52, 44);
+        kit.Caption("You", c, Localizator.GetTextByTag(InGameTags.YOU), new Vector2(-70, top - 108), 20, teamA, depth: -1);
+        kit.Caption("Rival", c, Localizator.GetTextByTag(InGameTags.RIVAL), new Vector2(110, top - 108), 20, teamB, depth: -1);
+
+        var rows = new UIMatchResultScreen.UISetView[maxSets];
+        for (int i = 0; i < maxSets; i++)
+        {
+            float y = top - 160 - i * rowGap;
+            var row = kit.Group($"Set{i + 1}", c, new Vector2(0, y), depth: -1);
+            var r = row.transform;
+            kit.Strip("Band", r, UIArt.PILL, Vector2.Zero, new Vector2(480, 50), UIPalette.cardHeader, depth: 1);
+            string title = string.Format(Localizator.GetTextByTag(InGameTags.SET), i + 1);
+            kit.Caption("Name", r, title, new Vector2(-200, 0), 20, UIPalette.inkSoft, anchor: TextAnchor.MiddleLeft);
+            var a = kit.Caption("ScoreA", r, "-", new Vector2(-70, 0), 30, UIPalette.disabled);
+            var b = kit.Caption("ScoreB", r, "-", new Vector2(110, 0), 30, UIPalette.disabled);
+            var pointer = kit.Sprite("Pointer", r, UIIcons.ARROW_RIGHT, new Vector2(20, 0), new Vector2(30, 30), UIPalette.inkSoft);
+            pointer.SetActive(false);
+            rows[i] = new UIMatchResultScreen.UISetView { pointerView = pointer, scoreTextA = a, scoreTextB = b, colorA = teamA, colorB = teamB };
+        }
+        var button = f.TextButton("Continue", c, Localizator.GetTextByTag(TextTags.CONTINUE), new Vector2(0, -top + 56), new Vector2(280, 66), UIPalette.primary, depth: -2);
+        return Screen(kit, MATCH_RESULT, view, new UIMatchResultScreen
+        {
+            button = button,
+            setsViews = rows,
+            headline = headline,
+            wonText = Localizator.GetTextByTag(InGameTags.YOU_WIN),
+            lostText = Localizator.GetTextByTag(InGameTags.YOU_LOSE),
+            appearAnimation = pop,
+        });
+    }
+
+    /// <summary>A drill's score out of its tries in large figures, and the continue button.</summary>
+    public static UIParcticeResultScreen PracticeResult(UIKit kit, UIControlFactory f, Transform root)
+    {
+        var (view, card, pop) = Overlay(kit, root, PRACTICE_RESULT, new Vector2(440, 340), depth: 300);
+        var c = card.transform;
+        Title(kit, c, Localizator.GetTextByTag(InGameTags.PRACTICE_SCORE), 112, 30);
+        var score = kit.Caption("Score", c, "0/0", new Vector2(0, 18), 96, UIPalette.primary, depth: -1);
+        var button = f.TextButton("Continue", c, Localizator.GetTextByTag(TextTags.CONTINUE), new Vector2(0, -112), new Vector2(280, 66), UIPalette.primary, depth: -2);
+        return Screen(kit, PRACTICE_RESULT, view, new UIParcticeResultScreen { button = button, textView = score, appearAnimation = pop });
+    }
+
+    /// <summary>The curtain that fades in before the scene changes, with a turning ball.</summary>
+    public static UILoadingScreen Loading(UIKit kit, Transform root)
+    {
+        var view = kit.Layer("LoadingView", root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth: 100);
+        var t = view.transform;
+        var curtain = kit.Sprite("Curtain", t, UIArt.GRADIENT, Vector2.Zero, new Vector2(1400, 900), UIPalette.backgroundTop, depth: 50);
+        curtain.gameObject.AddComponent<ScreenFill>();
+        var ball = kit.Node("Ball", t, new Vector2(0, 40));
+        ball.AddComponent<MeshFilter>();
+        ball.AddComponent<MeshRenderer>().material = new Material("Loading Ball", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = PlaygroundArt.ballIcon, depthTest = false };
+        ball.AddComponent(new PlaneEditor { sizeSource = new Vector2(96), colorSource = Color.white });
+        ball.AddComponent<UIView>();
+        ball.AddComponent(new LoadingSpinner { degreesPerSecond = -240f });
+        kit.Label("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
+
+        var go = kit.engine.CreateObject(LOADING);
+        var fade = go.AddComponent(new UIFadeAnimation { rootTransform = t, aminationTime = 0.3f, fadeAnimationCurve = Curve.Linear(0, 0, 1, 1) });
+        fade.CollectElements();
+        return go.AddComponent(new UILoadingScreen { view = view, appearAnimation = fade });
+    }
+
+    /// <summary>The yes-or-no dialog, its panels sized around the question.</summary>
+    public static UIConfirmScreen Confirm(UIKit kit, UIControlFactory f, Transform root)
+    {
+        var view = kit.Layer("ConfirmView", root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth: 200);
+        var t = view.transform;
+        var dim = kit.Sprite("Dim", t, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), UIPalette.dim, depth: 50);
+        dim.gameObject.AddComponent<ScreenFill>();
+        var dialog = kit.Node("Dialog", t, Vector2.Zero).AddComponent(new UILayer { size = new Vector2(900, 500) });
+        var d = dialog.transform;
+        var outer = kit.Nine("Panel", d, UIArt.PANEL, Vector2.Zero, new Vector2(520, 260), 24, UIPalette.card, depth: 3);
+        var inner = kit.Nine("Inner", d, UIArt.TAB, new Vector2(0, 16), new Vector2(480, 160), 20, UIPalette.cardHeader, depth: 2);
+        var content = kit.Caption("Question", d, "", new Vector2(0, 16), 26, UIPalette.ink, depth: -1);
+        var yes = f.TextButton("Yes", d, Localizator.GetTextByTag(TextTags.YES), new Vector2(-110, -130), new Vector2(190, 62), UIPalette.secondary, depth: -2);
+        var no = f.TextButton("No", d, Localizator.GetTextByTag(TextTags.NO), new Vector2(110, -130), new Vector2(190, 62), UIPalette.danger, depth: -2);
+
+        var go = kit.engine.CreateObject(CONFIRM);
+        var pop = go.AddComponent(new UIScaleAnimation
+        {
+            time = 0.22f,
+            elements = new[] { new UIScaleAnimation.Element { transforms = new[] { d }, scaleCurve = new Curve(new Keyframe(0, 0.82f, 0, 1.8f), new Keyframe(0.7f, 1.04f, 0.2f, 0.2f), new Keyframe(1, 1, -0.2f, 0)) } },
+        });
+        var screen = go.AddComponent(new UIConfirmScreen { view = view, confirmButton = yes, cancelButton = no, content = content, appearAnimation = pop });
+        screen.background = new UIConfirmScreen.UIDynamicBackground
+        {
+            buttons = new UIButton[] { yes, no },
+            background = outer.GetComponent<PlaneNineEditor>(),
+            foreground = inner.GetComponent<PlaneNineEditor>(),
+            backgroundOffset = new Vector2(80, 150),
+            foregroundOffset = new Vector2(40, 40),
+            minContentSize = new Vector2(360, 70),
+        };
+        return screen;
+    }
+
+    /// <summary>The still, softened picture of the game behind overlays, taken by <paramref name="camera"/>.</summary>
+    public static UIBlurScreen Backdrop(UIKit kit, Transform root, UIManager manager, Camera camera, int downsample)
+    {
+        var view = kit.Group("BackdropView", root, Vector2.Zero, depth: 900);
+        var picture = kit.Node("Picture", view.transform, Vector2.Zero);
+        picture.AddComponent<MeshFilter>();
+        picture.AddComponent<MeshRenderer>().material = new Material("Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { depthTest = false };
+        // Render targets are stored bottom-up: the picture reads its texture flipped.
+        var editor = picture.AddComponent(new PlaneEditor { sizeSource = new Vector2(1138, 640), uvSource = new Rect(0, 1, 1, -1), colorSource = new Color(0.78f, 0.8f, 0.84f) });
+        var background = picture.AddComponent<UIView>();
+        return Screen(kit, BACKDROP, view, new UIBlurScreen { manager = manager, blurCamera = camera, backgroundView = background, backgroundEditor = editor, downsample = downsample });
+    }
+}

@@ -1,0 +1,21 @@
+namespace Volley.Content.Playground;
+
+/// <summary>The tags of the texts the in-game screens show; every one has an English and a Russian text.</summary>
+public static class InGameTags
+{
+    public const string PAUSED = "Paused";
+    public const string RESUME = "RESUME";
+    public const string QUIT = "QUIT";
+    public const string SET = "SetN";
+    public const string YOU_WIN = "YouWin";
+    public const string YOU_LOSE = "YouLose";
+    public const string YOU = "YouShort";
+    public const string RIVAL = "RivalShort";
+    public const string PRACTICE_SCORE = "PracticeScore";
+    public const string GOOD = "MessageGood";
+    public const string GREAT = "MessageGreat";
+    public const string PERFECT = "MessagePerfect";
+    public const string DONE = "MessageDone";
+    public const string ACTION_KEY = "ActionKeyHint";
+    public const string PAUSE_KEY = "PauseKeyHint";
+}

@@ -1,0 +1,28 @@
+using Volley.Bots;
+using Volley.Content.Match;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Players;
+
+namespace Volley.Content.Playground;
+
+/// <summary>How a playground is built: whether the autopilot plays the user's side, and the overrides tests and tools use.</summary>
+public sealed class PlaygroundOptions
+{
+    /// <summary>The user's side plays itself through its own controls (a demo, and the headless runs).</summary>
+    public bool autopilot;
+    /// <summary>Rules instead of the shipped ones.</summary>
+    public MatchConfig? rules;
+    /// <summary>Pauses between rallies, sets and the result, instead of the shipped ones.</summary>
+    public float? nextRoundDelay, nextSetDelay, matchResultsDelay;
+    /// <summary>The match played when the playground opens without a session.</summary>
+    public Data.Match? debugMatch;
+    /// <summary>The level of the opponents when 0 or more, whatever the match asks (a balancing tool).</summary>
+    public int opponentLevel = -1;
+    /// <summary>How many times smaller than the screen the backdrop's picture is: the softness behind overlays.</summary>
+    public int backdropDownsample = 6;
+    /// <summary>Authored assets read once and shared (simulation runs); each build reads the shipped ones otherwise.</summary>
+    public TeamsConfig? teams;
+    public MatchAssets? match;
+    public BotConfig? bots;
+}

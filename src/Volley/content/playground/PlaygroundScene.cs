@@ -1,0 +1,106 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Content.Court;
+using Volley.Content.Match;
+using Volley.Content.Players;
+using Volley.Content.UI;
+using Volley.GameFlow;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+using Volley.Teams;
+using Volley.Teams.Autopilot;
+using Volley.UI;
+
+namespace Volley.Content.Playground;
+
+/// <summary>
+/// The scene every mode is played in: the court with its ball and referee, the scoreboard, the
+/// match controller with the user's side and the computer's, the match camera, the in-game
+/// screens and the launcher that starts the mode the session asks for.
+/// </summary>
+public static class PlaygroundScene
+{
+    public const string NAME = "Playground";
+
+    /// <summary>Render layers of the world; the interface has its own two.</summary>
+    public const int WORLD_MASK = ~((1 << UIElement.UI_LAYER) | (1 << UIElement.INVISIBLE_LAYER));
+
+    public static readonly Color sky = Color.FromBytes(126, 178, 226);
+
+    public static void Register(SceneManager scenes, PlaygroundOptions? options = null)
+    {
+        var o = options ?? new PlaygroundOptions();
+        scenes.Register((int)Game.Scene.Playground, NAME, e => Build(e, o));
+    }
+
+    public static void Build(Engine engine, PlaygroundOptions options)
+    {
+        using var current = engine.MakeCurrent();
+        var teams = options.teams ?? TeamsConfig.LoadDefault(PlayerTemplate.Catalogue);
+        var assets = options.match ?? MatchAssets.LoadDefault(teams);
+        var bots = options.bots ?? BotConfig.LoadDefault();
+        AidTemplates.Register(engine);
+
+        var world = engine.rendering;
+        world.lightDirection = new Vector3(0.35f, -1f, 0.45f);
+        world.lightColor = new Color(0.78f, 0.75f, 0.68f);
+        world.ambientColor = new Color(0.46f, 0.48f, 0.54f);
+        world.groundHeight = 0f;
+
+        using var building = engine.Building();
+        var court = CourtBuilder.Build(engine);
+        var cameras = PlaygroundCameras.Build(engine, court);
+        var scoreboard = ScoreboardModel.Create(engine, court.transform, new Vector3(-6.8f, 0f, 10.5f), Quaternion.Identity);
+        var ui = PlaygroundScreens.Build(engine, cameras, assets.rules.maxSets, options.backdropDownsample);
+
+        var match = engine.CreateObject("Match").AddComponent<MatchController>();
+        assets.Apply(match);
+        if (options.rules != null) match.config = options.rules;
+        if (options.nextRoundDelay is float r) match.nextRoundDelay = r;
+        if (options.nextSetDelay is float s) match.nextSetDelay = s;
+        if (options.matchResultsDelay is float m) match.matchResultsDelay = m;
+        if (options.debugMatch != null) match.debugData = options.debugMatch;
+        match.teamsConfig = teams;
+        match.court = court;
+        match.scoreboard = scoreboard;
+        match.resultScreen = ui.matchResult;
+        match.loadingScreen = ui.loading;
+
+        var user = BuildUserTeam(engine, bots, cameras, ui);
+        var opponents = engine.CreateObject("BotTeam").AddComponent(new BotTeamController { levelOverride = options.opponentLevel });
+        for (int i = 0; i < match.config.playerCount; i++)
+            opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
+        match.teamControllers = new TeamController[] { user, opponents };
+
+        var controls = engine.CreateObject("Controls").AddComponent(new PlayerEditorControl
+        {
+            hud = ui.hud,
+            pauseScreen = ui.pause,
+            matchResultScreen = ui.matchResult,
+            practiceResultScreen = ui.practiceResult,
+        });
+        user.editorControl = controls;
+        if (options.autopilot) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
+
+        engine.CreateObject("GameLauncher").AddComponent(new GameLauncher { controllers = new GameController[] { match } });
+    }
+
+    static PlayerTeamController BuildUserTeam(Engine engine, BotConfig bots, PlaygroundCameras cameras, PlaygroundScreens ui)
+    {
+        // The stick steers the player over the court as the camera shows it: up the screen is away from the camera.
+        var look = MathUtil.Flat(cameras.main.transform.forward);
+        var go = engine.CreateObject("UserTeam");
+        go.transform.rotation = MathUtil.LookRotation(look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : Vector3.UnitZ, Vector3.UnitY);
+        var helper = go.AddComponent<PlayerHelper>();
+        var team = go.AddComponent(new PlayerTeamController
+        {
+            hudScreen = ui.hud,
+            pauseScreen = ui.pause,
+            dynamicCamera = cameras.rig,
+            helper = helper,
+        });
+        team.teammate = BotBrain.Create(engine, bots, "Teammate", go.transform);
+        return team;
+    }
+}

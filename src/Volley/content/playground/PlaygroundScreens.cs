@@ -1,0 +1,94 @@
+using System.Numerics;
+using Volley.Content.UI;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Content.Playground;
+
+/// <summary>
+/// The playground's interface: the UI camera and manager, the in-game screens and the states
+/// controller that decides which of them show together; overlays show over the backdrop.
+/// </summary>
+public sealed class PlaygroundScreens
+{
+    public required UIManager manager { get; init; }
+    public required UIStatesController states { get; init; }
+    public required UIHudScreen hud { get; init; }
+    public required UIPauseScreen pause { get; init; }
+    public required UIMatchResultScreen matchResult { get; init; }
+    public required UIParcticeResultScreen practiceResult { get; init; }
+    public required UILoadingScreen loading { get; init; }
+    public required UIConfirmScreen confirm { get; init; }
+    public required UIBlurScreen backdrop { get; init; }
+
+    public static PlaygroundScreens Build(Engine engine, PlaygroundCameras cameras, int maxSets, int backdropDownsample)
+    {
+        var rootObject = engine.CreateObject("UI");
+        var uiCamera = rootObject.AddComponent<Camera>();
+        uiCamera.orthographic = true;
+        uiCamera.orthographicSize = UIManager.SIZE;
+        uiCamera.nearClipPlane = 0f;
+        uiCamera.farClipPlane = 10f;
+        uiCamera.clearFlags = CameraClearFlags.Depth;
+        uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
+        uiCamera.depth = 10;
+        var manager = rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
+        var root = rootObject.transform;
+
+        var kit = new UIKit(engine, root);
+        var f = new UIControlFactory(kit);
+        bool desktop = engine.application.platform == PlatformKind.Desktop;
+
+        var backdrop = InGameScreens.Backdrop(kit, root, manager, cameras.snapshot, backdropDownsample);
+        var hud = InGameScreens.Hud(kit, f, root, keyHints: desktop);
+        var pause = InGameScreens.Pause(kit, f, root);
+        var result = InGameScreens.MatchResult(kit, f, root, maxSets);
+        var practice = InGameScreens.PracticeResult(kit, f, root);
+        var loading = InGameScreens.Loading(kit, root);
+        var confirm = InGameScreens.Confirm(kit, f, root);
+
+        var all = new UIScreen[] { backdrop, hud, pause, result, practice, loading, confirm };
+        var states = engine.CreateObject("Screens").AddComponent(new UIStatesController
+        {
+            controllers = new List<UIController?>(all),
+            states = new List<UIStatesController.State>
+            {
+                new(InGameScreens.HUD, 1),
+                new(InGameScreens.PAUSE, 0, 2),
+                new(InGameScreens.MATCH_RESULT, 0, 3),
+                new(InGameScreens.PRACTICE_RESULT, 0, 4),
+                new(InGameScreens.LOADING, 5),
+                new(InGameScreens.CONFIRM, 0, 6),
+            },
+        });
+        foreach (var screen in all)
+        {
+            screen.rootControler = states;
+            screen.view!.show = false;
+        }
+        AddSounds(engine, root, pause, result, practice, confirm);
+        UIKit.SortByDepth(root);
+        return new PlaygroundScreens
+        {
+            manager = manager, states = states, hud = hud, pause = pause, matchResult = result,
+            practiceResult = practice, loading = loading, confirm = confirm, backdrop = backdrop,
+        };
+    }
+
+    static void AddSounds(Engine engine, Transform root, params UIScreen[] overlays)
+    {
+        var go = engine.CreateObject("UISounds", root);
+        var sources = new AudioSource[3];
+        for (int i = 0; i < sources.Length; i++) sources[i] = go.AddComponent(new AudioSource { group = AudioGroup.Interface });
+        var all = root.gameObject;
+        // The action button is the game's own: its sound is the player's hit, not a click.
+        var buttons = all.GetComponentsInChildren<UIButton>().Where(b => b is not UIActionButton).ToArray();
+        go.AddComponent(new UISoundManager
+        {
+            audioSources = sources,
+            buttonsSounds = new[] { new UISoundManager.ButtonSound { name = "Buttons", focusSound = UISounds.press, clickSound = UISounds.click, buttons = buttons } },
+            togglesSounds = new[] { new UISoundManager.ToggleButtonSound { name = "Toggles", clickSound = UISounds.toggle, toggles = all.GetComponentsInChildren<UIToggleButton>() } },
+            screensSounds = new[] { new UISoundManager.ScreenSound { name = "Overlays", appearSound = UISounds.appear, disappearSound = UISounds.disappear, screens = overlays } },
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Volley.Content.Audio;
+using Volley.Content.Court;
+using Volley.Content.Match;
+using Volley.Content.Playground;
+using Volley.Content.Players;
+using Volley.Content.Scenes;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Physics;
+using Volley.Platform;
+
+namespace Volley.Teams.Autopilot;
+
+/// <summary>
+/// One simulated match in the real playground: the menu's session, the scene, the HUD and the
+/// user's side played by the autopilot through its joystick and action button, against bots.
+/// Played frame by frame at the game's frame rate until the match posts its result.
+/// </summary>
+public sealed class AutopilotMatch : SimulatedGame
+{
+    readonly Engine engine;
+    readonly HeadlessHost host;
+    readonly SimulationOptions options;
+    readonly Data.Session session;
+    readonly string payload;
+    MatchController? match;
+    RallyObserver? observer;
+
+    public AutopilotMatch(SimulationAssets assets, SimulationOptions options, int seed, int teamA, int teamB)
+    {
+        this.options = options;
+        teams = new[] { teamA, teamB };
+        engine = new Engine(seed);
+        host = new HeadlessHost(engine, 1f / options.framesPerSecond);
+        using var _ = engine.MakeCurrent();
+        ResourceTemplates.Register(engine);
+        SoundTemplates.Register(engine);
+        BallTemplate.Register(engine);
+        PlayerTemplate.Register(engine, assets.player);
+        RefereeFigure.Register(engine);
+        PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
+        {
+            autopilot = true,
+            teams = assets.teams,
+            match = assets.match,
+            bots = assets.bots,
+            opponentLevel = options.difficultyB,
+        });
+        // The teammate plays at level 0 whatever the match says; the payload names the opponents' level.
+        payload = new Data.Match(teamA, teamB, options.difficultyB).Save();
+        session = new Data.Session(Data.Session.Type.Match, payload);
+        GameResources.Instantiate().data.session = session;
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+    }
+
+    public int[] teams { get; }
+    public MatchStatistics statistics { get; } = new() { matches = 1 };
+    public string? resultJson => match is { isDecided: true } && !ReferenceEquals(session.data, payload) ? session.data : null;
+    public bool stalled => observer?.stalled ?? false;
+    public Engine world => engine;
+
+    public void Play()
+    {
+        using var _ = engine.MakeCurrent();
+        while (resultJson == null && !stalled && engine.time.time < SimulatedMatch.MAX_GAME_SECONDS)
+        {
+            bool steady = engine.time.time >= options.warmUpSeconds;
+            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            host.Step();
+            if (observer == null)
+            {
+                // The launcher starts the match in the scene's first frame.
+                match = engine.FindObjectOfType<MatchController>();
+                if (match?.ball != null) observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
+                continue;
+            }
+            if (steady && resultJson == null)
+            {
+                statistics.steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                statistics.steadyFrames++;
+            }
+            observer.AfterFrame();
+        }
+        statistics.gameSeconds = engine.time.time;
+        if (resultJson is { } result) statistics.wins[Data.Match.Load(result).GetWinner()]++;
+    }
+
+    public JsonElement? results
+    {
+        get
+        {
+            if (resultJson is not { } result) return null;
+            using var doc = JsonDocument.Parse(result);
+            return doc.RootElement.GetProperty("results").Clone();
+        }
+    }
+}

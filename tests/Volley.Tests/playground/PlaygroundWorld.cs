@@ -1,0 +1,71 @@
+using Volley.Content;
+using Volley.Content.Playground;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Teams;
+using Volley.UI;
+
+namespace Volley.Tests.Playground;
+
+/// <summary>
+/// The real playground on a headless engine, launched as the menu launches it: the game's
+/// content, a session on the live data, the scene loaded by index. Tests drive it through the
+/// keys a person presses (or let the autopilot press them) and read what the screens show.
+/// </summary>
+sealed class PlaygroundWorld : IDisposable
+{
+    public const string MENU = "Menu";
+
+    public readonly Engine engine;
+    public readonly HeadlessHost host;
+    public readonly GameResources resources;
+    public readonly HashSet<Key> held = new();
+
+    public PlaygroundWorld(PlaygroundOptions options, Data.Session? session, int seed = 7)
+    {
+        engine = new Engine(seed);
+        host = new HeadlessHost(engine, 1f / 60f);
+        using var _ = engine.MakeCurrent();
+        GameContent.Install(engine);
+        PlaygroundScene.Register(engine.scenes, options);
+        // The menu is somebody else's scene: here it only has to be there to be loaded.
+        if (!engine.scenes.Has((int)Game.Scene.Menu)) engine.scenes.Register((int)Game.Scene.Menu, MENU, e => e.CreateObject(MENU));
+        resources = GameResources.Instantiate();
+        resources.data.session = session;
+        host.feedInput = input =>
+        {
+            foreach (var key in held) input.SetKey(key, true);
+        };
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+        host.Step();
+    }
+
+    /// <summary>Rules that make a whole match short: sets to <paramref name="points"/>, two sets to win.</summary>
+    public static MatchConfig ShortRules(int points) => new() { setsCount = 2, pointsDifference = 1, setsPoints = new List<int> { points, points, points } };
+
+    public T Find<T>() where T : class
+    {
+        using var _ = engine.MakeCurrent();
+        return engine.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the playground.");
+    }
+
+    public MatchController match => Find<MatchController>();
+    public PlayerTeamController user => Find<PlayerTeamController>();
+    public UIHudScreen hud => Find<UIHudScreen>();
+
+    public void Step(int frames = 1) => host.Run(frames);
+
+    public bool RunUntil(Func<bool> condition, float seconds) => host.RunUntil(condition, (int)MathF.Ceiling(seconds * 60f));
+
+    /// <summary>Holds a key down for one frame and lets it go on the next.</summary>
+    public void Tap(Key key)
+    {
+        held.Add(key);
+        Step();
+        held.Remove(key);
+        Step();
+    }
+
+    public void Dispose() { }
+}
