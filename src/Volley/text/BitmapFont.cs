@@ -20,6 +20,44 @@ public sealed class BitmapFont
         this.perCharacterKerning = perCharacterKerning;
     }
 
+    /// <summary>
+    /// A font from a grid of square cells drawn by the host, each glyph centred in its cell with
+    /// the line filling the cell's height; <paramref name="widths"/> holds each cell's advance as a
+    /// fraction of the cell height, and cells the font has no glyph for keep the default width.
+    /// A <paramref name="gutter"/> copies every cell into a larger one with that many clear pixels
+    /// all round, so filtering (and smaller mipmap levels) never picks up a neighbour's ink, such
+    /// as the underscore above the 'o'; the glyphs then fill a little less of their quads.
+    /// </summary>
+    public static BitmapFont FromCells(string name, Texture texture, int columns, int rows, int firstCode, int cellSize,
+        float[] widths, bool[]? present = null, int gutter = 0, float defaultWidth = 0.5f)
+    {
+        if (cellSize <= 0 || texture.width < columns * cellSize || texture.height < rows * cellSize)
+            throw new ArgumentException($"Font '{name}': a {columns}x{rows} grid of {cellSize}-pixel cells does not fit a {texture.width}x{texture.height} texture.");
+        int padded = cellSize + 2 * gutter;
+        float shrink = cellSize / (float)padded;
+        var atlas = texture;
+        if (gutter > 0)
+        {
+            atlas = new Texture(columns * padded, rows * padded) { name = texture.name + " padded", filterMode = texture.filterMode, mipmaps = texture.mipmaps };
+            var from = texture.pixels;
+            var to = atlas.pixels;
+            // Clear texels stay white, so filtering never darkens glyph edges.
+            for (int i = 0; i < to.Length; i += 4) to[i] = to[i + 1] = to[i + 2] = 255;
+            for (int cell = 0; cell < columns * rows; cell++)
+            {
+                int sx = cell % columns * cellSize, sy = cell / columns * cellSize;
+                int dx = cell % columns * padded + gutter, dy = cell / columns * padded + gutter;
+                for (int y = 0; y < cellSize; y++)
+                    Array.Copy(from, ((sy + y) * texture.width + sx) * 4, to, ((dy + y) * atlas.width + dx) * 4, cellSize * 4);
+            }
+            atlas.Apply();
+        }
+        var list = new List<UIFont.CharacterKerning>();
+        for (int i = 0; i < widths.Length && i < columns * rows; i++)
+            if (present == null || (i < present.Length && present[i])) list.Add(new UIFont.CharacterKerning(firstCode + i, widths[i] * shrink));
+        return new BitmapFont(name, atlas, columns, rows, firstCode, defaultWidth * shrink, list);
+    }
+
     public string name { get; }
     public Texture texture { get; }
     public int xCount { get; }

@@ -1,4 +1,5 @@
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Platform;
 
@@ -123,10 +124,7 @@ public class FrameLoopTests
             if (i % 3 == 0) go.AddComponent<Delayed>();
         }
         var host = new HeadlessHost(engine);
-        host.Run(60); // warm up: starts, list growth
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        host.Run(60); // starts, list growth
+        Assert.Equal(0, Allocations.Steady(() => host.Run(300), warmup: 4));
     }
 }

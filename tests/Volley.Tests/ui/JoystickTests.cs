@@ -183,4 +183,30 @@ public class JoystickTests
         stick.disable = false;
         Assert.True(knob.show);
     }
+
+    [Fact]
+    public void AHiddenBetweenTouchesDiscStaysHiddenWhenTheStickIsShownAgain()
+    {
+        using var w = new UIWorld();
+        var stick = Stick(w, dynamic: true, x: 0, y: 0);
+        var look = w.engine.CreateObject("look", stick.transform);
+        var disc = w.Add<UIContainer>("disc", look.transform, depth: 5);
+        var knob = w.Add<UIView>("knob", disc.transform, companions: go => go.AddComponent<Volley.Text.PlaneEditor>());
+        stick.view = stick.gameObject.AddComponent(new UIJoystickViewMove { background = disc, stick = knob, hideBackground = true });
+        w.Step();
+        stick.show = false;
+        stick.show = true;
+        stick.disable = true;
+        stick.disable = false;
+        Assert.False(disc.show);
+        Assert.False(knob.show);
+
+        w.Send(TouchPhase.Began, 30, 30);
+        Assert.True(disc.show && knob.show);
+        // A drag ended by disabling puts the look back to rest, hidden.
+        stick.disable = true;
+        stick.disable = false;
+        Assert.False(disc.show);
+        Assert.Equal(new Vector3(0, 0, 0.05f), disc.localPosition);
+    }
 }

@@ -105,5 +105,7 @@ public class UIJoystick : UIContainer, UIEventListener
         isFocused = false;
         onTouchEnded?.Invoke(this, Vector2.Zero);
         view?.UpdateStickLocation(Vector3.Zero);
+        // The drag is over: the look goes back to rest as after a lifted finger.
+        view?.ResetLocation();
     }
 }

@@ -13,12 +13,13 @@ public class UIJoystickViewMove : UIJoystickView
     public Vector3 direction;
     public Vector3 sourceLocation;
     public bool isVisible = true, isDisabled;
+    bool touching;
 
     protected override void Start()
     {
         if (background == null) return;
         sourceLocation = background.localPosition;
-        if (hideBackground) background.show = false;
+        Refresh();
     }
 
     public override void UpdateLocation(Vector3 point)
@@ -31,15 +32,17 @@ public class UIJoystickViewMove : UIJoystickView
     public override void UpdateStickLocation(Vector3 offset)
     {
         direction = offset;
-        if (hideBackground && background != null) background.show = true;
+        if (touching) return;
+        touching = true;
+        Refresh();
     }
 
     public override void ResetLocation()
     {
         direction = Vector3.Zero;
-        if (background == null) return;
-        background.localPosition = sourceLocation;
-        if (hideBackground) background.show = false;
+        touching = false;
+        if (background != null) background.localPosition = sourceLocation;
+        Refresh();
     }
 
     protected override void Update()
@@ -57,14 +60,23 @@ public class UIJoystickViewMove : UIJoystickView
     public override void SetVisible(bool value)
     {
         isVisible = value;
-        if (background != null) background.show = value && !isDisabled;
-        if (stick != null) stick.show = isVisible && !isDisabled;
+        Refresh();
     }
 
     public override void SetDisable(bool value)
     {
         isDisabled = value;
-        if (background != null) background.show = isVisible && !value;
-        if (stick != null) stick.show = isVisible && !isDisabled;
+        Refresh();
+    }
+
+    /// <summary>
+    /// Disc and knob show while the joystick is shown and enabled; a disc that hides between
+    /// touches takes its knob along and stays hidden until the next touch.
+    /// </summary>
+    void Refresh()
+    {
+        bool shown = isVisible && !isDisabled && (!hideBackground || touching);
+        if (background != null) background.show = shown;
+        if (stick != null) stick.show = shown;
     }
 }
