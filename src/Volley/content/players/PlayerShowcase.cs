@@ -15,7 +15,7 @@ public static class PlayerShowcase
 {
     public const string MODE = "players";
     public const int SCENE_INDEX = 95;
-    static readonly string[] moments = { "stances", "spike", "dive", "serve" };
+    static readonly string[] moments = { "stances", "spike", "dive", "serve", "run", "receive" };
 
     public static void Register(StartModes modes) =>
         modes.Register(MODE, "players on the court, held in a moment to look at",
@@ -83,6 +83,22 @@ public static class PlayerShowcase
                 Hold(server, "Serve", 0.2f);
                 ball.position = server.behaviour!.serveZone.position + new Vector3(-0.05f, 0.05f, 0f);
                 Aim(camera, point.position + new Vector3(4.5f, 2.2f, 2.5f), point.position + new Vector3(0f, 1.4f, 0f));
+                break;
+            }
+            case "run":
+            case "receive":
+            {
+                bool run = moment == "run";
+                for (int i = 0; i < 4; i++)
+                {
+                    var p = Player(i % 2, i / 2, new Vector3(-3f + 2f * i, 0, -3f), Vector3.UnitX);
+                    var animator = p.view!.animator!;
+                    animator.SetFloat("Speed", run ? PlayerAnimatorController.RUN_SPEED : 0f);
+                    animator.SetFloat("Pose", run ? 0f : 1f);
+                    Hold(p, run ? "Move" : "Receive", run ? i * 0.25f : 0.15f + i * 0.1f);
+                }
+                ball.Release();
+                Aim(camera, new Vector3(0f, 1.6f, -9f), new Vector3(0f, 0.9f, -3f));
                 break;
             }
             default:
