@@ -15,7 +15,7 @@ public static class PlayerShowcase
 {
     public const string MODE = "players";
     public const int SCENE_INDEX = 95;
-    static readonly string[] moments = { "stances", "spike", "dive", "serve", "run", "receive" };
+    static readonly string[] moments = { "stances", "spike", "dive", "serve", "run", "receive", "net" };
 
     public static void Register(StartModes modes) =>
         modes.Register(MODE, "players on the court, held in a moment to look at",
@@ -99,6 +99,15 @@ public static class PlayerShowcase
                 }
                 ball.Release();
                 Aim(camera, new Vector3(0f, 1.6f, -9f), new Vector3(0f, 0.9f, -3f));
+                break;
+            }
+            case "net":
+            {
+                // A low drive into the tape: the net takes it and waves.
+                ball.position = new Vector3(0f, 1.9f, -1.6f);
+                ball.Show();
+                ball.Hit(new Vector3(0f, 0.1f, 4f), 0, 12f);
+                Aim(camera, new Vector3(6.5f, 4.2f, -2.2f), new Vector3(0f, 1.4f, 0.2f));
                 break;
             }
             default:
