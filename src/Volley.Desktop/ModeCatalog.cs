@@ -1,4 +1,5 @@
 using Volley.Content.DevScenes;
+using Volley.Content.Players;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -10,6 +11,7 @@ public static class ModeCatalog
     {
         var modes = new StartModes();
         DevSceneModes.Register(modes);
+        PlayerShowcase.Register(modes);
         modes.defaultMode = DevSceneModes.RENDER_TEST;
         return modes;
     }
