@@ -29,17 +29,17 @@ internal static class MainScreenBuilder
         var tournament = Card(m, t, "TournamentButton", TextTags.TOURNAMENTS, TextTags.TOURNAMENTS_HINT, UIIcons.TROPHY, new Vector2(0, 10), UIPalette.secondary);
         var practice = Card(m, t, "PracticeButton", TextTags.PRACTICE, TextTags.PRACTICE_HINT, UIIcons.STAR, new Vector2(360, 10), Color.FromBytes(59, 111, 209));
 
-        var bar = kit.Group("BottomBar", t, new Vector2(0, -262)).gameObject;
+        var bar = m.Holder("BottomBar", t, new Vector2(0, -262), new Vector2(4000, 120)).gameObject;
         bar.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Bottom, 58, useSafeArea: true));
         var b = bar.transform;
         var languages = Localizator.Find()?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
-        var languageBlock = kit.Group("Language", b, new Vector2(-400, 0)).gameObject;
+        var languageBlock = m.Holder("Language", b, new Vector2(-400, 0), new Vector2(260, 110)).gameObject;
         languageBlock.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Left, 168, useSafeArea: true));
         m.Text("LanguageTitle", languageBlock.transform, MenuKit.T(TextTags.LANGUAGE), new Vector2(-120, 40), 16, UIPalette.accent, TextAnchor.MiddleLeft);
         var picker = m.TabRow("LanguagePicker", languageBlock.transform, Vector2.Zero, 240, 42, languages, textSize: 17);
 
         var wins = m.Text("Wins", b, "", new Vector2(0, 0), 22, UIPalette.light);
-        var right = kit.Group("Right", b, new Vector2(400, 0)).gameObject;
+        var right = m.Holder("Right", b, new Vector2(400, 0), new Vector2(400, 80)).gameObject;
         right.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Right, 168, useSafeArea: true));
         var more = m.Button("MoreGames", right.transform, MenuKit.T(TextTags.MORE_GAMES), new Vector2(-40, 0), new Vector2(220, 52), UIPalette.inkSoft);
         var sound = m.controls.SoundButton("Sound", right.transform, new Vector2(120, 0), 56, UIPalette.secondary, depth: -2);

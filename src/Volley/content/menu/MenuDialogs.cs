@@ -20,7 +20,7 @@ internal static class MenuDialogs
         var view = m.Screen(CONFIRM, root, 300);
         var dim = kit.Sprite("Dim", view.transform, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), UIPalette.dim, depth: 50);
         dim.gameObject.AddComponent<ScreenFill>();
-        var panel = kit.Group("Dialog", view.transform, Vector2.Zero);
+        var panel = kit.Layer("Dialog", view.transform, Vector2.Zero, new Vector2(1000, 700), clear: false);
         var p = panel.transform;
         var shadow = kit.Nine("Shadow", p, UIArt.SHADOW, new Vector2(0, -8), new Vector2(760, 300), 32, UIPalette.shadow, depth: 4);
         var card = kit.Nine("Panel", p, UIArt.PANEL, Vector2.Zero, new Vector2(720, 260), 24, UIPalette.card, depth: 3);

@@ -56,6 +56,13 @@ internal sealed class MenuKit
     public UILayer Screen(string name, Transform root, int depth) =>
         kit.Layer(name, root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth);
 
+    /// <summary>
+    /// A group that controls can sit in: touches reach its controls, and pass through its empty
+    /// area to what lies behind.
+    /// </summary>
+    public UILayer Holder(string name, Transform parent, Vector2 position, Vector2 size) =>
+        kit.Layer(name, parent, position, size, clear: true);
+
     /// <summary>A card with a soft shadow.</summary>
     public UIView Panel(string name, Transform parent, Vector2 position, Vector2 size, Color tint, int depth = 4, float border = 22f)
     {
