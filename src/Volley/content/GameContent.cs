@@ -1,6 +1,7 @@
 using Volley.Content.Audio;
 using Volley.Content.Court;
 using Volley.Content.Match;
+using Volley.Content.Players;
 using Volley.Content.Scenes;
 using Volley.Platform;
 
@@ -14,6 +15,7 @@ public static class GameContent
         ResourceTemplates.Register(engine);
         SoundTemplates.Register(engine);
         BallTemplate.Register(engine);
+        PlayerTemplate.Register(engine);
         RefereeFigure.Register(engine);
         GameScenes.Register(engine);
     }

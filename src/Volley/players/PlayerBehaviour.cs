@@ -243,7 +243,9 @@ public sealed class PlayerBehaviour : AObject
     {
         var aim = Turn(direction, spikingAngle.random);
         movement.Look(position + aim);
-        var hand = Vector3.Dot(right, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
+        // The side is judged in the frame the player is turning to, not the one it is turning from.
+        var side = Vector3.Cross(Vector3.UnitY, MathUtil.Flat(aim));
+        var hand = Vector3.Dot(side, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
         view.Spike(hand, b =>
         {
             float r1 = config.attack.distance.random;
@@ -400,7 +402,9 @@ public sealed class PlayerBehaviour : AObject
                 state = State.Default;
                 callback?.Invoke();
             }
-            else movement.Look(point.position + point.forward);
+            // Along the point's facing from where the player stands: looking at a spot ahead of
+            // the point from up to 0.1 away would leave it a few degrees off for ever.
+            else movement.Look(position + point.forward);
         }
         else movement.MoveTo(point.position);
     }

@@ -104,8 +104,8 @@ internal static class PlayerClips
     {
         var cocked = Hold.Set(UPPER_ARM_L, -120, 0, 25).Set(FOREARM_L, -10)
             .Set(UPPER_ARM_R, -160, 0, 60).Set(FOREARM_R, -110).Set(SPINE, 2, 10).Set(CHEST, -10).Set(HEAD, -30, -5).Hips(0.975f);
-        var strike = cocked.Set(UPPER_ARM_R, -172, 0, 18).Set(FOREARM_R, -5).Set(UPPER_ARM_L, -40, 0, 10)
-            .Set(SPINE, 12, -5).Set(CHEST, 6).Set(HEAD, -25);
+        var strike = cocked.Set(UPPER_ARM_R, -168, 0, -10).Set(FOREARM_R, -8).Set(UPPER_ARM_L, -40, 0, 10)
+            .Set(SPINE, 4, -5).Set(CHEST, 2).Set(HEAD, -25).Hips(1.0f);
         var follow = Stand.Set(UPPER_ARM_R, -30, 0, -20).Set(FOREARM_R, -20).Set(SPINE, 20, -12).Set(CHEST, 8)
             .Set(THIGH_R, -20).Set(SHIN_R, 30).Hips(0.93f, 0.15f);
         return BodyPose.Clip("Serve", SERVE_LENGTH, false,
@@ -115,17 +115,17 @@ internal static class PlayerClips
 
     // ---------------------------------------------------------------- actions
 
-    /// <summary>Overhead set: hands up in a window above the forehead.</summary>
+    /// <summary>Overhead set: the hands make a window above the forehead, then push up through the ball.</summary>
     public static AnimationClip Pass()
     {
         var set = Stand.Hips(0.9f).Pair(THIGH_R, THIGH_L, -25, 0, 6).Pair(SHIN_R, SHIN_L, 40).Pair(FOOT_R, FOOT_L, -15)
-            .Pair(UPPER_ARM_R, UPPER_ARM_L, -150, 0, 14).Pair(FOREARM_R, FOREARM_L, -40).Pair(HAND_R, HAND_L, -30)
-            .Set(SPINE, -4).Set(CHEST, -6).Set(HEAD, -28);
+            .Pair(UPPER_ARM_R, UPPER_ARM_L, -108, 0, -14).Pair(FOREARM_R, FOREARM_L, -66).Pair(HAND_R, HAND_L, -35)
+            .Set(SPINE, -2).Set(CHEST, -4).Set(HEAD, -30);
         var push = set.Hips(1.0f).Pair(THIGH_R, THIGH_L, -6, 0, 4).Pair(SHIN_R, SHIN_L, 8).Pair(FOOT_R, FOOT_L, 6)
-            .Pair(UPPER_ARM_R, UPPER_ARM_L, -165, 0, 10).Pair(FOREARM_R, FOREARM_L, -15);
+            .Pair(UPPER_ARM_R, UPPER_ARM_L, -160, 0, -6).Pair(FOREARM_R, FOREARM_L, -20);
         return BodyPose.Clip("Pass", PASS_LENGTH, false,
-                (0f, Stand), (0.15f, set), (0.5f, set.Hips(0.92f)), (0.7f, push), (1f, Stand))
-            .Event(0.1f, "OnAction", 1).Event(0.66f, "OnAction", 0);
+                (0f, Stand), (0.14f, set), (0.5f, set.Hips(0.92f)), (0.68f, push), (1f, Stand))
+            .Event(0.08f, "OnAction", 1).Event(0.7f, "OnAction", 0);
     }
 
     /// <summary>Forearm pass: arms locked together in front at the waist.</summary>
@@ -153,53 +153,58 @@ internal static class PlayerClips
             .Event(0.1f, "OnAction", 1).Event(0.75f, "OnAction", 0).Event(0.16f, "OnStep", 0);
     }
 
-    /// <summary>A dive forward: a low flight with the arms stretched out, a slide on the belly and back up.</summary>
+    /// <summary>A dive forward: a low flight with the arms stretched out ahead, a slide on the belly and back up.</summary>
     public static AnimationClip Dive()
     {
-        var reach = Ready.Hips(0.6f, 0.35f)
-            .Set(SPINE, 55).Set(CHEST, 20).Set(NECK, -30).Set(HEAD, -30)
-            .Pair(UPPER_ARM_R, UPPER_ARM_L, -125, 0, -12).Pair(FOREARM_R, FOREARM_L, -5)
+        var reach = Ready.Hips(0.62f, 0.1f)
+            .Set(SPINE, 50).Set(CHEST, 15).Set(NECK, -30).Set(HEAD, -30)
+            .Pair(UPPER_ARM_R, UPPER_ARM_L, -110, 0, -12).Pair(FOREARM_R, FOREARM_L, -5)
             .Set(THIGH_R, -20).Set(SHIN_R, 30).Set(THIGH_L, 40).Set(SHIN_L, 20).Set(FOOT_L, 30);
-        var flat = reach.Hips(0.28f, 0.75f).Set(SPINE, 82).Set(CHEST, 8).Set(NECK, -40).Set(HEAD, -30)
+        var flat = reach.Hips(0.3f, 0.15f).Set(SPINE, 80).Set(CHEST, 8).Set(NECK, -40).Set(HEAD, -30)
             .Pair(THIGH_R, THIGH_L, 10).Pair(SHIN_R, SHIN_L, 20).Pair(FOOT_R, FOOT_L, 40)
-            .Pair(UPPER_ARM_R, UPPER_ARM_L, -165, 0, -10);
-        var kneel = Ready.Hips(0.5f, 0.55f).Set(SPINE, 40).Pair(THIGH_R, THIGH_L, -70).Pair(SHIN_R, SHIN_L, 140).Pair(FOOT_R, FOOT_L, 50);
+            .Pair(UPPER_ARM_R, UPPER_ARM_L, -150, 0, -10);
+        var kneel = Ready.Hips(0.5f, 0.3f).Set(SPINE, 40).Pair(THIGH_R, THIGH_L, -70).Pair(SHIN_R, SHIN_L, 140).Pair(FOOT_R, FOOT_L, 50);
         return BodyPose.Clip("Dive", DIVE_LENGTH, false,
-                (0f, Ready), (0.12f, reach), (0.3f, flat), (0.5f, flat.Hips(0.25f, 0.8f)), (0.72f, kneel), (1f, Ready))
-            .Event(0.06f, "OnAction", 1).Event(0.06f, "OnDive", 1).Event(0.52f, "OnAction", 0)
-            .Event(0.3f, "OnLanded").Event(0.55f, "OnDive", 0);
+                (0f, Ready), (0.08f, reach), (0.25f, flat), (0.5f, flat.Hips(0.28f, 0.18f)), (0.72f, kneel), (1f, Ready))
+            .Event(0.05f, "OnAction", 1).Event(0.05f, "OnDive", 1).Event(0.56f, "OnAction", 0)
+            .Event(0.25f, "OnLanded").Event(0.55f, "OnDive", 0);
     }
 
-    /// <summary>Jump and hit with the right hand high in front; the left mirrors it.</summary>
+    /// <summary>
+    /// Jump and hit with the right hand: both arms go up early and the hitting arm stays high
+    /// through the top of the jump while it swings forward; the left mirrors it.
+    /// </summary>
     public static AnimationClip SpikeRight()
     {
-        var load = Ready.Hips(0.72f, -0.05f).Pair(UPPER_ARM_R, UPPER_ARM_L, 40, 0, 12).Pair(FOREARM_R, FOREARM_L, -20)
-            .Set(SPINE, 25).Set(CHEST, 5);
-        var air = Stand.Hips(1.35f, 0.25f).Pair(THIGH_R, THIGH_L, -30, 0, 5).Pair(SHIN_R, SHIN_L, 60).Pair(FOOT_R, FOOT_L, 30)
-            .Set(UPPER_ARM_R, -165, 0, 30).Set(FOREARM_R, -95).Set(UPPER_ARM_L, -140, 0, -10).Set(FOREARM_L, -20)
-            .Set(SPINE, -8, 12).Set(CHEST, -10).Set(HEAD, -25);
-        var hit = air.Hips(1.4f, 0.35f).Set(UPPER_ARM_R, -168, 0, 14).Set(FOREARM_R, -8).Set(UPPER_ARM_L, -60, 0, -15)
-            .Set(SPINE, 6, -6).Set(CHEST, 8);
-        var after = hit.Hips(1.25f, 0.45f).Set(UPPER_ARM_R, -60, 0, -15).Set(FOREARM_R, -30).Set(SPINE, 18, -10);
-        var land = Ready.Hips(0.75f, 0.45f).Set(SPINE, 22);
+        var load = Ready.Hips(0.7f, -0.05f).Pair(UPPER_ARM_R, UPPER_ARM_L, 45, 0, 12).Pair(FOREARM_R, FOREARM_L, -15)
+            .Set(SPINE, 28).Set(CHEST, 6);
+        var rise = Stand.Hips(1.25f, 0.15f).Pair(THIGH_R, THIGH_L, -25, 0, 5).Pair(SHIN_R, SHIN_L, 50).Pair(FOOT_R, FOOT_L, 30)
+            .Set(UPPER_ARM_R, -170, 0, 25).Set(FOREARM_R, -60).Set(UPPER_ARM_L, -160, 0, -12).Set(FOREARM_L, -10)
+            .Set(SPINE, -6, 10).Set(CHEST, -8).Set(HEAD, -25);
+        var top = rise.Hips(1.45f, 0.25f).Set(UPPER_ARM_R, -172, 0, 18).Set(FOREARM_R, -25).Set(UPPER_ARM_L, -150, 0, -12)
+            .Set(SPINE, -4, 8).Set(CHEST, -6);
+        var hit = top.Hips(1.42f, 0.32f).Set(UPPER_ARM_R, -155, 0, 12).Set(FOREARM_R, -5).Set(UPPER_ARM_L, -110, 0, -12)
+            .Set(SPINE, 8, -6).Set(CHEST, 6);
+        var after = hit.Hips(1.2f, 0.4f).Set(UPPER_ARM_R, -70, 0, -15).Set(FOREARM_R, -30).Set(UPPER_ARM_L, -60, 0, -10).Set(SPINE, 18, -10);
+        var land = Ready.Hips(0.75f, 0.4f).Set(SPINE, 22);
         return BodyPose.Clip("SpikeRight", SPIKE_LENGTH, false,
-                (0f, Ready), (0.1f, load), (0.3f, air), (0.42f, hit), (0.55f, after), (0.72f, land), (1f, Ready))
-            .Event(0.2f, "OnAction", 1).Event(0.6f, "OnAction", 0).Event(0.72f, "OnLanded").Event(0.72f, "OnStep", -1);
+                (0f, Ready), (0.05f, load), (0.15f, rise), (0.27f, top), (0.4f, hit), (0.53f, after), (0.7f, land), (1f, Ready))
+            .Event(0.08f, "OnAction", 1).Event(0.56f, "OnAction", 0).Event(0.7f, "OnLanded").Event(0.7f, "OnStep", -1);
     }
 
     public static AnimationClip SpikeLeft() => Mirror(SpikeRight(), "SpikeLeft");
 
-    /// <summary>Jump with both hands high over the net.</summary>
+    /// <summary>A quick jump with both hands high and a little forward, over the net.</summary>
     public static AnimationClip Block()
     {
-        var load = Ready.Hips(0.72f).Pair(UPPER_ARM_R, UPPER_ARM_L, -60, 0, 10).Pair(FOREARM_R, FOREARM_L, -90);
+        var load = Ready.Hips(0.74f).Pair(UPPER_ARM_R, UPPER_ARM_L, -70, 0, 10).Pair(FOREARM_R, FOREARM_L, -90);
         var up = Stand.Hips(1.4f, 0.05f).Pair(THIGH_R, THIGH_L, -10, 0, 4).Pair(SHIN_R, SHIN_L, 25).Pair(FOOT_R, FOOT_L, 30)
-            .Pair(UPPER_ARM_R, UPPER_ARM_L, -172, 0, 8).Pair(FOREARM_R, FOREARM_L, -5).Pair(HAND_R, HAND_L, -20)
+            .Pair(UPPER_ARM_R, UPPER_ARM_L, -162, 0, 6).Pair(FOREARM_R, FOREARM_L, -5).Pair(HAND_R, HAND_L, -20)
             .Set(SPINE, 4).Set(HEAD, -10);
         var land = Ready.Hips(0.78f);
         return BodyPose.Clip("Block", BLOCK_LENGTH, false,
-                (0f, Ready), (0.12f, load), (0.32f, up), (0.52f, up.Hips(1.38f, 0.08f)), (0.72f, land), (1f, Ready))
-            .Event(0.18f, "OnAction", 1).Event(0.66f, "OnAction", 0).Event(0.72f, "OnLanded").Event(0.72f, "OnStep", -1);
+                (0f, Ready), (0.07f, load), (0.22f, up), (0.58f, up.Hips(1.36f, 0.08f)), (0.76f, land), (1f, Ready))
+            .Event(0.1f, "OnAction", 1).Event(0.68f, "OnAction", 0).Event(0.76f, "OnLanded").Event(0.76f, "OnStep", -1);
     }
 
     // ---------------------------------------------------------------- emotions and the menu

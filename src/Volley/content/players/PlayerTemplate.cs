@@ -12,19 +12,20 @@ namespace Volley.Content.Players;
 /// </summary>
 public static class PlayerTemplate
 {
-    /// <summary>Where the serve meets the ball, in the player's space: over the right shoulder, a little in front.</summary>
-    public static readonly Vector3 SERVE_ZONE = new(0.16f, 2.42f, 0.36f);
+    /// <summary>Where the serve meets the ball, in the player's space: the striking hand at the top of its swing, on the line of the toss.</summary>
+    public static readonly Vector3 SERVE_ZONE = new(0.08f, 2.15f, 0.2f);
     public const float SERVE_RANGE = 0.32f;
     /// <summary>Where the ball rests on the left palm while the server holds it.</summary>
     public static readonly Vector3 BALL_ON_PALM = new(0f, 0.13f, 0f);
 
-    public static readonly PlayerBehaviour.ActionZone SpikeZone = new() { time = 0.3f, height = 2.2f, range = 0.8f };
-    public static readonly PlayerBehaviour.ActionZone PassZone = new() { time = 0.3f, height = 1.45f, range = 0.8f };
+    public static readonly PlayerBehaviour.ActionZone SpikeZone = new() { time = 0.2f, height = 2.2f, range = 0.8f };
+    public static readonly PlayerBehaviour.ActionZone PassZone = new() { time = 0.25f, height = 1.55f, range = 0.8f };
     public static readonly PlayerBehaviour.ActionZone ReceiveZone = new() { time = 0.3f, range = 1.1f };
     public static readonly PlayerBehaviour.DiveZone DiveZone = new()
     {
-        range = new Range.Float(1.6f, 3f),
-        offset = new Range.Float(0.35f, 0.55f),
+        range = new Range.Float(2.2f, 3f),
+        // A dive stops this short of the landing point: the stretched arms reach the rest.
+        offset = new Range.Float(0.35f, 1.1f),
         height = 0.3f,
     };
 

@@ -5,9 +5,10 @@ namespace Volley.Platform;
 /// <summary>
 /// Poses rigid parts that hang on bones into one dynamic mesh, so a whole character costs one
 /// draw call. Each part keeps its own renderer (switched off) for its material and its mesh
-/// filter for its mesh: the part's material colour becomes the vertex colour, so swapping a
-/// material or a mesh on a part shows at the next pose. Posing allocates only when the set of
-/// visible part meshes changes.
+/// filter for its mesh: the part's material colour becomes the vertex colour, and the merged
+/// mesh is drawn with the first part's texture, so parts that share a palette texture look as
+/// they would apart. Swapping a material or a mesh on a part shows at the next pose. Posing
+/// allocates only when the visible part meshes or the first part's material change.
 /// </summary>
 public sealed class SkinnedModel : Component
 {
@@ -25,6 +26,8 @@ public sealed class SkinnedModel : Component
     Slot[] slots = Array.Empty<Slot>();
     bool layoutDirty = true;
     MeshFilter? filter;
+    MeshRenderer? own;
+    Material? shownFrom;
 
     public SkinnedModel() => mesh = new Mesh { name = "posed", dynamic = true };
 
@@ -48,6 +51,7 @@ public sealed class SkinnedModel : Component
     {
         filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.mesh = mesh;
+        own = GetComponent<MeshRenderer>();
     }
 
     protected override void LateUpdate()
@@ -140,6 +144,7 @@ public sealed class SkinnedModel : Component
 
     void RefreshColours()
     {
+        RefreshMaterial();
         bool changed = false;
         var colors = mesh.colors;
         for (int s = 0; s < slots.Length; s++)
@@ -155,5 +160,19 @@ public sealed class SkinnedModel : Component
             for (int i = 0; i < slot.vertexCount; i++) colors[slot.vertexStart + i] = tinted ? own[i] * c : c;
         }
         if (changed) mesh.MarkChanged();
+    }
+
+    /// <summary>The merged mesh takes the first visible part's look in white: the parts' colours travel in the vertices.</summary>
+    void RefreshMaterial()
+    {
+        if (own == null) return;
+        Material? first = null;
+        for (int s = 0; s < slots.Length && first == null; s++)
+            if (slots[s].visible) first = slots[s].part.material;
+        if (first == shownFrom || first == null) return;
+        shownFrom = first;
+        var m = first.Clone(first.name);
+        m.color = Color.white;
+        own.material = m;
     }
 }
