@@ -1,3 +1,4 @@
+using Volley.Content.Menu;
 using Volley.Content.Playground;
 using Volley.GameFlow;
 using Volley.Platform;
@@ -10,6 +11,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.scenes.Register((int)Game.Scene.Boot, "Boot", BuildBoot);
+        MenuScene.Register(engine.scenes);
         PlaygroundScene.Register(engine.scenes);
     }
 

@@ -8,6 +8,7 @@ public static class ResourceTemplates
 {
     // Read once per run and shared: the table never changes while the game runs.
     static readonly Lazy<LocalizatorData> localization = new(LocalizatorData.LoadDefault);
+    static readonly Lazy<AppStoreController.Links> storeLinks = new(AppStoreController.Links.LoadDefault);
 
     /// <summary>The languages on offer, in the table's language order.</summary>
     public static Localizator.Language[] Languages() =>
@@ -35,6 +36,14 @@ public static class ResourceTemplates
             var localizator = go.AddComponent<Localizator>();
             localizator.data = table;
             localizator.languages = new List<Localizator.Language>(Languages());
+            return go;
+        });
+
+        var links = storeLinks.Value;
+        engine.templates.Register(AppStoreController.TEMPLATE, e =>
+        {
+            var go = e.CreateObject(AppStoreController.TEMPLATE);
+            links.ApplyTo(go.AddComponent<AppStoreController>());
             return go;
         });
     }
