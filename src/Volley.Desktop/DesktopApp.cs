@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Volley.Content.Playground;
 using Volley.Desktop.Audio;
+using Volley.GameFlow;
 using Volley.Desktop.Input;
 using Volley.Desktop.Platform;
 using Volley.Desktop.Rendering;
@@ -16,8 +18,10 @@ namespace Volley.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    /// <summary>Subcommands the command line knows (none yet).</summary>
-    public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
+    public const string SIMULATE = "simulate";
+
+    /// <summary>Subcommands the command line knows.</summary>
+    public static readonly IReadOnlyCollection<string> Commands = [SIMULATE];
 
     const float FIXED_STEP = 1f / 60f;
     const int ALLOC_WARMUP_FRAMES = 360;
@@ -35,7 +39,6 @@ public sealed class DesktopApp
 
     public int Run(string[] args)
     {
-        var modes = ModeCatalog.Create();
         LaunchOptions o;
         try
         {
@@ -45,12 +48,15 @@ public sealed class DesktopApp
         {
             return Usage(e.Message);
         }
+        if (o.command == SIMULATE) return Simulate(o.commandArguments);
+        var modes = ModeCatalog.Create(o.autopilot);
         if (o.help)
         {
             stdout.Write(Help(modes));
             return 0;
         }
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
+        if (o.autopilot && mode.name != PlaygroundModes.MATCH) return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}");
 
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
@@ -161,6 +167,30 @@ public sealed class DesktopApp
         return exit;
     }
 
+    /// <summary>Headless matches: one JSON line per match and a line of totals; 1 when a match stalled or was not decided.</summary>
+    int Simulate(IReadOnlyList<string> arguments)
+    {
+        SimulationOptions options;
+        try
+        {
+            options = SimulationOptions.Parse(arguments);
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: {e.Message}");
+            return 2;
+        }
+        try
+        {
+            return Simulation.Run(options, stdout) ? 0 : 1;
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: {e.Message}");
+            return 2;
+        }
+    }
+
     int Usage(string message)
     {
         stderr.WriteLine($"volley: {message}. {LaunchOptions.USAGE}");
@@ -192,6 +222,11 @@ public sealed class DesktopApp
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
+        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}: the user's side plays itself, through the same controls");
+        b.AppendLine();
+        b.AppendLine("  " + SimulationOptions.USAGE);
+        b.AppendLine("                       play computer matches headless and print their statistics as JSON lines;");
+        b.AppendLine("                       --autopilot plays side 0 as the user's side (adds userRallyWinRate)");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -10,7 +10,7 @@ public sealed class LaunchOptions
 {
     public const string USAGE =
         "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--msaa auto|on|off] [--screenshot FILE [--frames N]] [--benchmark N]";
+        "[--msaa auto|on|off] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot] | simulate ...";
 
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public enum Multisampling { Auto, On, Off }
@@ -36,6 +36,8 @@ public sealed class LaunchOptions
     public int? benchmark { get; private set; }
     /// <summary>Auto smooths edges except on renderers that draw on the processor.</summary>
     public Multisampling msaa { get; private set; }
+    /// <summary>The user's side of a match plays itself (a demo to watch).</summary>
+    public bool autopilot { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
 
@@ -110,6 +112,7 @@ public sealed class LaunchOptions
                     };
                     break;
                 case "--alloc-check": o.allocCheck = Int(name, Value(), 1); break;
+                case "--autopilot": NoValue(); o.autopilot = true; break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             }

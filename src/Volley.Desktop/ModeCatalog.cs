@@ -1,4 +1,5 @@
 using Volley.Content.DevScenes;
+using Volley.Content.Playground;
 using Volley.Content.Players;
 using Volley.Platform;
 
@@ -7,9 +8,11 @@ namespace Volley.Desktop;
 /// <summary>The start modes the command line offers; each area of the game adds its own here.</summary>
 public static class ModeCatalog
 {
-    public static StartModes Create()
+    /// <summary>The modes; with <paramref name="autopilot"/> the match mode lets the autopilot play the user's side.</summary>
+    public static StartModes Create(bool autopilot = false)
     {
         var modes = new StartModes();
+        PlaygroundModes.Register(modes, autopilot);
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
         modes.defaultMode = DevSceneModes.RENDER_TEST;

@@ -47,7 +47,7 @@ public static class InGameScreens
         var view = kit.Layer("HudView", root, Vector2.Zero, new Vector2(4000, 4000), clear: true, depth: 500);
         var t = view.transform;
 
-        var joystick = f.Joystick("Joystick", t, new Vector2(-400, -150), new Vector2(330, 330), dynamic: false);
+        var joystick = Joystick(kit, t, new Vector2(-400, -150));
         Pin(joystick, new Rule(Rule.Alignment.Left, 200, useSafeArea: true), new Rule(Rule.Alignment.Bottom, 175, useSafeArea: true));
 
         var action = ActionButton(kit, t, new Vector2(420, -150));
@@ -77,6 +77,18 @@ public static class InGameScreens
         hud.message.animationCurve = new Curve(
             new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.12f, 1.18f), new Keyframe(0.25f, 1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0f, -6f, 0f));
         return hud;
+    }
+
+    /// <summary>A stick that waits in its place: a see-through disc with a knob, over a wider touch area.</summary>
+    static UIJoystick Joystick(UIKit kit, Transform parent, Vector2 position)
+    {
+        var go = kit.Node("Joystick", parent, position);
+        var disc = kit.Sprite("Disc", go.transform, UIArt.DISC, Vector2.Zero, new Vector2(170), new Color(0.08f, 0.12f, 0.2f, 0.55f), depth: 2);
+        var ring = kit.Sprite("Ring", disc.transform, UIArt.RING, Vector2.Zero, new Vector2(176), new Color(1, 1, 1, 0.45f), depth: -1);
+        var knob = kit.Sprite("Knob", go.transform, UIArt.KNOB, Vector2.Zero, new Vector2(76), UIPalette.primary, depth: 1);
+        var view = go.AddComponent(new UIHudJoystickView { disc = disc, knob = knob, radius = 52f });
+        // Full deflection at the knob's reach; a small dead zone keeps a resting thumb still.
+        return go.AddComponent(new UIJoystick { size = new Vector2(340, 340), view = view, rangeRateCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(6f, 0f, 0f, 1f / 46f), new Keyframe(52f, 1f, 1f / 46f, 0f)) });
     }
 
     /// <summary>The big round button with a ball on it; it greys out while the player cannot act.</summary>

@@ -12,7 +12,7 @@ namespace Volley.Content.Playground;
 public sealed class PlaygroundCameras
 {
     /// <summary>Where the camera stands and looks, relative to the court's centre.</summary>
-    public static readonly Vector3 position = new(0f, 10.5f, -17f), target = new(0f, 0f, 1.2f);
+    public static readonly Vector3 position = new(0f, 12.5f, -21f), target = new(0f, 0f, -3f);
 
     public required Camera main { get; init; }
     public required DynamicCamera rig { get; init; }

@@ -21,6 +21,8 @@ public sealed class PlaygroundOptions
     public int opponentLevel = -1;
     /// <summary>How many times smaller than the screen the backdrop's picture is: the softness behind overlays.</summary>
     public int backdropDownsample = 6;
+    /// <summary>An in-game screen to open over the match after a moment (<see cref="ScreenPreview"/>), for looking at it.</summary>
+    public string? preview;
     /// <summary>Authored assets read once and shared (simulation runs); each build reads the shipped ones otherwise.</summary>
     public TeamsConfig? teams;
     public MatchAssets? match;

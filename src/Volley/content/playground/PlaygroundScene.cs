@@ -51,7 +51,8 @@ public static class PlaygroundScene
         using var building = engine.Building();
         var court = CourtBuilder.Build(engine);
         var cameras = PlaygroundCameras.Build(engine, court);
-        var scoreboard = ScoreboardModel.Create(engine, court.transform, new Vector3(-6.8f, 0f, 10.5f), Quaternion.Identity);
+        // Beside the far half, turned towards the camera, so it reads above the players' heads.
+        var scoreboard = ScoreboardModel.Create(engine, court.transform, new Vector3(-6.6f, 0f, 3.2f), MathUtil.FromEuler(new Vector3(0f, -18f, 0f)));
         var ui = PlaygroundScreens.Build(engine, cameras, assets.rules.maxSets, options.backdropDownsample);
 
         var match = engine.CreateObject("Match").AddComponent<MatchController>();
@@ -83,6 +84,7 @@ public static class PlaygroundScene
         user.editorControl = controls;
         if (options.autopilot) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
 
+        if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
         engine.CreateObject("GameLauncher").AddComponent(new GameLauncher { controllers = new GameController[] { match } });
     }
 
