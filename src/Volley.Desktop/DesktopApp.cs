@@ -20,7 +20,7 @@ public sealed class DesktopApp
     public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
 
     const float FIXED_STEP = 1f / 60f;
-    const int ALLOC_WARMUP_FRAMES = 360;
+    const int ALLOC_WARMUP_FRAMES = 150;
 
     readonly TextWriter stdout, stderr;
 

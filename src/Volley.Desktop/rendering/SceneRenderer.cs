@@ -106,7 +106,7 @@ public sealed class SceneRenderer : IDisposable
             captureTo = null;
         }
         Raylib.EndDrawing();
-        if (frame % 300 == 0) Sweep();
+        if (frame % 120 == 60) Sweep();
     }
 
     void DrawCamera(Camera cam, int quality)
