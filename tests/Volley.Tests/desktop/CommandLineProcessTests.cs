@@ -29,7 +29,7 @@ public class CommandLineProcessTests
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--size 12x12", "--size 12x12 is outside")]
-    [InlineData("--mode nothing", "unknown mode 'nothing' (modes: render-test[:extra meshes], font-atlas)")]
+    [InlineData("--mode nothing", "unknown mode 'nothing' (modes: render-test[:extra meshes], font-atlas, blank)")]
     [InlineData("--mode render-test:many", "the number of extra meshes must be 0 to 5000")]
     public void ABadCommandLinePrintsOneUsageLineAndExits2(string line, string message)
     {
