@@ -78,10 +78,12 @@ public sealed class SceneRenderer : IDisposable
         world.SortedCameras(cameras);
         int quality = e.application.qualityLevel;
 
+        bool targets = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (cam.targetTexture is not { } rt || (cam.renderOnce && cam.rendered)) continue;
+            targets = true;
             var target = textures.Target(rt);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
@@ -89,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
+        if (targets) NativeGl.Finish();
 
         Raylib.BeginDrawing();
         bool any = false;
