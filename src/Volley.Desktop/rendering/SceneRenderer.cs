@@ -54,9 +54,13 @@ public sealed class SceneRenderer : IDisposable
     int frame;
     Engine engine = null!;
 
-    public SceneRenderer(TextFont font)
+    readonly bool softwareRenderer;
+
+    /// <param name="softwareRenderer">The screen is drawn by the processor: render textures are finished before the screen starts.</param>
+    public SceneRenderer(TextFont font, bool softwareRenderer)
     {
         this.font = font;
+        this.softwareRenderer = softwareRenderer;
     }
 
     /// <summary>Draw calls issued last frame.</summary>
@@ -91,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
-        if (targets) NativeGl.Finish();
+        if (targets && softwareRenderer) NativeGl.Finish();
 
         Raylib.BeginDrawing();
         bool any = false;
