@@ -12,9 +12,9 @@ public static class ModeCatalog
     public static StartModes Create(bool autopilot = false)
     {
         var modes = new StartModes();
-        PlaygroundModes.Register(modes, autopilot);
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        PlaygroundModes.Register(modes, autopilot);
         modes.defaultMode = DevSceneModes.RENDER_TEST;
         return modes;
     }
