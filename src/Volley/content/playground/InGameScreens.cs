@@ -32,6 +32,14 @@ public static class InGameScreens
         return go.AddComponent(screen);
     }
 
+    /// <summary>A sprite that keeps its tint's alpha (the kit's sprites start opaque).</summary>
+    static UIView Sprite(UIKit kit, string name, Transform parent, string sprite, Vector2 position, Vector2 size, Color tint, int depth = 0)
+    {
+        var view = kit.Sprite(name, parent, sprite, position, size, tint, depth);
+        view.alpha = tint.a;
+        return view;
+    }
+
     static RelativeLayout Pin(Component element, params Rule[] rules)
     {
         var layout = element.gameObject.AddComponent<RelativeLayout>();
@@ -58,8 +66,8 @@ public static class InGameScreens
 
         if (keyHints)
         {
-            Hint(kit, action.transform, Localizator.GetTextByTag(InGameTags.ACTION_KEY), new Vector2(0, -ACTION_DIAMETER / 2f - 16));
-            Hint(kit, pause.transform, Localizator.GetTextByTag(InGameTags.PAUSE_KEY), new Vector2(0, -48));
+            Hint(kit, action.transform.Find("Look")!, Localizator.GetTextByTag(InGameTags.ACTION_KEY), new Vector2(0, -ACTION_DIAMETER / 2f - 16));
+            Hint(kit, pause.transform.Find("Look")!, Localizator.GetTextByTag(InGameTags.PAUSE_KEY), new Vector2(0, -48));
         }
 
         var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);
@@ -83,10 +91,10 @@ public static class InGameScreens
     static UIJoystick Joystick(UIKit kit, Transform parent, Vector2 position)
     {
         var go = kit.Node("Joystick", parent, position);
-        var disc = kit.Sprite("Disc", go.transform, UIArt.DISC, Vector2.Zero, new Vector2(170), new Color(0.08f, 0.12f, 0.2f, 0.55f), depth: 2);
-        var ring = kit.Sprite("Ring", disc.transform, UIArt.RING, Vector2.Zero, new Vector2(176), new Color(1, 1, 1, 0.45f), depth: -1);
-        var knob = kit.Sprite("Knob", go.transform, UIArt.KNOB, Vector2.Zero, new Vector2(76), UIPalette.primary, depth: 1);
-        var view = go.AddComponent(new UIHudJoystickView { disc = disc, knob = knob, radius = 52f });
+        var disc = Sprite(kit, "Disc", go.transform, UIArt.DISC, Vector2.Zero, new Vector2(170), new Color(0.08f, 0.12f, 0.2f, 0.55f), depth: 2);
+        var ring = Sprite(kit, "Ring", go.transform, UIArt.RING, Vector2.Zero, new Vector2(176), new Color(1, 1, 1, 0.45f), depth: 1);
+        var knob = kit.Sprite("Knob", go.transform, UIArt.KNOB, Vector2.Zero, new Vector2(76), UIPalette.primary, depth: 0);
+        var view = go.AddComponent(new UIHudJoystickView { disc = disc, ring = ring, knob = knob, radius = 52f });
         // Full deflection at the knob's reach; a small dead zone keeps a resting thumb still.
         return go.AddComponent(new UIJoystick { size = new Vector2(340, 340), view = view, rangeRateCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(6f, 0f, 0f, 1f / 46f), new Keyframe(52f, 1f, 1f / 46f, 0f)) });
     }
@@ -101,9 +109,9 @@ public static class InGameScreens
         UIElement Disc(string name, Color face, Color rim, bool shade)
         {
             var g = kit.Group(name, background.transform, Vector2.Zero);
-            if (shade) kit.Sprite("Shade", g.transform, UIArt.CIRCLE, new Vector2(0, -5), size, new Color(0, 0, 0, 0.35f), depth: 2);
-            kit.Sprite("Rim", g.transform, UIArt.CIRCLE, Vector2.Zero, size, rim, depth: 1);
-            kit.Sprite("Face", g.transform, UIArt.KNOB, Vector2.Zero, size - new Vector2(12), face);
+            if (shade) Sprite(kit, "Shade", g.transform, UIArt.CIRCLE, new Vector2(0, -5), size, new Color(0, 0, 0, 0.35f), depth: 2);
+            Sprite(kit, "Rim", g.transform, UIArt.CIRCLE, Vector2.Zero, size, rim, depth: 1);
+            Sprite(kit, "Face", g.transform, UIArt.KNOB, Vector2.Zero, size - new Vector2(12), face);
             return g;
         }
         UIKit.SetStates(background, 0,
@@ -127,8 +135,11 @@ public static class InGameScreens
 
     static void Hint(UIKit kit, Transform parent, string text, Vector2 position)
     {
-        var strip = kit.Strip("Hint", parent, UIArt.PILL, position, new Vector2(MathF.Max(56, text.Length * 13 + 24), 26), new Color(0.05f, 0.08f, 0.14f, 0.55f), depth: 1);
-        kit.Label("Key", strip.transform, text, Vector2.Zero, 15, UIPalette.light, depth: -1);
+        // A group, so the key's name hides with the strip under it.
+        var hint = kit.Group("Hint", parent, position, depth: 1);
+        var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(MathF.Max(56, text.Length * 13 + 24), 26), new Color(0.05f, 0.08f, 0.14f));
+        strip.alpha = 0.6f;
+        kit.Label("Key", hint.transform, text, Vector2.Zero, 15, UIPalette.light, depth: -1);
     }
 
     static UIElement Rating(UIKit kit, Transform parent, string name, string text, Color color)
@@ -145,9 +156,11 @@ public static class InGameScreens
     static (UILayer view, UILayer card, UIScaleAnimation pop) Overlay(UIKit kit, Transform root, string name, Vector2 cardSize, int depth)
     {
         var view = kit.Layer(name + "View", root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth: depth);
-        var dim = kit.Sprite("Dim", view.transform, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), new Color(0.03f, 0.06f, 0.12f, 0.35f), depth: 50);
+        var dim = Sprite(kit, "Dim", view.transform, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), new Color(0.03f, 0.06f, 0.12f, 0.35f), depth: 50);
         dim.gameObject.AddComponent<ScreenFill>();
-        var card = kit.Card("Card", view.transform, "", Vector2.Zero, cardSize, depth: 0);
+        var card = kit.Layer("Card", view.transform, Vector2.Zero, cardSize, clear: false, depth: 0);
+        kit.Nine("Shadow", card.transform, UIArt.SHADOW, new Vector2(0, -8), cardSize + new Vector2(44, 44), 32, Color.black, depth: 3);
+        kit.Nine("Panel", card.transform, UIArt.PANEL, Vector2.Zero, cardSize, 24, UIPalette.card, depth: 2);
         var pop = kit.engine.CreateObject(name + "Pop").AddComponent(new UIScaleAnimation
         {
             time = 0.22f,
@@ -275,7 +288,7 @@ public static class InGameScreens
     {
         var view = kit.Layer("ConfirmView", root, Vector2.Zero, new Vector2(4000, 4000), clear: false, depth: 200);
         var t = view.transform;
-        var dim = kit.Sprite("Dim", t, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), UIPalette.dim, depth: 50);
+        var dim = Sprite(kit, "Dim", t, UIArt.WHITE, Vector2.Zero, new Vector2(1400, 900), UIPalette.dim, depth: 50);
         dim.gameObject.AddComponent<ScreenFill>();
         var dialog = kit.Node("Dialog", t, Vector2.Zero).AddComponent(new UILayer { size = new Vector2(900, 500) });
         var d = dialog.transform;
@@ -304,16 +317,37 @@ public static class InGameScreens
         return screen;
     }
 
-    /// <summary>The still, softened picture of the game behind overlays, taken by <paramref name="camera"/>.</summary>
+    /// <summary>
+    /// The still, softened picture of the game behind overlays, taken by <paramref name="camera"/>:
+    /// a small picture stretched over the screen, laid again a little off in four directions and
+    /// averaged, which reads as a blur.
+    /// </summary>
     public static UIBlurScreen Backdrop(UIKit kit, Transform root, UIManager manager, Camera camera, int downsample)
     {
         var view = kit.Group("BackdropView", root, Vector2.Zero, depth: 900);
-        var picture = kit.Node("Picture", view.transform, Vector2.Zero);
-        picture.AddComponent<MeshFilter>();
-        picture.AddComponent<MeshRenderer>().material = new Material("Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { depthTest = false };
-        // Render targets are stored bottom-up: the picture reads its texture flipped.
-        var editor = picture.AddComponent(new PlaneEditor { sizeSource = new Vector2(1138, 640), uvSource = new Rect(0, 1, 1, -1), colorSource = new Color(0.78f, 0.8f, 0.84f) });
-        var background = picture.AddComponent<UIView>();
-        return Screen(kit, BACKDROP, view, new UIBlurScreen { manager = manager, blurCamera = camera, backgroundView = background, backgroundEditor = editor, downsample = downsample });
+        // One material for every copy: the screen gives it the picture once.
+        var material = new Material("Backdrop", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        var tint = new Color(0.8f, 0.82f, 0.86f);
+        UIView Copy(string name, Vector2 offset, int depth, float alpha)
+        {
+            var go = kit.Node(name, view.transform, offset, depth);
+            go.AddComponent<MeshFilter>();
+            go.AddComponent<MeshRenderer>().material = material;
+            go.AddComponent(new PlaneEditor { sizeSource = new Vector2(1138, 640), colorSource = tint, alphaSource = alpha });
+            return go.AddComponent<UIView>();
+        }
+        var picture = Copy("Picture", Vector2.Zero, 0, 1f);
+        float d = 0.7f * downsample;
+        var offsets = new[] { new Vector2(d, d), new Vector2(-d, d), new Vector2(d, -d), new Vector2(-d, -d) };
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            // A running average: the n-th copy over n earlier ones weighs 1 / (n + 1).
+            var copy = Copy($"Blur{i}", offsets[i], -1 - i, 1f / (i + 2));
+            copy.gameObject.AddComponent(new ScreenFill { margin = 0f });
+        }
+        return Screen(kit, BACKDROP, view, new UIBlurScreen
+        {
+            manager = manager, blurCamera = camera, backgroundView = picture, backgroundEditor = picture.GetComponent<PlaneEditor>(), downsample = downsample,
+        });
     }
 }

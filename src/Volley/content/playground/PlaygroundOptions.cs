@@ -20,7 +20,7 @@ public sealed class PlaygroundOptions
     /// <summary>The level of the opponents when 0 or more, whatever the match asks (a balancing tool).</summary>
     public int opponentLevel = -1;
     /// <summary>How many times smaller than the screen the backdrop's picture is: the softness behind overlays.</summary>
-    public int backdropDownsample = 6;
+    public int backdropDownsample = 4;
     /// <summary>An in-game screen to open over the match after a moment (<see cref="ScreenPreview"/>), for looking at it.</summary>
     public string? preview;
     /// <summary>Authored assets read once and shared (simulation runs); each build reads the shipped ones otherwise.</summary>

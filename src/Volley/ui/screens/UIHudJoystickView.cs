@@ -9,6 +9,8 @@ namespace Volley.UI;
 public class UIHudJoystickView : UIJoystickView
 {
     public UIView? disc;
+    /// <summary>An outline round the disc, dimmed and hidden with it.</summary>
+    public UIView? ring;
     public UIView? knob;
     /// <summary>The farthest the knob moves from the disc's centre, joystick units.</summary>
     public float radius = 48f;
@@ -18,6 +20,7 @@ public class UIHudJoystickView : UIJoystickView
 
     Vector3 offset;
     bool visible = true, disabled;
+    readonly Dictionary<UIView, float> alphas = new();
 
     public override void SetDisable(bool value)
     {
@@ -37,9 +40,19 @@ public class UIHudJoystickView : UIJoystickView
 
     void Refresh()
     {
-        float alpha = disabled ? disabledAlpha : 1f;
-        if (disc != null) { disc.show = visible; disc.alpha = alpha; }
-        if (knob != null) { knob.show = visible; knob.alpha = alpha; }
+        float k = disabled ? disabledAlpha : 1f;
+        Apply(disc, k);
+        Apply(ring, k);
+        Apply(knob, k);
+    }
+
+    void Apply(UIView? part, float k)
+    {
+        if (part == null) return;
+        part.show = visible;
+        // Each part keeps its own see-through share; the disabled look scales it down.
+        if (!alphas.TryGetValue(part, out float own)) alphas[part] = own = part.alpha;
+        part.alpha = own * k;
     }
 
     protected override void Update()
