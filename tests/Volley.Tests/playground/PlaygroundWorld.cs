@@ -35,7 +35,8 @@ sealed class PlaygroundWorld : IDisposable
         resources.data.session = session;
         host.feedInput = input =>
         {
-            foreach (var key in held) input.SetKey(key, true);
+            // The input keeps a key's state until told otherwise: every key the test knows is set each frame.
+            for (var key = Key.None + 1; key < Key.Count; key++) input.SetKey(key, held.Contains(key));
         };
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
         host.Step();

@@ -84,6 +84,7 @@ public static class PlaygroundScene
         user.editorControl = controls;
         if (options.autopilot) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
 
+        engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
         engine.CreateObject("GameLauncher").AddComponent(new GameLauncher { controllers = new GameController[] { match } });
     }

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Volley.GameFlow;
+using Volley.Platform;
+using Volley.Players;
+using Volley.Teams;
+
+namespace Volley.Content.Playground;
+
+/// <summary>
+/// Writes the course of the match to the log: who serves, when the user's server is ready, each
+/// serve and each point with the score. One short line per event, so a run can be followed (and
+/// checked) from outside the window.
+/// </summary>
+public sealed class MatchCommentator : Component
+{
+    public MatchController? match;
+    public PlayerTeamController? user;
+
+    bool watching;
+    MatchRound? round;
+    int pointsSeen;
+
+    protected override void Update()
+    {
+        if (match == null || match.ball == null) return;
+        if (!watching) Watch();
+        var current = match.round;
+        if (current != null && current != round)
+        {
+            round = current;
+            Say($"rally {match.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
+        }
+    }
+
+    void Watch()
+    {
+        watching = true;
+        foreach (var team in match!.teamControllers) team.onReadyToServe += t => Say($"team {t.id} ready to serve");
+        if (user != null && user.players.Count > 0)
+        {
+            var b = user.activePlayer.behaviour!;
+            b.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) Say("team 0 tosses"); };
+        }
+        match.ball.onHit += team => { if (round != null && !round.isStarted) Say($"serve struck by team {team}"); };
+        match.ball.onGroundTouched += Scored;
+    }
+
+    void Scored()
+    {
+        var set = match!.set;
+        var r = set?.round;
+        if (set == null || r == null || !r.isFinished) return;
+        int total = 0;
+        foreach (var s in match.sets) total += s.GetScore(0) + s.GetScore(1);
+        if (total == pointsSeen) return;
+        pointsSeen = total;
+        Say(string.Create(CultureInfo.InvariantCulture, $"point to team {r.scoredTeam}, set {set.id + 1} at {set.GetScore(0)}:{set.GetScore(1)}"));
+    }
+
+    void Say(string line) => engine.log.Info("match: " + line);
+}
