@@ -20,7 +20,7 @@ public class StartModesTests
     }
 
     [Theory]
-    [InlineData("match", "unknown mode 'match'")]
+    [InlineData("tournament", "unknown mode 'tournament'")]
     [InlineData("render-test:lots", "the number of extra meshes must be 0 to 5000")]
     [InlineData("render-test:-3", "must be 0 to 5000")]
     [InlineData("render-test:5001", "must be 0 to 5000")]

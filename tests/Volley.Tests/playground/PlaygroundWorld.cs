@@ -1,3 +1,4 @@
+using System.Numerics;
 using Volley.Content;
 using Volley.Content.Playground;
 using Volley.GameFlow;
@@ -21,8 +22,13 @@ sealed class PlaygroundWorld : IDisposable
     public readonly HeadlessHost host;
     public readonly GameResources resources;
     public readonly HashSet<Key> held = new();
+    public readonly HashSet<GamepadButton> pad = new();
+    public Vector2 stick;
+    /// <summary>Where the mouse is, in screen pixels from the bottom-left, and whether its left button is down.</summary>
+    public Vector2 mouse;
+    public bool mouseDown;
 
-    public PlaygroundWorld(PlaygroundOptions options, Data.Session? session, int seed = 7)
+    public PlaygroundWorld(PlaygroundOptions options, Data.Session? session, int seed = 7, bool start = true)
     {
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / 60f);
@@ -37,9 +43,15 @@ sealed class PlaygroundWorld : IDisposable
         {
             // The input keeps a key's state until told otherwise: every key the test knows is set each frame.
             for (var key = Key.None + 1; key < Key.Count; key++) input.SetKey(key, held.Contains(key));
+            input.SetGamepad(pad.Count > 0 || stick != Vector2.Zero);
+            for (var b = GamepadButton.South; b < GamepadButton.Count; b++) input.SetGamepadButton(b, pad.Contains(b));
+            input.SetGamepadAxis(GamepadAxis.LeftX, stick.X);
+            input.SetGamepadAxis(GamepadAxis.LeftY, stick.Y);
+            input.SetMouse(mouse, Vector2.Zero);
+            input.SetMouseButton(MouseButton.Left, mouseDown);
         };
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
-        host.Step();
+        if (start) host.Step();
     }
 
     /// <summary>Rules that make a whole match short: sets to <paramref name="points"/>, two sets to win.</summary>
@@ -65,6 +77,29 @@ sealed class PlaygroundWorld : IDisposable
         held.Add(key);
         Step();
         held.Remove(key);
+        Step();
+    }
+
+    /// <summary>Holds a gamepad button down for one frame and lets it go on the next.</summary>
+    public void Tap(GamepadButton button)
+    {
+        pad.Add(button);
+        Step();
+        pad.Remove(button);
+        Step();
+    }
+
+    /// <summary>A mouse click on a UI element, as a hand makes it: down on one frame, up on the next.</summary>
+    public void Click(UIElement element)
+    {
+        using (engine.MakeCurrent())
+        {
+            var s = UIManager.current!.uiCamera!.WorldToScreenPoint(element.position);
+            mouse = new Vector2(s.X, s.Y);
+        }
+        mouseDown = true;
+        Step();
+        mouseDown = false;
         Step();
     }
 

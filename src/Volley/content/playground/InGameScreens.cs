@@ -24,6 +24,8 @@ public static class InGameScreens
     public static readonly Color teamA = Color.FromBytes(214, 64, 52), teamB = Color.FromBytes(52, 110, 214);
 
     const float ACTION_DIAMETER = 168f;
+    /// <summary>The pause key as its keycap reads in every language.</summary>
+    const string PAUSE_KEY_LABEL = "ESC";
 
     static T Screen<T>(UIKit kit, string name, UIElement view, T screen) where T : UIScreen
     {
@@ -67,7 +69,7 @@ public static class InGameScreens
         if (keyHints)
         {
             Hint(kit, action.transform.Find("Look")!, Localizator.GetTextByTag(InGameTags.ACTION_KEY), new Vector2(0, -ACTION_DIAMETER / 2f - 16));
-            Hint(kit, pause.transform.Find("Look")!, Localizator.GetTextByTag(InGameTags.PAUSE_KEY), new Vector2(0, -48));
+            Hint(kit, pause.transform.Find("Look")!, PAUSE_KEY_LABEL, new Vector2(0, -48));
         }
 
         var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);

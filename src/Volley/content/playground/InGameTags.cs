@@ -17,5 +17,4 @@ public static class InGameTags
     public const string PERFECT = "MessagePerfect";
     public const string DONE = "MessageDone";
     public const string ACTION_KEY = "ActionKeyHint";
-    public const string PAUSE_KEY = "PauseKeyHint";
 }

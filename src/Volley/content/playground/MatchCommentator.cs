@@ -19,6 +19,7 @@ public sealed class MatchCommentator : Component
     bool watching;
     MatchRound? round;
     int pointsSeen;
+    bool struck;
 
     protected override void Update()
     {
@@ -28,7 +29,9 @@ public sealed class MatchCommentator : Component
         if (current != null && current != round)
         {
             round = current;
+            struck = false;
             Say($"rally {match.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
+            current.onStarted += () => { if (!struck) Say($"serve missed by team {current.sevringTeam}"); };
         }
     }
 
@@ -41,7 +44,12 @@ public sealed class MatchCommentator : Component
             var b = user.activePlayer.behaviour!;
             b.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) Say("team 0 tosses"); };
         }
-        match.ball.onHit += team => { if (round != null && !round.isStarted) Say($"serve struck by team {team}"); };
+        match.ball.onHit += team =>
+        {
+            if (round == null || round.isStarted) return;
+            struck = true;
+            Say($"serve struck by team {team}");
+        };
         match.ball.onGroundTouched += Scored;
     }
 

@@ -1,4 +1,5 @@
 using Volley.GameFlow;
+using Volley.Meta;
 using Volley.Platform;
 using Volley.Teams;
 using Volley.UI;
@@ -40,7 +41,7 @@ public sealed class ScreenPreview : Component
                 ui.practiceResult.Show(7, 10, () => { });
                 break;
             case CONFIRM:
-                ui.confirm.Show(Meta.Localizator.GetTextByTag(Meta.TextTags.QUIT_DIALOG), _ => { });
+                ui.confirm.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), _ => { });
                 break;
             case LOADING:
                 ui.loading.Show(() => { });

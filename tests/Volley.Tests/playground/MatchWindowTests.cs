@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Volley.Tests.Desktop;
+
+namespace Volley.Tests.Playground;
+
+/// <summary>The real executable playing a match on a virtual display, driven by real X key presses.</summary>
+[Collection(WindowCollection.NAME)]
+public sealed class MatchWindowTests : IDisposable
+{
+    readonly XvfbFixture x;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-match-" + Guid.NewGuid().ToString("N"));
+
+    public MatchWindowTests(XvfbFixture x)
+    {
+        this.x = x;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void KeyPressesServeFromTheServePointAndTheScoreChanges()
+    {
+        var xdotool = XvfbFixture.Find("xdotool");
+        Assert.True(xdotool != null, "xdotool is not installed (apt-get install xdotool)");
+        using var game = new GameProcess(["--data-dir", folder, "--seed", "3", "--mode", "match", "--size", "960x540"], x.display);
+        Assert.True(game.WaitForOutput("match: team 0 ready to serve"), game.output + game.errors);
+
+        var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
+        // The toss, then presses every 40 ms from before the top of the toss: those while the ball
+        // still rises are ignored, and the first one on its way down strikes it.
+        var keys = new List<string> { "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "space", "sleep", "0.45" };
+        for (int i = 0; i < 12; i++) keys.AddRange(["key", "space", "sleep", "0.04"]);
+        Tool(xdotool!, env, keys.ToArray());
+        Assert.True(game.WaitForOutput("match: team 0 tosses"), game.output);
+        Assert.True(game.WaitForOutput("match: serve "), game.output);
+        Assert.Contains("match: serve struck by team 0", game.output);
+        Assert.True(game.WaitForOutput("match: point to team"), game.output);
+        Assert.Matches(@"match: point to team [01], set 1 at (1:0|0:1)", game.output);
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    static void Tool(string path, IDictionary<string, string> env, params string[] args)
+    {
+        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (k, v) in env) start.Environment[k] = v;
+        using var p = Process.Start(start)!;
+        if (!p.WaitForExit(20000)) p.Kill();
+    }
+}
