@@ -64,11 +64,14 @@ public class InGameScreensTests
         Assert.Same(backdrop.renderTexture, camera.targetTexture);
         Assert.Same(backdrop.renderTexture, backdrop.backgroundView!.texture);
         Assert.Equal((1280 / backdrop.downsample, 720 / backdrop.downsample), (backdrop.renderTexture!.width, backdrop.renderTexture.height));
-        // The world camera sees no interface; the snapshot shows what it shows.
-        using (w.engine.MakeCurrent()) Assert.Equal(Camera.main!.cullingMask, camera.cullingMask);
+        // The world camera sees no interface; the snapshot shows what it shows, and it rests under the picture.
+        var world = backdrop.coveredCamera!;
+        Assert.Equal(world.cullingMask, camera.cullingMask);
+        Assert.False(world.enabled);
 
         w.Tap(Key.Escape);
         Assert.False(backdrop.show);
+        Assert.True(world.enabled);
         w.engine.input.SetScreen(1600, 900);
         w.Step(2);
         w.Tap(Key.Escape);

@@ -73,7 +73,7 @@ public static class InGameScreens
         }
 
         var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);
-        Pin(message, new Rule(Rule.Alignment.Top, 170, useSafeArea: true));
+        Pin(message, new Rule(Rule.Alignment.Top, 130, useSafeArea: true));
         UIKit.SetStates(message, 0,
             null,
             Rating(kit, message.transform, "Good", Localizator.GetTextByTag(InGameTags.GOOD), UIPalette.secondary),
@@ -321,10 +321,10 @@ public static class InGameScreens
 
     /// <summary>
     /// The still, softened picture of the game behind overlays, taken by <paramref name="camera"/>:
-    /// a small picture stretched over the screen, laid again a little off in four directions and
-    /// averaged, which reads as a blur.
+    /// a small picture stretched over the screen, laid again a little off and averaged, which reads
+    /// as a blur.
     /// </summary>
-    public static UIBlurScreen Backdrop(UIKit kit, Transform root, UIManager manager, Camera camera, int downsample)
+    public static UIBlurScreen Backdrop(UIKit kit, Transform root, UIManager manager, Camera camera, Camera? covered, int downsample)
     {
         var view = kit.Group("BackdropView", root, Vector2.Zero, depth: 900);
         // One material for every copy: the screen gives it the picture once.
@@ -339,8 +339,9 @@ public static class InGameScreens
             return go.AddComponent<UIView>();
         }
         var picture = Copy("Picture", Vector2.Zero, 0, 1f);
-        float d = 0.7f * downsample;
-        var offsets = new[] { new Vector2(d, d), new Vector2(-d, d), new Vector2(d, -d), new Vector2(-d, -d) };
+        // Two copies a little off along the diagonals: enough softness for what each costs to draw.
+        float d = 0.8f * downsample;
+        var offsets = new[] { new Vector2(d, d), new Vector2(-d, -d * 0.5f) };
         for (int i = 0; i < offsets.Length; i++)
         {
             // A running average: the n-th copy over n earlier ones weighs 1 / (n + 1).
@@ -349,7 +350,7 @@ public static class InGameScreens
         }
         return Screen(kit, BACKDROP, view, new UIBlurScreen
         {
-            manager = manager, blurCamera = camera, backgroundView = picture, backgroundEditor = picture.GetComponent<PlaneEditor>(), downsample = downsample,
+            manager = manager, blurCamera = camera, coveredCamera = covered, backgroundView = picture, backgroundEditor = picture.GetComponent<PlaneEditor>(), downsample = downsample,
         });
     }
 }

@@ -39,7 +39,7 @@ public sealed class PlaygroundScreens
         var f = new UIControlFactory(kit);
         bool desktop = engine.application.platform == PlatformKind.Desktop;
 
-        var backdrop = InGameScreens.Backdrop(kit, root, manager, cameras.snapshot, backdropDownsample);
+        var backdrop = InGameScreens.Backdrop(kit, root, manager, cameras.snapshot, cameras.main, backdropDownsample);
         var hud = InGameScreens.Hud(kit, f, root, keyHints: desktop);
         var pause = InGameScreens.Pause(kit, f, root);
         var result = InGameScreens.MatchResult(kit, f, root, maxSets);

@@ -21,6 +21,8 @@ public class UIBlurScreen : UIScreen
     public PlaneEditor? backgroundEditor;
     /// <summary>The snapshot is this many times smaller than the screen: a smaller picture stretched over it reads as blurred.</summary>
     public int downsample = 1;
+    /// <summary>A camera whose whole picture the backdrop covers: it rests while the backdrop shows.</summary>
+    public Camera? coveredCamera;
 
     public RenderTexture? renderTexture { get; private set; }
 
@@ -52,5 +54,12 @@ public class UIBlurScreen : UIScreen
         blurCamera.renderOnce = true;
         blurCamera.rendered = false;
         blurCamera.enabled = true;
+        if (coveredCamera != null) coveredCamera.enabled = false;
+    }
+
+    public override void ViewWillDisappear()
+    {
+        base.ViewWillDisappear();
+        if (coveredCamera != null) coveredCamera.enabled = true;
     }
 }
