@@ -5,6 +5,8 @@ using Volley.Desktop.Audio;
 using Volley.Desktop.Input;
 using Volley.Desktop.Platform;
 using Volley.Desktop.Rendering;
+using Volley.Content.Scenes;
+using Volley.Meta;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -62,6 +64,8 @@ public sealed class DesktopApp
         dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
         var log = new Log { sink = Sink };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
+        // The language asked for is stored as the player's choice, as the menu's switch does.
+        if (o.language != null) store.SetInt(Localizator.LANGUAGE_KEY, ResourceTemplates.Languages().First(l => l.code == o.language).id);
         var engine = new Engine(o.seed ?? Environment.TickCount, store, log);
         engine.application.platform = PlatformKind.Desktop;
         engine.application.urlOpener = UrlOpener.For(log);
@@ -189,6 +193,7 @@ public sealed class DesktopApp
         b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
         b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
         b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
+        b.AppendLine("  --lang en|ru         play in English or Russian (kept for later runs, as the menu's switch)");
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");

@@ -1,4 +1,5 @@
 using Volley.Content.DevScenes;
+using Volley.Content.Menu;
 using Volley.Content.Players;
 using Volley.Platform;
 
@@ -12,7 +13,8 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
-        modes.defaultMode = DevSceneModes.RENDER_TEST;
+        MenuModes.Register(modes);
+        modes.defaultMode = MenuModes.GAME;
         return modes;
     }
 }
