@@ -32,13 +32,24 @@ internal sealed class MenuKit
         return caption;
     }
 
-    /// <summary>Breaks a text at spaces so no line is wider than <paramref name="width"/> units.</summary>
+    /// <summary>
+    /// Breaks a text at spaces so no line is wider than <paramref name="width"/> units, with the
+    /// lines about even (no lone word on the last one).
+    /// </summary>
     public static string Wrap(string text, float size, float width)
     {
-        var words = text.Split(' ');
+        var lines = Greedy(text, size, width);
+        if (lines.Count < 2) return text;
+        float even = TextMesh.measure(text).X * size / lines.Count * 1.08f;
+        var balanced = Greedy(text, size, even);
+        return string.Join('\n', balanced.Count == lines.Count ? balanced : lines);
+    }
+
+    static List<string> Greedy(string text, float size, float width)
+    {
         var lines = new List<string>();
         string line = "";
-        foreach (var word in words)
+        foreach (var word in text.Split(' '))
         {
             string tried = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && TextMesh.measure(tried).X * size > width)
@@ -49,7 +60,7 @@ internal sealed class MenuKit
             else line = tried;
         }
         lines.Add(line);
-        return string.Join('\n', lines);
+        return lines;
     }
 
     /// <summary>A full-screen layer that keeps every touch on itself: one per screen.</summary>
@@ -89,9 +100,9 @@ internal sealed class MenuKit
             kit.Nine("Disabled", background.transform, UIArt.TAB, Vector2.Zero, size, border, UIPalette.disabled));
         float ts = textSize > 0 ? textSize : MathF.Round(MathF.Min(size.Y * 0.42f, 24f));
         var titlePosition = new Vector2(0, icon == null ? 1 : -size.Y * 0.28f);
-        if (icon != null) kit.Sprite("Icon", look.transform, icon, new Vector2(0, size.Y * 0.12f), new Vector2(size.Y * 0.36f), inkColor, depth: -1);
+        var iconView = icon == null ? null : kit.Sprite("Icon", look.transform, icon, new Vector2(0, size.Y * 0.12f), new Vector2(size.Y * 0.36f), inkColor, depth: -1);
         var text = kit.Caption("Title", look.transform, title, titlePosition, ts, inkColor, depth: -1);
-        var view = go.AddComponent(new MenuTabLook { view = look, textView = text, backgroundView = background, ink = inkColor, selectedInk = UIPalette.light });
+        var view = go.AddComponent(new MenuTabLook { view = look, textView = text, backgroundView = background, ink = inkColor, selectedInk = UIPalette.light, icon = iconView });
         return go.AddComponent(new UITabButton { size = size, view = view });
     }
 
