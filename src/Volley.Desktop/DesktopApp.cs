@@ -20,7 +20,7 @@ public sealed class DesktopApp
     public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
 
     const float FIXED_STEP = 1f / 60f;
-    const int ALLOC_WARMUP_FRAMES = 360;
+    const int ALLOC_WARMUP_FRAMES = 150;
 
     readonly TextWriter stdout, stderr;
 
@@ -81,7 +81,7 @@ public sealed class DesktopApp
         using var font = TextFont.Load(log);
         TextMesh.measure = font.Measure;
         engine.rendering.fontAtlasSource = new FontAtlasBuilder(font);
-        using var renderer = new SceneRenderer(font);
+        using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
