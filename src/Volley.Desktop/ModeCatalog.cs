@@ -1,5 +1,6 @@
 using Volley.Content.DevScenes;
 using Volley.Content.Players;
+using Volley.Content.UI;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -12,6 +13,7 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        UiGalleryScene.RegisterMode(modes);
         modes.defaultMode = DevSceneModes.RENDER_TEST;
         return modes;
     }
