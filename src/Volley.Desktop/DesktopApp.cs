@@ -8,6 +8,7 @@ using Volley.Desktop.Rendering;
 using Volley.Content.Scenes;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Text;
 
 namespace Volley.Desktop;
 
@@ -18,11 +19,14 @@ namespace Volley.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
+    /// <summary>Pixel height of a glyph cell of the interface font: sharp at the UI's usual sizes.</summary>
+    const int UI_FONT_CELL = 48;
+
     /// <summary>Subcommands the command line knows (none yet).</summary>
     public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
 
     const float FIXED_STEP = 1f / 60f;
-    const int ALLOC_WARMUP_FRAMES = 360;
+    const int ALLOC_WARMUP_FRAMES = 150;
 
     readonly TextWriter stdout, stderr;
 
@@ -84,8 +88,11 @@ public sealed class DesktopApp
         if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
         using var font = TextFont.Load(log);
         TextMesh.measure = font.Measure;
-        engine.rendering.fontAtlasSource = new FontAtlasBuilder(font);
-        using var renderer = new SceneRenderer(font);
+        var atlases = new FontAtlasBuilder(font);
+        engine.rendering.fontAtlasSource = atlases;
+        // The interface's bitmap text uses the same face as the rest of the window.
+        BitmapFont.hostSource = () => BitmapFont.FromAtlas(atlases.CreateAtlas(UI_FONT_CELL));
+        using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;

@@ -1,6 +1,7 @@
 using Volley.Content.DevScenes;
 using Volley.Content.Menu;
 using Volley.Content.Players;
+using Volley.Content.UI;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -13,6 +14,7 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        UiGalleryScene.RegisterMode(modes);
         MenuModes.Register(modes);
         modes.defaultMode = MenuModes.GAME;
         return modes;

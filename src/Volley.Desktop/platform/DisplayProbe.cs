@@ -25,8 +25,9 @@ public static unsafe class DisplayProbe
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
             return "no display: DISPLAY and WAYLAND_DISPLAY are not set (run it on a desktop, or under xvfb-run)";
+        // The bundled window library speaks X11 only; on Wayland it needs XWayland's DISPLAY.
         if (string.IsNullOrEmpty(display))
-            return null; // Wayland without XWayland: the window library speaks to it directly.
+            return "no display: DISPLAY is not set and the game needs X11 (XWayland on a Wayland desktop)";
 
         IntPtr x = IntPtr.Zero;
         try

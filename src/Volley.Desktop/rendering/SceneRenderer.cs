@@ -54,9 +54,13 @@ public sealed class SceneRenderer : IDisposable
     int frame;
     Engine engine = null!;
 
-    public SceneRenderer(TextFont font)
+    readonly bool softwareRenderer;
+
+    /// <param name="softwareRenderer">The screen is drawn by the processor: render textures are finished before the screen starts.</param>
+    public SceneRenderer(TextFont font, bool softwareRenderer)
     {
         this.font = font;
+        this.softwareRenderer = softwareRenderer;
     }
 
     /// <summary>Draw calls issued last frame.</summary>
@@ -78,10 +82,12 @@ public sealed class SceneRenderer : IDisposable
         world.SortedCameras(cameras);
         int quality = e.application.qualityLevel;
 
+        bool targets = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (cam.targetTexture is not { } rt || (cam.renderOnce && cam.rendered)) continue;
+            targets = true;
             var target = textures.Target(rt);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
@@ -89,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
+        if (targets && softwareRenderer) NativeGl.Finish();
 
         Raylib.BeginDrawing();
         bool any = false;
@@ -106,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
             captureTo = null;
         }
         Raylib.EndDrawing();
-        if (frame % 300 == 0) Sweep();
+        if (frame % 120 == 60) Sweep();
     }
 
     void DrawCamera(Camera cam, int quality)

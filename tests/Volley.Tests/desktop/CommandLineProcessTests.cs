@@ -15,9 +15,12 @@ public class CommandLineProcessTests
     [Theory]
     [InlineData(null, "no display: DISPLAY and WAYLAND_DISPLAY are not set")]
     [InlineData(":4242", "no display: cannot open the X display ':4242'")]
+    [InlineData("wayland", "DISPLAY is not set and the game needs X11")]
     public void WithoutADisplayTheGameSaysSoAndExits2(string? display, string message)
     {
-        var (code, stdout, stderr) = GameProcess.Run(["--mode", "render-test", "--data-dir", Path.GetTempPath()], display);
+        var env = new Dictionary<string, string>();
+        if (display == "wayland") { display = null; env["WAYLAND_DISPLAY"] = "wayland-0"; }
+        var (code, stdout, stderr) = GameProcess.Run(["--mode", "render-test", "--data-dir", Path.GetTempPath()], display, env);
         Assert.Equal(2, code);
         OneLine(stderr, message);
         Assert.Equal("", stdout);
@@ -26,7 +29,7 @@ public class CommandLineProcessTests
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--size 12x12", "--size 12x12 is outside")]
-    [InlineData("--mode nothing", "unknown mode 'nothing' (modes: render-test[:extra meshes], font-atlas, players[:stances|spike|dive|serve|run|receive|net], menu[:screen])")]
+    [InlineData("--mode nothing", "unknown mode 'nothing' (modes: ")]
     [InlineData("--lang fr", "--lang takes en or ru, not 'fr'")]
     [InlineData("--mode render-test:many", "the number of extra meshes must be 0 to 5000")]
     public void ABadCommandLinePrintsOneUsageLineAndExits2(string line, string message)

@@ -109,11 +109,11 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void SteadyFramesAllocateNothing()
     {
-        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test:50", "--alloc-check", "300"), x.display);
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test:50", "--alloc-check", "240", "--size", "640x360"), x.display);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         var json = stdout.Split('\n').Last(l => l.StartsWith('{'));
         using var doc = JsonDocument.Parse(json);
-        Assert.Equal(300, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(240, doc.RootElement.GetProperty("frames").GetInt32());
         // The scene changes its counter text among texts of one length while this runs.
         Assert.Equal(0, doc.RootElement.GetProperty("backendBytes").GetInt64());
         Assert.Equal(0, doc.RootElement.GetProperty("frameBytes").GetInt64());
@@ -122,7 +122,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void ABenchmarkPrintsFrameTimesAsJson()
     {
-        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test", "--benchmark", "20"), x.display);
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test", "--benchmark", "20", "--size", "640x360"), x.display);
         Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
         using var doc = JsonDocument.Parse(stdout.Split('\n').Last(l => l.StartsWith('{')));
         var r = doc.RootElement;

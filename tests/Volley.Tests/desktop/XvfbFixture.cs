@@ -46,18 +46,3 @@ public sealed class XvfbFixture : IDisposable
         server.Dispose();
     }
 }
-
-[CollectionDefinition(NAME)]
-public sealed class WindowCollection : ICollectionFixture<XvfbFixture>
-{
-    public const string NAME = "window";
-}
-
-/// <summary>A test that needs a display: skipped, saying why, only when Xvfb is not installed.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (XvfbFixture.XvfbPath == null) Skip = "Xvfb is not installed (apt-get install xvfb); window tests need it";
-    }
-}

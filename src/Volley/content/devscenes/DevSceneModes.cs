@@ -8,6 +8,7 @@ public static class DevSceneModes
 {
     public const string RENDER_TEST = "render-test";
     public const string FONT_ATLAS = "font-atlas";
+    public const string BLANK = "blank";
     public const int SCENE_INDEX = 90;
     public const int MAX_EXTRA_MESHES = 5000;
 
@@ -29,6 +30,13 @@ public static class DevSceneModes
         {
             engine.scenes.Register(SCENE_INDEX + 1, "FontAtlas", FontAtlasScene.Build);
             engine.scenes.LoadSceneImmediate(SCENE_INDEX + 1);
+        });
+
+        // One camera clearing the screen: what a frame costs on this machine before anything is drawn.
+        modes.Register(BLANK, "an empty screen, the baseline for frame times", (engine, _) =>
+        {
+            engine.scenes.Register(SCENE_INDEX + 2, "Blank", e => e.CreateObject("Camera").AddComponent<Camera>());
+            engine.scenes.LoadSceneImmediate(SCENE_INDEX + 2);
         });
     }
 }

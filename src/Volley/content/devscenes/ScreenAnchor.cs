@@ -3,8 +3,6 @@ using Volley.Platform;
 
 namespace Volley.Content.DevScenes;
 
-public enum ScreenCorner { TopLeft, TopRight, BottomLeft, BottomRight }
-
 /// <summary>
 /// Keeps a UI object a fixed number of pixels from a corner of the screen as the window is
 /// resized. The UI camera shows one unit per pixel with the screen's centre at the origin.
