@@ -1,6 +1,8 @@
 using Volley.Content.DevScenes;
+using Volley.Content.Menu;
 using Volley.Content.Playground;
 using Volley.Content.Players;
+using Volley.Content.UI;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -14,8 +16,10 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        UiGalleryScene.RegisterMode(modes);
+        MenuModes.Register(modes);
         PlaygroundModes.Register(modes, autopilot);
-        modes.defaultMode = DevSceneModes.RENDER_TEST;
+        modes.defaultMode = MenuModes.GAME;
         return modes;
     }
 }

@@ -218,11 +218,14 @@ public sealed class MainMenuController : Component
     public void Launch(Data.Session session)
     {
         data.session = session;
-        if (loadingScreen == null)
+        if (!engine.scenes.Has((int)Game.Scene.Playground))
         {
-            Game.LoadScene(Game.Scene.Playground);
+            // A build without the playground stays in the menu rather than failing on the load.
+            engine.log.Warning($"There is no playground scene to play the {session.type} in.");
+            ShowMain();
             return;
         }
-        loadingScreen.Show(() => Game.LoadScene(Game.Scene.Playground));
+        if (loadingScreen == null) Game.LoadScene(Game.Scene.Playground);
+        else loadingScreen.Show(() => Game.LoadScene(Game.Scene.Playground));
     }
 }

@@ -34,13 +34,45 @@ public partial class LocalizationTableTests
             .SelectMany(a => a.GetTypes())
             .Where(t => t.Name.EndsWith("Tags", StringComparison.Ordinal) && t.IsAbstract && t.IsSealed);
 
-    [GeneratedRegex(@"GetTextByTag\(\s*(?<arg>[^;]*?)\)\s*[;,)?.\]}]")]
+    [GeneratedRegex(@"(GetTextByTag|MenuKit\.T)\(")]
     private static partial Regex Call();
+
+    /// <summary>What every call of the lookup (or the menu's short form of it) passes, parentheses balanced.</summary>
+    static IEnumerable<string> Arguments(string text)
+    {
+        foreach (Match m in Call().Matches(text))
+        {
+            int start = m.Index + m.Length, depth = 1, i = start;
+            for (; i < text.Length && depth > 0; i++)
+            {
+                if (text[i] == '(') depth++;
+                else if (text[i] == ')') depth--;
+            }
+            string arg = text[start..(i - 1)].Trim();
+            // Declarations of the lookups themselves.
+            if (arg.StartsWith("string ", StringComparison.Ordinal)) continue;
+            yield return arg;
+        }
+    }
+
+    /// <summary>
+    /// A literal, a member of a "...Tags" class, a choice between two such, or a value handed
+    /// on (a parameter, a record's tag): anything but a tag put together on the spot, which the
+    /// table check could not know.
+    /// </summary>
+    static bool Followable(string arg)
+    {
+        arg = arg.Trim();
+        if (Literal().IsMatch(arg) || ThroughTags().IsMatch(arg)) return true;
+        int q = arg.IndexOf('?'), c = arg.LastIndexOf(':');
+        if (q > 0 && c > q) return Followable(arg[(q + 1)..c]) && Followable(arg[(c + 1)..]);
+        return !arg.Contains('"') && !arg.Contains('+') && !arg.Contains("Format(") && !arg.Contains("Concat(") && !arg.Contains("ToString(");
+    }
 
     [GeneratedRegex(@"^""(?<tag>[^""\\]+)""$")]
     private static partial Regex Literal();
 
-    [GeneratedRegex(@"^\w+Tags\.\w+(\(.*\))?$")]
+    [GeneratedRegex(@"^\w+Tags\.\w+(\(.*\))?$", RegexOptions.Singleline)]
     private static partial Regex ThroughTags();
 
     // The families of tags built at run time, each with the authored values it is built from.
@@ -67,8 +99,9 @@ public partial class LocalizationTableTests
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
                 if (f.IsLiteral && f.FieldType == typeof(string)) tags.Add((string)f.GetRawConstantValue()!);
         foreach (var (_, text) in Sources())
-            foreach (Match m in Call().Matches(text))
-                if (Literal().Match(m.Groups["arg"].Value.Trim()) is { Success: true } lit) tags.Add(lit.Groups["tag"].Value);
+            foreach (var arg in Arguments(text))
+                foreach (Match lit in Regex.Matches(arg, @"""(?<tag>[^""\\]+)"""))
+                    tags.Add(lit.Groups["tag"].Value);
         foreach (var tag in FamilyTags()) tags.Add(tag);
         return tags;
     }
@@ -91,12 +124,8 @@ public partial class LocalizationTableTests
         // A tag made some other way would escape the check above: build it in a "...Tags" class.
         var loose = new List<string>();
         foreach (var (file, text) in Sources())
-            foreach (Match m in Call().Matches(text))
-            {
-                string arg = m.Groups["arg"].Value.Trim();
-                if (Path.GetFileName(file) == "Localizator.cs") continue; // the lookup itself
-                if (!Literal().IsMatch(arg) && !ThroughTags().IsMatch(arg)) loose.Add($"{file}: GetTextByTag({arg})");
-            }
+            foreach (var arg in Arguments(text))
+                if (!Followable(arg)) loose.Add($"{file}: ({arg})");
         Assert.Empty(loose);
 
         var unknown = TagClasses()

@@ -32,11 +32,12 @@ internal static class MainScreenBuilder
         var bar = m.Holder("BottomBar", t, new Vector2(0, -262), new Vector2(4000, 120)).gameObject;
         bar.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Bottom, 58, useSafeArea: true));
         var b = bar.transform;
+        kit.Sprite("Strip", b, UIArt.WHITE, Vector2.Zero, new Vector2(4000, 116), new Color(0.06f, 0.1f, 0.19f, 0.62f), depth: 6);
         var languages = Localizator.Find()?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
-        var languageBlock = m.Holder("Language", b, new Vector2(-400, 0), new Vector2(260, 110)).gameObject;
-        languageBlock.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Left, 168, useSafeArea: true));
-        m.Text("LanguageTitle", languageBlock.transform, MenuKit.T(TextTags.LANGUAGE), new Vector2(-120, 40), 16, UIPalette.accent, TextAnchor.MiddleLeft);
-        var picker = m.TabRow("LanguagePicker", languageBlock.transform, Vector2.Zero, 240, 42, languages, textSize: 17);
+        var languageBlock = m.Holder("Language", b, new Vector2(-330, 0), new Vector2(420, 110)).gameObject;
+        languageBlock.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Left, 262, useSafeArea: true));
+        m.Text("LanguageTitle", languageBlock.transform, MenuKit.T(TextTags.LANGUAGE), new Vector2(-134, 0), 18, UIPalette.accent, TextAnchor.MiddleRight);
+        var picker = m.TabRow("LanguagePicker", languageBlock.transform, Vector2.Zero, 240, 42, languages, textSize: 17, ink: UIPalette.light, idle: UIPalette.light);
 
         var wins = m.Text("Wins", b, "", new Vector2(0, 0), 22, UIPalette.light);
         var right = m.Holder("Right", b, new Vector2(400, 0), new Vector2(400, 80)).gameObject;

@@ -26,7 +26,7 @@ internal static class MenuDialogs
         var card = kit.Nine("Panel", p, UIArt.PANEL, Vector2.Zero, new Vector2(720, 260), 24, UIPalette.card, depth: 3);
         kit.Sprite("Badge", p, UIArt.KNOB, new Vector2(0, 130), new Vector2(76, 76), UIPalette.primary, depth: 2);
         kit.Sprite("BadgeIcon", p, UIIcons.STAR, new Vector2(0, 130), new Vector2(40, 40), UIPalette.light, depth: 1);
-        var question = m.Text("Question", p, "", new Vector2(0, 20), TEXT_SIZE, UIPalette.ink);
+        var question = m.Text("Question", p, "", new Vector2(0, 34), TEXT_SIZE, UIPalette.ink);
         var no = m.Button("No", p, MenuKit.T(TextTags.NO), new Vector2(-130, -100), new Vector2(220, 60), UIPalette.inkSoft);
         var yes = m.Button("Yes", p, MenuKit.T(TextTags.YES), new Vector2(130, -100), new Vector2(220, 60), UIPalette.primary);
         return m.engine.CreateObject(CONFIRM).AddComponent(new WrappingConfirmScreen
@@ -40,8 +40,8 @@ internal static class MenuDialogs
                 buttons = [no, yes],
                 background = shadow.GetComponent<PlaneNineEditor>(),
                 foreground = card.GetComponent<PlaneNineEditor>(),
-                backgroundOffset = new Vector2(140, 200),
-                foregroundOffset = new Vector2(100, 160),
+                backgroundOffset = new Vector2(140, 290),
+                foregroundOffset = new Vector2(100, 250),
                 minContentSize = new Vector2(520, 60),
             },
             appearAnimation = MenuMotion.Pop(m.engine, p),
@@ -67,10 +67,14 @@ internal static class MenuDialogs
     {
         public override void Show()
         {
-            if (content != null && !content.text.Contains('\n'))
+            if (content != null)
             {
-                content.text = MenuKit.Wrap(content.text, TEXT_SIZE, TEXT_WIDTH);
-                background.SetSize(content.GetTextArea());
+                if (!content.text.Contains('\n')) content.text = MenuKit.Wrap(content.text, TEXT_SIZE, TEXT_WIDTH);
+                var area = content.GetTextArea();
+                background.SetSize(area);
+                // The answers sit inside the panel, along its lower edge.
+                float bottom = -(MathF.Max(area.Y, background.minContentSize.Y) + background.foregroundOffset.Y) / 2f;
+                foreach (var b in background.buttons) b.localPosition = new Vector3(b.localPosition.X, bottom + 56, b.localPosition.Z);
             }
             base.Show();
         }

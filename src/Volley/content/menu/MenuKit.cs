@@ -32,13 +32,24 @@ internal sealed class MenuKit
         return caption;
     }
 
-    /// <summary>Breaks a text at spaces so no line is wider than <paramref name="width"/> units.</summary>
+    /// <summary>
+    /// Breaks a text at spaces so no line is wider than <paramref name="width"/> units, with the
+    /// lines about even (no lone word on the last one).
+    /// </summary>
     public static string Wrap(string text, float size, float width)
     {
-        var words = text.Split(' ');
+        var lines = Greedy(text, size, width);
+        if (lines.Count < 2) return text;
+        float even = TextMesh.measure(text).X * size / lines.Count * 1.08f;
+        var balanced = Greedy(text, size, even);
+        return string.Join('\n', balanced.Count == lines.Count ? balanced : lines);
+    }
+
+    static List<string> Greedy(string text, float size, float width)
+    {
         var lines = new List<string>();
         string line = "";
-        foreach (var word in words)
+        foreach (var word in text.Split(' '))
         {
             string tried = line.Length == 0 ? word : line + " " + word;
             if (line.Length > 0 && TextMesh.measure(tried).X * size > width)
@@ -49,7 +60,7 @@ internal sealed class MenuKit
             else line = tried;
         }
         lines.Add(line);
-        return string.Join('\n', lines);
+        return lines;
     }
 
     /// <summary>A full-screen layer that keeps every touch on itself: one per screen.</summary>
@@ -75,33 +86,36 @@ internal sealed class MenuKit
         Text(name, parent, text, position, size, color, TextAnchor.MiddleLeft);
 
     /// <summary>A tab whose title the screen may change, outlined when idle and filled when chosen.</summary>
-    public UITabButton Tab(string name, Transform parent, string title, Vector2 position, Vector2 size, float textSize = 0f, string? icon = null)
+    public UITabButton Tab(string name, Transform parent, string title, Vector2 position, Vector2 size, float textSize = 0f, string? icon = null,
+        Color? ink = null, Color? idle = null)
     {
+        var inkColor = ink ?? UIPalette.ink;
         var go = kit.Node(name, parent, position);
         var look = kit.Group("Look", go.transform, Vector2.Zero);
         var background = kit.Indicator("Background", look.transform, Vector2.Zero, depth: 1);
         float border = MathF.Min(size.Y / 2f, 22f);
         UIKit.SetStates(background, 0,
-            kit.Nine("Normal", background.transform, UIArt.TAB, Vector2.Zero, size, border, UIPalette.inkSoft),
+            kit.Nine("Normal", background.transform, UIArt.TAB, Vector2.Zero, size, border, idle ?? UIPalette.inkSoft),
             kit.Nine("Selected", background.transform, UIArt.TAB_SELECTED, Vector2.Zero, size, border, UIPalette.primary),
             kit.Nine("Disabled", background.transform, UIArt.TAB, Vector2.Zero, size, border, UIPalette.disabled));
         float ts = textSize > 0 ? textSize : MathF.Round(MathF.Min(size.Y * 0.42f, 24f));
         var titlePosition = new Vector2(0, icon == null ? 1 : -size.Y * 0.28f);
-        if (icon != null) kit.Sprite("Icon", look.transform, icon, new Vector2(0, size.Y * 0.12f), new Vector2(size.Y * 0.36f), UIPalette.ink, depth: -1);
-        var text = kit.Caption("Title", look.transform, title, titlePosition, ts, UIPalette.ink, depth: -1);
-        var view = go.AddComponent(new MenuTabLook { view = look, textView = text, backgroundView = background, ink = UIPalette.ink, selectedInk = UIPalette.light });
+        var iconView = icon == null ? null : kit.Sprite("Icon", look.transform, icon, new Vector2(0, size.Y * 0.12f), new Vector2(size.Y * 0.36f), inkColor, depth: -1);
+        var text = kit.Caption("Title", look.transform, title, titlePosition, ts, inkColor, depth: -1);
+        var view = go.AddComponent(new MenuTabLook { view = look, textView = text, backgroundView = background, ink = inkColor, selectedInk = UIPalette.light, icon = iconView });
         return go.AddComponent(new UITabButton { size = size, view = view });
     }
 
     /// <summary>A radio row of tabs spread evenly over a width.</summary>
-    public UIPicker TabRow(string name, Transform parent, Vector2 position, float width, float height, string[] titles, float textSize = 0f)
+    public UIPicker TabRow(string name, Transform parent, Vector2 position, float width, float height, string[] titles, float textSize = 0f,
+        Color? ink = null, Color? idle = null)
     {
         var picker = kit.Node(name, parent, position).AddComponent(new UIPicker { size = new Vector2(width, height + 8), clear = true });
         float gap = 10f, w = (width - gap * (titles.Length - 1)) / titles.Length;
         for (int i = 0; i < titles.Length; i++)
         {
             float x = -width / 2f + w / 2f + i * (w + gap);
-            picker.buttons.Add(Tab($"Tab{i}", picker.transform, titles[i], new Vector2(x, 0), new Vector2(w, height), textSize));
+            picker.buttons.Add(Tab($"Tab{i}", picker.transform, titles[i], new Vector2(x, 0), new Vector2(w, height), textSize, ink: ink, idle: idle));
         }
         return picker;
     }

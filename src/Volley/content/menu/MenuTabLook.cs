@@ -8,6 +8,8 @@ namespace Volley.Content.Menu;
 internal sealed class MenuTabLook : UITextTabButtonView
 {
     public Color ink, selectedInk;
+    /// <summary>A picture on the tab, inked like its title.</summary>
+    public UIView? icon;
     bool chosen;
 
     public override void SetParams(string title)
@@ -19,7 +21,9 @@ internal sealed class MenuTabLook : UITextTabButtonView
     {
         chosen = value;
         base.Select(value);
-        if (textView != null && !isDisabled) textView.color = value ? selectedInk : ink;
+        if (isDisabled) return;
+        if (textView != null) textView.color = value ? selectedInk : ink;
+        if (icon != null) icon.color = value ? selectedInk : ink;
     }
 
     public override void Disable(bool value)

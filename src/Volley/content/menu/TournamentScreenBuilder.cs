@@ -72,6 +72,7 @@ internal static class TournamentScreenBuilder
             finalsViews = finals,
             gridView = grid,
             teamsConfig = teams,
+            minNameLuminance = 0.5f,
             titleText = title,
             infoText = info,
             appearAnimation = MenuMotion.Grow(m.engine, t),

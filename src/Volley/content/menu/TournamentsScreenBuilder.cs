@@ -65,7 +65,7 @@ internal static class TournamentsScreenBuilder
         var complete = State("Complete", UIPalette.primary, UIIcons.TROPHY, TextTags.STATE_COMPLETE);
         // The place only means something once the tournament is over, so it shows with that state.
         m.Text("PlaceTitle", complete.transform, MenuKit.T(TextTags.PLACE), new Vector2(-24, -108), 20, UIPalette.light, TextAnchor.MiddleRight);
-        var place = m.Text("Place", complete.transform, "", new Vector2(-12, -108), 34, UIPalette.accent, TextAnchor.MiddleLeft);
+        var place = m.Text("Place", complete.transform, "", new Vector2(-12, -108), 36, UIPalette.ink, TextAnchor.MiddleLeft);
         UIKit.SetStates(background, 0, close, open, complete);
         return new UITournamentsScreen.UITournamentView { title = title, background = background, place = place };
     }

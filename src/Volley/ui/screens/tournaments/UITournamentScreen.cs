@@ -24,6 +24,8 @@ public partial class UITournamentScreen : UIScreen
     public UIText? titleText;
     /// <summary>What comes next for the user: the next opponent, or the place once it is over.</summary>
     public UIText? infoText;
+    /// <summary>Team colours darker than this are lightened towards white, so names stay readable on dark rows.</summary>
+    public float minNameLuminance;
     public Data.Tournament? tournament;
     public Action<bool>? callback;
     public int selectedTab;
@@ -149,5 +151,12 @@ public partial class UITournamentScreen : UIScreen
 
     string TeamName(int id) => teamsConfig[id] is { } team ? Localizator.GetTextByTag(TextTags.Team(team)) : "";
 
-    Volley.Platform.Color TeamColor(int id) => teamsConfig[id]?.color ?? Volley.Platform.Color.white;
+    Volley.Platform.Color TeamColor(int id)
+    {
+        var c = teamsConfig[id]?.color ?? Volley.Platform.Color.white;
+        float luminance = 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+        if (luminance >= minNameLuminance) return c;
+        float k = (minNameLuminance - luminance) / MathF.Max(1f - luminance, 1e-3f);
+        return Volley.Platform.Color.Lerp(c, Volley.Platform.Color.white, k);
+    }
 }
