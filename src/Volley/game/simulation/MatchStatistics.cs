@@ -33,7 +33,7 @@ public sealed class MatchStatistics
     public long steadyFrames;
 
     public double meanHitsPerRally => rallies > 0 ? (double)hits / rallies : 0;
-    public double serveInRate => rallies > 0 ? (double)servesIn / rallies : 0;
+    public double serveInRate => servesIn + serveFaults > 0 ? (double)servesIn / (servesIn + serveFaults) : 0;
     public double sideOutRate => servesIn > 0 ? (double)sideOuts / servesIn : 0;
     public double aceRate => rallies > 0 ? (double)aces / rallies : 0;
     public double allocatedBytesPerFrame => steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0;
