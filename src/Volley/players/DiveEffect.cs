@@ -11,7 +11,11 @@ public sealed class DiveEffect : Component
 
     public void Play()
     {
-        if (particle != null) particle.emitting = true;
+        if (particle != null)
+        {
+            particle.emissionEnabled = true;
+            if (!particle.isPlaying) particle.Play();
+        }
         if (audioSource == null) return;
         audioSource.pitch = audioPitch.random;
         audioSource.Play();
@@ -19,6 +23,6 @@ public sealed class DiveEffect : Component
 
     public void Stop()
     {
-        if (particle != null) particle.emitting = false;
+        if (particle != null) particle.emissionEnabled = false;
     }
 }

@@ -59,6 +59,20 @@ public class PlayerTemplateTests
     }
 
     [Fact]
+    public void ShirtNumbersReadFromBehind()
+    {
+        using var scene = new HitScene();
+        var p = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ);
+        p.view!.Init(new PlayerView.Skin(0, 0, 1));
+        var part = p.view.bodyParts[1].element!.transform;
+        var mesh = p.view.bodyParts[1].mesh!;
+        float x = mesh.vertices.Average(v => part.TransformPoint(v).X);
+        // Someone behind a player facing +z has +x on their right, where the stroke of a 1 stands.
+        Assert.True(x > 0f, "the 1 leans to the reader's left");
+        Assert.True(mesh.vertices.All(v => part.TransformPoint(v).Z < -4f), "the number is on the back");
+    }
+
+    [Fact]
     public void APlayingPlayerAllocatesNothingPerFrame()
     {
         using var scene = new HitScene();

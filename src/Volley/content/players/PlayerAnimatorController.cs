@@ -81,6 +81,7 @@ public static class PlayerAnimatorController
         lost.AddTransition(move).Exit(1f).Fade(0.3f);
         var preview = c.AddState("Preview", new BlendTree("Preview", "PreviewSide").Add(PlayerClips.PreviewLeft(), 0f).Add(PlayerClips.PreviewRight(), 1f));
         c.AddAnyStateTransition(preview).When("PreviewPose").Fade(0.2f);
+        c.Validate();
         return c;
     }
 

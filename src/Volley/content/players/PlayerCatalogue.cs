@@ -121,6 +121,8 @@ public static class PlayerCatalogue
     }
 
     // ---------------------------------------------------------------- shirt numbers, facing +z
+    // The number sits on the back turned half round, so whoever reads it from behind sees the
+    // part's -x on their right: the glyphs are laid out along -x.
 
     // Segments a (top), b (top right), c (bottom right), d (bottom), e (bottom left), f (top left), g (middle).
     static readonly string[] digits = { "abcdef", "bc", "abged", "abgcd", "fgbc", "afgcd", "afgedc", "abc", "abcdefg", "abcdfg" };
@@ -148,16 +150,17 @@ public static class PlayerCatalogue
         var down = new Vector3(STROKE, DIGIT_H / 2f, DEPTH);
         foreach (char s in segments)
         {
-            switch (s)
+            var (x, y, size) = s switch
             {
-                case 'a': m.Box(new Vector3(mid, top - STROKE / 2f, 0), across, Cell.Number); break;
-                case 'd': m.Box(new Vector3(mid, bottom + STROKE / 2f, 0), across, Cell.Number); break;
-                case 'g': m.Box(new Vector3(mid, 0, 0), across, Cell.Number); break;
-                case 'b': m.Box(new Vector3(right - STROKE / 2f, top / 2f, 0), down, Cell.Number); break;
-                case 'c': m.Box(new Vector3(right - STROKE / 2f, bottom / 2f, 0), down, Cell.Number); break;
-                case 'e': m.Box(new Vector3(left + STROKE / 2f, bottom / 2f, 0), down, Cell.Number); break;
-                case 'f': m.Box(new Vector3(left + STROKE / 2f, top / 2f, 0), down, Cell.Number); break;
-            }
+                'a' => (mid, top - STROKE / 2f, across),
+                'd' => (mid, bottom + STROKE / 2f, across),
+                'g' => (mid, 0f, across),
+                'b' => (right - STROKE / 2f, top / 2f, down),
+                'c' => (right - STROKE / 2f, bottom / 2f, down),
+                'e' => (left + STROKE / 2f, bottom / 2f, down),
+                _ => (left + STROKE / 2f, top / 2f, down),
+            };
+            m.Box(new Vector3(-x, y, 0), size, Cell.Number);
         }
     }
 }

@@ -57,21 +57,28 @@ public static class PlayerEffects
         return dive;
     }
 
+    /// <summary>Sand grains thrown up and falling back; a puff when it plays, or a spray while emission is on.</summary>
     static ParticleSystem Dust(Engine engine, Transform parent, string name, int burst, float rate, float speed)
     {
         var go = engine.CreateObject(name, parent);
-        var r = go.AddComponent<MeshRenderer>();
-        r.material = new Material("Sand", sand, Shading.Unlit, Blending.Alpha);
         var p = go.AddComponent<ParticleSystem>();
-        p.burst = burst;
-        p.rate = rate;
-        p.speedMin = speed * 0.5f;
-        p.speedMax = speed;
-        p.spread = 60f;
-        p.gravity = 5f;
-        p.color = sand;
+        p.material = new Material("Sand", Color.white, Shading.Unlit, Blending.Alpha);
+        p.burstCount = burst;
+        p.rateOverTime = rate;
+        p.loop = rate > 0f;
+        p.duration = rate > 0f ? 1f : 0.05f;
+        p.startLifetime = 0.5f;
+        p.startSpeed = speed;
+        p.startSize = 0.07f;
+        p.endSizeFactor = 1.8f;
+        p.randomness = 0.4f;
+        p.startColor = sand;
+        p.endColor = sand.WithAlpha(0f);
+        p.gravity = new Vector3(0f, -5f, 0f);
+        p.shapeRadius = 0.08f;
+        p.spreadAngle = 60f;
         p.maxParticles = Math.Max(8, burst + (int)(rate * 0.8f));
-        p.Seed(engine.Objects.Count);
+        p.seed = engine.Objects.Count;
         return p;
     }
 }

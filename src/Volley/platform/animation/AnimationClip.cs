@@ -12,7 +12,6 @@ public sealed class AnimationClip : Motion
 {
     readonly List<Track> tracks = new();
     readonly List<AnimationEvent> events = new();
-    bool sorted = true;
 
     public AnimationClip(string name, float length, bool loop = false) : base(name)
     {
@@ -25,14 +24,8 @@ public sealed class AnimationClip : Motion
     public bool loop { get; }
     public IReadOnlyList<Track> Tracks => tracks;
 
-    public IReadOnlyList<AnimationEvent> Events
-    {
-        get
-        {
-            if (!sorted) { events.Sort((a, b) => a.time.CompareTo(b.time)); sorted = true; }
-            return events;
-        }
-    }
+    /// <summary>In time order; events at the same time keep the order they were added in.</summary>
+    public IReadOnlyList<AnimationEvent> Events => events;
 
     /// <summary>Keys of a bone's local rotation as Euler angles in degrees.</summary>
     public AnimationClip Rotate(string bone, params (float time, Vector3 euler)[] keys)
@@ -51,8 +44,10 @@ public sealed class AnimationClip : Motion
     public AnimationClip Event(float time, string function, float value = 0f)
     {
         if (time < 0f || time > 1f) throw new ArgumentOutOfRangeException(nameof(time), $"Event '{function}' of clip '{name}' lies outside 0..1.");
-        events.Add(new AnimationEvent(time, function, value));
-        sorted = false;
+        // Kept sorted as it is authored, so clips shared by several worlds are never changed by reading them.
+        int at = events.Count;
+        while (at > 0 && events[at - 1].time > time) at--;
+        events.Insert(at, new AnimationEvent(time, function, value));
         return this;
     }
 

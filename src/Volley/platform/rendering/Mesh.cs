@@ -23,6 +23,7 @@ public sealed class Mesh
     public int drawIndexCount { get; set; } = -1;
 
     public Vector3[] vertices { get => vertexArray; set { vertexArray = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
+    /// <summary>Texture coordinates, v = 0 at the bottom of the texture and 1 at its top row.</summary>
     public Vector2[] uv { get => uvArray; set { uvArray = value ?? Array.Empty<Vector2>(); MarkChanged(); } }
     public Color[] colors { get => colorArray; set { colorArray = value ?? Array.Empty<Color>(); MarkChanged(); } }
     public Vector3[] normals { get => normalArray; set { normalArray = value ?? Array.Empty<Vector3>(); MarkChanged(); } }

@@ -1,13 +1,33 @@
+using System.Numerics;
+
 namespace Volley.Platform;
 
-/// <summary>What the backend draws this frame: enabled cameras and renderers, in the order they were enabled.</summary>
+/// <summary>
+/// What the backend draws this frame: enabled cameras and renderers, in the order they were
+/// enabled, and the scene's light.
+/// </summary>
 public sealed class RenderWorld
 {
     readonly List<Camera> cameras = new();
     readonly List<Renderer> renderers = new();
+    Vector3 lightDir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>The direction the sunlight travels (downwards for a sun overhead).</summary>
+    public Vector3 lightDirection
+    {
+        get => lightDir;
+        set => lightDir = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
+    }
+    public Color lightColor { get; set; } = new(0.85f, 0.82f, 0.76f);
+    /// <summary>Light that reaches every face, lit by the sun or not.</summary>
+    public Color ambientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
+    /// <summary>Height of the ground that blob shadows lie on.</summary>
+    public float groundHeight { get; set; }
+    /// <summary>The backend's font, drawn into bitmap atlases on request; null headless.</summary>
+    public IFontAtlasSource? fontAtlasSource { get; set; }
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Volley.Desktop.Audio;
+using Volley.Desktop.Input;
+using Volley.Desktop.Platform;
+using Volley.Desktop.Rendering;
+using Volley.Platform;
+
+namespace Volley.Desktop;
+
+/// <summary>
+/// The desktop game: reads the command line, checks the machine can show a window, builds the
+/// engine on the player's data folder and runs the frame loop until the player quits or the
+/// requested frames are done.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>Subcommands the command line knows (none yet).</summary>
+    public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
+
+    const float FIXED_STEP = 1f / 60f;
+    const int ALLOC_WARMUP_FRAMES = 150;
+
+    readonly TextWriter stdout, stderr;
+
+    public DesktopApp(TextWriter stdout, TextWriter stderr)
+    {
+        this.stdout = stdout;
+        this.stderr = stderr;
+    }
+
+    /// <summary>Where the data folder is once known, for the crash note.</summary>
+    public static string? dataFolder { get; private set; }
+
+    public int Run(string[] args)
+    {
+        var modes = ModeCatalog.Create();
+        LaunchOptions o;
+        try
+        {
+            o = LaunchOptions.Parse(args, Commands);
+        }
+        catch (LaunchOptions.UsageError e)
+        {
+            return Usage(e.Message);
+        }
+        if (o.help)
+        {
+            stdout.Write(Help(modes));
+            return 0;
+        }
+        if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
+
+        var problem = DisplayProbe.Check(out var glRenderer);
+        if (problem != null)
+        {
+            stderr.WriteLine($"volley: {problem}");
+            return 2;
+        }
+
+        dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
+        var log = new Log { sink = Sink };
+        var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
+        var engine = new Engine(o.seed ?? Environment.TickCount, store, log);
+        engine.application.platform = PlatformKind.Desktop;
+        engine.application.urlOpener = UrlOpener.For(log);
+
+        // Multisampling four times every pixel halves the frame rate of a renderer without a graphics card.
+        bool software = DisplayProbe.IsSoftware(glRenderer);
+        bool multisample = o.msaa == LaunchOptions.Multisampling.On || (o.msaa == LaunchOptions.Multisampling.Auto && !software);
+        if (software && o.msaa == LaunchOptions.Multisampling.Auto)
+            log.Info($"graphics: {glRenderer} draws without a graphics card; edge smoothing is off (--msaa on turns it on)");
+        using var window = GameWindow.Open(o, multisample, out problem);
+        if (window == null)
+        {
+            stderr.WriteLine($"volley: {problem}");
+            return 2;
+        }
+        if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
+        using var font = TextFont.Load(log);
+        TextMesh.measure = font.Measure;
+        engine.rendering.fontAtlasSource = new FontAtlasBuilder(font);
+        using var renderer = new SceneRenderer(font, software);
+        using var sound = RaylibSoundDevice.Open(log);
+        engine.audio.deviceAvailable = sound != null;
+        var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
+        using var signals = new QuitSignals();
+        return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    int Loop(LaunchOptions o, Engine engine, GameWindow window, SceneRenderer renderer, AudioMirror? mirror, QuitSignals signals, Action start)
+    {
+        var poller = new InputPoller();
+        long renderBytes = 0;
+        engine.render = e =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Render(e);
+            renderBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        engine.input.SetScreen(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        start();
+
+        bool fixedStep = o.screenshot != null || o.allocCheck != null;
+        int measured = o.benchmark ?? o.allocCheck ?? 0;
+        int warmup = o.allocCheck != null ? ALLOC_WARMUP_FRAMES : o.benchmark != null ? 1 : 0;
+        var stats = o.benchmark is int n ? new FrameStats(n) : null;
+        long backendBytes = 0, frameBytes = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        int exit = 0;
+
+        while (!signals.quitRequested && !Raylib_cs.Raylib.WindowShouldClose() && !engine.application.quitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = now - last;
+            last = now;
+            bool counting = frame >= warmup && frame < warmup + measured;
+            if (stats != null && frame > warmup) stats.Add(dt * 1000.0);
+            if (stats != null && frame == warmup + measured) break;
+            if (o.allocCheck != null && frame == warmup + measured) break;
+            if (o.screenshot != null && frame == o.frames - 1) renderer.captureTo = o.screenshot;
+
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long r0 = renderBytes;
+            poller.Poll(engine.input);
+            window.Update(engine);
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            mirror?.Sync();
+            long a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (counting)
+            {
+                frameBytes += a3 - a0;
+                backendBytes += (a1 - a0) + (renderBytes - r0) + (a3 - a2);
+            }
+            frame++;
+
+            if (o.screenshot != null && frame >= o.frames)
+            {
+                if (renderer.captureFailed)
+                {
+                    stderr.WriteLine($"volley: could not write the screenshot {o.screenshot}");
+                    exit = 1;
+                }
+                break;
+            }
+        }
+        engine.NotifyQuit();
+
+        if (stats != null) stdout.WriteLine(stats.ToJson());
+        if (o.allocCheck != null)
+        {
+            // The backend's share is what input, drawing and audio allocated; the frame's includes the game's own work.
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"frames\":{measured},\"backendBytes\":{backendBytes},\"frameBytes\":{frameBytes}}}"));
+        }
+        return exit;
+    }
+
+    int Usage(string message)
+    {
+        stderr.WriteLine($"volley: {message}. {LaunchOptions.USAGE}");
+        return 2;
+    }
+
+    void Sink(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info) stdout.WriteLine($"volley: {message}");
+        else stderr.WriteLine($"volley: {(level == LogLevel.Warning ? "warning" : "error")}: {message}");
+    }
+
+    static string Help(StartModes modes)
+    {
+        var b = new StringBuilder();
+        b.AppendLine("Volley: 3D volleyball, two players a side.");
+        b.AppendLine();
+        b.AppendLine(LaunchOptions.USAGE);
+        b.AppendLine();
+        b.AppendLine("  --help               show this help and exit");
+        b.AppendLine($"  --data-dir DIR       keep settings and the saved game in DIR (default {FileStore.DefaultFolder()})");
+        b.AppendLine("  --seed N             seed the game's random draws (default: a new seed each run)");
+        b.AppendLine($"  --mode NAME          start in a mode (default {modes.defaultMode}):");
+        foreach (var m in modes.All) b.AppendLine($"                         {m.usage,-28} {m.summary}");
+        b.AppendLine("  --windowed           open in a window (the default)");
+        b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
+        b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
+        b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
+        b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
+        b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
+        b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
+        b.AppendLine();
+        b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
+        return b.ToString();
+    }
+}

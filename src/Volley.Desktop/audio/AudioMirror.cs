@@ -1,0 +1,104 @@
+using Volley.Platform;
+
+namespace Volley.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's audio state through a sound device: each source gets its own voice of its
+/// clip, restarted on every Play, stopped when the source stops or goes away, with the volume
+/// the mixer gives it (source × group × master) and its pitch. Clips are uploaded once.
+/// </summary>
+public sealed class AudioMirror
+{
+    sealed class Voice
+    {
+        public AudioClip? clip;
+        public int handle = -1;
+        public int playCount;
+        public bool playing;
+        public float volume = -1f, pitch = -1f;
+        public int lastSeen;
+    }
+
+    readonly AudioSystem audio;
+    readonly ISoundDevice device;
+    readonly Dictionary<AudioClip, int> clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> gone = new(16);
+    int frame;
+
+    public AudioMirror(AudioSystem audio, ISoundDevice device)
+    {
+        this.audio = audio;
+        this.device = device;
+    }
+
+    public int clipCount => clips.Count;
+    public int voiceCount => voices.Count;
+
+    public void Sync()
+    {
+        frame++;
+        var sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (!voices.TryGetValue(s, out var v)) voices[s] = v = new Voice { playCount = s.playCount };
+            v.lastSeen = frame;
+            Follow(s, v);
+        }
+        gone.Clear();
+        foreach (var (s, v) in voices)
+        {
+            if (v.lastSeen == frame) continue;
+            if (v.handle >= 0) { device.Stop(v.handle); device.DestroyVoice(v.handle); }
+            gone.Add(s);
+        }
+        foreach (var s in gone) voices.Remove(s);
+    }
+
+    void Follow(AudioSource s, Voice v)
+    {
+        if (s.clip != v.clip)
+        {
+            if (v.handle >= 0) { device.Stop(v.handle); device.DestroyVoice(v.handle); }
+            v.handle = -1;
+            v.clip = s.clip;
+            v.playing = false;
+            v.volume = v.pitch = -1f;
+            // A source that was already playing its new clip starts it now.
+            v.playCount = s.isPlaying ? s.playCount - 1 : s.playCount;
+            if (s.clip != null) v.handle = device.CreateVoice(Clip(s.clip));
+        }
+        if (v.handle < 0) return;
+
+        float volume = audio.EffectiveVolume(s);
+        if (volume != v.volume) { device.SetVolume(v.handle, volume); v.volume = volume; }
+        if (s.pitch != v.pitch) { device.SetPitch(v.handle, s.pitch); v.pitch = s.pitch; }
+
+        if (s.isPlaying)
+        {
+            if (s.playCount != v.playCount || !v.playing)
+            {
+                device.Play(v.handle);
+                v.playCount = s.playCount;
+                v.playing = true;
+            }
+            else if (s.loop && !device.IsPlaying(v.handle))
+            {
+                device.Play(v.handle); // the voice reached the end of a looping clip
+            }
+        }
+        else
+        {
+            if (v.playing) device.Stop(v.handle);
+            v.playing = false;
+            v.playCount = s.playCount;
+        }
+    }
+
+    int Clip(AudioClip clip)
+    {
+        if (!clips.TryGetValue(clip, out int handle)) clips[clip] = handle = device.LoadClip(clip);
+        return handle;
+    }
+}

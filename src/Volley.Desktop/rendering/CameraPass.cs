@@ -1,0 +1,44 @@
+using Volley.Platform;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// The batches one camera keeps between frames: opaque batches by render state (still things
+/// apart from moving ones), the runs of transparent things in back-to-front order, and the
+/// blob shadows.
+/// </summary>
+public sealed class CameraPass : IDisposable
+{
+    public readonly record struct Slot(BatchKey key, bool settled);
+
+    /// <summary>Vertices a transparent run can hold before its arrays must grow (particles and trails vary a lot).</summary>
+    const int RUN_VERTICES = 2048;
+
+    public readonly Dictionary<Slot, DrawBatch> opaque = new();
+    public readonly List<DrawBatch> transparentRuns = new();
+    public readonly DrawBatch shadows = new();
+    public int transparentRunCount;
+    public int lastFrame;
+
+    public DrawBatch Opaque(Slot slot, int frame)
+    {
+        if (!opaque.TryGetValue(slot, out var b)) opaque[slot] = b = new DrawBatch();
+        if (b.lastFrame != frame) b.Begin(slot.key, frame);
+        return b;
+    }
+
+    public DrawBatch NextRun(BatchKey key, int frame)
+    {
+        if (transparentRunCount == transparentRuns.Count) transparentRuns.Add(new DrawBatch(RUN_VERTICES));
+        var b = transparentRuns[transparentRunCount++];
+        b.Begin(key, frame);
+        return b;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in opaque.Values) b.Dispose();
+        foreach (var b in transparentRuns) b.Dispose();
+        shadows.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using Volley.Platform;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// Renderers merged into one mesh in world space (split into chunks past the 16-bit index
+/// limit). The mesh is built and uploaded again only when the members or their content change.
+/// </summary>
+public sealed class DrawBatch : IDisposable
+{
+    public const ulong EMPTY = 14695981039346656037UL;
+
+    readonly List<Geometry> geometries = new();
+    readonly List<GpuMesh> meshes = new();
+    int chunks;
+
+    public BatchKey key;
+    public readonly List<Renderer> members = new();
+    /// <summary>Mix of the members and their revisions this frame.</summary>
+    public ulong hash = EMPTY;
+    ulong builtHash = ~EMPTY;
+    public int lastFrame;
+    readonly int initialVertices;
+
+    public DrawBatch(int initialVertices = 64) => this.initialVertices = initialVertices;
+
+    public void Begin(BatchKey k, int frame)
+    {
+        key = k;
+        members.Clear();
+        hash = EMPTY;
+        lastFrame = frame;
+    }
+
+    public void Add(Renderer r, int id, int revision)
+    {
+        members.Add(r);
+        hash = (hash ^ (((ulong)(uint)id << 32) | (uint)revision)) * 1099511628211UL;
+    }
+
+    public bool needsBuild => hash != builtHash;
+
+    /// <summary>The geometry to fill for a rebuild; call <see cref="Next"/> when it is full.</summary>
+    public Geometry StartBuild()
+    {
+        chunks = 0;
+        return Next();
+    }
+
+    public Geometry Next()
+    {
+        if (chunks == geometries.Count)
+        {
+            geometries.Add(new Geometry(initialVertices));
+            meshes.Add(new GpuMesh());
+        }
+        var g = geometries[chunks++];
+        g.Clear();
+        return g;
+    }
+
+    public void FinishBuild()
+    {
+        for (int i = 0; i < chunks; i++) meshes[i].Upload(geometries[i]);
+        builtHash = hash;
+    }
+
+    /// <summary>Forces a rebuild next time (the camera-facing parts moved with the camera).</summary>
+    public void Invalidate() => builtHash = ~hash;
+
+    internal int chunkCount => chunks;
+    internal Geometry Chunk(int index) => geometries[index];
+
+    public void Draw()
+    {
+        for (int i = 0; i < chunks; i++) meshes[i].Draw();
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes) m.Dispose();
+        meshes.Clear();
+        geometries.Clear();
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Raylib_cs;
+using Volley.Desktop.Platform;
+using Volley.Platform;
+using Color = Volley.Platform.Color;
+using Material = Volley.Platform.Material;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render world each frame: cameras that fill render textures first, then
+/// the screen's cameras in depth order. Each camera draws the layers of its mask: opaque
+/// batches, blob shadows, then transparent things back to front. Layer 31 is never drawn.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const int HIDDEN_LAYER = 31;
+    // Blend factors: colour blends by alpha, alpha accumulates, so render textures stay opaque.
+    const int GL_ZERO = 0, GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
+
+    readonly struct Transparent
+    {
+        public Transparent(int index, BatchKey key, int sortingOrder, float depth) { this.index = index; this.key = key; this.sortingOrder = sortingOrder; this.depth = depth; }
+        public readonly int index;
+        public readonly BatchKey key;
+        public readonly int sortingOrder;
+        public readonly float depth;
+    }
+
+    static int BackToFront(Transparent a, Transparent b)
+    {
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+        if (a.depth != b.depth) return b.depth.CompareTo(a.depth);
+        return a.index.CompareTo(b.index);
+    }
+
+    readonly TextFont font;
+    readonly TextureCache textures = new();
+    readonly RenderTracker tracker = new();
+    readonly GeometryWriter writer = new();
+    // Lit or flat, with or without a texture.
+    readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
+    readonly List<Camera> cameras = new();
+    readonly List<Camera> goneCameras = new(8);
+    readonly List<TextMesh> goneTexts = new(32);
+    // Cached once: a comparer handed to a sort would be wrapped in a new delegate every frame.
+    readonly Comparison<Transparent> order = BackToFront;
+    readonly Material defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
+    readonly Texture shadowTexture = ProceduralTextures.SoftDisc(64, 0f, 0.05f);
+    readonly Texture particleTexture = ProceduralTextures.SoftDisc(32, 1f, 0.2f);
+    Transparent[] transparent = new Transparent[64];
+    int frame;
+    Engine engine = null!;
+
+    readonly bool softwareRenderer;
+
+    /// <param name="softwareRenderer">The screen is drawn by the processor: render textures are finished before the screen starts.</param>
+    public SceneRenderer(TextFont font, bool softwareRenderer)
+    {
+        this.font = font;
+        this.softwareRenderer = softwareRenderer;
+    }
+
+    /// <summary>Draw calls issued last frame.</summary>
+    public int drawCalls { get; private set; }
+    /// <summary>Batches rebuilt and uploaded last frame.</summary>
+    public int uploads { get; private set; }
+    /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
+    public string? captureTo { get; set; }
+    public bool captureFailed { get; private set; }
+
+    public void Render(Engine e)
+    {
+        engine = e;
+        frame++;
+        drawCalls = uploads = 0;
+        textures.BeginFrame();
+        var world = e.rendering;
+        tracker.Update(world.Renderers);
+        world.SortedCameras(cameras);
+        int quality = e.application.qualityLevel;
+
+        bool targets = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.targetTexture is not { } rt || (cam.renderOnce && cam.rendered)) continue;
+            targets = true;
+            var target = textures.Target(rt);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(target);
+            DrawCamera(cam, quality);
+            Raylib.EndTextureMode();
+            if (cam.renderOnce) cam.rendered = true;
+        }
+        if (targets && softwareRenderer) NativeGl.Finish();
+
+        Raylib.BeginDrawing();
+        bool any = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].targetTexture != null) continue;
+            DrawCamera(cameras[i], quality);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RestoreState();
+        if (captureTo != null)
+        {
+            captureFailed = !Screenshot.Save(captureTo);
+            captureTo = null;
+        }
+        Raylib.EndDrawing();
+        if (frame % 120 == 60) Sweep();
+    }
+
+    void DrawCamera(Camera cam, int quality)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var bg = cam.backgroundColor;
+                Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                NativeGl.ClearDepth();
+                break;
+        }
+
+        if (!passes.TryGetValue(cam, out var pass)) passes[cam] = pass = new CameraPass();
+        pass.lastFrame = frame;
+        pass.transparentRunCount = 0;
+
+        var t = cam.transform;
+        writer.cameraPosition = t.position;
+        writer.cameraForward = t.forward;
+        writer.cameraRight = t.right;
+        writer.cameraUp = t.up;
+        writer.orthographic = cam.orthographic;
+        var viewProjection = cam.viewMatrix * Projection(cam);
+        var world = engine.rendering;
+        var light = world.lightDirection;
+        var lightColor = Rgb(world.lightColor);
+        var ambient = Rgb(world.ambientColor);
+
+        // Sort what this camera sees into batches.
+        var renderers = world.Renderers;
+        int transparentCount = 0;
+        bool shadows = quality > 0 && !cam.orthographic;
+        pass.shadows.Begin(new BatchKey(textures.Resolve(shadowTexture), Shading.Unlit, Blending.Alpha, true, true), frame);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            int layer = r.gameObject.layer;
+            if (layer == HIDDEN_LAYER || !cam.DrawsLayer(layer) || !r.isActiveAndEnabled) continue;
+            if (!KeyOf(r, quality, out var key)) continue;
+            var entry = tracker[i];
+            if (shadows && r.blobShadow) pass.shadows.Add(r, entry.id, entry.revision);
+            if (!key.transparent)
+            {
+                pass.Opaque(new CameraPass.Slot(key, entry.settled), frame).Add(r, entry.id, entry.revision);
+                continue;
+            }
+            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+            float depth = Vector3.Dot(r.bounds.center - writer.cameraPosition, writer.cameraForward);
+            transparent[transparentCount++] = new Transparent(i, key, r.sortingOrder, depth);
+        }
+
+        foreach (var batch in pass.opaque.Values)
+            if (batch.lastFrame == frame && batch.members.Count > 0) Draw(batch, viewProjection, light, lightColor, ambient);
+
+        if (pass.shadows.members.Count > 0)
+        {
+            if (pass.shadows.needsBuild)
+            {
+                writer.Start(pass.shadows);
+                foreach (var r in pass.shadows.members) writer.AddBlobShadow(r, world.groundHeight);
+                writer.Finish();
+                uploads++;
+            }
+            Draw(pass.shadows, viewProjection, light, lightColor, ambient, build: false);
+        }
+
+        transparent.AsSpan(0, transparentCount).Sort(order);
+        for (int i = 0; i < transparentCount;)
+        {
+            var run = pass.NextRun(transparent[i].key, frame);
+            int j = i;
+            for (; j < transparentCount && transparent[j].key == run.key; j++)
+            {
+                var entry = tracker[transparent[j].index];
+                run.Add(renderers[transparent[j].index], entry.id, entry.revision);
+            }
+            Draw(run, viewProjection, light, lightColor, ambient);
+            i = j;
+        }
+    }
+
+    /// <summary>The render state of a renderer; false for what draws nothing now.</summary>
+    bool KeyOf(Renderer r, int quality, out BatchKey key)
+    {
+        key = default;
+        var m = r.material;
+        switch (r)
+        {
+            case MeshRenderer mr:
+                if (mr.mesh is not { vertexCount: > 0 }) return false;
+                m ??= defaultMaterial;
+                key = new BatchKey(textures.Resolve(m.mainTexture), m.shading, m.blending, m.doubleSided, m.depthTest);
+                return true;
+            case TextMesh tm:
+                if (tm.text.Length == 0) return false;
+                key = new BatchKey(font.textureId, Shading.Unlit, Blending.Alpha, true, m?.depthTest ?? true);
+                return true;
+            case TrailRenderer tr:
+                if (tr.positionCount < 2) return false;
+                key = new BatchKey(textures.Resolve(m?.mainTexture), Shading.Unlit, m is { blending: Blending.Additive } ? Blending.Additive : Blending.Alpha, true, m?.depthTest ?? true);
+                return true;
+            case ParticleSystem ps:
+                if (ps.particleCount == 0 || quality <= 0) return false;
+                key = new BatchKey(textures.Resolve(m?.mainTexture ?? particleTexture), Shading.Unlit, m is { blending: Blending.Additive } ? Blending.Additive : Blending.Alpha, true, m?.depthTest ?? true);
+                return true;
+        }
+        return false;
+    }
+
+    void Draw(DrawBatch batch, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, Vector3 ambient, bool build = true)
+    {
+        if (build && batch.needsBuild)
+        {
+            Build(batch);
+            uploads++;
+        }
+        var key = batch.key;
+        ApplyState(key);
+        bool textured = key.texture != textures.white;
+        var shader = shaders[(key.shading == Shading.Lit ? 2 : 0) + (textured ? 1 : 0)];
+        shader.Begin(viewProjection, light, lightColor, ambient);
+        shader.SetColor(Vector4.One);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(key.texture);
+        }
+        batch.Draw();
+        drawCalls++;
+        if (textured) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void Build(DrawBatch batch)
+    {
+        writer.Start(batch);
+        foreach (var r in batch.members)
+        {
+            var tint = r.material?.color ?? (r is MeshRenderer ? defaultMaterial.color : Color.white);
+            bool ok = r switch
+            {
+                MeshRenderer mr => writer.AddMesh(mr.mesh!, r.transform.localToWorldMatrix, tint),
+                TextMesh tm => writer.AddText(TextOf(tm), r.transform.localToWorldMatrix, tm.color * tint),
+                TrailRenderer tr => writer.AddTrail(tr),
+                ParticleSystem ps => writer.AddParticles(ps),
+                _ => true,
+            };
+            if (!ok) engine.log.Warning($"'{r.name}' has more than {Geometry.MAX_VERTICES} vertices and is not drawn");
+        }
+        writer.Finish();
+    }
+
+    TextGeometry TextOf(TextMesh tm)
+    {
+        if (!texts.TryGetValue(tm, out var g)) texts[tm] = g = new TextGeometry();
+        g.Refresh(font, tm);
+        return g;
+    }
+
+    static void ApplyState(BatchKey key)
+    {
+        if (key.blending == Blending.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            if (key.blending == Blending.Additive) Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE, GL_ZERO, GL_ONE, GL_FUNC_ADD, GL_FUNC_ADD);
+            else Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            Rlgl.DisableDepthMask();
+        }
+        if (key.depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
+        if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Leaves the state as the drawing library expects it for its own overlays and the next frame.</summary>
+    static void RestoreState()
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The camera's projection for OpenGL's clip space (depth from -1 to 1), in row-vector form.</summary>
+    public static Matrix4x4 Projection(Camera cam)
+    {
+        float n = cam.nearClipPlane, f = cam.farClipPlane, aspect = cam.aspect;
+        if (cam.orthographic)
+        {
+            float h = cam.orthographicSize, w = h * aspect;
+            return new Matrix4x4(
+                1f / w, 0, 0, 0,
+                0, 1f / h, 0, 0,
+                0, 0, -2f / (f - n), 0,
+                0, 0, -(f + n) / (f - n), 1);
+        }
+        float y = 1f / MathF.Tan(cam.fieldOfView * MathUtil.Deg2Rad * 0.5f);
+        return new Matrix4x4(
+            y / aspect, 0, 0, 0,
+            0, y, 0, 0,
+            0, 0, (f + n) / (n - f), -1,
+            0, 0, 2f * f * n / (n - f), 0);
+    }
+
+    void Sweep()
+    {
+        goneCameras.Clear();
+        foreach (var (cam, pass) in passes) if (frame - pass.lastFrame > 300) goneCameras.Add(cam);
+        foreach (var cam in goneCameras) { passes[cam].Dispose(); passes.Remove(cam); }
+        goneTexts.Clear();
+        foreach (var (tm, _) in texts) if (tm.destroyed) goneTexts.Add(tm);
+        foreach (var tm in goneTexts) texts.Remove(tm);
+    }
+
+    static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var p in passes.Values) p.Dispose();
+        passes.Clear();
+        textures.Dispose();
+        foreach (var s in shaders) s.Dispose();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// The two ways the game shades: lit by one sun and an ambient term (the world), or flat
+/// (UI, text, effects). Both multiply texture, material colour and vertex colour.
+/// </summary>
+public sealed unsafe class ShaderProgram : IDisposable
+{
+    /// <summary>
+    /// Light is worked out per vertex: the world is low-poly with flat faces, where that looks the
+    /// same as per pixel, and on a processor-drawn screen every instruction per pixel counts.
+    /// Both sides are lit so double-sided faces turned away still catch the sun on their back.
+    /// </summary>
+    static string Vertex(bool lit) => $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 frontLight;
+        out vec3 backLight;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            {{(lit ? """
+            vec3 n = normalize(vertexNormal);
+                float sun = dot(n, -lightDir);
+                frontLight = ambient + lightColor * max(sun, 0.0);
+                backLight = ambient + lightColor * max(-sun, 0.0);
+            """ : "frontLight = vec3(1.0); backLight = vec3(1.0);")}}
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
+    static string Fragment(bool lit, bool textured) => $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 frontLight;
+        in vec3 backLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}colDiffuse * fragColor;
+            {{(lit ? "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);" : "finalColor = base;")}}
+        }
+        """;
+
+    readonly Shader shader;
+    readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
+
+    public ShaderProgram(bool lit, bool textured)
+    {
+        shader = Raylib.LoadShaderFromMemory(Vertex(lit), Fragment(lit, textured));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the graphics driver rejected the game's shaders");
+        locMvp = Raylib.GetShaderLocation(shader, "mvp");
+        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
+        locTexture = textured ? Raylib.GetShaderLocation(shader, "texture0") : -1;
+        locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
+        locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
+        locAmbient = lit ? Raylib.GetShaderLocation(shader, "ambient") : -1;
+        if (locTexture >= 0)
+        {
+            Rlgl.EnableShader(shader.Id);
+            int unit = 0;
+            Rlgl.SetUniform(locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
+    }
+
+    /// <summary>Makes this program current with the camera's matrix and the scene's light.</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Rlgl.EnableShader(shader.Id);
+        // The card reads matrices column by column: hand it the transpose of the row-vector form.
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(viewProjection));
+        if (locLightDir >= 0) Rlgl.SetUniform(locLightDir, &lightDirection, (int)ShaderUniformDataType.Vec3, 1);
+        if (locLightColor >= 0) Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        if (locAmbient >= 0) Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public void SetColor(Vector4 color) => Rlgl.SetUniform(locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

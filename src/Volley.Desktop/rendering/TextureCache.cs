@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Volley.Platform;
+
+namespace Volley.Desktop.Rendering;
+
+/// <summary>
+/// The game's textures on the card. Pixels go up when a texture is first drawn and again only
+/// when its version changes; render textures become frame buffers. Rows are flipped on the way
+/// up so that v = 0 is the bottom of every texture, as it is for what a camera renders.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    const int MAG_FILTER = 0x2800, MIN_FILTER = 0x2801, WRAP_S = 0x2802, WRAP_T = 0x2803;
+    const int NEAREST = 0x2600, LINEAR = 0x2601, LINEAR_MIPMAP_LINEAR = 0x2703, REPEAT = 0x2901, CLAMP = 0x812F;
+    const int FORGET_AFTER_FRAMES = 600;
+
+    sealed class Entry
+    {
+        public uint id;
+        public int version = -1;
+        public int lastUsed;
+        public RenderTexture2D target;
+        public bool isTarget;
+    }
+
+    readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture> stale = new(16);
+    byte[] flipped = Array.Empty<byte>();
+    int frame;
+
+    public uint white => Rlgl.GetTextureIdDefault();
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 120 != 0) return;
+        stale.Clear();
+        foreach (var (t, e) in entries)
+            if (!e.isTarget && frame - e.lastUsed > FORGET_AFTER_FRAMES) stale.Add(t);
+        foreach (var t in stale)
+        {
+            Rlgl.UnloadTexture(entries[t].id);
+            entries.Remove(t);
+        }
+    }
+
+    /// <summary>The card's id for a texture, uploading it first if it changed; white for none.</summary>
+    public uint Resolve(Texture? texture)
+    {
+        if (texture == null) return white;
+        if (texture is RenderTexture rt) return Target(rt).Texture.Id;
+        if (!entries.TryGetValue(texture, out var e)) entries[texture] = e = new Entry();
+        e.lastUsed = frame;
+        if (e.version != texture.version || e.id == 0) Upload(texture, e);
+        return e.id;
+    }
+
+    /// <summary>The frame buffer a camera draws into for <paramref name="rt"/>.</summary>
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (!entries.TryGetValue(rt, out var e))
+        {
+            entries[rt] = e = new Entry { isTarget = true };
+            e.target = Raylib.LoadRenderTexture(rt.width, rt.height);
+            e.id = e.target.Texture.Id;
+            Parameters(rt, e.id, false);
+        }
+        e.lastUsed = frame;
+        return e.target;
+    }
+
+    void Upload(Texture t, Entry e)
+    {
+        int row = t.width * 4, size = row * t.height;
+        if (flipped.Length < size) flipped = new byte[size];
+        var src = t.pixels;
+        for (int y = 0; y < t.height; y++) Buffer.BlockCopy(src, y * row, flipped, (t.height - 1 - y) * row, row);
+        fixed (byte* p = flipped)
+        {
+            if (e.id == 0) e.id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            else Rlgl.UpdateTexture(e.id, 0, 0, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        if (t.mipmaps)
+        {
+            int levels = 1;
+            Rlgl.GenTextureMipmaps(e.id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &levels);
+        }
+        Parameters(t, e.id, t.mipmaps);
+        e.version = t.version;
+    }
+
+    static void Parameters(Texture t, uint id, bool mipmapped)
+    {
+        bool point = t.filterMode == Volley.Platform.FilterMode.Point;
+        Rlgl.TextureParameters(id, MAG_FILTER, point ? NEAREST : LINEAR);
+        Rlgl.TextureParameters(id, MIN_FILTER, point ? NEAREST : mipmapped ? LINEAR_MIPMAP_LINEAR : LINEAR);
+        int wrap = t.wrapMode == Volley.Platform.WrapMode.Repeat ? REPEAT : CLAMP;
+        Rlgl.TextureParameters(id, WRAP_S, wrap);
+        Rlgl.TextureParameters(id, WRAP_T, wrap);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            if (e.isTarget) Raylib.UnloadRenderTexture(e.target);
+            else if (e.id != 0) Rlgl.UnloadTexture(e.id);
+        }
+        entries.Clear();
+    }
+}

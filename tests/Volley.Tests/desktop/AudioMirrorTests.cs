@@ -1,0 +1,121 @@
+using Volley.Desktop.Audio;
+using Volley.Platform;
+
+namespace Volley.Tests.Desktop;
+
+public class AudioMirrorTests
+{
+    sealed class FakeDevice : ISoundDevice
+    {
+        public readonly List<string> calls = new();
+        public readonly Dictionary<int, bool> playing = new();
+        public readonly Dictionary<int, float> volume = new(), pitch = new();
+        public int clipsLoaded;
+        int voices;
+
+        public int LoadClip(AudioClip clip) { clipsLoaded++; calls.Add($"load {clip.name}"); return clipsLoaded - 1; }
+        public int CreateVoice(int clip) { calls.Add($"voice {voices} of {clip}"); return voices++; }
+        public void DestroyVoice(int voice) => calls.Add($"destroy {voice}");
+        public void Play(int voice) { playing[voice] = true; calls.Add($"play {voice}"); }
+        public void Stop(int voice) { playing[voice] = false; calls.Add($"stop {voice}"); }
+        public bool IsPlaying(int voice) => playing.GetValueOrDefault(voice);
+        public void SetVolume(int voice, float v) => volume[voice] = v;
+        public void SetPitch(int voice, float p) => pitch[voice] = p;
+    }
+
+    static readonly AudioClip Whistle = new("whistle", new float[44100]);
+    static readonly AudioClip Hit = new("hit", new float[44100]);
+
+    static (Engine, FakeDevice, AudioMirror, HeadlessHost) Setup()
+    {
+        var engine = new Engine();
+        var device = new FakeDevice();
+        var mirror = new AudioMirror(engine.audio, device);
+        var host = new HeadlessHost(engine);
+        return (engine, device, mirror, host);
+    }
+
+    void Frame(HeadlessHost host, AudioMirror mirror) { host.Step(); mirror.Sync(); }
+
+    [Fact]
+    public void EachPlayStartsTheVoiceAgainAndClipsUploadOnce()
+    {
+        var (engine, device, mirror, host) = Setup();
+        var a = engine.CreateObject("a").AddComponent<AudioSource>();
+        var b = engine.CreateObject("b").AddComponent<AudioSource>();
+        a.clip = Hit; b.clip = Hit;
+        a.Play(); b.Play();
+        Frame(host, mirror);
+        Assert.Equal(1, device.clipsLoaded);
+        Assert.Equal(new[] { "load hit", "voice 0 of 0", "play 0", "voice 1 of 0", "play 1" }, device.calls);
+
+        device.calls.Clear();
+        Frame(host, mirror);
+        Assert.Empty(device.calls);
+
+        a.Play(); // a new hit before the old one ended restarts it
+        Frame(host, mirror);
+        Assert.Equal(new[] { "play 0" }, device.calls);
+    }
+
+    [Fact]
+    public void StoppingDisablingAndClipChangesReachTheDevice()
+    {
+        var (engine, device, mirror, host) = Setup();
+        var s = engine.CreateObject("s").AddComponent<AudioSource>();
+        s.clip = Whistle;
+        s.Play();
+        Frame(host, mirror);
+        s.Stop();
+        Frame(host, mirror);
+        Assert.False(device.playing[0]);
+
+        s.PlayOneShot(Hit);
+        Frame(host, mirror);
+        Assert.Contains("destroy 0", device.calls);
+        Assert.True(device.playing[1]);
+
+        device.calls.Clear();
+        s.enabled = false;
+        Frame(host, mirror);
+        Assert.Equal(new[] { "stop 1", "destroy 1" }, device.calls);
+        Assert.Equal(0, mirror.voiceCount);
+    }
+
+    [Fact]
+    public void AFinishedLoopIsStartedAgain()
+    {
+        var (engine, device, mirror, host) = Setup();
+        var s = engine.CreateObject("music").AddComponent<AudioSource>();
+        s.clip = Whistle;
+        s.loop = true;
+        s.Play();
+        Frame(host, mirror);
+        device.playing[0] = false; // the device reached the end of the clip
+        device.calls.Clear();
+        Frame(host, mirror);
+        Assert.Equal(new[] { "play 0" }, device.calls);
+    }
+
+    [Fact]
+    public void VolumeIsSourceTimesGroupTimesMasterAndPitchFollows()
+    {
+        var (engine, device, mirror, host) = Setup();
+        var s = engine.CreateObject("music").AddComponent<AudioSource>();
+        s.clip = Whistle;
+        s.group = AudioGroup.Music;
+        s.volume = 0.5f;
+        s.pitch = 1.5f;
+        s.loop = true;
+        s.Play();
+        engine.audio.masterVolume = 0.8f;
+        engine.audio.TransitionTo(new AudioMixerSnapshot("quiet", 1f, 0.25f, 1f), 0f);
+        Frame(host, mirror);
+        Assert.Equal(0.5f * 0.25f * 0.8f, device.volume[0], 5);
+        Assert.Equal(1.5f, device.pitch[0]);
+
+        engine.audio.masterVolume = 0f; // the sound switch off mutes everything
+        Frame(host, mirror);
+        Assert.Equal(0f, device.volume[0]);
+    }
+}

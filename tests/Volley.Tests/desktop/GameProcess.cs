@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Volley.Tests.Desktop;
+
+/// <summary>Runs the real game executable built next to the tests and collects what it printed.</summary>
+public sealed class GameProcess : IDisposable
+{
+    static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Volley.Desktop.dll");
+    static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(90);
+
+    readonly Process process;
+    readonly StringBuilder stdout = new(), stderr = new();
+
+    public GameProcess(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Executable);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string output { get { lock (stdout) return stdout.ToString(); } }
+    public string errors { get { lock (stderr) return stderr.ToString(); } }
+    public bool hasExited => process.HasExited;
+
+    /// <summary>Runs to the end and returns the exit code; a hang fails the test instead of blocking the run.</summary>
+    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
+    {
+        using var p = new GameProcess(args, display, environment);
+        int code = p.WaitForExit();
+        return (code, p.output, p.errors);
+    }
+
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(HangGuard))
+        {
+            process.Kill();
+            throw new TimeoutException($"the game did not finish; it printed:\n{output}\n{errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until the game printed <paramref name="text"/>; false if it exited first.</summary>
+    public bool WaitForOutput(string text)
+    {
+        var guard = Stopwatch.StartNew();
+        while (guard.Elapsed < HangGuard)
+        {
+            if (output.Contains(text)) return true;
+            if (process.HasExited) return output.Contains(text);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Asks the game to end, as the desktop does when the session closes.</summary>
+    public void Terminate() => kill(process.Id, 15);
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)] static extern int kill(int pid, int signal);
+}

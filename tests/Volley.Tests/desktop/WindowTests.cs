@@ -1,0 +1,170 @@
+using System.Text.Json;
+using Volley.Content.DevScenes;
+
+namespace Volley.Tests.Desktop;
+
+/// <summary>The real executable drawing the development scene on a virtual display.</summary>
+[Collection(WindowCollection.NAME)]
+public sealed class WindowTests : IDisposable
+{
+    readonly XvfbFixture x;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(XvfbFixture x)
+    {
+        this.x = x;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    string[] Args(params string[] more) => ["--data-dir", folder, "--seed", "1", .. more];
+
+    static bool Orange((int r, int g, int b) p) => p.r > 170 && p.g > 70 && p.g < 190 && p.b < 120 && p.r - p.g > 40;
+    static bool White((int r, int g, int b) p) => p.r > 215 && p.g > 215 && p.b > 215;
+    static bool Dark((int r, int g, int b) p) => p.r < 70 && p.g < 70 && p.b < 90;
+    static bool Yellow((int r, int g, int b) p) => p.r > 200 && p.g > 150 && p.b < 130;
+
+    [WindowFact]
+    public void TheRenderTestScreenshotShowsCourtTextAndPreview()
+    {
+        var shot = Path.Combine(folder, "shots", "render-test.png");
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test", "--screenshot", shot, "--frames", "30"), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        Assert.Equal("", stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.width, png.height));
+
+        // Not blank: sky, ground, court and interface give many colours.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.height; y += 7) for (int x = 0; x < png.width; x += 7) { var p = png[x, y]; colours.Add((p.r >> 4) << 8 | (p.g >> 4) << 4 | (p.b >> 4)); }
+        Assert.True(colours.Count > 60, $"only {colours.Count} colours");
+
+        // The lit court floor fills the middle of the picture, right of the centre line.
+        int area = 80 * 60;
+        Assert.True(png.Count(660, 330, 740, 390, Orange) > area * 8 / 10, "the court is not near the centre");
+        // Sky above, sky blue; the ground around the court is not orange.
+        var sky = png[640, 5];
+        Assert.True(sky.b > sky.r && sky.b > 150, $"sky {sky}");
+        Assert.Equal(0, png.Count(20, 560, 140, 600, Orange));
+
+        // White title letters on the dark panel, top left; the Russian line in yellow below it.
+        Assert.True(png.Count(44, 40, 420, 80, White) > 800, "no title text");
+        Assert.True(png.Count(30, 30, 580, 130, Dark) > 5000, "no title panel");
+        Assert.True(png.Count(44, 86, 510, 114, Yellow) > 600, "no Russian text");
+        Assert.Equal(0, png.Count(430, 40, 570, 80, White)); // past the end of the title, only panel
+
+        // The render texture on its quad, bottom right: dark purple sky above its lighter floor, upright.
+        var top = png[1136, 490];
+        var bottom = png[1136, 670];
+        Assert.True(top.b > top.g && top.r < 90 && top.b < 120, $"preview top {top}");
+        Assert.True(bottom.r > top.r + 40, $"preview bottom {bottom} should be the lit floor");
+    }
+
+    [WindowFact]
+    public void TheFontAtlasHasItsGlyphsInTheirCells()
+    {
+        var shot = Path.Combine(folder, "atlas.png");
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "font-atlas", "--screenshot", shot, "--frames", "3"), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var png = PngImage.Load(shot);
+        // The 512-pixel atlas of 32-pixel cells sits in the middle of the 1280x720 screen.
+        int left = 640 - 256, top = 360 - 256;
+        int Ink(int code)
+        {
+            int cell = code - 32, cx = left + cell % 16 * 32, cy = top + cell / 16 * 32;
+            return png.Count(cx, cy, cx + 32, cy + 32, White);
+        }
+        Assert.Equal(0, Ink(' '));
+        Assert.Equal(0, Ink(127)); // a control code has no glyph
+        foreach (int c in new[] { 'A', 'g', '@', 'é', 'Ğ' }) Assert.True(Ink(c) > 25, $"no glyph for '{(char)c}'");
+        Assert.True(Ink('W') > Ink('.') * 3, "glyph cells are mixed up");
+    }
+
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenFailsWithOneLine()
+    {
+        var blocker = Path.Combine(folder, "file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = GameProcess.Run(Args("--mode", "render-test", "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "2"), x.display);
+        Assert.Equal(1, code);
+        Assert.Equal($"volley: could not write the screenshot {Path.Combine(blocker, "shot.png")}", stderr.Trim());
+    }
+
+    [WindowFact]
+    public void WithoutOpenGl33TheGameSaysSoAndExits2()
+    {
+        var env = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test"), x.display, env);
+        Assert.Equal(2, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("volley: no OpenGL 3.3", lines[0]);
+        Assert.Equal("", stdout);
+    }
+
+    [WindowFact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test:50", "--alloc-check", "240", "--size", "640x360"), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var json = stdout.Split('\n').Last(l => l.StartsWith('{'));
+        using var doc = JsonDocument.Parse(json);
+        Assert.Equal(240, doc.RootElement.GetProperty("frames").GetInt32());
+        // The scene changes its counter text among texts of one length while this runs.
+        Assert.Equal(0, doc.RootElement.GetProperty("backendBytes").GetInt64());
+        Assert.Equal(0, doc.RootElement.GetProperty("frameBytes").GetInt64());
+    }
+
+    [WindowFact]
+    public void ABenchmarkPrintsFrameTimesAsJson()
+    {
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "render-test", "--benchmark", "20", "--size", "640x360"), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        using var doc = JsonDocument.Parse(stdout.Split('\n').Last(l => l.StartsWith('{')));
+        var r = doc.RootElement;
+        Assert.Equal(20, r.GetProperty("frames").GetInt32());
+        double median = r.GetProperty("median").GetDouble(), p99 = r.GetProperty("p99").GetDouble(), worst = r.GetProperty("worst").GetDouble();
+        Assert.True(median > 0 && median <= p99 && p99 <= worst);
+        Assert.True(r.GetProperty("mean").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void InputArrivesEscapeDoesNotCloseItAndATerminationQuitsCleanly()
+    {
+        using var game = new GameProcess(Args("--mode", "render-test"), x.display);
+        Assert.True(game.WaitForOutput("render test: running"), game.output + game.errors);
+
+        var xdotool = XvfbFixture.Find("xdotool");
+        if (xdotool != null)
+        {
+            var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
+            Tool(xdotool, env, "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "Escape");
+            // A press held for a moment, as a hand clicks; the library only sees the state once a frame.
+            Tool(xdotool, env, "mousemove", "100", "200", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "key", "space", "type", "q");
+            // Screen positions count from the bottom-left corner: 200 pixels down is 520 up.
+            Assert.True(game.WaitForOutput("render test: click at 100, 520 on 1280x720"), game.output);
+            Assert.True(game.WaitForOutput("render test: key Space"), game.output);
+            Assert.True(game.WaitForOutput("render test: typed 'q'"), game.output);
+            Assert.False(game.hasExited, "Escape closed the game");
+        }
+
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("render test: quit notice", game.output);
+        var store = File.ReadAllText(Path.Combine(folder, "store.json"));
+        Assert.Contains($"\"{RunCounter.KEY}\":1", store);
+    }
+
+    static void Tool(string path, IDictionary<string, string> env, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (k, v) in env) start.Environment[k] = v;
+        using var p = System.Diagnostics.Process.Start(start)!;
+        if (!p.WaitForExit(20000)) p.Kill();
+    }
+}
