@@ -16,8 +16,8 @@ namespace Volley.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    /// <summary>Subcommands the command line knows (none yet).</summary>
-    public static readonly IReadOnlyCollection<string> Commands = Array.Empty<string>();
+    /// <summary>Subcommands the command line knows.</summary>
+    public static readonly IReadOnlyCollection<string> Commands = new[] { "simulate" };
 
     const float FIXED_STEP = 1f / 60f;
     const int ALLOC_WARMUP_FRAMES = 150;
@@ -50,6 +50,7 @@ public sealed class DesktopApp
             stdout.Write(Help(modes));
             return 0;
         }
+        if (o.command == "simulate") return Simulate(o.commandArguments);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
 
         var problem = DisplayProbe.Check(out var glRenderer);
@@ -87,6 +88,30 @@ public sealed class DesktopApp
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
+    int Simulate(IReadOnlyList<string> args)
+    {
+        GameFlow.SimulationOptions options;
+        try
+        {
+            options = GameFlow.SimulationOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}. usage: volley {GameFlow.SimulationOptions.USAGE}");
+            return 2;
+        }
+        try
+        {
+            return GameFlow.Simulation.Run(options, stdout) ? 0 : 1;
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}");
+            return 2;
+        }
     }
 
     int Loop(LaunchOptions o, Engine engine, GameWindow window, SceneRenderer renderer, AudioMirror? mirror, QuitSignals signals, Action start)
@@ -192,6 +217,9 @@ public sealed class DesktopApp
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
+        b.AppendLine();
+        b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
+        b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -60,10 +60,10 @@ public sealed class SimulationOptions
                     o.parallel = true;
                     break;
                 default:
-                    throw new FormatException($"unknown option '{name}' (usage: {USAGE})");
+                    throw new FormatException($"unknown option '{name}'");
             }
         }
-        if (!matchesGiven) throw new FormatException($"--matches is required (usage: {USAGE})");
+        if (!matchesGiven) throw new FormatException("--matches is required");
         return o;
     }
 
