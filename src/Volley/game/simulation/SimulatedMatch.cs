@@ -82,14 +82,26 @@ public sealed class SimulatedMatch
         using var _ = engine.MakeCurrent();
         while (result == null && !observer.stalled && engine.time.time < MAX_GAME_SECONDS)
         {
-            bool steady = engine.time.time >= options.warmUpSeconds;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            bool measured = engine.time.time >= options.warmUpSeconds;
+            var round = match.round;
+            bool decided = round?.isFinished ?? true;
+            var paused = GC.GetTotalPauseDuration();
+            long before = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
             host.Step();
-            if (steady && result == null)
+            // A collection (set off by matches on other threads) retires this thread's allocation
+            // buffer and the counter then jumps by its unused rest; frames that saw the threads
+            // stopped for one are not measured.
+            if (measured && result == null && GC.GetTotalPauseDuration() == paused)
             {
-                // The frame that posts the result writes its JSON; the steady state is the play before it.
-                statistics.steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                statistics.steadyFrames++;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Deciding a rally and opening the next builds the records the rules keep (the
+                // rally, a new set); that is counted per rally. Every other frame is steady play.
+                if (decided || match.round != round || match.round!.isFinished) statistics.rallyChangeBytes += bytes;
+                else
+                {
+                    statistics.steadyBytes += bytes;
+                    statistics.steadyFrames++;
+                }
             }
             observer.AfterFrame();
         }

@@ -22,7 +22,7 @@ public sealed class SimulationOptions
     /// <summary>A rally still undecided after this many seconds of game time counts as stalled.</summary>
     public float stallSeconds = 60f;
     /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
-    public float warmUpSeconds = 30f;
+    public float warmUpSeconds = 60f;
 
     public bool perSideDifficulty => difficultyA != difficultyB;
 
