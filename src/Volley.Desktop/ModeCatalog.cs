@@ -12,6 +12,7 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        GameFlow.BotMatchScene.Register(modes);
         modes.defaultMode = DevSceneModes.RENDER_TEST;
         return modes;
     }

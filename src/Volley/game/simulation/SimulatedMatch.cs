@@ -35,32 +35,7 @@ public sealed class SimulatedMatch
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
-        SoundTemplates.Register(engine);
-        BallTemplate.Register(engine);
-        PlayerTemplate.Register(engine, assets.player);
-        RefereeFigure.Register(engine);
-        var court = CourtBuilder.Build(engine);
-
-        BotTeamController[] sides;
-        using (engine.Building())
-        {
-            var go = engine.CreateObject("Match");
-            match = go.AddComponent<MatchController>();
-            assets.match.Apply(match);
-            match.teamsConfig = assets.teams;
-            match.court = court;
-            sides = new BotTeamController[2];
-            for (int s = 0; s < 2; s++)
-            {
-                var teamObject = engine.CreateObject($"Team{s}");
-                var team = teamObject.AddComponent<BotTeamController>();
-                team.levelOverride = s == 0 ? options.difficultyA : options.difficultyB;
-                for (int i = 0; i < match.config.playerCount; i++)
-                    team.bots.Add(BotBrain.Create(engine, assets.bots, $"Bot{s}.{i}", teamObject.transform));
-                sides[s] = team;
-            }
-            match.teamControllers = sides;
-        }
+        match = Build(engine, assets, options.difficultyA, options.difficultyB);
         var payload = new Data.Match(teamA, teamB, options.difficultyA);
         match.Init(payload.Save(), posted => result = posted);
         observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
@@ -75,6 +50,41 @@ public sealed class SimulatedMatch
     public string? resultJson => result;
     public bool stalled => observer.stalled;
     public float gameSeconds => engine.time.time;
+
+    /// <summary>
+    /// Builds the playground into the engine for a computer-versus-computer match: the templates,
+    /// the court, the match controller with its authored rules and a bot team on each side,
+    /// side 0 at <paramref name="levelA"/> and side 1 at <paramref name="levelB"/>. The match
+    /// still needs its Init with the payload.
+    /// </summary>
+    public static MatchController Build(Engine engine, SimulationAssets assets, int levelA, int levelB)
+    {
+        if (!engine.templates.Has(SoundManager.TEMPLATE)) SoundTemplates.Register(engine);
+        if (!engine.templates.Has(Ball.TEMPLATE)) BallTemplate.Register(engine);
+        PlayerTemplate.Register(engine, assets.player);
+        if (!engine.templates.Has(RefereeController.TEMPLATE)) RefereeFigure.Register(engine);
+        var court = CourtBuilder.Build(engine);
+        using (engine.Building())
+        {
+            var go = engine.CreateObject("Match");
+            var match = go.AddComponent<MatchController>();
+            assets.match.Apply(match);
+            match.teamsConfig = assets.teams;
+            match.court = court;
+            var sides = new BotTeamController[2];
+            for (int s = 0; s < 2; s++)
+            {
+                var teamObject = engine.CreateObject($"Team{s}");
+                var team = teamObject.AddComponent<BotTeamController>();
+                team.levelOverride = s == 0 ? levelA : levelB;
+                for (int i = 0; i < match.config.playerCount; i++)
+                    team.bots.Add(BotBrain.Create(engine, assets.bots, $"Bot{s}.{i}", teamObject.transform));
+                sides[s] = team;
+            }
+            match.teamControllers = sides;
+            return match;
+        }
+    }
 
     /// <summary>Plays until the result is posted, a rally stalls or the game-time limit is reached.</summary>
     public void Play()
