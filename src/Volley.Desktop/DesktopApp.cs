@@ -5,7 +5,10 @@ using Volley.Desktop.Audio;
 using Volley.Desktop.Input;
 using Volley.Desktop.Platform;
 using Volley.Desktop.Rendering;
+using Volley.Content.Scenes;
+using Volley.Meta;
 using Volley.Platform;
+using Volley.Text;
 
 namespace Volley.Desktop;
 
@@ -16,6 +19,9 @@ namespace Volley.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
+    /// <summary>Pixel height of a glyph cell of the interface font: sharp at the UI's usual sizes.</summary>
+    const int UI_FONT_CELL = 48;
+
     /// <summary>Subcommands the command line knows.</summary>
     public static readonly IReadOnlyCollection<string> Commands = new[] { "simulate" };
 
@@ -63,6 +69,8 @@ public sealed class DesktopApp
         dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
         var log = new Log { sink = Sink };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
+        // The language asked for is stored as the player's choice, as the menu's switch does.
+        if (o.language != null) store.SetInt(Localizator.LANGUAGE_KEY, ResourceTemplates.Languages().First(l => l.code == o.language).id);
         var engine = new Engine(o.seed ?? Environment.TickCount, store, log);
         engine.application.platform = PlatformKind.Desktop;
         engine.application.urlOpener = UrlOpener.For(log);
@@ -81,7 +89,10 @@ public sealed class DesktopApp
         if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
         using var font = TextFont.Load(log);
         TextMesh.measure = font.Measure;
-        engine.rendering.fontAtlasSource = new FontAtlasBuilder(font);
+        var atlases = new FontAtlasBuilder(font);
+        engine.rendering.fontAtlasSource = atlases;
+        // The interface's bitmap text uses the same face as the rest of the window.
+        BitmapFont.hostSource = () => BitmapFont.FromAtlas(atlases.CreateAtlas(UI_FONT_CELL));
         using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
@@ -214,6 +225,7 @@ public sealed class DesktopApp
         b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
         b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
         b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
+        b.AppendLine("  --lang en|ru         play in English or Russian (kept for later runs, as the menu's switch)");
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Volley.Content.Scenes;
+using Volley.Meta;
 
 namespace Volley.Desktop;
 
@@ -10,7 +12,7 @@ public sealed class LaunchOptions
 {
     public const string USAGE =
         "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--msaa auto|on|off] [--screenshot FILE [--frames N]] [--benchmark N]";
+        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N]";
 
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public enum Multisampling { Auto, On, Off }
@@ -34,6 +36,8 @@ public sealed class LaunchOptions
     /// <summary>Frames rendered before the screenshot is taken.</summary>
     public int frames { get; private set; } = 30;
     public int? benchmark { get; private set; }
+    /// <summary>The language code to play in ("en", "ru"); kept as the choice for later runs too.</summary>
+    public string? language { get; private set; }
     /// <summary>Auto smooths edges except on renderers that draw on the processor.</summary>
     public Multisampling msaa { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
@@ -110,6 +114,11 @@ public sealed class LaunchOptions
                     };
                     break;
                 case "--alloc-check": o.allocCheck = Int(name, Value(), 1); break;
+                case "--lang":
+                    var code = Value();
+                    if (!Languages.Any(l => l.code == code)) throw new UsageError($"--lang takes {string.Join(" or ", Languages.Select(l => l.code))}, not '{code}'");
+                    o.language = code;
+                    break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             }
@@ -120,6 +129,8 @@ public sealed class LaunchOptions
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
         return o;
     }
+
+    static readonly Localizator.Language[] Languages = ResourceTemplates.Languages();
 
     static int Int(string name, string text, int min)
     {

@@ -1,5 +1,7 @@
 using Volley.Content.DevScenes;
+using Volley.Content.Menu;
 using Volley.Content.Players;
+using Volley.Content.UI;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -12,8 +14,10 @@ public static class ModeCatalog
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
+        UiGalleryScene.RegisterMode(modes);
+        MenuModes.Register(modes);
         GameFlow.BotMatchScene.Register(modes);
-        modes.defaultMode = DevSceneModes.RENDER_TEST;
+        modes.defaultMode = MenuModes.GAME;
         return modes;
     }
 }

@@ -13,7 +13,7 @@ public sealed class TournamentsConfig
 {
     public const string FILE = "tournaments.json";
 
-    /// <summary>Number of teams in the tournament team list; team numbers index that list.</summary>
+    /// <summary>Number of teams that take part: the first ones of the team list; team numbers index that list.</summary>
     public int teamCount;
     /// <summary>Number of tournaments in a season.</summary>
     public int tournamets;
@@ -30,7 +30,10 @@ public sealed class TournamentsConfig
     /// <summary>Teams beyond groups × teamsPerGroup are never drawn.</summary>
     public int teamsPerGroup => groups == 0 ? 0 : teamCount / groups;
 
-    /// <summary>Reads and checks the asset at <paramref name="path"/> for a list of <paramref name="teamCount"/> teams.</summary>
+    /// <summary>
+    /// Reads and checks the asset at <paramref name="path"/> for a list of <paramref name="teamCount"/>
+    /// teams; the asset's optional "teams" takes only the first that many of them.
+    /// </summary>
     public static TournamentsConfig Load(string path, int teamCount)
     {
         string file = Path.GetFileName(path);
@@ -58,7 +61,13 @@ public sealed class TournamentsConfig
     {
         const string path = "$";
         json.Object(root, path);
-        json.OnlyMembers(root, path, "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
+        json.OnlyMembers(root, path, "teams", "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
+        if (json.TryMember(root, path, "teams", out var taking))
+        {
+            int count = json.Int(taking, "$.teams");
+            if (count < 2 || count > teamCount) throw json.Fail("$.teams", $"takes {count} teams from a list of {teamCount}");
+            teamCount = count;
+        }
         var difficulty = json.ObjectMember(root, path, "difficulty");
         json.OnlyMembers(difficulty, "$.difficulty", "group", "semiFinal", "final");
         return new TournamentsConfig

@@ -28,6 +28,18 @@ public sealed class BitmapFont
     /// all round, so filtering (and smaller mipmap levels) never picks up a neighbour's ink, such
     /// as the underscore above the 'o'; the glyphs then fill a little less of their quads.
     /// </summary>
+    /// <summary>
+    /// A font from the host's glyph atlas. The gutter keeps each glyph clear of its neighbours'
+    /// ink when the texture is filtered.
+    /// </summary>
+    public static BitmapFont FromAtlas(FontAtlas atlas, int gutter = 4)
+    {
+        var widths = new float[atlas.cellCount];
+        var present = new bool[atlas.cellCount];
+        for (int i = 0; i < widths.Length; i++) { widths[i] = atlas.Width(i); present[i] = atlas.HasGlyph(i); }
+        return FromCells(atlas.fontName, atlas.texture, atlas.columns, atlas.rows, atlas.firstCode, atlas.cellSize, widths, present, gutter);
+    }
+
     public static BitmapFont FromCells(string name, Texture texture, int columns, int rows, int firstCode, int cellSize,
         float[] widths, bool[]? present = null, int gutter = 0, float defaultWidth = 0.5f)
     {

@@ -30,6 +30,7 @@ public class CommandLineProcessTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--size 12x12", "--size 12x12 is outside")]
     [InlineData("--mode nothing", "unknown mode 'nothing' (modes: ")]
+    [InlineData("--lang fr", "--lang takes en or ru, not 'fr'")]
     [InlineData("--mode render-test:many", "the number of extra meshes must be 0 to 5000")]
     public void ABadCommandLinePrintsOneUsageLineAndExits2(string line, string message)
     {
@@ -45,7 +46,7 @@ public class CommandLineProcessTests
         var (code, stdout, stderr) = GameProcess.Run(["--help"], null);
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--data-dir", "--seed", "--mode", "--windowed", "--fullscreen", "--size", "--screenshot", "--frames", "--benchmark", "render-test[:extra meshes]" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--mode", "--windowed", "--fullscreen", "--size", "--screenshot", "--frames", "--benchmark", "--lang", "render-test[:extra meshes]", "menu[:screen]" })
             Assert.Contains(option, stdout);
     }
 }

@@ -7,7 +7,8 @@ namespace Volley.Tests.Desktop;
 public class StartModesTests
 {
     [Theory]
-    [InlineData(null, "render-test", null)]
+    [InlineData(null, "menu", null)]
+    [InlineData("menu:season", "menu", "season")]
     [InlineData("render-test", "render-test", null)]
     [InlineData("render-test:200", "render-test", "200")]
     [InlineData("render-test:0", "render-test", "0")]
@@ -21,6 +22,7 @@ public class StartModesTests
 
     [Theory]
     [InlineData("match", "unknown mode 'match'")]
+    [InlineData("menu:options", "the screen must be one of main, ")]
     [InlineData("render-test:lots", "the number of extra meshes must be 0 to 5000")]
     [InlineData("render-test:-3", "must be 0 to 5000")]
     [InlineData("render-test:5001", "must be 0 to 5000")]

@@ -143,8 +143,8 @@ public sealed class WindowTests : IDisposable
         {
             var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
             Tool(xdotool, env, "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "Escape");
-            // A press held for a moment, as a hand clicks; the library only sees the state once a frame.
-            Tool(xdotool, env, "mousemove", "100", "200", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "key", "space", "type", "q");
+            // A press held for a moment, as a hand clicks: the library samples the buttons once a frame, and a loaded machine draws slow frames.
+            Tool(xdotool, env, "mousemove", "100", "200", "mousedown", "1", "sleep", "0.6", "mouseup", "1", "key", "space", "type", "q");
             // Screen positions count from the bottom-left corner: 200 pixels down is 520 up.
             Assert.True(game.WaitForOutput("render test: click at 100, 520 on 1280x720"), game.output);
             Assert.True(game.WaitForOutput("render test: key Space"), game.output);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volley.Physics;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Physics;
 
@@ -157,15 +158,17 @@ public class BallLandingTests
         ball.position = new Vector3(0, 1, -6);
         ball.Hit(new Vector3(0, 4, 12), 10f);
         Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int flight = 0; flight < 20; flight++)
+        void Flights()
         {
-            ball.position = new Vector3(flight % 3 - 1, 1.2f, -6);
-            ball.Hit(new Vector3(0, flight % 2 == 0 ? 0.5f : 5f, 12), 11f);   // every other one into the net
-            for (int i = 0; i < 150 && ball.inGame; i++) engine.Frame(Dt);
-            Frames(30);
+            for (int flight = 0; flight < 20; flight++)
+            {
+                ball.position = new Vector3(flight % 3 - 1, 1.2f, -6);
+                ball.Hit(new Vector3(0, flight % 2 == 0 ? 0.5f : 5f, 12), 11f);   // every other one into the net
+                for (int i = 0; i < 150 && ball.inGame; i++) engine.Frame(Dt);
+                Frames(30);
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Flights, warmup: 1));
         Assert.Equal(0, net.hitJoint);   // the net was struck along the way
     }
 }

@@ -3,6 +3,7 @@ using Volley.Content.Court;
 using Volley.Physics;
 using Volley.Platform;
 using PlayingCourt = Volley.Physics.Court;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Physics;
 
@@ -156,10 +157,6 @@ public class CourtContentTests
             for (int f = 0; f < 200 && ball.inGame; f++) engine.Frame(1f / 60f);
             for (int f = 0; f < 70; f++) engine.Frame(1f / 60f);
         }
-        Rally(0);
-        Rally(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Rally(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 10; i++) Rally(i); }, warmup: 1));
     }
 }

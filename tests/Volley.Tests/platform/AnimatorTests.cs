@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Platform;
 
@@ -406,16 +407,18 @@ public class AnimatorTests
         var (animator, listener, _) = Rig(c);
         listener.calls.Capacity = 10_000;
         for (int i = 0; i < 100; i++) animator.Animate(1f / 60f);
-        listener.calls.Clear();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 2000; i++)
+        void Steps()
         {
-            animator.SetFloat("Speed", i % 300 / 60f);
-            if (i % 120 == 0) animator.SetTrigger("Go");
-            animator.Animate(1f / 60f);
+            listener.calls.Clear();   // within its capacity, so the log itself never grows
+            for (int i = 0; i < 2000; i++)
+            {
+                animator.SetFloat("Speed", i % 300 / 60f);
+                if (i % 120 == 0) animator.SetTrigger("Go");
+                animator.Animate(1f / 60f);
+            }
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(Steps, warmup: 1);
         Assert.True(listener.calls.Count > 0);
         Assert.Equal(0, allocated);
     }

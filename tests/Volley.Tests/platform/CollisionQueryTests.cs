@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Platform;
 
@@ -161,11 +162,12 @@ public class CollisionQueryTests
             else if (i % 3 == 1) go.AddComponent<BoxCollider>();
             else go.AddComponent<CapsuleCollider>();
         }
-        engine.physics.OverlapSphere(Vector3.Zero, 1f, results);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int found = 0;
-        for (int i = 0; i < 10_000; i++) found += engine.physics.OverlapSphere(new Vector3(i % 60 * 0.1f, 0, 0), 0.5f, results);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        void Queries()
+        {
+            for (int i = 0; i < 10_000; i++) found += engine.physics.OverlapSphere(new Vector3(i % 60 * 0.1f, 0, 0), 0.5f, results);
+        }
+        Assert.Equal(0, Allocations.Steady(Queries, warmup: 1));
         Assert.True(found > 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Platform;
 
@@ -236,14 +237,16 @@ public class NavigationTests
         var agents = new List<NavAgent>();
         for (int i = 0; i < 4; i++) agents.Add(Agent(new Vector3(i * 2 - 3, 0, i < 2 ? -3 : 3)));
         engine.Frame(Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 2000; f++)
+        void Steps()
         {
-            if (f % 100 == 0)
-                for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(new Vector3((f / 100 + i) % 5 - 2, 0, i < 2 ? -1 - f % 3 : 1 + f % 3));
-            if (f % 7 == 0) agents[0].Move(new Vector3(0.01f, 0, 0));
-            surface.Step(Dt);
+            for (int f = 0; f < 2000; f++)
+            {
+                if (f % 100 == 0)
+                    for (int i = 0; i < agents.Count; i++) agents[i].SetDestination(new Vector3((f / 100 + i) % 5 - 2, 0, i < 2 ? -1 - f % 3 : 1 + f % 3));
+                if (f % 7 == 0) agents[0].Move(new Vector3(0.01f, 0, 0));
+                surface.Step(Dt);
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Steps, warmup: 1));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Platform;
 
@@ -83,14 +84,15 @@ public class SkinnedModelTests
     {
         using var scope = engine.MakeCurrent();
         var (model, arm, _) = Build();
-        model.Pose();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        void Poses()
         {
-            arm.transform.parent!.localRotation = MathUtil.FromEuler(new Vector3(0, 0, i));
-            model.Pose();
+            for (int i = 0; i < 1000; i++)
+            {
+                arm.transform.parent!.localRotation = MathUtil.FromEuler(new Vector3(0, 0, i));
+                model.Pose();
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Poses, warmup: 1));
     }
 
     [Fact]

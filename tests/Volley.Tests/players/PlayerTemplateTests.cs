@@ -2,6 +2,7 @@ using System.Numerics;
 using Volley.Content.Players;
 using Volley.Platform;
 using Volley.Players;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Players;
 
@@ -81,13 +82,15 @@ public class PlayerTemplateTests
         p.behaviour!.SetReceiving();
         p.behaviour.Move(new Vector3(0.7f, 0, 0.2f));
         scene.host.RunSeconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        void Frames()
         {
-            p.behaviour.Move(new Vector3(MathF.Sin(i * 0.05f), 0, MathF.Cos(i * 0.05f)) * 0.8f);
-            scene.host.Step();
+            for (int i = 0; i < 300; i++)
+            {
+                p.behaviour.Move(new Vector3(MathF.Sin(i * 0.05f), 0, MathF.Cos(i * 0.05f)) * 0.8f);
+                scene.host.Step();
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(Frames, warmup: 1));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Volley.Platform;
 using Volley.Text;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Text;
 
@@ -92,9 +93,6 @@ public class UITextRendererTests
         r.wrapWords = true;
         r.rect = new System.Numerics.Vector2(3, 0);
         string[] texts = { "12 34", "56 78", "90 12" };
-        for (int i = 0; i < 50; i++) r.text = texts[i % 3];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3000; i++) r.text = texts[i % 3];
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 3000; i++) r.text = texts[i % 3]; }, warmup: 1));
     }
 }

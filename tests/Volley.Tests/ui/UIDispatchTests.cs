@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 using Volley.UI;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.UI;
 
@@ -193,8 +194,10 @@ public class UIDispatchTests
         int clicks = 0;
         foreach (var b in layer.GetComponentsInChildren<UIButton>()) b.onClicked += _ => clicks++;
 
+        int rounds = 0;
         void Round(int i)
         {
+            rounds++;
             float x = -400 + i % 8 * 110;
             w.Send(TouchPhase.Began, x, 0);
             w.Send(TouchPhase.Moved, x + 200, 0);
@@ -208,11 +211,8 @@ public class UIDispatchTests
             w.Send(TouchPhase.Ended, 480, 290, id: 2);
         }
 
-        for (int i = 0; i < 100; i++) Round(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5000; i++) Round(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(5100, clicks);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 5000; i++) Round(i); }, warmup: 1));
+        Assert.Equal(rounds, clicks);   // one tap on a button per round
     }
 
     [Fact]
@@ -227,17 +227,16 @@ public class UIDispatchTests
         Action<Input> press = i => { i.SetMouse(p, Vector2.Zero); i.SetMouseButton(MouseButton.Left, true); };
         Action<Input> drag = i => i.SetMouse(p + Vector2.One, Vector2.One);
         Action<Input> release = i => i.SetMouseButton(MouseButton.Left, false);
+        int presses = 0;
         void Click()
         {
+            presses++;
             w.Step(press);
             w.Step(drag);
             w.Step(release);
         }
-        for (int i = 0; i < 50; i++) Click();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Click();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(1050, clicks);
+        long allocated = Allocations.Steady(() => { for (int i = 0; i < 1000; i++) Click(); }, warmup: 1);
+        Assert.Equal(presses, clicks);
         Assert.Equal(0, allocated);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Volley.Platform;
 using Volley.Text;
 using Volley.UI;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.UI;
 
@@ -110,9 +111,7 @@ public class UIElementTests
         var bar = w.Add<UILinearProgressBar>("bar", companions: go => go.AddComponent(new MutablePlaneEditor { uvAnchor = MutablePlaneEditor.UVAnchor.Right }));
         var filler = w.engine.CreateObject("filler").AddComponent(new BarFiller { bar = bar });
         w.host.Run(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.host.Run(3000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => w.host.Run(3000), warmup: 1));
         Assert.True(filler.frames > 3000);
     }
 

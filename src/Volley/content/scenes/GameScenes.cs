@@ -1,3 +1,4 @@
+using Volley.Content.Menu;
 using Volley.GameFlow;
 using Volley.Platform;
 
@@ -9,6 +10,7 @@ public static class GameScenes
     public static void Register(Engine engine)
     {
         engine.scenes.Register((int)Game.Scene.Boot, "Boot", BuildBoot);
+        MenuScene.Register(engine.scenes);
     }
 
     static void BuildBoot(Engine engine) => engine.CreateObject("Boot").AddComponent<Boot>();

@@ -6,6 +6,17 @@ namespace Volley.Content.Scenes;
 /// <summary>The resource templates the game loads by name.</summary>
 public static class ResourceTemplates
 {
+    // Read once per run and shared: the table never changes while the game runs.
+    static readonly Lazy<LocalizatorData> localization = new(LocalizatorData.LoadDefault);
+    static readonly Lazy<AppStoreController.Links> storeLinks = new(AppStoreController.Links.LoadDefault);
+
+    /// <summary>The languages on offer, in the table's language order.</summary>
+    public static Localizator.Language[] Languages() =>
+    [
+        new("English", 0, "en"),
+        new("Русский", 1, "ru"),
+    ];
+
     public static void Register(Engine engine)
     {
         engine.templates.Register(GameResources.TEMPLATE, e =>
@@ -14,6 +25,25 @@ public static class ResourceTemplates
             var resources = go.AddComponent<GameResources>();
             resources.autoSave = true;
             resources.data = new Data();
+            return go;
+        });
+
+        // A broken table fails here, when the game starts, not at the first text.
+        var table = localization.Value;
+        engine.templates.Register(Localizator.TEMPLATE, e =>
+        {
+            var go = e.CreateObject(Localizator.TEMPLATE);
+            var localizator = go.AddComponent<Localizator>();
+            localizator.data = table;
+            localizator.languages = new List<Localizator.Language>(Languages());
+            return go;
+        });
+
+        var links = storeLinks.Value;
+        engine.templates.Register(AppStoreController.TEMPLATE, e =>
+        {
+            var go = e.CreateObject(AppStoreController.TEMPLATE);
+            links.ApplyTo(go.AddComponent<AppStoreController>());
             return go;
         });
     }

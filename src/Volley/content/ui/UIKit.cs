@@ -70,7 +70,7 @@ public sealed class UIKit
     public UIView Sprite(string name, Transform parent, string sprite, Vector2 position, Vector2 size, Color tint, int depth = 0)
     {
         var go = Drawn(name, parent, position, depth, atlasMaterial);
-        go.AddComponent(new PlaneEditor { sizeSource = size, uvSource = art[sprite].uv, colorSource = tint });
+        go.AddComponent(new PlaneEditor { sizeSource = size, uvSource = art[sprite].uv, colorSource = tint, alphaSource = tint.a });
         return go.AddComponent<UIView>();
     }
 
@@ -86,6 +86,8 @@ public sealed class UIKit
             borderUVRateSource = new Vector2(s.Rate(UIArt.NINE_BORDER), s.Rate(UIArt.NINE_BORDER, vertical: true)),
             uvSource = s.uv,
             colorSource = tint,
+            // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
+            alphaSource = tint.a,
         });
         return go.AddComponent<UIView>();
     }
@@ -102,6 +104,7 @@ public sealed class UIKit
             borderUVRateSource = s.height / 2f / s.width,
             uvSource = s.uv,
             colorSource = tint,
+            alphaSource = tint.a,
         });
         return go.AddComponent<UIView>();
     }

@@ -81,6 +81,22 @@ public static class UiGalleryScene
         UIKit.SortByDepth(root);
     }
 
+    public const string MODE = "ui-gallery";
+    const int SCENE_INDEX = 95;
+
+    /// <summary>The gallery as a start mode: "ui-gallery" or "ui-gallery:controls|text|dialog".</summary>
+    public static void RegisterMode(StartModes modes) =>
+        modes.Register(MODE, "every interface control in every state",
+            (engine, page) =>
+            {
+                var chosen = page == null ? Page.Controls : Enum.Parse<Page>(page, ignoreCase: true);
+                engine.scenes.Register(SCENE_INDEX, NAME, e => Build(e, chosen));
+                engine.scenes.LoadSceneImmediate(SCENE_INDEX);
+            },
+            "controls|text|dialog",
+            page => Enum.TryParse<Page>(page, ignoreCase: true, out var p) && Enum.IsDefined(p) && !int.TryParse(page, out _)
+                ? null : $"the page must be controls, text or dialog, not '{page}'");
+
     /// <summary>Adds the gallery to a scene list under <see cref="NAME"/>.</summary>
     public static void Register(SceneManager scenes, int buildIndex) => scenes.Register(buildIndex, NAME, Build);
 

@@ -1,0 +1,25 @@
+using Volley.GameFlow;
+using Volley.Platform;
+
+namespace Volley.Content.Menu;
+
+/// <summary>
+/// The game's start from the command line: the boot scene, then the menu. With a screen named
+/// after the colon the menu opens on that screen with a sample season, for looking at it; the
+/// sample never touches the player's saved game.
+/// </summary>
+public static class MenuModes
+{
+    public const string GAME = "menu";
+
+    public static void Register(StartModes modes) =>
+        modes.Register(GAME, "the game from its menu (a screen to open: " + string.Join(", ", MenuTour.screens) + ")",
+            Start, "screen", screen => MenuTour.screens.Contains(screen) ? null : $"the screen must be one of {string.Join(", ", MenuTour.screens)}, not '{screen}'");
+
+    static void Start(Engine engine, string? screen)
+    {
+        GameContent.Install(engine);
+        if (screen != null) MenuTour.Prepare(engine, screen);
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Boot);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Volley.Content.UI;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Content.Menu;
+
+/// <summary>
+/// The menu scene: a backdrop, every menu and tournament screen under one states controller,
+/// the team preview studio, the tournament mode and the menu flow that drives them all. Texts
+/// are looked up while the scene is built, so building it again shows a new language everywhere.
+/// </summary>
+public static class MenuScene
+{
+    public const string NAME = "Menu";
+
+    /// <summary>The states of the menu, each named after the screen it shows over the backdrop.</summary>
+    public static readonly string[] screens =
+    [
+        MainScreenBuilder.NAME, TeamScreens.CUSTOM_MATCH, TeamScreens.SELECT_TEAM, PracticeScreenBuilder.NAME,
+        TournamentsScreenBuilder.NAME, TournamentScreenBuilder.NAME, MenuDialogs.CONFIRM, MenuDialogs.LOADING,
+    ];
+
+    public static void Build(Engine engine) => Build(engine, MenuAssets.Shipped);
+
+    public static void Build(Engine engine, MenuAssets assets)
+    {
+        using var current = engine.MakeCurrent();
+        using var building = engine.Building();
+
+        var background = engine.CreateObject("Main Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();
+        background.gameObject.tag = Camera.MAIN_TAG;
+        background.clearFlags = CameraClearFlags.SolidColor;
+        background.backgroundColor = UIPalette.backgroundBottom;
+        background.cullingMask = 0;
+        background.depth = -1;
+
+        var rootObject = engine.CreateObject("UI");
+        var uiCamera = rootObject.AddComponent<Camera>();
+        uiCamera.orthographic = true;
+        uiCamera.orthographicSize = UIManager.SIZE;
+        uiCamera.nearClipPlane = 0f;
+        uiCamera.farClipPlane = 10f;
+        uiCamera.clearFlags = CameraClearFlags.Depth;
+        uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
+        uiCamera.depth = 10;
+        rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
+        var root = rootObject.transform;
+
+        var kit = new UIKit(engine, root);
+        var m = new MenuKit(kit);
+        MenuBackdrop.Build(kit, root);
+        var teamRenderer = TeamPreviewStage.Build(engine);
+
+        var main = MainScreenBuilder.Build(m, root);
+        var custom = TeamScreens.CustomMatch(m, root, teamRenderer, assets);
+        var select = TeamScreens.SelectTeam(m, root, teamRenderer, assets);
+        var practice = PracticeScreenBuilder.Build(m, root);
+        var tournaments = TournamentsScreenBuilder.Build(m, root, assets.tournaments.tournamets);
+        var tournament = TournamentScreenBuilder.Build(m, root, assets.tournaments, assets.teams);
+        var confirm = MenuDialogs.Confirm(m, root);
+        var loading = MenuDialogs.Loading(m, root);
+
+        var controllers = new List<UIController?> { main, custom, select, practice, tournaments, tournament, confirm, loading };
+        var states = engine.CreateObject("MenuStates").AddComponent(new UIStatesController { controllers = controllers });
+        for (int i = 0; i < controllers.Count; i++)
+        {
+            // The question dialog opens over the main screen.
+            var shown = controllers[i] == confirm ? new[] { 0, i } : new[] { i };
+            states.states.Add(new UIStatesController.State(screens[i], shown));
+            controllers[i]!.rootControler = states;
+            controllers[i]!.view!.show = false;
+        }
+
+        MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm);
+        UIKit.SortByDepth(root);
+
+        var store = AppStoreController.Load();
+        // The flow comes last, so every screen is awake and wired when it starts.
+        engine.CreateObject("MainMenu").AddComponent(new MainMenuController
+        {
+            mainScreen = main,
+            customMatchScreen = custom,
+            practiceScreen = practice,
+            loadingScreen = loading,
+            confirmScreen = confirm,
+            selectTeamScreen = select,
+            tournamentsScreen = tournaments,
+            tournamentScreen = tournament,
+            appStoreController = store,
+            customMatchConfig = assets.customMatch,
+            tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules),
+            tournamentTeams = assets.tournamentTeams,
+            teamRenderer = teamRenderer,
+        });
+    }
+
+    /// <summary>Adds the menu to the build at its index.</summary>
+    public static void Register(SceneManager scenes) => scenes.Register((int)Game.Scene.Menu, NAME, Build);
+}

@@ -1,0 +1,107 @@
+using Volley.Meta;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Content.Menu;
+
+/// <summary>
+/// Opens the menu on one of its screens with a sample season in memory: the same buttons a
+/// player presses are pressed for them once the menu has started.
+/// </summary>
+public sealed class MenuTour : Component
+{
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals"];
+
+    public string screen = "main";
+
+    /// <summary>A store of its own and the sample data; the tour starts when the menu is built.</summary>
+    public static void Prepare(Engine engine, string screen)
+    {
+        int language = engine.store.GetInt(Localizator.LANGUAGE_KEY, Localizator.DEFAULT_LANGUAGE);
+        engine.store = new MemoryStore();
+        engine.store.SetInt(Localizator.LANGUAGE_KEY, language);
+        if (screen != "tutorial") engine.store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        if (screen != "rate") engine.store.SetInt(MainMenuController.RATED_KEY, 1);
+
+        using var current = engine.MakeCurrent();
+        var resources = GameResources.Instantiate();
+        resources.autoSave = false;
+        var data = resources.data;
+        data.player.customGame.team = 4;
+        data.player.customGame.difficulty = 1;
+        data.player.stats.wins = screen == "rate" ? 5 : 7;
+        if (screen is "season" or "tournament" or "finals") SampleSeason(data, screen);
+
+        void Begin(int index)
+        {
+            if (index != (int)GameFlow.Game.Scene.Menu) return;
+            engine.scenes.onSceneLoaded -= Begin;
+            engine.CreateObject("MenuTour").AddComponent(new MenuTour { screen = screen });
+        }
+        engine.scenes.onSceneLoaded += Begin;
+    }
+
+    /// <summary>The first tournament won, the second under way: the groups half played, or into the finals.</summary>
+    static void SampleSeason(Data data, string screen)
+    {
+        var assets = MenuAssets.Shipped;
+        var tournaments = new TournamentsController(assets.tournaments, assets.matchRules) { data = data.tournaments };
+        var season = tournaments.StartSeason(4);
+        int g = tournaments.groupGames.Length;
+        var first = season.tournaments[0];
+        Play(first, 0, g);
+        first.AddGames(tournaments.CreateSemiFinalsGames(first.groups));
+        Play(first, g, first.games.Count);
+        first.AddGames([TournamentsController.CreateFinalGame(first.games)]);
+        Play(first, first.games.Count - 1, first.games.Count);
+        tournaments.CompleteTournament(season, first);
+
+        var second = season.tournaments[1];
+        Play(second, 0, screen == "finals" ? g : g / 2);
+        if (screen != "finals") return;
+        second.AddGames(tournaments.CreateSemiFinalsGames(second.groups));
+        Play(second, g, second.games.Count);
+        second.AddGames([TournamentsController.CreateFinalGame(second.games)]);
+    }
+
+    static void Play(Data.Tournament t, int from, int to)
+    {
+        for (int i = from; i < to; i++) t.games[i].sets = Won(t.games[i], t.playerTeam, i);
+        t.SortGroups();
+    }
+
+    /// <summary>The user's team wins its games; the others go either way.</summary>
+    static Data.Tournament.Game.Set[] Won(Data.Tournament.Game game, int team, int index)
+    {
+        bool aWins = game.Contains(team) ? game.teamA == team : index % 2 == 0;
+        return aWins ? [new([15, 11]), new([15, 13])] : [new([12, 15]), new([15, 9]), new([8, 11])];
+    }
+
+    protected override void Start()
+    {
+        var main = engine.FindObjectOfType<UIMainScreen>();
+        if (main == null) return;
+        switch (screen)
+        {
+            case "quit": main.Close(); break;
+            case "custom": Press(main.gameButton); break;
+            case "practice":
+                Press(main.practiceButton);
+                var practice = engine.FindObjectOfType<UIPracticeScreen>();
+                if (practice != null && practice.buttons.Count > 1) practice.Select(1);
+                break;
+            case "select": Press(main.tournamentButton); break;
+            case "season": Press(main.tournamentButton); break;
+            case "tournament":
+            case "finals":
+                Press(main.tournamentButton);
+                Press(engine.FindObjectOfType<UITournamentsScreen>()?.continueButton);
+                break;
+        }
+    }
+
+    static void Press(UIButton? button)
+    {
+        if (button != null) button.onClicked?.Invoke(button);
+    }
+}

@@ -1,0 +1,231 @@
+using Volley.GameFlow;
+using Volley.Platform;
+using Volley.Players;
+using Volley.UI;
+
+namespace Volley.Meta;
+
+/// <summary>
+/// The brain of the menu scene: makes sure the saved game is loaded, wires the main screen to
+/// the modes, folds a match that has come back into the saved game, and greets the user with
+/// the rate prompt or the tutorial offer when one is due. Every mode is launched the same way:
+/// a session on the live data, the loading screen, then the playground.
+/// </summary>
+public sealed class MainMenuController : Component
+{
+    public const string RATED_KEY = "game.rated";
+    public const string TUTORIAL_KEY = "game.tutorial";
+
+    public UIMainScreen? mainScreen;
+    public UICustomMatchScreen? customMatchScreen;
+    public UIPracticeScreen? practiceScreen;
+    public UILoadingScreen? loadingScreen;
+    public UIConfirmScreen? confirmScreen;
+    public UISelectTeamScreen? selectTeamScreen;
+    public UITournamentsScreen? tournamentsScreen;
+    public UITournamentScreen? tournamentScreen;
+    public AppStoreController? appStoreController;
+    public int winsToRateApp = 5;
+    public CustomMatchConfig customMatchConfig = new();
+    public TournamentsController? tournamentsController;
+    /// <summary>The teams that take part in tournaments: the first ones of the custom-match list.</summary>
+    public TeamsConfig tournamentTeams = new();
+    public TeamRenderer? teamRenderer;
+    public GameResources? resources;
+
+    Data data => resources!.data;
+
+    public bool isAppRated => engine.store.GetInt(RATED_KEY) > 0;
+    public bool isTutorialCompleted => engine.store.GetInt(TUTORIAL_KEY) > 0;
+
+    public bool CheckPlayerProgressForRate() => data.player.stats.wins >= winsToRateApp;
+
+    public void ResetAppRated() => engine.store.DeleteKey(RATED_KEY);
+    public void ResetTutorial() => engine.store.DeleteKey(TUTORIAL_KEY);
+
+    protected override void Start()
+    {
+        var sound = SoundManager.Find();
+        sound.SetMenuTheme();
+
+        resources = GameResources.Find();
+        if (resources == null)
+        {
+            resources = GameResources.Instantiate();
+            if (resources.hasSavedData) resources.Load();
+        }
+
+        WireMainScreen(sound);
+        WireTournaments();
+        if (customMatchScreen != null) customMatchScreen.onClosed += _ => ShowMain();
+        if (practiceScreen != null) practiceScreen.onClosed += _ => ShowMain();
+        if (teamRenderer != null && customMatchConfig.teams[data.player.customGame.team] is { } team) teamRenderer.SetSkins(team.players);
+
+        if (MenuRebuild.Consume(engine))
+        {
+            ShowMain();
+            return;
+        }
+        if (data.session is { type: Data.Session.Type.Match } session)
+        {
+            ReturnFromMatch(session);
+            return;
+        }
+        Greet();
+    }
+
+    void WireMainScreen(SoundManager sound)
+    {
+        if (mainScreen == null) return;
+        if (mainScreen.gameButton != null) mainScreen.gameButton.onClicked += _ => ShowCustomMatch();
+        if (mainScreen.tournamentButton != null) mainScreen.tournamentButton.onClicked += _ => tournamentsController?.Init(data.tournaments);
+        if (mainScreen.soundButton is { } soundButton)
+        {
+            soundButton.view?.SetParams(sound.sound ? 1 : 0);
+            soundButton.onClicked += b =>
+            {
+                bool on = !sound.sound;
+                sound.SetEnableSound(on);
+                b.view?.SetParams(on ? 1 : 0);
+            };
+        }
+        if (mainScreen.moreGamesButton != null) mainScreen.moreGamesButton.onClicked += _ => appStoreController?.OpenMoreGames();
+        if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => practiceScreen?.Show(LaunchPractice);
+        mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
+        {
+            if (quit) engine.application.Quit();
+            else ShowMain();
+        });
+        WireLanguages();
+    }
+
+    void WireLanguages()
+    {
+        var picker = mainScreen!.languagePicker;
+        var localizator = Localizator.Find();
+        if (picker == null || localizator == null) return;
+        int current = localizator.languages.FindIndex(l => l.id == localizator.language);
+        if (current >= 0) picker.Select(current);
+        picker.onPicked += index =>
+        {
+            if (index < 0 || index >= localizator.languages.Count) return;
+            if (!localizator.SetLanguage(localizator.languages[index].id)) return;
+            // Every text of the menu is made in the new language by building the menu again.
+            MenuRebuild.Request(engine);
+            Game.LoadScene(Game.Scene.Menu);
+        };
+    }
+
+    void WireTournaments()
+    {
+        var tournaments = tournamentsController;
+        if (tournaments == null) return;
+        tournaments.showTournaments = d => tournamentsScreen?.Show(d);
+        tournaments.showTournament = (t, g, s, callback) => tournamentScreen?.Show(t, g, s, callback);
+        tournaments.selectTeam = (team, callback) => selectTeamScreen?.Show(tournamentTeams, callback, team);
+        tournaments.onQuit += ShowMain;
+        tournaments.onMatchStart += match => Launch(Data.Session.Match(match));
+        if (tournamentsScreen != null)
+        {
+            tournamentsScreen.onContinue += tournaments.OnTournamentsContinue;
+            tournamentsScreen.onClosed += _ => tournaments.OnTournamentsClosed();
+        }
+        // Leaving the team choice leaves the mode; otherwise nothing would lead back.
+        if (selectTeamScreen != null) selectTeamScreen.onClosed += _ => ShowMain();
+    }
+
+    void ShowCustomMatch()
+    {
+        var custom = data.player.customGame;
+        customMatchScreen?.Show(customMatchConfig.teams.list, customMatchConfig.difficulties, LaunchCustomMatch,
+            Math.Clamp(custom.team, 0, Math.Max(0, customMatchConfig.teams.Count - 1)),
+            Math.Clamp(custom.difficulty, 0, Math.Max(0, customMatchConfig.difficulties.Length - 1)));
+    }
+
+    void ReturnFromMatch(Data.Session session)
+    {
+        Data.Match match;
+        try
+        {
+            match = Data.Match.Load(session.data ?? "");
+        }
+        catch (DataFormatException e)
+        {
+            // A payload that cannot be read counts for nothing; the user is back on the main screen.
+            engine.log.Warning($"The finished match could not be read ({e.Message}); it is not counted.");
+            ShowMain();
+            return;
+        }
+        // A match that never got going (no sets) is neither a win nor a result.
+        if (match.results.Length > 0 && match.GetWinner() == 0) data.player.stats.wins++;
+        if (match.tournament && tournamentsController != null)
+        {
+            tournamentsController.Init(data.tournaments, match);
+            return;
+        }
+        ShowMain();
+    }
+
+    void Greet()
+    {
+        if (confirmScreen == null)
+        {
+            ShowMain();
+            return;
+        }
+        if (!isAppRated && CheckPlayerProgressForRate())
+        {
+            confirmScreen.Show(Localizator.GetTextByTag(TextTags.RATE_DIALOG), rate =>
+            {
+                if (rate) appStoreController?.OpenApp();
+                engine.store.SetInt(RATED_KEY, 1);
+                ShowMain();
+            });
+            return;
+        }
+        if (!isTutorialCompleted)
+        {
+            confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
+            {
+                engine.store.SetInt(TUTORIAL_KEY, 1);
+                if (play) Launch(Data.Session.Tutorial());
+                else ShowMain();
+            });
+            return;
+        }
+        ShowMain();
+    }
+
+    public void ShowMain()
+    {
+        if (mainScreen == null) return;
+        if (mainScreen.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        mainScreen.Show();
+    }
+
+    void LaunchCustomMatch(int team, int difficulty)
+    {
+        data.player.customGame.team = team;
+        data.player.customGame.difficulty = difficulty;
+        int level = difficulty >= 0 && difficulty < customMatchConfig.difficulties.Length ? customMatchConfig.difficulties[difficulty] : 0;
+        var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team), level);
+        Launch(Data.Session.Match(match));
+    }
+
+    void LaunchPractice(int drill) => Launch(Data.Session.Practice(new Data.Practice { type = drill }));
+
+    /// <summary>Puts the session on the live data and loads the playground behind the loading screen.</summary>
+    public void Launch(Data.Session session)
+    {
+        data.session = session;
+        if (!engine.scenes.Has((int)Game.Scene.Playground))
+        {
+            // A build without the playground stays in the menu rather than failing on the load.
+            engine.log.Warning($"There is no playground scene to play the {session.type} in.");
+            ShowMain();
+            return;
+        }
+        if (loadingScreen == null) Game.LoadScene(Game.Scene.Playground);
+        else loadingScreen.Show(() => Game.LoadScene(Game.Scene.Playground));
+    }
+}

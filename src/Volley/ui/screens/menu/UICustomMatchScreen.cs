@@ -1,0 +1,63 @@
+using Volley.Meta;
+using Volley.Players;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The custom match: the user's team by its colour, with a live preview of its two players and
+/// its ratings, and the difficulty. Start hands both choices to the callback; close leaves.
+/// </summary>
+public class UICustomMatchScreen : UIScreen
+{
+    public TeamRenderer? teamRenderer;
+    public UIButton? startButton;
+    public UIButton? closeButton;
+    public UIPicker? teamPicker;
+    public UIPicker? difficultyPicker;
+    public UITeamPreview teamPreview = new();
+    public TeamConfig[] teams = Array.Empty<TeamConfig>();
+    /// <summary>The team index and the difficulty index picked.</summary>
+    public Action<int, int>? callback;
+
+    // The choice is made with the buttons only.
+    public override bool handleEscapeButton => false;
+
+    protected override void Awake()
+    {
+        // Subscribed at wake, so a Show before the first frame already builds the preview.
+        if (startButton != null) startButton.onClicked += _ => StartMatch();
+        if (closeButton != null) closeButton.onClicked += _ =>
+        {
+            teamRenderer?.Release();
+            Close();
+        };
+        if (teamPicker != null) teamPicker.onPicked += index =>
+        {
+            if (index >= 0 && index < teams.Length) teamPreview.Present(teamRenderer, teams[index]);
+        };
+    }
+
+    public void Show(TeamConfig[] teams, int[] difficulties, Action<int, int> callback, int defaultTeam, int defaultDifficulty)
+    {
+        this.teams = teams;
+        this.callback = callback;
+        if (teamPicker != null)
+        {
+            for (int i = 0; i < teams.Length; i++) teamPicker.SetParam(i, teams[i].color);
+            teamPicker.Select(defaultTeam);
+        }
+        if (difficultyPicker != null)
+        {
+            for (int i = 0; i < difficulties.Length; i++)
+                difficultyPicker.SetParam(i, Localizator.GetTextByTag(TextTags.Difficulty(difficulties[i])));
+            difficultyPicker.Select(defaultDifficulty);
+        }
+        Show();
+    }
+
+    void StartMatch()
+    {
+        teamRenderer?.Release();
+        callback?.Invoke(teamPicker?.selected ?? 0, difficultyPicker?.selected ?? 0);
+    }
+}

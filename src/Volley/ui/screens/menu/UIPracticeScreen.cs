@@ -1,0 +1,39 @@
+namespace Volley.UI;
+
+/// <summary>The drills: one tab each, a line about the chosen one, and start.</summary>
+public class UIPracticeScreen : UIScreen
+{
+    public UIButton? backButton;
+    public UIButton? startButton;
+    /// <summary>One tab per drill, in drill order.</summary>
+    public List<UITabButton> buttons = new();
+    /// <summary>What the chosen drill asks of the player, by drill.</summary>
+    public string[] descriptions = Array.Empty<string>();
+    public UIText? descriptionText;
+    public Action<int>? callback;
+    public int selected;
+
+    public override bool handleEscapeButton => false;
+
+    protected override void Awake()
+    {
+        if (backButton != null) backButton.onClicked += _ => Close();
+        if (startButton != null) startButton.onClicked += _ => callback?.Invoke(selected);
+        foreach (var tab in buttons) tab.onClicked += t => Select(buttons.IndexOf(t));
+    }
+
+    /// <summary>Opens on the first drill, every time.</summary>
+    public void Show(Action<int> callback)
+    {
+        this.callback = callback;
+        Select(0);
+        Show();
+    }
+
+    public void Select(int value)
+    {
+        selected = value;
+        for (int i = 0; i < buttons.Count; i++) buttons[i].selected = i == value;
+        if (descriptionText != null && value >= 0 && value < descriptions.Length) descriptionText.text = descriptions[value];
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Volley.Meta;
+
+namespace Volley.UI;
+
+/// <summary>
+/// The season overview: every tournament of the last season with its state and the user's
+/// place, and the continue button (captioned as completing the season once it is over).
+/// </summary>
+public class UITournamentsScreen : UIScreen
+{
+    public Action? onContinue;
+    public UIText? titleText;
+    public UIButton? backButton;
+    public UIButton? continueButton;
+    public List<UITournamentView> tournamentViews = new();
+
+    public override bool handleEscapeButton => false;
+
+    protected override void Awake()
+    {
+        if (backButton != null) backButton.onClicked += _ => Close();
+        if (continueButton != null) continueButton.onClicked += _ => onContinue?.Invoke();
+    }
+
+    public void Show(Data.Tournaments tournaments)
+    {
+        var season = tournaments.lastSeason;
+        if (titleText != null)
+            titleText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Localizator.GetTextByTag(TextTags.SEASON), tournaments.seasons.Count);
+        if (season != null)
+        {
+            for (int i = 0; i < tournamentViews.Count && i < season.tournaments.Length; i++)
+            {
+                var t = season.tournaments[i];
+                tournamentViews[i].Setup(Localizator.GetTextByTag(TextTags.Tournament(t.id)), (int)t.state, t.playerResult + 1);
+            }
+        }
+        bool completed = season?.completed ?? false;
+        if (backButton != null) backButton.disable = completed;
+        continueButton?.view?.SetParams(Localizator.GetTextByTag(completed ? TextTags.COMPLETE : TextTags.CONTINUE));
+        Show();
+    }
+
+    /// <summary>One tournament's card.</summary>
+    public sealed class UITournamentView
+    {
+        public UIText? title;
+        /// <summary>One state per tournament state: closed 0, open 1, complete 2.</summary>
+        public UIIndicator? background;
+        public UIText? place;
+
+        public void Setup(string titleText, int stage, int placeNumber)
+        {
+            if (title != null) title.text = titleText;
+            if (place != null) place.text = placeNumber.ToString(CultureInfo.InvariantCulture);
+            background?.SetState(stage);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Volley.UI;
+
+namespace Volley.Tests.Menu;
+
+public class MenuSmokeTests
+{
+    [Fact]
+    public void BootGoesToTheMenu()
+    {
+        using var w = new MenuWorld();
+        Assert.Equal("Menu", w.scene);
+        Assert.True(w.Screen<UIConfirmScreen>().show);
+    }
+}
