@@ -54,13 +54,13 @@ public sealed class DesktopApp
         {
             return Usage(e.Message);
         }
-        if (o.command == SIMULATE) return Simulate(o.commandArguments);
         var modes = ModeCatalog.Create(o.autopilot);
         if (o.help)
         {
             stdout.Write(Help(modes));
             return 0;
         }
+        if (o.command == SIMULATE) return Simulate(o.commandArguments);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
         if (o.autopilot && mode.name != PlaygroundModes.MATCH) return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}");
 
@@ -104,6 +104,30 @@ public sealed class DesktopApp
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
+    int Simulate(IReadOnlyList<string> args)
+    {
+        GameFlow.SimulationOptions options;
+        try
+        {
+            options = GameFlow.SimulationOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}. usage: volley {GameFlow.SimulationOptions.USAGE}");
+            return 2;
+        }
+        try
+        {
+            return GameFlow.Simulation.Run(options, stdout) ? 0 : 1;
+        }
+        catch (FormatException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}");
+            return 2;
+        }
     }
 
     int Loop(LaunchOptions o, Engine engine, GameWindow window, SceneRenderer renderer, AudioMirror? mirror, QuitSignals signals, Action start)
@@ -178,30 +202,6 @@ public sealed class DesktopApp
         return exit;
     }
 
-    /// <summary>Headless matches: one JSON line per match and a line of totals; 1 when a match stalled or was not decided.</summary>
-    int Simulate(IReadOnlyList<string> arguments)
-    {
-        SimulationOptions options;
-        try
-        {
-            options = SimulationOptions.Parse(arguments);
-        }
-        catch (FormatException e)
-        {
-            stderr.WriteLine($"volley: {e.Message}");
-            return 2;
-        }
-        try
-        {
-            return Simulation.Run(options, stdout) ? 0 : 1;
-        }
-        catch (FormatException e)
-        {
-            stderr.WriteLine($"volley: {e.Message}");
-            return 2;
-        }
-    }
-
     int Usage(string message)
     {
         stderr.WriteLine($"volley: {message}. {LaunchOptions.USAGE}");
@@ -236,9 +236,9 @@ public sealed class DesktopApp
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
         b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}: the user's side plays itself, through the same controls");
         b.AppendLine();
-        b.AppendLine("  " + SimulationOptions.USAGE);
-        b.AppendLine("                       play computer matches headless and print their statistics as JSON lines;");
-        b.AppendLine("                       --autopilot plays side 0 as the user's side (adds userRallyWinRate)");
+        b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
+        b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
+        b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate)");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -18,6 +18,7 @@ public static class ModeCatalog
         PlayerShowcase.Register(modes);
         UiGalleryScene.RegisterMode(modes);
         MenuModes.Register(modes);
+        GameFlow.BotMatchScene.Register(modes);
         PlaygroundModes.Register(modes, autopilot);
         modes.defaultMode = MenuModes.GAME;
         return modes;

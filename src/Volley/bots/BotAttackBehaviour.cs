@@ -17,7 +17,12 @@ public sealed class BotAttackBehaviour : PlayerBotBehaviour
     public float optimalHeight = 2.25f;
     public float predictionTime = 0.25f;
 
-    Action? struck;
+    readonly Action struck;
+
+    public BotAttackBehaviour()
+    {
+        struck = Struck;
+    }
 
     public override void Init()
     {
@@ -33,7 +38,6 @@ public sealed class BotAttackBehaviour : PlayerBotBehaviour
         if (BotMath.InStrikeWindow(ball.progress, next.Y, d, minHeight, spikeHeight, spikeRange.max))
         {
             movement.Stop();
-            struck ??= Struck;
             actions.Attack(court.GetSide(player.teamId).transfrom.forward, struck);
             return false;
         }

@@ -34,7 +34,12 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
 
     public Target? target;
 
-    Action? struck;
+    readonly Action struck;
+
+    public BotPassBehaviour()
+    {
+        struck = Struck;
+    }
 
     public Level level => PlayerBotController.LevelOf(levels, controller.level);
 
@@ -55,7 +60,6 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
             if (BotMath.InStrikeWindow(ball.progress, next.Y, d, minReciveHeight, heightRange, passRange.max))
             {
                 movement.Stop();
-                struck ??= Struck;
                 actions.AutoReceive(GetTargetPoint(), struck);
                 return false;
             }

@@ -52,7 +52,12 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     public float reactionRate;
 
     bool passed;
-    Action? struck;
+    readonly Action struck;
+
+    public BotReceivingBehaviour()
+    {
+        struck = Struck;
+    }
 
     public Level level => PlayerBotController.LevelOf(levels, controller.level);
 
@@ -107,7 +112,6 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
             {
                 movement.Stop();
                 var target = GetTargetPoint(out passed);
-                struck ??= Struck;
                 actions.AutoReceive(target, struck);
                 return false;
             }

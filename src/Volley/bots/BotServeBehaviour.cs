@@ -25,15 +25,20 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     public float height;
     public Target? target;
 
-    Action? arrived;
-    Action<bool>? served;
+    readonly Action arrived;
+    readonly Action<bool> served;
+
+    public BotServeBehaviour()
+    {
+        arrived = Arrived;
+        served = Served;
+    }
 
     public void Init(Transform point, Target? target)
     {
         this.target = target;
         timer = tossDelay.random;
         height = serveHeight.random;
-        arrived ??= Arrived;
         actions.Follow(point, arrived, PlayerMovement.Priority.High);
         Init();
     }
@@ -58,7 +63,6 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
                 return true;
             case PlayerBehaviour.State.Tossing:
                 if (!(ball.progress > BotMath.STRIKE_PROGRESS) || !(ball.GetNextPosition(predictionTime).Y < height)) return true;
-                served ??= Served;
                 if (target != null) actions.Serve(target.point, served);
                 else actions.Serve(served);
                 return false;

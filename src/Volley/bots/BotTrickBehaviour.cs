@@ -17,7 +17,12 @@ public sealed class BotTrickBehaviour : PlayerBotBehaviour
     public Court.Side.Offsets offsets = new(0.1f, 0.1f, 0.1f, 0.1f);
     public float predictionTime = 0.25f;
 
-    Action? struck;
+    readonly Action struck;
+
+    public BotTrickBehaviour()
+    {
+        struck = Struck;
+    }
 
     public override void Init()
     {
@@ -33,7 +38,6 @@ public sealed class BotTrickBehaviour : PlayerBotBehaviour
         if (BotMath.InTrickWindow(ball.progress, next.Y, d, heightRange, trickRange.max))
         {
             movement.Stop();
-            struck ??= Struck;
             actions.AutoReceive(GetTargetPoint(), struck);
             return false;
         }

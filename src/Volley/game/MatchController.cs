@@ -44,6 +44,15 @@ public sealed class MatchController : GameController
     public MatchRound? round => set?.round;
     /// <summary>Whether the match has been decided and its result posted.</summary>
     public bool isDecided => decided;
+
+    // Made once: scheduling the next rally must not build a new delegate every point.
+    readonly Action nextRound, nextSet;
+
+    public MatchController()
+    {
+        nextRound = NextRound;
+        nextSet = NextSet;
+    }
     /// <summary>The run's sound manager, found at Init; the sides hand it to their screens.</summary>
     public SoundManager soundManager { get; private set; } = null!;
 
@@ -139,7 +148,7 @@ public sealed class MatchController : GameController
         int winner = SetWinner(playing);
         if (winner < 0)
         {
-            Invoke(NextRound, nextRoundDelay);
+            Invoke(nextRound, nextRoundDelay);
             return;
         }
         playing.Finish(winner);
@@ -148,7 +157,7 @@ public sealed class MatchController : GameController
         scoreboard?.SetSets(winner, won);
         foreach (var team in teamControllers) team.FinishSet(playing);
 
-        if (won < config.setsCount) Invoke(NextSet, nextSetDelay);
+        if (won < config.setsCount) Invoke(nextSet, nextSetDelay);
         else
         {
             PostMatch();

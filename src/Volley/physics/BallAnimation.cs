@@ -18,6 +18,7 @@ public sealed class BallAnimation : Component
 
     Vector3 rotation, vector;
     float timer;
+    GameObject? puff;
 
     public bool isPlaying { get; private set; }
 
@@ -28,8 +29,18 @@ public sealed class BallAnimation : Component
         vector = new Vector3(velocity.X, 0f, velocity.Z);
         float length = vector.Length();
         rotation = length > 0f ? Vector3.Cross(-vector / length, Vector3.UnitY) * length : Vector3.Zero;
-        if (!string.IsNullOrEmpty(effect))
-            engine.Instantiate(effect, view.position, Quaternion.Identity);
+        if (!string.IsNullOrEmpty(effect)) SpawnEffect();
+    }
+
+    /// <summary>The effect of the last landing is used again once it has played out, so rallies build nothing new.</summary>
+    void SpawnEffect()
+    {
+        if (puff == null || puff.destroyed || puff.activeSelf) puff = engine.Instantiate(effect!, view.position, Quaternion.Identity);
+        else
+        {
+            puff.transform.position = view.position;
+            puff.SetActive(true);
+        }
     }
 
     /// <summary>Ends the animation and puts the view back at rest.</summary>

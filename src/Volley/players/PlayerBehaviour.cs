@@ -63,6 +63,24 @@ public sealed class PlayerBehaviour : AObject
     float playerForce, playerAccuracy;
     Range.Float servingAngle, servingDistance, spikingAngle;
     bool serveStruck;
+    // The action in progress keeps what its hit needs here, and the hits are made once, so that
+    // playing the ball builds nothing.
+    Vector3 actionVector, serveTarget;
+    Action? actionCompletion;
+    Action<bool>? serveCallback;
+    readonly Action tossed, timedServeHit, aimedServeHit;
+    readonly Action<Ball> spikeHit, passHit, receiveHit, blockHit;
+
+    public PlayerBehaviour()
+    {
+        tossed = OnToss;
+        timedServeHit = TimedServeHit;
+        aimedServeHit = AimedServeHit;
+        spikeHit = SpikeHit;
+        passHit = PassHit;
+        receiveHit = ReceiveHit;
+        blockHit = BlockHit;
+    }
 
     public State state
     {
@@ -150,7 +168,7 @@ public sealed class PlayerBehaviour : AObject
     public void Toss()
     {
         serveStruck = false;
-        view.Toss(OnToss);
+        view.Toss(tossed);
         state = State.Tossing;
     }
 
@@ -164,33 +182,42 @@ public sealed class PlayerBehaviour : AObject
     public void Serve(Action<bool>? callback)
     {
         if (!StartServe()) return;
-        view.Serve(() =>
-        {
-            if (!InServeReach(out float d)) { callback?.Invoke(false); return; }
-            var b = ball!;
-            float s = b.position.Y >= serveZone.height ? 1f : -1f;
-            float k = 0.5f + 0.5f * s * MathUtil.Clamp01(MathF.Abs(d - serveZone.range) / b.radius);
-            float length = servingDistance.Lerp(1f - k);
-            float raise = config.serve.height.Lerp(k);
-            var aim = Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio)));
-            b.Hit(aim * length + new Vector3(0f, raise, 0f), team, playerForce);
-            view.PlayAudio(PlayerView.AudioType.Serve);
-            callback?.Invoke(true);
-        });
+        serveCallback = callback;
+        view.Serve(timedServeHit);
+    }
+
+    void TimedServeHit()
+    {
+        var callback = serveCallback;
+        if (!InServeReach(out float d)) { callback?.Invoke(false); return; }
+        var b = ball!;
+        float s = b.position.Y >= serveZone.height ? 1f : -1f;
+        float k = 0.5f + 0.5f * s * MathUtil.Clamp01(MathF.Abs(d - serveZone.range) / b.radius);
+        float length = servingDistance.Lerp(1f - k);
+        float raise = config.serve.height.Lerp(k);
+        var aim = Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio)));
+        b.Hit(aim * length + new Vector3(0f, raise, 0f), team, playerForce);
+        view.PlayAudio(PlayerView.AudioType.Serve);
+        callback?.Invoke(true);
     }
 
     /// <summary>The bots' aimed serve at a point.</summary>
     public void Serve(Vector3 target, Action<bool>? callback)
     {
         if (!StartServe()) return;
-        view.Serve(() =>
-        {
-            if (!InServeReach(out _)) { callback?.Invoke(false); return; }
-            var b = ball!;
-            b.Hit(target - b.position + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
-            view.PlayAudio(PlayerView.AudioType.Serve);
-            callback?.Invoke(true);
-        });
+        serveCallback = callback;
+        serveTarget = target;
+        view.Serve(aimedServeHit);
+    }
+
+    void AimedServeHit()
+    {
+        var callback = serveCallback;
+        if (!InServeReach(out _)) { callback?.Invoke(false); return; }
+        var b = ball!;
+        b.Hit(serveTarget - b.position + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
+        view.PlayAudio(PlayerView.AudioType.Serve);
+        callback?.Invoke(true);
     }
 
     /// <summary>Only a falling toss can be struck, and only once per toss.</summary>
@@ -246,45 +273,61 @@ public sealed class PlayerBehaviour : AObject
         // The side is judged in the frame the player is turning to, not the one it is turning from.
         var side = Vector3.Cross(Vector3.UnitY, MathUtil.Flat(aim));
         var hand = Vector3.Dot(side, point - position) > 0f ? PlayerView.Hand.Right : PlayerView.Hand.Left;
-        view.Spike(hand, b =>
-        {
-            float r1 = config.attack.distance.random;
-            float r2 = config.attack.distance.random;
-            float r3 = config.attack.height.random;
-            float y = b.position.Y;
-            float a = y + aim.Y * r1;
-            b.Hit(forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f), team, playerForce * config.attack.forceMultiplier);
-            view.PlayAudio(PlayerView.AudioType.Spick);
-            completion?.Invoke();
-        });
+        Arm(aim, completion);
+        view.Spike(hand, spikeHit);
         onAction?.Invoke(ActionType.Spike);
+    }
+
+    void SpikeHit(Ball b)
+    {
+        float r1 = config.attack.distance.random;
+        float r2 = config.attack.distance.random;
+        float r3 = config.attack.height.random;
+        float y = b.position.Y;
+        float a = y + actionVector.Y * r1;
+        b.Hit(forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f), team, playerForce * config.attack.forceMultiplier);
+        view.PlayAudio(PlayerView.AudioType.Spick);
+        actionCompletion?.Invoke();
+    }
+
+    /// <summary>What the pending action's hit needs; a new action replaces it, as it replaces the pending hit.</summary>
+    void Arm(Vector3 vector, Action? completion)
+    {
+        actionVector = vector;
+        actionCompletion = completion;
     }
 
     public void Pass(Vector3 point, Vector3 target, Action? completion)
     {
         movement.Look(point);
-        view.Pass(b =>
-        {
-            float h = config.receive.height.random;
-            float y = b.position.Y;
-            b.Hit(target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f), team, playerForce);
-            view.PlayAudio(PlayerView.AudioType.Pass);
-            completion?.Invoke();
-        });
+        Arm(target, completion);
+        view.Pass(passHit);
         onAction?.Invoke(ActionType.Pass);
+    }
+
+    void PassHit(Ball b)
+    {
+        var target = actionVector;
+        float h = config.receive.height.random;
+        float y = b.position.Y;
+        b.Hit(target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f), team, playerForce);
+        view.PlayAudio(PlayerView.AudioType.Pass);
+        actionCompletion?.Invoke();
     }
 
     public void Receive(Vector3 point, Vector3 target, Action? completion)
     {
         movement.Look(point);
-        view.Receive(ReceiveHit(target, completion));
+        Arm(target, completion);
+        view.Receive(receiveHit);
         onAction?.Invoke(ActionType.Receive);
     }
 
     /// <summary>A dig on the ball's line, a short lunge, or a dive towards where the ball lands.</summary>
     public void Dive(Vector3 destination, Vector3 point, Vector3 target, Action? completion)
     {
-        var hit = ReceiveHit(target, completion);
+        Arm(target, completion);
+        var hit = receiveHit;
         if (OnBallLine(point, destination, diveZone.offset.min))
         {
             movement.Look(point);
@@ -309,13 +352,13 @@ public sealed class PlayerBehaviour : AObject
         onAction?.Invoke(ActionType.Dive);
     }
 
-    Action<Ball> ReceiveHit(Vector3 target, Action? completion) => b =>
+    void ReceiveHit(Ball b)
     {
         float h = config.receive.height.random;
-        b.Hit(target - b.position + new Vector3(0f, h, 0f), team, playerForce);
+        b.Hit(actionVector - b.position + new Vector3(0f, h, 0f), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Receive);
-        completion?.Invoke();
-    };
+        actionCompletion?.Invoke();
+    }
 
     /// <summary>
     /// Whether the player stands on the ball's line from the source towards the target, in the
@@ -336,14 +379,17 @@ public sealed class PlayerBehaviour : AObject
     {
         if (!controllable) return;
         movement.Look(position + direction);
-        view.Block(b =>
-        {
-            float d = config.block.distance.random;
-            float h = config.block.height.random;
-            b.Hit(direction * d + new Vector3(0f, h, 0f), team, playerForce);
-            view.PlayAudio(PlayerView.AudioType.Block);
-        });
+        Arm(direction, null);
+        view.Block(blockHit);
         onAction?.Invoke(ActionType.Block);
+    }
+
+    void BlockHit(Ball b)
+    {
+        float d = config.block.distance.random;
+        float h = config.block.height.random;
+        b.Hit(actionVector * d + new Vector3(0f, h, 0f), team, playerForce);
+        view.PlayAudio(PlayerView.AudioType.Block);
     }
 
     // ---------------------------------------------------------------- stance

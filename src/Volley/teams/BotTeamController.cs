@@ -22,7 +22,12 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
     /// <summary>When 0 or more, this side's bots play at this level instead of the match difficulty (a balancing tool).</summary>
     public int levelOverride = -1;
 
-    Action? roundStarted;
+    readonly Action roundStarted;
+
+    public BotTeamController()
+    {
+        roundStarted = AllReceiving;
+    }
 
     public Ball ball => match.ball;
     public Court court => match.court;
@@ -55,7 +60,6 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
     public override void StartRound(MatchRound round)
     {
         if (disable) return;
-        roundStarted ??= AllReceiving;
         round.onStarted += roundStarted;
         if (round.sevringTeam != id) { AllReceiving(); return; }
         for (int i = 0; i < players.Count; i++)

@@ -58,7 +58,8 @@ public sealed class LandingPuff : Component
     protected override void Update()
     {
         age += engine.time.deltaTime;
-        if (age >= lifetime) { Destroy(gameObject); return; }
+        // Played out: it waits, hidden, for the ball's next landing.
+        if (age >= lifetime) { gameObject.SetActive(false); return; }
         Pose();
     }
 

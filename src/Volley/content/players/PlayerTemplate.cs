@@ -23,7 +23,7 @@ public static class PlayerTemplate
     public static readonly PlayerBehaviour.ActionZone ReceiveZone = new() { time = 0.3f, range = 1.1f };
     public static readonly PlayerBehaviour.DiveZone DiveZone = new()
     {
-        range = new Range.Float(2.2f, 3f),
+        range = new Range.Float(1.6f, 2.2f),
         // A dive stops this short of the landing point: the stretched arms reach the rest.
         offset = new Range.Float(0.35f, 1.1f),
         height = 0.3f,

@@ -31,16 +31,20 @@ public sealed class MatchStatistics
     /// <summary>Rallies won by side 0 and by side 1.</summary>
     public int[] ralliesWon = new int[2];
     public double gameSeconds;
+    /// <summary>Bytes allocated in frames of play inside rallies, after the warm-up, and those frames.</summary>
     public long steadyBytes;
     public long steadyFrames;
+    /// <summary>Bytes allocated where a rally is decided and the next one opens, after the warm-up.</summary>
+    public long rallyChangeBytes;
 
     public double meanHitsPerRally => rallies > 0 ? (double)hits / rallies : 0;
-    public double serveInRate => rallies > 0 ? (double)servesIn / rallies : 0;
+    public double serveInRate => servesIn + serveFaults > 0 ? (double)servesIn / (servesIn + serveFaults) : 0;
     public double sideOutRate => servesIn > 0 ? (double)sideOuts / servesIn : 0;
     public double aceRate => rallies > 0 ? (double)aces / rallies : 0;
     /// <summary>Share of the rallies that side 0 (the user's, when the autopilot plays it) won.</summary>
     public double userRallyWinRate => rallies > 0 ? (double)ralliesWon[0] / rallies : 0;
     public double allocatedBytesPerFrame => steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0;
+    public double allocatedBytesPerRally => rallies > 0 ? (double)rallyChangeBytes / rallies : 0;
 
     public void Add(MatchStatistics m)
     {
@@ -64,5 +68,6 @@ public sealed class MatchStatistics
         gameSeconds += m.gameSeconds;
         steadyBytes += m.steadyBytes;
         steadyFrames += m.steadyFrames;
+        rallyChangeBytes += m.rallyChangeBytes;
     }
 }

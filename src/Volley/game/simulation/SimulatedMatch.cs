@@ -35,32 +35,7 @@ public sealed class SimulatedMatch : SimulatedGame
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
-        SoundTemplates.Register(engine);
-        BallTemplate.Register(engine);
-        PlayerTemplate.Register(engine, assets.player);
-        RefereeFigure.Register(engine);
-        var court = CourtBuilder.Build(engine);
-
-        BotTeamController[] sides;
-        using (engine.Building())
-        {
-            var go = engine.CreateObject("Match");
-            match = go.AddComponent<MatchController>();
-            assets.match.Apply(match);
-            match.teamsConfig = assets.teams;
-            match.court = court;
-            sides = new BotTeamController[2];
-            for (int s = 0; s < 2; s++)
-            {
-                var teamObject = engine.CreateObject($"Team{s}");
-                var team = teamObject.AddComponent<BotTeamController>();
-                team.levelOverride = s == 0 ? options.difficultyA : options.difficultyB;
-                for (int i = 0; i < match.config.playerCount; i++)
-                    team.bots.Add(BotBrain.Create(engine, assets.bots, $"Bot{s}.{i}", teamObject.transform));
-                sides[s] = team;
-            }
-            match.teamControllers = sides;
-        }
+        match = Build(engine, assets, options.difficultyA, options.difficultyB);
         var payload = new Data.Match(teamA, teamB, options.difficultyA);
         match.Init(payload.Save(), posted => result = posted);
         observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
@@ -76,20 +51,67 @@ public sealed class SimulatedMatch : SimulatedGame
     public bool stalled => observer.stalled;
     public float gameSeconds => engine.time.time;
 
+    /// <summary>
+    /// Builds the playground into the engine for a computer-versus-computer match: the templates,
+    /// the court, the match controller with its authored rules and a bot team on each side,
+    /// side 0 at <paramref name="levelA"/> and side 1 at <paramref name="levelB"/>. The match
+    /// still needs its Init with the payload.
+    /// </summary>
+    public static MatchController Build(Engine engine, SimulationAssets assets, int levelA, int levelB)
+    {
+        if (!engine.templates.Has(SoundManager.TEMPLATE)) SoundTemplates.Register(engine);
+        if (!engine.templates.Has(Ball.TEMPLATE)) BallTemplate.Register(engine);
+        PlayerTemplate.Register(engine, assets.player);
+        if (!engine.templates.Has(RefereeController.TEMPLATE)) RefereeFigure.Register(engine);
+        var court = CourtBuilder.Build(engine);
+        using (engine.Building())
+        {
+            var go = engine.CreateObject("Match");
+            var match = go.AddComponent<MatchController>();
+            assets.match.Apply(match);
+            match.teamsConfig = assets.teams;
+            match.court = court;
+            var sides = new BotTeamController[2];
+            for (int s = 0; s < 2; s++)
+            {
+                var teamObject = engine.CreateObject($"Team{s}");
+                var team = teamObject.AddComponent<BotTeamController>();
+                team.levelOverride = s == 0 ? levelA : levelB;
+                for (int i = 0; i < match.config.playerCount; i++)
+                    team.bots.Add(BotBrain.Create(engine, assets.bots, $"Bot{s}.{i}", teamObject.transform));
+                sides[s] = team;
+            }
+            match.teamControllers = sides;
+            return match;
+        }
+    }
+
     /// <summary>Plays until the result is posted, a rally stalls or the game-time limit is reached.</summary>
     public void Play()
     {
         using var _ = engine.MakeCurrent();
         while (result == null && !observer.stalled && engine.time.time < MAX_GAME_SECONDS)
         {
-            bool steady = engine.time.time >= options.warmUpSeconds;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            bool measured = engine.time.time >= options.warmUpSeconds;
+            var round = match.round;
+            bool decided = round?.isFinished ?? true;
+            var paused = GC.GetTotalPauseDuration();
+            long before = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
             host.Step();
-            if (steady && result == null)
+            // A collection (set off by matches on other threads) retires this thread's allocation
+            // buffer and the counter then jumps by its unused rest; frames that saw the threads
+            // stopped for one are not measured.
+            if (measured && result == null && GC.GetTotalPauseDuration() == paused)
             {
-                // The frame that posts the result writes its JSON; the steady state is the play before it.
-                statistics.steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                statistics.steadyFrames++;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Deciding a rally and opening the next builds the records the rules keep (the
+                // rally, a new set); that is counted per rally. Every other frame is steady play.
+                if (decided || match.round != round || match.round!.isFinished) statistics.rallyChangeBytes += bytes;
+                else
+                {
+                    statistics.steadyBytes += bytes;
+                    statistics.steadyFrames++;
+                }
             }
             observer.AfterFrame();
         }

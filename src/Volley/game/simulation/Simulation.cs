@@ -107,6 +107,7 @@ public static class Simulation
             w.WriteNumber("stalledRallies", t.stalledRallies);
             w.WriteNumber("simSecondsPerWallSecond", Math.Round(wall > 0 ? t.gameSeconds / wall : 0, 1));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(t.allocatedBytesPerFrame, 3));
+            w.WriteNumber("allocatedBytesPerRally", Math.Round(t.allocatedBytesPerRally, 1));
             w.WriteEndObject();
         });
     }

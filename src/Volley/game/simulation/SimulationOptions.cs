@@ -24,7 +24,7 @@ public sealed class SimulationOptions
     /// <summary>A rally still undecided after this many seconds of game time counts as stalled.</summary>
     public float stallSeconds = 60f;
     /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
-    public float warmUpSeconds = 30f;
+    public float warmUpSeconds = 60f;
 
     public bool perSideDifficulty => difficultyA != difficultyB;
 
@@ -65,10 +65,10 @@ public sealed class SimulationOptions
                     o.autopilot = true;
                     break;
                 default:
-                    throw new FormatException($"unknown option '{name}' (usage: {USAGE})");
+                    throw new FormatException($"unknown option '{name}'");
             }
         }
-        if (!matchesGiven) throw new FormatException($"--matches is required (usage: {USAGE})");
+        if (!matchesGiven) throw new FormatException("--matches is required");
         return o;
     }
 

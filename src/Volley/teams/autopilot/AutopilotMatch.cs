@@ -65,8 +65,11 @@ public sealed class AutopilotMatch : SimulatedGame
         using var _ = engine.MakeCurrent();
         while (resultJson == null && !stalled && engine.time.time < SimulatedMatch.MAX_GAME_SECONDS)
         {
-            bool steady = engine.time.time >= options.warmUpSeconds;
-            long before = steady ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            bool measured = observer != null && engine.time.time >= options.warmUpSeconds;
+            var round = match?.round;
+            bool decided = round?.isFinished ?? true;
+            var paused = GC.GetTotalPauseDuration();
+            long before = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
             host.Step();
             if (observer == null)
             {
@@ -75,10 +78,17 @@ public sealed class AutopilotMatch : SimulatedGame
                 if (match?.ball != null) observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
                 continue;
             }
-            if (steady && resultJson == null)
+            // Counted as the bots' matches count: frames stopped by another thread's collection are
+            // left out, and the frames that decide a rally and open the next are counted per rally.
+            if (measured && resultJson == null && GC.GetTotalPauseDuration() == paused)
             {
-                statistics.steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                statistics.steadyFrames++;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (decided || match!.round != round || match.round!.isFinished) statistics.rallyChangeBytes += bytes;
+                else
+                {
+                    statistics.steadyBytes += bytes;
+                    statistics.steadyFrames++;
+                }
             }
             observer.AfterFrame();
         }
