@@ -1,6 +1,7 @@
 using System.Numerics;
 using Volley.Content.Playground;
 using Volley.Platform;
+using Volley.Tests.Support;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;
@@ -114,5 +115,29 @@ public class InGameScreensTests
         Assert.Equal(won ? result.setsViews[0].colorA : result.setsViews[0].colorB, result.headline.color);
         // A match of two sets leaves the third row as it was authored.
         Assert.Equal(sets.Count == 3, result.setsViews[2].pointerView!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("waiting to serve")]
+    [InlineData("steering")]
+    [InlineData("paused")]
+    public void SteadyFramesOfTheHudAndItsControlsAllocateNothing(string moment)
+    {
+        var w = World(1280, 720);
+        w.Step(120);
+        if (moment == "steering")
+        {
+            // Serve, so the joystick opens, and walk sideways with the key held.
+            Assert.True(w.RunUntil(() => w.user.activePlayer.behaviour!.state == Volley.Players.PlayerBehaviour.State.Serving, 5f));
+            w.Tap(Key.Space);
+            w.Step(43);
+            w.Tap(Key.Space);
+            Assert.True(w.RunUntil(() => !w.hud.joystick!.isDisabled, 3f));
+            w.held.Add(Key.D);
+            w.Step(5);
+            Assert.True(w.Find<Volley.Teams.PlayerEditorControl>().isSteering);
+        }
+        if (moment == "paused") w.Tap(Key.Escape);
+        Assert.Equal(0, Allocations.Steady(() => w.Step(), warmup: 120, windows: 5));
     }
 }

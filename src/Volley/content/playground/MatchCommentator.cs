@@ -26,13 +26,16 @@ public sealed class MatchCommentator : Component
         if (match == null || match.ball == null) return;
         if (!watching) Watch();
         var current = match.round;
-        if (current != null && current != round)
-        {
-            round = current;
-            struck = false;
-            Say($"rally {match.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
-            current.onStarted += () => { if (!struck) Say($"serve missed by team {current.sevringTeam}"); };
-        }
+        if (current != null && current != round) Begin(current);
+    }
+
+    /// <summary>A new rally (its own method: the callback's capture would otherwise cost every frame an object).</summary>
+    void Begin(MatchRound current)
+    {
+        round = current;
+        struck = false;
+        Say($"rally {match!.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
+        current.onStarted += () => { if (!struck) Say($"serve missed by team {current.sevringTeam}"); };
     }
 
     void Watch()
