@@ -18,6 +18,8 @@ public sealed class RallyObserver
 
     MatchRound? round;
     float roundStart;
+    /// <summary>When the rally last moved on: its start or its latest hit.</summary>
+    float lastPlay;
     bool decided, served, serveJudged, serveIn, servingTouchedAgain, sideOut;
     int receiverTouches;
     bool netWaving;
@@ -35,7 +37,7 @@ public sealed class RallyObserver
                 foreach (var bot in bots.bots) bot.onAttacked += OnAttacked;
     }
 
-    /// <summary>The rally being played has run past the stall limit.</summary>
+    /// <summary>The rally being played has gone the stall limit without a hit or a decision.</summary>
     public bool stalled { get; private set; }
 
     int serving => round!.sevringTeam;
@@ -52,7 +54,8 @@ public sealed class RallyObserver
             if (waving && !netWaving) stats.netHits++;
             netWaving = waving;
         }
-        if (round != null && !decided && now - roundStart > stallSeconds && !stalled)
+        // A long rally that is played is not stuck: only time without a hit counts.
+        if (round != null && !decided && now - lastPlay > stallSeconds && !stalled)
         {
             stalled = true;
             stats.stalledRallies++;
@@ -62,7 +65,7 @@ public sealed class RallyObserver
     void BeginRally(MatchRound next)
     {
         round = next;
-        roundStart = now;
+        roundStart = lastPlay = now;
         decided = served = serveJudged = serveIn = servingTouchedAgain = sideOut = false;
         receiverTouches = 0;
     }
@@ -70,6 +73,7 @@ public sealed class RallyObserver
     void OnHit(int team)
     {
         if (round == null) return;
+        lastPlay = now;
         stats.hits++;
         if (!served) served = true;
         else if (team == serving) servingTouchedAgain = true;

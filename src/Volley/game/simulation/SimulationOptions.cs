@@ -21,7 +21,7 @@ public sealed class SimulationOptions
     public bool autopilot;
     /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
     public float framesPerSecond = 60f;
-    /// <summary>A rally still undecided after this many seconds of game time counts as stalled.</summary>
+    /// <summary>A rally that goes this many seconds of game time without a hit or a decision counts as stalled.</summary>
     public float stallSeconds = 60f;
     /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
     public float warmUpSeconds = 60f;
