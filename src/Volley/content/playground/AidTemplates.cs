@@ -10,8 +10,8 @@ public static class AidTemplates
     /// <summary>Marks lie this far above the sand, under the players' feet and the ball.</summary>
     public const float LIFT = 0.02f;
 
-    public static readonly Color landingColor = Color.FromBytes(255, 236, 120, 230);
-    public static readonly Color landingBlink = Color.FromBytes(255, 96, 48, 255);
+    public static readonly Color landingColor = Color.FromBytes(255, 226, 64, 255);
+    public static readonly Color landingBlink = Color.FromBytes(255, 72, 40, 255);
     public static readonly Color ringColor = Color.FromBytes(255, 210, 60, 235);
     public static readonly Color arrowColor = Color.FromBytes(255, 255, 255, 220);
 

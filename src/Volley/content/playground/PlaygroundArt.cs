@@ -36,11 +36,16 @@ public static class PlaygroundArt
         return t;
     }
 
+    /// <summary>A dark rim under the tinted parts keeps them readable on pale sand.</summary>
+    static readonly Color rim = new(0.12f, 0.1f, 0.08f, 0.75f);
+
     static void LandingMark(UICanvas c)
     {
-        c.Fill(Circle(64, 64, 58), new Color(1, 1, 1, 0.22f), soft: 10f);
-        c.Fill(Ring(64, 64, 46, 9), Color.white);
-        c.Fill(Circle(64, 64, 12), Color.white);
+        c.Fill(Circle(64, 64, 40), new Color(1, 1, 1, 0.28f));
+        c.Fill(Ring(64, 64, 48, 16), rim, soft: 2f);
+        c.Fill(Ring(64, 64, 48, 10), Color.white);
+        c.Fill(Circle(64, 64, 15), rim, soft: 2f);
+        c.Fill(Circle(64, 64, 11), Color.white);
     }
 
     static void PlayerRing(UICanvas c)
@@ -48,6 +53,7 @@ public static class PlaygroundArt
         for (int i = 0; i < 4; i++)
         {
             float from = i * 90f + 12f;
+            c.Fill(Arc(64, 64, 54, 13, from, from + 66f), rim, soft: 2f);
             c.Fill(Arc(64, 64, 54, 8, from, from + 66f), Color.white);
         }
         c.Fill(Ring(64, 64, 42, 2.5f), new Color(1, 1, 1, 0.55f));
