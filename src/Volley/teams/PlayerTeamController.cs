@@ -133,6 +133,12 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         pauseScreen?.Show();
     }
 
+    /// <summary>Leaving the window (or the device's app) mid-rally pauses the match, as the pause button does.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && hudScreen is { show: true } && !Game.paused) Pause();
+    }
+
     public void Resume()
     {
         Game.SetPause(false);

@@ -184,6 +184,20 @@ public class UserTeamTests
     }
 
     [Fact]
+    public void LeavingTheWindowMidMatchPausesIt()
+    {
+        var w = World();
+        w.Step(30);
+        w.engine.NotifyPause(true);
+        Assert.Equal(0f, w.engine.time.timeScale);
+        Assert.True(w.Find<Volley.UI.UIPauseScreen>().show);
+        // Coming back leaves the pause screen up: the player resumes when ready.
+        w.engine.NotifyPause(false);
+        w.Step();
+        Assert.Equal(0f, w.engine.time.timeScale);
+    }
+
+    [Fact]
     public void QuitOnThePauseScreenGivesTheMatchUpAndLeavesForTheMenu()
     {
         var session = Data.Session.Match(new Data.Match(1, 4, 1));
