@@ -26,18 +26,17 @@ public sealed class MatchWindowTests : IDisposable
     {
         var xdotool = XvfbFixture.Find("xdotool");
         Assert.True(xdotool != null, "xdotool is not installed (apt-get install xdotool)");
-        using var game = new GameProcess(["--data-dir", folder, "--seed", "3", "--mode", "match", "--size", "960x540"], x.display);
+        using var game = new GameProcess(["--data-dir", folder, "--seed", "3", "--mode", "match", "--size", "640x360"], x.display);
         Assert.True(game.WaitForOutput("match: team 0 ready to serve"), game.output + game.errors);
 
         var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
-        // The toss, then presses every 40 ms from before the top of the toss: those while the ball
-        // still rises are ignored, and the first one on its way down strikes it.
-        var keys = new List<string> { "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "space", "sleep", "0.45" };
-        for (int i = 0; i < 12; i++) keys.AddRange(["key", "space", "sleep", "0.04"]);
+        // A moment for the focus to settle (a key sent at once can be lost), the toss, then the strike 0.78 s later: the ball, on its way down, is then in the
+        // server's reach whatever the toss's height (the window is about a tenth of a second).
+        var keys = new List<string> { "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "sleep", "0.5", "key", "space", "sleep", "0.78", "key", "space" };
         Tool(xdotool!, env, keys.ToArray());
         Assert.True(game.WaitForOutput("match: team 0 tosses"), game.output);
         Assert.True(game.WaitForOutput("match: serve "), game.output);
-        Assert.Contains("match: serve struck by team 0", game.output);
+        Assert.True(game.output.Contains("match: serve struck by team 0"), game.output);
         Assert.True(game.WaitForOutput("match: point to team"), game.output);
         Assert.Matches(@"match: point to team [01], set 1 at (1:0|0:1)", game.output);
 
