@@ -56,12 +56,27 @@ public sealed class MatchController : GameController
     /// <summary>The run's sound manager, found at Init; the sides hand it to their screens.</summary>
     public SoundManager soundManager { get; private set; } = null!;
 
+    /// <summary>The match to play: the payload, or the debug match when there is none or it cannot be read.</summary>
+    Data.Match ReadPayload(string? data)
+    {
+        if (string.IsNullOrEmpty(data)) return debugData;
+        try
+        {
+            return Data.Match.Load(data);
+        }
+        catch (DataFormatException e)
+        {
+            engine.log.Warning($"The match payload could not be read ({e.Message}); the debug match is played.");
+            return debugData;
+        }
+    }
+
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
         soundManager = SoundManager.Find();
         soundManager.SetGameTheme();
-        match = string.IsNullOrEmpty(data) ? debugData : Data.Match.Load(data);
+        match = ReadPayload(data);
         court.Init();
 
         ball = Ball.Instantiate(ballTemplate);

@@ -12,10 +12,10 @@ public class StartModesTests
     [InlineData("render-test", "render-test", null)]
     [InlineData("render-test:200", "render-test", "200")]
     [InlineData("render-test:0", "render-test", "0")]
-    public void ModesResolveByNameAndArgument(string? spec, string name, string? argument)
+    public void ModesResolveByNameAndArgument(string? written, string name, string? argument)
     {
         var modes = ModeCatalog.Create();
-        Assert.True(modes.TryResolve(spec, out var mode, out var arg, out var error), error);
+        Assert.True(modes.TryResolve(written, out var mode, out var arg, out var error), error);
         Assert.Equal(name, mode.name);
         Assert.Equal(argument, arg);
     }
@@ -26,10 +26,10 @@ public class StartModesTests
     [InlineData("render-test:lots", "the number of extra meshes must be 0 to 5000")]
     [InlineData("render-test:-3", "must be 0 to 5000")]
     [InlineData("render-test:5001", "must be 0 to 5000")]
-    public void BadModesAreRefusedWithAReason(string spec, string message)
+    public void BadModesAreRefusedWithAReason(string written, string message)
     {
         var modes = ModeCatalog.Create();
-        Assert.False(modes.TryResolve(spec, out _, out _, out var error));
+        Assert.False(modes.TryResolve(written, out _, out _, out var error));
         Assert.Contains(message, error);
     }
 

@@ -146,4 +146,18 @@ public class MatchFlowTests
         Assert.True(track.isPlaying);
         Assert.Equal("Match theme", track.clip!.name);
     }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("{\"teams\":[1],\"difficulty\":0}")]
+    [InlineData("not json")]
+    public void AnUnreadablePayloadPlaysTheDebugMatchInsteadOfFailing(string payload)
+    {
+        var arena = new MatchArena();
+        arena.match.debugData = new Data.Match(2, 3, 1);
+        using (arena.engine.MakeCurrent()) arena.match.Init(payload, arena.posted.Add);
+        Assert.Same(arena.match.teamsConfig[2], arena.teams[0].config);
+        Assert.Equal("StartRound serving 0", arena.teams[1].calls[1]);
+        Assert.True(arena.engine.log.Contains("could not be read"));
+    }
 }

@@ -37,17 +37,7 @@ public static class MenuScene
         background.cullingMask = 0;
         background.depth = -1;
 
-        var rootObject = engine.CreateObject("UI");
-        var uiCamera = rootObject.AddComponent<Camera>();
-        uiCamera.orthographic = true;
-        uiCamera.orthographicSize = UIManager.SIZE;
-        uiCamera.nearClipPlane = 0f;
-        uiCamera.farClipPlane = 10f;
-        uiCamera.clearFlags = CameraClearFlags.Depth;
-        uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
-        uiCamera.depth = 10;
-        rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
-        var root = rootObject.transform;
+        var root = UIRoot.Create(engine).transform;
 
         var kit = new UIKit(engine, root);
         var m = new MenuKit(kit);

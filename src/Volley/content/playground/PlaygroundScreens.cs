@@ -23,17 +23,8 @@ public sealed class PlaygroundScreens
 
     public static PlaygroundScreens Build(Engine engine, PlaygroundCameras cameras, int maxSets, int backdropDownsample)
     {
-        var rootObject = engine.CreateObject("UI");
-        var uiCamera = rootObject.AddComponent<Camera>();
-        uiCamera.orthographic = true;
-        uiCamera.orthographicSize = UIManager.SIZE;
-        uiCamera.nearClipPlane = 0f;
-        uiCamera.farClipPlane = 10f;
-        uiCamera.clearFlags = CameraClearFlags.Depth;
-        uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
-        uiCamera.depth = 10;
-        var manager = rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
-        var root = rootObject.transform;
+        var manager = UIRoot.Create(engine);
+        var root = manager.transform;
 
         var kit = new UIKit(engine, root);
         var f = new UIControlFactory(kit);

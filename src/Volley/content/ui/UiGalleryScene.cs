@@ -36,17 +36,7 @@ public static class UiGalleryScene
         main.cullingMask = ~((1 << UIElement.UI_LAYER) | (1 << UIElement.INVISIBLE_LAYER));
         main.depth = -1;
 
-        var rootObject = engine.CreateObject("UI");
-        var uiCamera = rootObject.AddComponent<Camera>();
-        uiCamera.orthographic = true;
-        uiCamera.orthographicSize = UIManager.SIZE;
-        uiCamera.nearClipPlane = 0f;
-        uiCamera.farClipPlane = 10f;
-        uiCamera.clearFlags = CameraClearFlags.Depth;
-        uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
-        uiCamera.depth = 10;
-        rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
-        var root = rootObject.transform;
+        var root = UIRoot.Create(engine).transform;
 
         var kit = new UIKit(engine, root);
         var f = new UIControlFactory(kit);

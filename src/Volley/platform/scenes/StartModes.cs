@@ -49,16 +49,16 @@ public sealed class StartModes
     }
 
     /// <summary>Finds "name" or "name:argument"; false with a reason the user can act on.</summary>
-    public bool TryResolve(string? spec, out Mode mode, out string? argument, out string error)
+    public bool TryResolve(string? written, out Mode mode, out string? argument, out string error)
     {
         mode = null!;
         argument = null;
         error = "";
-        spec ??= defaultMode ?? (modes.Count > 0 ? modes[0].name : null);
-        if (spec == null) { error = "no start modes are registered"; return false; }
-        int colon = spec.IndexOf(':');
-        string name = colon < 0 ? spec : spec[..colon];
-        if (colon >= 0) argument = spec[(colon + 1)..];
+        written ??= defaultMode ?? (modes.Count > 0 ? modes[0].name : null);
+        if (written == null) { error = "no start modes are registered"; return false; }
+        int colon = written.IndexOf(':');
+        string name = colon < 0 ? written : written[..colon];
+        if (colon >= 0) argument = written[(colon + 1)..];
         Mode? found = null;
         foreach (var m in modes) if (m.name == name) found = m;
         if (found == null) { error = $"unknown mode '{name}' (modes: {Names()})"; return false; }
