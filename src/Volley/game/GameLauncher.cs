@@ -26,6 +26,13 @@ public sealed class GameLauncher : Component
             launched.Init(null, null);
             return;
         }
+        if ((int)session.type >= controllers.Length || controllers[(int)session.type] == null)
+        {
+            // A mode this build has no controller for yet: back to the menu rather than a crash.
+            engine.log.Warning($"No controller plays a {session.type} session yet; back to the menu.");
+            Game.LoadScene(Game.Scene.Menu);
+            return;
+        }
         launched = controllers[(int)session.type];
         launched.Init(session.data, result => session.data = result);
     }

@@ -93,4 +93,23 @@ public class GameLauncherTests
         Game.SetPause(false);
         Assert.Equal(1f, engine.time.timeScale);
     }
+
+    [Fact]
+    public void ASessionWithoutItsControllerGoesBackToTheMenu()
+    {
+        var engine = new Engine();
+        using var _ = engine.MakeCurrent();
+        GameContent.Install(engine);
+        engine.scenes.Register(1, "Menu", e => e.CreateObject("menu-thing"));
+        var resources = GameResources.Instantiate();
+        resources.data.session = Data.Session.Tutorial();
+        using (engine.Building())
+        {
+            var match = engine.CreateObject("Match").AddComponent<FakeMode>();
+            engine.CreateObject("Launcher").AddComponent<GameLauncher>().controllers = new GameController[] { match };
+        }
+        engine.Frame(0.016f);
+        Assert.Equal("Menu", engine.scenes.activeSceneName);
+        Assert.True(engine.log.Contains("back to the menu"));
+    }
 }
