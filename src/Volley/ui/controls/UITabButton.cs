@@ -1,56 +1,13 @@
-using System.Numerics;
 using Volley.Platform;
 
 namespace Volley.UI;
 
 /// <summary>A tab of a group: acts at touch-down, and once selected lets touches through.</summary>
-public class UITabButton : UIElement, UIEventListener
+public class UITabButton : UITouchDownButton
 {
     public Action<UITabButton>? onClicked;
-    public UIButtonView? view;
-    public Vector2 size;
-    public bool isSelected, isDisabled;
 
-    public override bool show
-    {
-        set
-        {
-            base.show = value;
-            view?.Show(value);
-        }
-    }
+    public override bool Contains(Ray ray) => !isSelected && base.Contains(ray);
 
-    public bool disable
-    {
-        get => isDisabled;
-        set
-        {
-            view?.Disable(value);
-            isDisabled = value;
-        }
-    }
-
-    public bool selected
-    {
-        get => isSelected;
-        set
-        {
-            view?.Select(value);
-            isSelected = value;
-        }
-    }
-
-    public virtual int order => depth;
-
-    public virtual bool Contains(Ray ray) => !isDisabled && !isSelected && show && UIDispatch.Inside(position, size, ray);
-
-    public virtual bool SetEvent(UITouch touch)
-    {
-        if (touch.phase == TouchPhase.Began)
-        {
-            view?.Press(true);
-            onClicked?.Invoke(this);
-        }
-        return true;
-    }
+    protected override void RaiseClicked() => onClicked?.Invoke(this);
 }
