@@ -86,7 +86,11 @@ public static class PlaygroundScene
         // A demo from the menu is played by the autopilot too, until somebody presses anything.
         bool demo = GameResources.Find()?.data.session is { demo: true };
         if (options.autopilot || demo) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
-        if (demo) engine.CreateObject("DemoExit").AddComponent<DemoExit>();
+        if (demo)
+        {
+            engine.CreateObject("DemoExit").AddComponent<DemoExit>();
+            DemoBanner.Build(engine, ui);
+        }
 
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
