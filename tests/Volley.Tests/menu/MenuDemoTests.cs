@@ -45,6 +45,7 @@ public class MenuDemoTests
     public static TheoryData<string, Action<Input>> Presses => new()
     {
         { "a key", i => i.SetKey(Key.A, true) },
+        { "the pause key", i => i.SetKey(Key.Escape, true) },
         { "a click", i => { i.SetMouse(new Vector2(300, 200), Vector2.Zero); i.SetMouseButton(MouseButton.Left, true); } },
         { "a touch", i => i.AddTouch(new Touch { fingerId = 0, phase = TouchPhase.Began, position = new Vector2(640, 360), pressure = 1 }) },
         { "a gamepad button", i => { i.SetGamepad(true); i.SetGamepadButton(GamepadButton.East, true); } },
@@ -70,7 +71,7 @@ public class MenuDemoTests
         Assert.Equal(PlaygroundScene.NAME, w.scene);
 
         w.Step(press);
-        w.Step(i => { i.SetKey(Key.A, false); i.SetMouseButton(MouseButton.Left, false); i.SetGamepad(false); });
+        w.Step(i => { i.SetKey(Key.A, false); i.SetKey(Key.Escape, false); i.SetMouseButton(MouseButton.Left, false); i.SetGamepad(false); });
         Assert.True(w.host.RunUntil(() => w.scene == MenuScene.NAME, 120), $"{what} did not end the demo");
         w.Settle();
 
