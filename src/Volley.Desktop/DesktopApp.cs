@@ -61,6 +61,7 @@ public sealed class DesktopApp
             return 0;
         }
         if (o.command == SIMULATE) return Simulate(o.commandArguments);
+        if (o.writeIcon != null) return WriteIcon(o.writeIcon);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
         if (o.autopilot && mode.name != PlaygroundModes.MATCH) return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}");
 
@@ -104,6 +105,20 @@ public sealed class DesktopApp
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(Content.Branding.AppIcon.Draw(), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"volley: could not write the icon {path}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
@@ -235,6 +250,7 @@ public sealed class DesktopApp
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
         b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}: the user's side plays itself, through the same controls");
+        b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
         b.AppendLine();
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");

@@ -43,10 +43,28 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
+        SetIcon();
         var window = new GameWindow(o.runsToEnd);
         if (o.fullscreen) window.ToggleFullscreen();
         if (o.runsToEnd) Raylib.SetTargetFPS(0);
         return window;
+    }
+
+    /// <summary>The game's own icon in the title bar and the task switcher; the window copies the pixels.</summary>
+    static unsafe void SetIcon()
+    {
+        var icon = Content.Branding.AppIcon.Draw(64);
+        fixed (byte* pixels = icon.pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     public bool isFullscreen { get; private set; }

@@ -44,6 +44,8 @@ public sealed class LaunchOptions
     public bool autopilot { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
+    /// <summary>Where to write the application icon as PNG, then exit (no window needed).</summary>
+    public string? writeIcon { get; private set; }
 
     /// <summary>Runs a fixed number of frames and exits, instead of playing.</summary>
     public bool runsToEnd => screenshot != null || benchmark != null || allocCheck != null;
@@ -122,6 +124,11 @@ public sealed class LaunchOptions
                     o.language = code;
                     break;
                 case "--autopilot": NoValue(); o.autopilot = true; break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
+                    o.writeIcon = icon;
+                    break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             }

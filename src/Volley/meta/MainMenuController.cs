@@ -66,6 +66,13 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
+        if (data.session is { demo: true })
+        {
+            // A demo leaves nothing behind: no win, no result, the main screen as it was.
+            data.session = null;
+            ShowMain();
+            return;
+        }
         if (data.session is { type: Data.Session.Type.Match } session)
         {
             ReturnFromMatch(session);

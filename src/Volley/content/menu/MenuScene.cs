@@ -69,7 +69,7 @@ public static class MenuScene
 
         var store = AppStoreController.Load();
         // The flow comes last, so every screen is awake and wired when it starts.
-        engine.CreateObject("MainMenu").AddComponent(new MainMenuController
+        var flow = engine.CreateObject("MainMenu").AddComponent(new MainMenuController
         {
             mainScreen = main,
             customMatchScreen = custom,
@@ -85,6 +85,7 @@ public static class MenuScene
             tournamentTeams = assets.tournamentTeams,
             teamRenderer = teamRenderer,
         });
+        engine.CreateObject("MenuIdle").AddComponent(new MenuIdleWatch { menu = flow, states = states, mainState = MainScreenBuilder.NAME });
     }
 
     /// <summary>Adds the menu to the build at its index.</summary>
