@@ -85,12 +85,14 @@ public sealed class DesktopApp
         bool multisample = o.msaa == LaunchOptions.Multisampling.On || (o.msaa == LaunchOptions.Multisampling.Auto && !software);
         if (software && o.msaa == LaunchOptions.Multisampling.Auto)
             log.Info($"graphics: {glRenderer} draws without a graphics card; edge smoothing is off (--msaa on turns it on)");
-        using var window = GameWindow.Open(o, multisample, out problem);
+        var (width, height, borderless, vsync) = WindowStart(o, store);
+        using var window = GameWindow.Open(o, multisample, width, height, borderless, vsync, out problem);
         if (window == null)
         {
             stderr.WriteLine($"volley: {problem}");
             return 2;
         }
+        engine.application.display = window;
         if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
         using var font = TextFont.Load(log);
         TextMesh.measure = font.Measure;
@@ -104,6 +106,19 @@ public sealed class DesktopApp
         var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    /// <summary>
+    /// How the window opens: as the settings keep it, except what the command line asks for this
+    /// run (--windowed, --fullscreen, --size), which is not stored. Runs that capture or measure
+    /// open exactly as the command line says, so their pictures and numbers do not depend on the
+    /// player's settings.
+    /// </summary>
+    static (int width, int height, bool borderless, bool vsync) WindowStart(LaunchOptions o, KeyValueStore store)
+    {
+        if (o.runsToEnd) return (o.width, o.height, o.fullscreen, false);
+        bool? mode = o.fullscreen ? true : o.windowed ? false : null;
+        return Settings.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
     }
 
     /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
