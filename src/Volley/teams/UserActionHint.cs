@@ -13,7 +13,9 @@ namespace Volley.Teams;
 public sealed class UserActionHint : Component
 {
     public PlayerTeamController? team;
-    public UIBitmapText? label;
+    public UIText? label;
+    /// <summary>The word's letter size, for stretching the strip to it.</summary>
+    public float textSize = 21f;
     public UIView? strip;
     public float stripAlpha = 0.65f;
 
@@ -45,6 +47,6 @@ public sealed class UserActionHint : Component
         if (strip == null) return;
         strip.alpha = text.Length == 0 ? 0f : stripAlpha;
         var editor = strip.GetComponent<PlaneThreeEditor>();
-        if (editor != null) editor.size = new Vector2(MathF.Max(80f, text.Length * 15f + 32f), editor.size.Y);
+        if (editor != null) editor.size = new Vector2(MathF.Max(80f, TextMesh.measure(text).X * textSize + 36f), editor.size.Y);
     }
 }

@@ -14,10 +14,10 @@ namespace Volley.Content.Menu;
 internal static class SettingsScreenBuilder
 {
     public const string NAME = SettingsFlow.SCREEN;
-    static readonly Vector2 size = new(1160, 600);
-    const float ROW = 66f, TOP = 178f;
-    const float LABELS = -545f, CONTROLS = -175f, CONTROLS_WIDTH = 350f;
-    const float KEY_LABELS = 55f, KEYS = 420f;
+    static readonly Vector2 size = new(1060, 580);
+    const float ROW = 64f, TOP = 170f;
+    const float LABELS = -500f, CONTROLS = -130f, CONTROLS_WIDTH = 340f;
+    const float KEY_LABELS = 105f, KEYS = 400f;
 
     static readonly string[] controlTags =
         [SettingsTags.ACTION, SettingsTags.PAUSE, SettingsTags.FORWARD, SettingsTags.BACK, SettingsTags.LEFT, SettingsTags.RIGHT];
@@ -32,7 +32,7 @@ internal static class SettingsScreenBuilder
         m.Heading("Title", t, MenuKit.T(SettingsTags.SETTINGS), new Vector2(-size.X / 2f + 100, top - 46), UIPalette.ink);
         var back = m.Icon("Back", t, UIIcons.BACK, new Vector2(-size.X / 2f + 52, top - 46), 50, UIPalette.inkSoft);
         BackHint(kit, back.transform.Find("Look")!);
-        kit.Sprite("Divider", t, UIArt.WHITE, new Vector2(15, -10), new Vector2(2, 440), UIPalette.cardHeader, depth: 7);
+        kit.Sprite("Divider", t, UIArt.WHITE, new Vector2(75, -10), new Vector2(2, 420), UIPalette.cardHeader, depth: 7);
 
         var f = m.controls;
         float Row(int i) => TOP - i * ROW;
@@ -41,7 +41,7 @@ internal static class SettingsScreenBuilder
             [MenuKit.T(SettingsTags.WINDOWED), MenuKit.T(SettingsTags.BORDERLESS)], textSize: 18);
         Label(m, t, SettingsTags.WINDOW_SIZE, new Vector2(LABELS, Row(1)));
         var sizes = DisplaySettings.sizes.Select(s => $"{s.width}×{s.height}").ToArray();
-        var sizePicker = m.TabRow("WindowSize", t, new Vector2(CONTROLS, Row(1)), CONTROLS_WIDTH, 44, sizes, textSize: 14);
+        var sizePicker = m.TabRow("WindowSize", t, new Vector2(CONTROLS, Row(1)), CONTROLS_WIDTH, 44, sizes, textSize: 13);
         Label(m, t, SettingsTags.VSYNC, new Vector2(LABELS, Row(2)));
         var vsync = f.Switch("VSync", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(2)), true, depth: -2);
         Label(m, t, TextTags.LANGUAGE, new Vector2(LABELS, Row(3)));
@@ -59,12 +59,12 @@ internal static class SettingsScreenBuilder
         {
             float y = Row(0) - i * 56f;
             Label(m, t, controlTags[i], new Vector2(KEY_LABELS, y));
-            var button = m.Button($"Key{i}", t, "", new Vector2(KEYS, y), new Vector2(220, 46), UIPalette.secondary);
+            var button = m.Button($"Key{i}", t, "", new Vector2(KEYS, y), new Vector2(200, 46), UIPalette.secondary);
             buttons.Add(button);
             texts.Add(button.GetComponentsInChildren<UIText>(true).First(x => x.name == "Title"));
         }
-        var reset = m.Button("ResetKeys", t, MenuKit.T(SettingsTags.DEFAULT_KEYS), new Vector2(KEYS, Row(0) - controlTags.Length * 56f - 8), new Vector2(220, 46), UIPalette.inkSoft);
-        m.Text("Gamepad", t, MenuKit.T(SettingsTags.GAMEPAD), new Vector2(0, -top + 40), 17, UIPalette.inkSoft, wrap: size.X - 80);
+        var reset = m.Button("ResetKeys", t, MenuKit.T(SettingsTags.DEFAULT_KEYS), new Vector2(KEYS, Row(0) - controlTags.Length * 56f - 8), new Vector2(200, 46), UIPalette.inkSoft);
+        m.Text("Gamepad", t, MenuKit.T(SettingsTags.GAMEPAD), new Vector2(0, -top + 36), 16, UIPalette.inkSoft, wrap: size.X - 80);
 
         return m.engine.CreateObject(NAME).AddComponent(new UISettingsScreen
         {
@@ -84,7 +84,7 @@ internal static class SettingsScreenBuilder
     }
 
     static void Label(MenuKit m, Transform parent, string tag, Vector2 position) =>
-        m.Text("Label " + tag, parent, MenuKit.T(tag), position, 20, UIPalette.ink, TextAnchor.MiddleLeft);
+        m.Text("Label " + tag, parent, MenuKit.T(tag), position, 19, UIPalette.ink, TextAnchor.MiddleLeft);
 
     /// <summary>The back key under the back button, on the device used last.</summary>
     static void BackHint(UIKit kit, Transform parent)
@@ -92,7 +92,7 @@ internal static class SettingsScreenBuilder
         var hint = kit.Group("Hint", parent, new Vector2(0, -42), depth: -1);
         var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(56, 24), new Color(0.05f, 0.08f, 0.14f));
         strip.alpha = 0.6f;
-        var label = kit.Label("Key", hint.transform, "", Vector2.Zero, 14, UIPalette.light, depth: -1);
-        hint.gameObject.AddComponent(new UIControlHint { hint = ControlHint.Back, label = label, strip = strip, stripHeight = 24f });
+        var label = kit.Caption("Key", hint.transform, "", new Vector2(0, 1), 14, UIPalette.light, depth: -1);
+        hint.gameObject.AddComponent(new UIControlHint { hint = ControlHint.Back, label = label, strip = strip, stripHeight = 24f, textSize = 14f });
     }
 }

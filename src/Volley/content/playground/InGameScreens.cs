@@ -74,7 +74,7 @@ public static class InGameScreens
         var word = kit.Group("ActionWord", action.transform, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
         var wordStrip = kit.Strip("Strip", word.transform, UIArt.PILL, Vector2.Zero, new Vector2(120, 34), new Color(0.05f, 0.08f, 0.14f));
         wordStrip.alpha = 0f;
-        var wordLabel = kit.Label("Word", word.transform, "", Vector2.Zero, 21, UIPalette.accent, depth: -1);
+        var wordLabel = kit.Caption("Word", word.transform, "", new Vector2(0, 1), 21, UIPalette.accent, depth: -1);
 
         var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);
         Pin(message, new Rule(Rule.Alignment.Top, 130, useSafeArea: true));
@@ -146,15 +146,17 @@ public static class InGameScreens
         var hint = kit.Group("Hint", parent, position, depth: 1);
         var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(56, 26), new Color(0.05f, 0.08f, 0.14f));
         strip.alpha = 0.6f;
-        var label = kit.Label("Key", hint.transform, "", Vector2.Zero, 15, UIPalette.light, depth: -1);
-        hint.gameObject.AddComponent(new UIControlHint { hint = control, label = label, strip = strip });
+        // The platform's font: key names can be Russian words.
+        var label = kit.Caption("Key", hint.transform, "", new Vector2(0, 1), 15, UIPalette.light, depth: -1);
+        hint.gameObject.AddComponent(new UIControlHint { hint = control, label = label, strip = strip, textSize = 15f });
     }
 
     static UIElement Rating(UIKit kit, Transform parent, string name, string text, Color color)
     {
         var g = kit.Group(name, parent, Vector2.Zero);
-        kit.Label("Shadow", g.transform, text, new Vector2(3, -4), 64, new Color(0.04f, 0.07f, 0.14f, 0.7f), depth: 1);
-        kit.Label("Word", g.transform, text, Vector2.Zero, 64, color);
+        // The platform's font, which has the Russian letters the bitmap one lacks.
+        kit.Caption("Shadow", g.transform, text, new Vector2(3, -4), 64, new Color(0.04f, 0.07f, 0.14f, 0.7f), depth: 1);
+        kit.Caption("Word", g.transform, text, Vector2.Zero, 64, color);
         return g;
     }
 
@@ -283,7 +285,7 @@ public static class InGameScreens
         ball.AddComponent(new PlaneEditor { sizeSource = new Vector2(96), colorSource = Color.white });
         ball.AddComponent<UIView>();
         ball.AddComponent(new LoadingSpinner { degreesPerSecond = -240f });
-        kit.Label("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
+        kit.Caption("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
 
         var go = kit.engine.CreateObject(LOADING);
         var fade = go.AddComponent(new UIFadeAnimation { rootTransform = t, aminationTime = 0.3f, fadeAnimationCurve = Curve.Linear(0, 0, 1, 1) });

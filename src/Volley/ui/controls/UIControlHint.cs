@@ -13,7 +13,9 @@ namespace Volley.UI;
 public sealed class UIControlHint : Component
 {
     public ControlHint hint;
-    public UIBitmapText? label;
+    public UIText? label;
+    /// <summary>The name's letter size, for stretching the strip to it.</summary>
+    public float textSize = 15f;
     /// <summary>The strip behind the name, stretched to it.</summary>
     public UIView? strip;
     public float stripAlpha = 0.6f;
@@ -45,6 +47,6 @@ public sealed class UIControlHint : Component
         if (strip == null) return;
         strip.alpha = name.Length == 0 ? 0f : stripAlpha;
         var editor = strip.GetComponent<PlaneThreeEditor>();
-        if (editor != null) editor.size = new Vector2(MathF.Max(56f, name.Length * 13f + 24f), stripHeight);
+        if (editor != null) editor.size = new Vector2(MathF.Max(56f, TextMesh.measure(name).X * textSize + 24f), stripHeight);
     }
 }

@@ -13,7 +13,7 @@ public class UIHudScreen : UIScreen
     public UIButton? actionButton;
     public UIButton? pauseButton;
     /// <summary>The word over the action button naming what a press starts, and its strip.</summary>
-    public UIBitmapText? actionLabel;
+    public UIText? actionLabel;
     public UIView? actionLabelStrip;
     public UIMessage message = new();
 
