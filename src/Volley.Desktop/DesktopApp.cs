@@ -111,14 +111,14 @@ public sealed class DesktopApp
     /// <summary>
     /// How the window opens: as the settings keep it, except what the command line asks for this
     /// run (--windowed, --fullscreen, --size), which is not stored. Runs that capture or measure
-    /// open exactly as the command line says, so their pictures and numbers do not depend on the
-    /// player's settings.
+    /// go without vertical sync.
     /// </summary>
     static (int width, int height, bool borderless, bool vsync) WindowStart(LaunchOptions o, KeyValueStore store)
     {
-        if (o.runsToEnd) return (o.width, o.height, o.fullscreen, false);
         bool? mode = o.fullscreen ? true : o.windowed ? false : null;
-        return Settings.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
+        var start = Settings.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
+        if (o.runsToEnd) start.vsync = false;
+        return start;
     }
 
     /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
@@ -241,9 +241,9 @@ public sealed class DesktopApp
         b.AppendLine("  --seed N             seed the game's random draws (default: a new seed each run)");
         b.AppendLine($"  --mode NAME          start in a mode (default {modes.defaultMode}):");
         foreach (var m in modes.All) b.AppendLine($"                         {m.usage,-28} {m.summary}");
-        b.AppendLine("  --windowed           open in a window (the default)");
-        b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
-        b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
+        b.AppendLine("  --windowed           open in a window this run (default: as the settings screen keeps it)");
+        b.AppendLine("  --fullscreen         open full screen this run; F11 or Alt+Enter switch at run time");
+        b.AppendLine("  --size WxH           window size in pixels this run (default: the settings' size, 1280x720 at first)");
         b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
         b.AppendLine("  --lang en|ru         play in English or Russian (kept for later runs, as the menu's switch)");
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
