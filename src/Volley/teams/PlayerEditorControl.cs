@@ -103,10 +103,14 @@ public sealed class PlayerEditorControl : Component
     /// </summary>
     static bool Held(Input input, ControlBindings keys, ControlAction action, bool alt)
     {
-        if (input.GetKey(keys[action]) || input.GetGamepadButton(ControlBindings.Button(action))) return true;
+        if (input.GetGamepadButton(ControlBindings.Button(action))) return true;
+        var own = keys[action];
+        if (input.GetKey(own) && !(alt && IsEnter(own))) return true;
         var second = ControlBindings.Second(action);
-        return keys.Works(action, second) && input.GetKey(second) && !(alt && second == Key.Enter);
+        return keys.Works(action, second) && input.GetKey(second) && !(alt && IsEnter(second));
     }
+
+    static bool IsEnter(Key key) => key is Key.Enter or Key.KeypadEnter;
 
     // ---------------------------------------------------------------- the stand-in fingers
 

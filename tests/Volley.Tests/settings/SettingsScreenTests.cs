@@ -217,4 +217,23 @@ public class SettingsScreenTests
         w.Settle(20);
         Assert.False(s.show);
     }
+
+    [Fact]
+    public void InRussianTheSettingsShowNoEnglishButKeyNamesSizesAndLanguageNames()
+    {
+        var store = Answered();
+        store.SetInt(Localizator.LANGUAGE_KEY, 1);
+        using var w = new MenuWorld(store);
+        var s = Open(w);
+        var names = Localizator.Find()!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
+        string[] keys = ["ESC", "W", "S", "A", "D"];
+        var english = s.view!.GetComponentsInChildren<UIText>()
+            .Where(t => t.gameObject.layer == UIElement.UI_LAYER)
+            .Select(t => t.text)
+            .Where(t => t.Any(char.IsAsciiLetter) && !t.Any(c => c is >= '\u0400' and <= '\u04FF'))
+            .Where(t => !names.Contains(t) && !keys.Contains(t) && !t.Contains('×'))
+            .ToList();
+        Assert.True(english.Count == 0, string.Join(" | ", english));
+        Assert.Empty(Localizator.Find()!.missingTags);
+    }
 }
