@@ -109,7 +109,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill
     Action complete => completeAction ??= () => controller.Complete(score, count);
     Action? completeAction;
 
-    /// <summary>A point on the ground around <paramref name="centre"/>, at most <paramref name="radius"/> away, uniform in the disc.</summary>
+    /// <summary>The centre plus a point drawn uniformly in the unit disc, scaled by <paramref name="radius"/>.</summary>
     protected static Vector3 Around(Vector3 centre, float radius)
     {
         var u = GameRandom.Current.insideUnitCircle;

@@ -64,10 +64,7 @@ public sealed class ReceivingParcticeBehaviour : PracticeBehaviour, PlayerBotInf
     public void OnActionButtonClicked()
     {
         if (user.state != PlayerBehaviour.State.Receiving) return;
-        var centre = court.GetOppositeSide(side).transfrom.position;
-        var u = Volley.Platform.GameRandom.Current.insideUnitCircle;
-        var target = centre + new System.Numerics.Vector3(u.X, 0f, u.Y) * targetRange.random;
-        user.AutoReceive(target, struck);
+        user.AutoReceive(Around(court.GetOppositeSide(side).transfrom.position, targetRange.random), struck);
     }
 
     void OnGroundTouched()

@@ -138,6 +138,21 @@ public class DrillScoringTests
         Assert.Equal(("0", "3"), (w.Board(0), w.Board(1)));
     }
 
+    [Fact]
+    public void TheServeAtTheUserClearsTheNetAndComesDownNearTheUser()
+    {
+        var w = DrillWorld.Practice(2, cooldown: 0.5f);
+        var drill = (AttackingPracticeBehaviour)w.Drill();
+        Assert.True(w.RunUntil(() => drill.ball.inGame && !w.hud.actionButton!.isDisabled, 20f), "no serve came");
+        var user = drill.player!.position;
+        // Nobody plays it: the serve lands where it was aimed, on the user's side of the net.
+        Assert.True(w.RunUntil(() => drill.count == 1, 6f), "the serve never landed");
+        var landing = drill.ball.position;
+        Assert.True(landing.Z < 0f, $"the serve came down at {landing}, short of the net");
+        Assert.InRange(Vector3.Distance(MathUtil.Flat(landing), MathUtil.Flat(user)), 0f, drill.accuracyRange + 0.01f);
+        Assert.Equal(0, drill.score);
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Z - b.Z) <= tolerance;
