@@ -63,7 +63,8 @@ public sealed class DesktopApp
         if (o.command == SIMULATE) return Simulate(o.commandArguments);
         if (o.writeIcon != null) return WriteIcon(o.writeIcon);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
-        if (o.autopilot && mode.name != PlaygroundModes.MATCH) return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}");
+        if (o.autopilot && mode.name is not (PlaygroundModes.MATCH or PlaygroundModes.PRACTICE or PlaygroundModes.TUTORIAL))
+            return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}");
 
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
@@ -264,12 +265,13 @@ public sealed class DesktopApp
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
-        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}: the user's side plays itself, through the same controls");
+        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
         b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
         b.AppendLine();
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
-        b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate)");
+        b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate);");
+        b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

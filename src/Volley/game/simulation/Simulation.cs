@@ -18,6 +18,7 @@ public static class Simulation
 
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
+        if (options.mode != null) return DrillSimulation.Run(options, assets, output);
         if (options.teams != null)
             foreach (int team in options.teams)
                 if (team >= assets.teams.Count) throw new FormatException($"--teams: there are {assets.teams.Count} teams (0 to {assets.teams.Count - 1}), not {team}");
@@ -134,7 +135,7 @@ public static class Simulation
         w.WriteNumber("longestRallySeconds", Math.Round(s.longestRallySeconds, 2));
     }
 
-    static string Json(Action<Utf8JsonWriter> write)
+    internal static string Json(Action<Utf8JsonWriter> write)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream)) write(w);
