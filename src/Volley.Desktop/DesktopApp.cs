@@ -239,6 +239,8 @@ public sealed class DesktopApp
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
         b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate)");
+        b.AppendLine("                       --season --autopilot: a whole tournament season through the menu, the user's games");
+        b.AppendLine("                       autopiloted; one JSON line per tournament (state, place), then the season's");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -14,7 +14,11 @@ namespace Volley.GameFlow;
 public static class Simulation
 {
     /// <summary>Runs the matches and writes the lines; returns false when a match stalled or was not decided.</summary>
-    public static bool Run(SimulationOptions options, TextWriter output) => Run(options, SimulationAssets.LoadDefault(), output);
+    public static bool Run(SimulationOptions options, TextWriter output)
+    {
+        if (options.season) return new SeasonRun(options.seed).Run(output);
+        return Run(options, SimulationAssets.LoadDefault(), output);
+    }
 
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
@@ -134,7 +138,7 @@ public static class Simulation
         w.WriteNumber("longestRallySeconds", Math.Round(s.longestRallySeconds, 2));
     }
 
-    static string Json(Action<Utf8JsonWriter> write)
+    internal static string Json(Action<Utf8JsonWriter> write)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream)) write(w);
