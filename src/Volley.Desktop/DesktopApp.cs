@@ -171,6 +171,8 @@ public sealed class DesktopApp
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
             long a2 = GC.GetAllocatedBytesForCurrentThread();
+            // A picture the game asked for goes beside the screenshot file, named after it.
+            if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
             if (counting)
@@ -190,6 +192,11 @@ public sealed class DesktopApp
                 break;
             }
         }
+        if (exit == 0 && renderer.captureFailed)
+        {
+            stderr.WriteLine($"volley: could not write a screenshot beside {o.screenshot}");
+            exit = 1;
+        }
         engine.NotifyQuit();
 
         if (stats != null) stdout.WriteLine(stats.ToJson());
@@ -201,6 +208,10 @@ public sealed class DesktopApp
         }
         return exit;
     }
+
+    /// <summary>"shots/menu.png" and "season" give "shots/menu-season.png".</summary>
+    static string NamedShot(string screenshot, string name) =>
+        Path.Combine(Path.GetDirectoryName(screenshot) ?? "", $"{Path.GetFileNameWithoutExtension(screenshot)}-{name}{Path.GetExtension(screenshot)}");
 
     int Usage(string message)
     {
