@@ -168,6 +168,8 @@ public sealed class MainMenuController : Component
 
     void Greet()
     {
+        // The prompts open over the main screen, which shows the wins already.
+        ShowWins();
         if (confirmScreen == null)
         {
             ShowMain();
@@ -199,8 +201,13 @@ public sealed class MainMenuController : Component
     public void ShowMain()
     {
         if (mainScreen == null) return;
-        if (mainScreen.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        ShowWins();
         mainScreen.Show();
+    }
+
+    void ShowWins()
+    {
+        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
     }
 
     void LaunchCustomMatch(int team, int difficulty)

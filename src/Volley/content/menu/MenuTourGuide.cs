@@ -11,7 +11,7 @@ public sealed class MenuTourGuide : Component
 {
     public const string NAME = "MenuTourGuide";
     /// <summary>Frames a screen is given to finish appearing before its picture is taken.</summary>
-    public const int SETTLE_FRAMES = 45;
+    public const int SETTLE_FRAMES = 30;
 
     public string[] stops = MenuTour.screens;
 
