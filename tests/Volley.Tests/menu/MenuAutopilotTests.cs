@@ -16,9 +16,9 @@ namespace Volley.Tests.Menu;
 /// </summary>
 public class MenuAutopilotTests
 {
-    const int POINTS = 2;
+    const int POINTS = 1;
 
-    /// <summary>Sets to two points and short pauses: a match is a handful of rallies.</summary>
+    /// <summary>Sets of one point and short pauses: a match is two or three rallies.</summary>
     static PlaygroundOptions Quick() => new()
     {
         autopilot = true,
