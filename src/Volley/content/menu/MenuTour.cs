@@ -11,7 +11,7 @@ namespace Volley.Content.Menu;
 /// </summary>
 public sealed class MenuTour : Component
 {
-    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete"];
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete", "loading"];
     /// <summary>Every screen in turn, one picture each.</summary>
     public const string ALL = "all";
 
@@ -114,6 +114,10 @@ public sealed class MenuTour : Component
                 if (practice != null && practice.buttons.Count > 1) practice.Select(1);
                 break;
             case "select": Press(main.tournamentButton); break;
+            case "loading":
+                // Held on its way to a mode that is never loaded.
+                engine.FindObjectOfType<UILoadingScreen>()?.Show(() => { });
+                break;
             case "complete":
                 // A finished season is seen once, on the way back from its last final.
                 if (GameResources.Find() is { } resources) engine.FindObjectOfType<UITournamentsScreen>()?.Show(resources.data.tournaments);
