@@ -56,6 +56,8 @@ public sealed class SeasonRun
     public int team { get; }
     /// <summary>Every match the user played, as it came back from the playground.</summary>
     public readonly List<Data.Match> matches = new();
+    /// <summary>Game seconds each of <see cref="matches"/> took, from the play button to the menu.</summary>
+    readonly List<float> matchSeconds = new();
     /// <summary>Raised in the menu right after a tournament has been completed.</summary>
     public event Action<Data.Season, Data.Tournament>? onTournamentComplete;
     public string? error { get; private set; }
@@ -136,8 +138,6 @@ public sealed class SeasonRun
         // The menu posts the match when it starts; the tournament it shows then is up to date.
         pilot.WaitFor<UITournamentScreen>();
     }
-
-    readonly List<float> matchSeconds = new();
 
     string TournamentLine(Data.Season season, Data.Tournament t, int first) => Simulation.Json(w =>
     {
