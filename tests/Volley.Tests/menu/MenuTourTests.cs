@@ -39,7 +39,7 @@ public class MenuTourTests
                 ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
                 ("custom", "custom"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
                 ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + Localizator.GetTextByTag(TextTags.COMPLETE)),
-                ("loading", "loading"),
+                ("settings", "settings"), ("loading", "loading"),
             }, seen);
         // In Russian throughout, and the player's saved game never touched.
         Assert.Equal(1, engine.store.GetInt(Localizator.LANGUAGE_KEY));
@@ -63,6 +63,7 @@ public class MenuTourTests
             UITournamentsScreen s => "season " + ((UITextScaleButtonView)s.continueButton!.view!).text!.text,
             UITournamentScreen t => "tournament " + (t.selectedTab == UITournamentScreen.FINALS_TAB ? "finals" : "groups"),
             UILoadingScreen => "loading",
+            UISettingsScreen => "settings",
             _ => screen.GetType().Name,
         };
     }

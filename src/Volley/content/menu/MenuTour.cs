@@ -11,7 +11,7 @@ namespace Volley.Content.Menu;
 /// </summary>
 public sealed class MenuTour : Component
 {
-    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete", "loading"];
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete", "settings", "loading"];
     /// <summary>Every screen in turn, one picture each.</summary>
     public const string ALL = "all";
 
@@ -122,6 +122,7 @@ public sealed class MenuTour : Component
                 // A finished season is seen once, on the way back from its last final.
                 if (GameResources.Find() is { } resources) engine.FindObjectOfType<UITournamentsScreen>()?.Show(resources.data.tournaments);
                 break;
+            case "settings": Press(main.settingsButton); break;
             case "season": Press(main.tournamentButton); break;
             case "tournament":
             case "finals":

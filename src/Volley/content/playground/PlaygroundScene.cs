@@ -5,6 +5,7 @@ using Volley.Content.Match;
 using Volley.Content.Players;
 using Volley.Content.UI;
 using Volley.GameFlow;
+using Volley.Meta;
 using Volley.Physics;
 using Volley.Platform;
 using Volley.Players;
@@ -82,7 +83,14 @@ public static class PlaygroundScene
             practiceResultScreen = ui.practiceResult,
         });
         user.editorControl = controls;
-        if (options.autopilot) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
+        // A demo from the menu is played by the autopilot too, until somebody presses anything.
+        bool demo = GameResources.Find()?.data.session is { demo: true };
+        if (options.autopilot || demo) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
+        if (demo)
+        {
+            engine.CreateObject("DemoExit").AddComponent<DemoExit>();
+            DemoBanner.Build(engine, ui);
+        }
 
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
