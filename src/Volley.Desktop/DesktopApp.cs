@@ -202,6 +202,8 @@ public sealed class DesktopApp
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
             long a2 = GC.GetAllocatedBytesForCurrentThread();
+            // A picture the game asked for goes beside the screenshot file, named after it.
+            if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
             if (counting)
@@ -221,6 +223,11 @@ public sealed class DesktopApp
                 break;
             }
         }
+        if (exit == 0 && renderer.captureFailed)
+        {
+            stderr.WriteLine($"volley: could not write a screenshot beside {o.screenshot}");
+            exit = 1;
+        }
         engine.NotifyQuit();
 
         if (stats != null) stdout.WriteLine(stats.ToJson());
@@ -232,6 +239,10 @@ public sealed class DesktopApp
         }
         return exit;
     }
+
+    /// <summary>"shots/menu.png" and "season" give "shots/menu-season.png".</summary>
+    static string NamedShot(string screenshot, string name) =>
+        Path.Combine(Path.GetDirectoryName(screenshot) ?? "", $"{Path.GetFileNameWithoutExtension(screenshot)}-{name}{Path.GetExtension(screenshot)}");
 
     int Usage(string message)
     {
@@ -271,7 +282,9 @@ public sealed class DesktopApp
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
         b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate);");
-        b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings");
+        b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings;");
+        b.AppendLine("                       --season --autopilot: a whole tournament season through the menu, the user's games");
+        b.AppendLine("                       autopiloted; one JSON line per tournament (state, place), then the season's");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -109,7 +109,8 @@ public sealed class SceneRenderer : IDisposable
         RestoreState();
         if (captureTo != null)
         {
-            captureFailed = !Screenshot.Save(captureTo);
+            // Sticky: one picture of several that failed fails the run.
+            if (!Screenshot.Save(captureTo)) captureFailed = true;
             captureTo = null;
         }
         Raylib.EndDrawing();

@@ -180,6 +180,8 @@ public sealed class MainMenuController : Component
 
     void Greet()
     {
+        // The prompts open over the main screen, which shows the wins already.
+        ShowWins();
         if (confirmScreen == null)
         {
             ShowMain();
@@ -211,10 +213,15 @@ public sealed class MainMenuController : Component
     public void ShowMain()
     {
         if (mainScreen == null) return;
-        if (mainScreen.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        ShowWins();
         // The settings may have switched the sound since.
         mainScreen.soundButton?.view?.SetParams(SoundManager.Find().sound ? 1 : 0);
         mainScreen.Show();
+    }
+
+    void ShowWins()
+    {
+        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
     }
 
     void LaunchCustomMatch(int team, int difficulty)

@@ -165,6 +165,8 @@ public class MenuFlowTests
         }
         using var again = new MenuWorld(store);
         Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(again));
+        // The main screen under the prompt already counts the wins.
+        Assert.Equal(string.Format(Localizator.GetTextByTag(TextTags.WINS), 5), again.Screen<UIMainScreen>().winsText!.text);
         Answer(again, false);
         // The tutorial offer has its turn at the next start.
         again.BackToMenu();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Content;
+using Volley.Content.Playground;
 using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
@@ -10,21 +11,23 @@ namespace Volley.Tests.Menu;
 /// <summary>
 /// The whole game headless from the boot scene, with a stand-in playground that only records
 /// the session it was launched with: a test plays the match by posting a result into that
-/// session and going back to the menu, as the real playground does.
+/// session and going back to the menu, as the real playground does. Given playground options,
+/// the real playground is built instead and plays what it is launched with.
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
     readonly Engine.Scope scope;
     Action<Input>? next;
 
-    public MenuWorld(KeyValueStore? store = null, int seed = 5, int width = 1280, int height = 720, Action<Engine>? before = null)
+    public MenuWorld(KeyValueStore? store = null, int seed = 5, int width = 1280, int height = 720, Action<Engine>? before = null, PlaygroundOptions? playground = null)
     {
         this.store = store ?? new MemoryStore();
         engine = new Engine(seed, this.store);
         scope = engine.MakeCurrent();
         engine.input.SetScreen(width, height);
         GameContent.Install(engine);
-        engine.scenes.Register((int)Game.Scene.Playground, "StandInPlayground", e => e.CreateObject("Playground"));
+        if (playground != null) PlaygroundScene.Register(engine.scenes, playground);
+        else engine.scenes.Register((int)Game.Scene.Playground, "StandInPlayground", e => e.CreateObject("Playground"));
         engine.scenes.onSceneLoaded += i => { if (i == (int)Game.Scene.Playground) launched.Add(GameResources.Find()!.data.session!); };
         before?.Invoke(engine);
         host = new HeadlessHost(engine) { feedInput = i => { next?.Invoke(i); next = null; } };

@@ -13,8 +13,8 @@ public static class MenuModes
     public const string GAME = "menu";
 
     public static void Register(StartModes modes) =>
-        modes.Register(GAME, "the game from its menu (a screen to open: " + string.Join(", ", MenuTour.screens) + ")",
-            Start, "screen", screen => MenuTour.screens.Contains(screen) ? null : $"the screen must be one of {string.Join(", ", MenuTour.screens)}, not '{screen}'");
+        modes.Register(GAME, "the game from its menu (a screen to open: " + string.Join(", ", MenuTour.screens) + $"; {MenuTour.ALL}: each in turn, a picture of each)",
+            Start, "screen", screen => screen == MenuTour.ALL || MenuTour.screens.Contains(screen) ? null : $"the screen must be one of {string.Join(", ", MenuTour.screens)} or {MenuTour.ALL}, not '{screen}'");
 
     static void Start(Engine engine, string? screen)
     {

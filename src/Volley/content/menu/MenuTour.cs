@@ -6,17 +6,34 @@ namespace Volley.Content.Menu;
 
 /// <summary>
 /// Opens the menu on one of its screens with a sample season in memory: the same buttons a
-/// player presses are pressed for them once the menu has started.
+/// player presses are pressed for them once the menu has started. The tour of all screens opens
+/// each in turn and asks the host for a picture of each (<see cref="MenuTourGuide"/>).
 /// </summary>
 public sealed class MenuTour : Component
 {
-    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "settings"];
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete", "settings", "loading"];
+    /// <summary>Every screen in turn, one picture each.</summary>
+    public const string ALL = "all";
 
     public string screen = "main";
 
     /// <summary>A store of its own and the sample data; the tour starts when the menu is built.</summary>
     public static void Prepare(Engine engine, string screen)
     {
+        if (screen != ALL)
+        {
+            Setup(engine, screen);
+            return;
+        }
+        using var current = engine.MakeCurrent();
+        using (engine.Building()) engine.CreateObject(MenuTourGuide.NAME).AddComponent(new MenuTourGuide { stops = screens });
+        Setup(engine, screens[0]);
+    }
+
+    /// <summary>The store and data for one screen; the presses follow once the menu is built.</summary>
+    public static void Setup(Engine engine, string screen)
+    {
+        // The player's own settings and saved game are never touched: only the language is kept.
         int language = engine.store.GetInt(Localizator.LANGUAGE_KEY, Localizator.DEFAULT_LANGUAGE);
         engine.store = new MemoryStore();
         engine.store.SetInt(Localizator.LANGUAGE_KEY, language);
@@ -24,13 +41,13 @@ public sealed class MenuTour : Component
         if (screen != "rate") engine.store.SetInt(MainMenuController.RATED_KEY, 1);
 
         using var current = engine.MakeCurrent();
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Find() ?? GameResources.Instantiate();
         resources.autoSave = false;
-        var data = resources.data;
+        var data = resources.data = new Data();
         data.player.customGame.team = 4;
         data.player.customGame.difficulty = 1;
         data.player.stats.wins = screen == "rate" ? 5 : 7;
-        if (screen is "season" or "tournament" or "finals") SampleSeason(data, screen);
+        if (screen is "season" or "tournament" or "finals" or "complete") SampleSeason(data, screen);
 
         void Begin(int index)
         {
@@ -41,20 +58,26 @@ public sealed class MenuTour : Component
         engine.scenes.onSceneLoaded += Begin;
     }
 
-    /// <summary>The first tournament won, the second under way: the groups half played, or into the finals.</summary>
+    /// <summary>
+    /// The first tournament won, the second under way: the groups half played, or into the finals;
+    /// or, for the completed season, every tournament won.
+    /// </summary>
     static void SampleSeason(Data data, string screen)
     {
         var assets = MenuAssets.Shipped;
         var tournaments = new TournamentsController(assets.tournaments, assets.matchRules) { data = data.tournaments };
         var season = tournaments.StartSeason(4);
         int g = tournaments.groupGames.Length;
-        var first = season.tournaments[0];
-        Play(first, 0, g);
-        first.AddGames(tournaments.CreateSemiFinalsGames(first.groups));
-        Play(first, g, first.games.Count);
-        first.AddGames([TournamentsController.CreateFinalGame(first.games)]);
-        Play(first, first.games.Count - 1, first.games.Count);
-        tournaments.CompleteTournament(season, first);
+        foreach (var t in season.tournaments.Take(screen == "complete" ? season.tournaments.Length : 1))
+        {
+            Play(t, 0, g);
+            t.AddGames(tournaments.CreateSemiFinalsGames(t.groups));
+            Play(t, g, t.games.Count);
+            t.AddGames([TournamentsController.CreateFinalGame(t.games)]);
+            Play(t, t.games.Count - 1, t.games.Count);
+            tournaments.CompleteTournament(season, t);
+        }
+        if (screen == "complete") return;
 
         var second = season.tournaments[1];
         Play(second, 0, screen == "finals" ? g : g / 2);
@@ -91,6 +114,14 @@ public sealed class MenuTour : Component
                 if (practice != null && practice.buttons.Count > 1) practice.Select(1);
                 break;
             case "select": Press(main.tournamentButton); break;
+            case "loading":
+                // Held on its way to a mode that is never loaded.
+                engine.FindObjectOfType<UILoadingScreen>()?.Show(() => { });
+                break;
+            case "complete":
+                // A finished season is seen once, on the way back from its last final.
+                if (GameResources.Find() is { } resources) engine.FindObjectOfType<UITournamentsScreen>()?.Show(resources.data.tournaments);
+                break;
             case "settings": Press(main.settingsButton); break;
             case "season": Press(main.tournamentButton); break;
             case "tournament":

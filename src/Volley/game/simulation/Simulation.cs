@@ -14,7 +14,11 @@ namespace Volley.GameFlow;
 public static class Simulation
 {
     /// <summary>Runs the matches and writes the lines; returns false when a match stalled or was not decided.</summary>
-    public static bool Run(SimulationOptions options, TextWriter output) => Run(options, SimulationAssets.LoadDefault(), output);
+    public static bool Run(SimulationOptions options, TextWriter output)
+    {
+        if (options.season) return new SeasonRun(options.seed).Run(output);
+        return Run(options, SimulationAssets.LoadDefault(), output);
+    }
 
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {

@@ -9,7 +9,7 @@ namespace Volley.GameFlow;
 public sealed class SimulationOptions
 {
     public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]"
-        + " | simulate --mode practice:N|tutorial --autopilot [--seed S]";
+        + " | simulate --mode practice:N|tutorial --autopilot [--seed S] | simulate --season --autopilot [--seed S]";
     public const string PRACTICE = "practice", TUTORIAL = "tutorial";
     public const int DRILLS = 3;
 
@@ -22,6 +22,8 @@ public sealed class SimulationOptions
     public bool parallel;
     /// <summary>Side 0 is the user's side played by the autopilot through its controls, against bots at the second level.</summary>
     public bool autopilot;
+    /// <summary>A whole tournament season through the menu instead of single matches (needs the autopilot).</summary>
+    public bool season;
     /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
     public float framesPerSecond = 60f;
     /// <summary>A rally that goes this many seconds of game time without a hit or a decision counts as stalled.</summary>
@@ -41,9 +43,11 @@ public sealed class SimulationOptions
     {
         var o = new SimulationOptions();
         bool matchesGiven = false;
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            given.Add(name);
             string Value()
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{name} needs a value");
@@ -76,9 +80,20 @@ public sealed class SimulationOptions
                     o.mode = Value();
                     o.drill = Drill(o.mode);
                     break;
+                case "--season":
+                    o.season = true;
+                    break;
                 default:
                     throw new FormatException($"unknown option '{name}'");
             }
+        }
+        if (o.season)
+        {
+            // A season decides its own matches, teams and levels, one after another.
+            foreach (var option in new[] { "--matches", "--difficulty", "--teams", "--parallel", "--mode" })
+                if (given.Contains(option)) throw new FormatException($"--season plays its own games and does not go with {option}");
+            if (!o.autopilot) throw new FormatException("--season plays the user's games with the autopilot: add --autopilot");
+            return o;
         }
         if (o.mode != null)
         {

@@ -18,6 +18,19 @@ public sealed class Application
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>A picture of the screen the game asked for, by name; the host that can draw takes it next frame.</summary>
+    public string? screenshotRequest { get; private set; }
+
+    public void RequestScreenshot(string name) => screenshotRequest = name;
+
+    /// <summary>The pending request, now handed to the host.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var name = screenshotRequest;
+        screenshotRequest = null;
+        return name;
+    }
+
     /// <summary>Opens an http or https link with the desktop's opener; anything else is refused.</summary>
     public bool OpenURL(string url)
     {

@@ -1,0 +1,70 @@
+using Volley.Content.Menu;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Tests.Menu;
+
+/// <summary>The tour of every menu screen, headless: what is on the screen when each picture is asked for.</summary>
+public class MenuTourTests
+{
+    [Fact]
+    public void TheTourAsksForAPictureOfEachScreenWhileItShowsAndLeavesThePlayersStoreAlone()
+    {
+        var store = new MemoryStore();
+        store.SetInt(Localizator.LANGUAGE_KEY, 1);
+        store.SetString(GameResources.DATA_KEY, "the player's own saved game");
+        var engine = new Engine(3, store);
+        var host = new HeadlessHost(engine);
+        var modes = new StartModes();
+        MenuModes.Register(modes);
+        Assert.True(modes.TryResolve("menu:" + MenuTour.ALL, out var mode, out var argument, out var error), error);
+        using (engine.MakeCurrent()) engine.input.SetScreen(1280, 720);
+        modes.Start(engine, mode, argument);
+
+        var seen = new List<(string stop, string showing)>();
+        for (int frame = 0; frame < 5000 && !engine.application.quitRequested; frame++)
+        {
+            host.Step();
+            if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
+            using var _ = engine.MakeCurrent();
+            seen.Add((stop, Showing(engine)));
+        }
+        Assert.True(engine.application.quitRequested, "the tour never ended");
+
+        string Q(string tag) => "confirm: " + Localizator.GetTextByTag(tag);
+        using (engine.MakeCurrent())
+            Assert.Equal(new (string, string)[]
+            {
+                ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
+                ("custom", "custom"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
+                ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + Localizator.GetTextByTag(TextTags.COMPLETE)),
+                ("settings", "settings"), ("loading", "loading"),
+            }, seen);
+        // In Russian throughout, and the player's saved game never touched.
+        Assert.Equal(1, engine.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal("the player's own saved game", store.GetString(GameResources.DATA_KEY));
+    }
+
+    /// <summary>The one settled screen on show (a dialog over the main screen counts as the dialog), in a few words.</summary>
+    static string Showing(Engine engine)
+    {
+        var shown = engine.Objects.Where(o => !o.destroyed).Select(o => o.GetComponent<UIScreen>()).OfType<UIScreen>().Where(s => s.show).ToList();
+        if (shown.OfType<UIConfirmScreen>().FirstOrDefault() is { } confirm)
+            return "confirm: " + confirm.content!.text.Replace('\n', ' ');
+        var screen = Assert.Single(shown);
+        Assert.True(screen.showed, $"{screen.name} is still appearing");
+        return screen switch
+        {
+            UIMainScreen => "main",
+            UICustomMatchScreen => "custom",
+            UIPracticeScreen p => "practice " + p.selected,
+            UISelectTeamScreen => "select",
+            UITournamentsScreen s => "season " + ((UITextScaleButtonView)s.continueButton!.view!).text!.text,
+            UITournamentScreen t => "tournament " + (t.selectedTab == UITournamentScreen.FINALS_TAB ? "finals" : "groups"),
+            UILoadingScreen => "loading",
+            UISettingsScreen => "settings",
+            _ => screen.GetType().Name,
+        };
+    }
+}
