@@ -2,7 +2,7 @@ using System.Text.Json;
 using Volley.Physics;
 using Volley.Platform;
 
-namespace Volley.Players;
+namespace Volley.Assets;
 
 /// <summary>
 /// Strict reading of authored JSON: every member must be known, present where required and of
