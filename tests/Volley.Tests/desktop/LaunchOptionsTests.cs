@@ -72,6 +72,8 @@ public class LaunchOptionsTests
     [InlineData("--msaa 8", "--msaa takes auto, on or off")]
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--mode=", "--mode needs a name")]
+    [InlineData("--data-dir=a\0b", "--data-dir names a path with a NUL character")]
+    [InlineData("--screenshot=\0.png", "--screenshot names a path with a NUL character")]
     [InlineData("--windowed extra", "unexpected argument 'extra'")]
     [InlineData("simulate", "unknown command 'simulate'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)

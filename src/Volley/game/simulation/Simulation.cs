@@ -18,9 +18,7 @@ public static class Simulation
 
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
-        if (options.teams != null)
-            foreach (int team in options.teams)
-                if (team >= assets.teams.Count) throw new FormatException($"--teams: there are {assets.teams.Count} teams (0 to {assets.teams.Count - 1}), not {team}");
+        Check(options, assets);
 
         var lines = new string[options.matches];
         var stats = new MatchStatistics[options.matches];
@@ -41,6 +39,14 @@ public static class Simulation
         output.WriteLine(TotalsLine(totals, options, wall));
         output.Flush();
         return totals.stalledRallies == 0 && totals.wins[0] + totals.wins[1] == options.matches;
+    }
+
+    /// <summary>What the options ask that the assets cannot give; fails with a message naming the option.</summary>
+    public static void Check(SimulationOptions options, SimulationAssets assets)
+    {
+        if (options.teams != null)
+            foreach (int team in options.teams)
+                if (team >= assets.teams.Count) throw new FormatException($"--teams: there are {assets.teams.Count} teams (0 to {assets.teams.Count - 1}), not {team}");
     }
 
     /// <summary>Every match has its own seed from the run's seed and its index, so matches do not depend on each other.</summary>

@@ -10,6 +10,9 @@ public sealed class SimulationOptions
 {
     public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]";
 
+    /// <summary>More than any run could play; each match keeps its result line until the end.</summary>
+    public const int MAX_MATCHES = 1_000_000;
+
     public int matches = 1;
     public int seed;
     /// <summary>The level of side 0 and of side 1; the same for both unless a per-side pair was given.</summary>
@@ -45,6 +48,7 @@ public sealed class SimulationOptions
             {
                 case "--matches":
                     o.matches = Number(name, Value(), 1);
+                    if (o.matches > MAX_MATCHES) throw new FormatException($"{name} must be at most {MAX_MATCHES}, not {o.matches}");
                     matchesGiven = true;
                     break;
                 case "--seed":
