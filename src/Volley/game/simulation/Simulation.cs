@@ -19,15 +19,18 @@ public static class Simulation
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
         Check(options, assets);
+        if (options.points is int points) assets = assets.WithOneSetTo(points);
+        var saved = options.saveTo != null ? new SavedResults(options.saveTo, output, new Log()) : null;
 
         var lines = new string[options.matches];
         var stats = new MatchStatistics[options.matches];
         var watch = Stopwatch.StartNew();
         void PlayOne(int i)
         {
-            var (line, s) = PlayMatch(assets, options, i);
+            var (line, s, posted) = PlayMatch(assets, options, i);
             lines[i] = line;
             stats[i] = s;
+            if (saved != null) lock (saved) saved.Fold(posted);
         }
         if (options.parallel) Parallel.For(0, options.matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, PlayOne);
         else for (int i = 0; i < options.matches; i++) PlayOne(i);
@@ -52,7 +55,7 @@ public static class Simulation
     /// <summary>Every match has its own seed from the run's seed and its index, so matches do not depend on each other.</summary>
     public static int MatchSeed(int seed, int index) => unchecked((int)((uint)seed * 0x9E3779B1u + (uint)index * 0x85EBCA77u + 0x165667B1u));
 
-    static (string, MatchStatistics) PlayMatch(SimulationAssets assets, SimulationOptions options, int index)
+    static (string, MatchStatistics, string?) PlayMatch(SimulationAssets assets, SimulationOptions options, int index)
     {
         int seed = MatchSeed(options.seed, index);
         int teamA, teamB;
@@ -69,7 +72,7 @@ public static class Simulation
             ? new Volley.Teams.Autopilot.AutopilotMatch(assets, options, seed, teamA, teamB)
             : new SimulatedMatch(assets, options, seed, teamA, teamB);
         match.Play();
-        return (MatchLine(match, options), match.statistics);
+        return (MatchLine(match, options), match.statistics, match.resultJson);
     }
 
     static string MatchLine(SimulatedGame match, SimulationOptions options)

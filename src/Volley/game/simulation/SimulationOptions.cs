@@ -29,6 +29,14 @@ public sealed class SimulationOptions
     /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
     public float warmUpSeconds = 60f;
 
+    /// <summary>
+    /// Not in the usage line (a tool of the crash-safety tests): "--save-to DIR" folds every
+    /// finished match into the saved game in DIR and prints {"saved":n,...} after each save.
+    /// </summary>
+    public string? saveTo;
+    /// <summary>Not in the usage line: "--points N" plays one set to N points instead of the authored rules, for quick runs.</summary>
+    public int? points;
+
     public bool perSideDifficulty => difficultyA != difficultyB;
 
     /// <summary>Reads the arguments that follow "simulate"; a bad one fails with a message naming it.</summary>
@@ -67,6 +75,15 @@ public sealed class SimulationOptions
                     break;
                 case "--autopilot":
                     o.autopilot = true;
+                    break;
+                case "--save-to":
+                    var folder = Value();
+                    if (folder.Length == 0 || folder.Contains('\0')) throw new FormatException($"{name} needs a folder");
+                    o.saveTo = folder;
+                    break;
+                case "--points":
+                    o.points = Number(name, Value(), 1);
+                    if (o.points > 99) throw new FormatException($"{name} must be at most 99, not {o.points}");
                     break;
                 default:
                     throw new FormatException($"unknown option '{name}'");
