@@ -17,6 +17,10 @@ public class CrashSafetyTests
 {
     const int LANES = 5;
 
+    readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public CrashSafetyTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
     [Fact]
     public void KillingTheGameAtRandomNeverLosesAnAcknowledgedSave()
     {
@@ -28,6 +32,7 @@ public class CrashSafetyTests
             int lanesaves = RunLane(lane, (rounds + LANES - 1 - lane) / LANES, failures);
             Interlocked.Add(ref saves, lanesaves);
         });
+        output.WriteLine($"{rounds} kills, {saves} acknowledged saves");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.True(saves > 0, "no round lived to a save");
     }

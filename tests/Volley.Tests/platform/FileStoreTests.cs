@@ -140,7 +140,7 @@ public class FileStoreTests
         var random = new Random(1234);
         int lastAcknowledged = 0;
 
-        for (int round = 0; round < 25; round++)
+        for (int round = 0; round < LongRun.Count(25, 100); round++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             psi.ArgumentList.Add(probe);
