@@ -61,8 +61,10 @@ public sealed class DesktopApp
             return 0;
         }
         if (o.command == SIMULATE) return Simulate(o.commandArguments);
+        if (o.writeIcon != null) return WriteIcon(o.writeIcon);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
-        if (o.autopilot && mode.name != PlaygroundModes.MATCH) return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}");
+        if (o.autopilot && mode.name is not (PlaygroundModes.MATCH or PlaygroundModes.PRACTICE or PlaygroundModes.TUTORIAL))
+            return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}");
 
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
@@ -85,12 +87,14 @@ public sealed class DesktopApp
         bool multisample = o.msaa == LaunchOptions.Multisampling.On || (o.msaa == LaunchOptions.Multisampling.Auto && !software);
         if (software && o.msaa == LaunchOptions.Multisampling.Auto)
             log.Info($"graphics: {glRenderer} draws without a graphics card; edge smoothing is off (--msaa on turns it on)");
-        using var window = GameWindow.Open(o, multisample, out problem);
+        var (width, height, borderless, vsync) = WindowStart(o, store);
+        using var window = GameWindow.Open(o, multisample, width, height, borderless, vsync, out problem);
         if (window == null)
         {
             stderr.WriteLine($"volley: {problem}");
             return 2;
         }
+        engine.application.display = window;
         if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
         using var font = TextFont.Load(log);
         TextMesh.measure = font.Measure;
@@ -104,6 +108,33 @@ public sealed class DesktopApp
         var mirror = sound != null ? new AudioMirror(engine.audio, sound, log) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
+    }
+
+    int WriteIcon(string path)
+    {
+        try
+        {
+            PngWriter.Write(Content.Branding.AppIcon.Draw(), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"volley: could not write the icon {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// How the window opens: as the settings keep it, except what the command line asks for this
+    /// run (--windowed, --fullscreen, --size), which is not stored. Runs that capture or measure
+    /// go without vertical sync.
+    /// </summary>
+    static (int width, int height, bool borderless, bool vsync) WindowStart(LaunchOptions o, KeyValueStore store)
+    {
+        bool? mode = o.fullscreen ? true : o.windowed ? false : null;
+        var start = Settings.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
+        if (o.runsToEnd) start.vsync = false;
+        return start;
     }
 
     /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
@@ -226,19 +257,21 @@ public sealed class DesktopApp
         b.AppendLine("  --seed N             seed the game's random draws (default: a new seed each run)");
         b.AppendLine($"  --mode NAME          start in a mode (default {modes.defaultMode}):");
         foreach (var m in modes.All) b.AppendLine($"                         {m.usage,-28} {m.summary}");
-        b.AppendLine("  --windowed           open in a window (the default)");
-        b.AppendLine("  --fullscreen         open full screen; F11 or Alt+Enter switch at run time");
-        b.AppendLine("  --size WxH           window size in pixels (default 1280x720)");
+        b.AppendLine("  --windowed           open in a window this run (default: as the settings screen keeps it)");
+        b.AppendLine("  --fullscreen         open full screen this run; F11 or Alt+Enter switch at run time");
+        b.AppendLine("  --size WxH           window size in pixels this run (default: the settings' size, 1280x720 at first)");
         b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
         b.AppendLine("  --lang en|ru         play in English or Russian (kept for later runs, as the menu's switch)");
         b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
-        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}: the user's side plays itself, through the same controls");
+        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
+        b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
         b.AppendLine();
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
-        b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate)");
+        b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate);");
+        b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings");
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -1,33 +1,45 @@
 using Raylib_cs;
 using Volley.Desktop.Platform;
 using Volley.Platform;
+using Volley.Settings;
 
 namespace Volley.Desktop;
 
 /// <summary>
 /// The game's window: opened resizable with multisampling, vertical sync and high-density
-/// awareness; switches between window and borderless full screen on F11 or Alt+Enter; turns
-/// losing focus or being minimised into the pause notice, and applies the target frame rate.
+/// awareness; borderless full screen or a window of a size, as the settings or F11 and Alt+Enter
+/// ask; turns losing focus or being minimised into the pause notice, and applies the target
+/// frame rate.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable, IDisplay
 {
     readonly bool fixedPace;
     readonly FocusPause pause = new();
     int appliedFrameRate = int.MinValue;
 
-    GameWindow(bool fixedPace) => this.fixedPace = fixedPace;
+    GameWindow(bool fixedPace, int width, int height, bool vsync)
+    {
+        this.fixedPace = fixedPace;
+        windowWidth = width;
+        windowHeight = height;
+        this.vsync = vsync;
+    }
 
-    /// <summary>Opens the window; null with the reason when this machine cannot show one.</summary>
-    public static GameWindow? Open(LaunchOptions o, bool multisample, out string? problem)
+    /// <summary>
+    /// Opens the window at <paramref name="width"/> by <paramref name="height"/>, borderless when
+    /// asked; null with the reason when this machine cannot show one. Runs that measure or capture
+    /// go without vertical sync whatever is asked.
+    /// </summary>
+    public static GameWindow? Open(LaunchOptions o, bool multisample, int width, int height, bool borderless, bool vsync, out string? problem)
     {
         problem = null;
+        bool sync = vsync && !o.runsToEnd;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
-        // Runs that measure or capture go as fast as they can.
-        if (!o.runsToEnd) flags |= ConfigFlags.VSyncHint;
+        if (sync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.width, o.height, "Volley");
+        Raylib.InitWindow(width, height, "Volley");
         if (!Raylib.IsWindowReady())
         {
             problem = "no OpenGL 3.3: the game window could not be opened";
@@ -43,13 +55,35 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        var window = new GameWindow(o.runsToEnd);
-        if (o.fullscreen) window.ToggleFullscreen();
+        SetIcon();
+        var window = new GameWindow(o.runsToEnd, width, height, sync);
+        if (borderless) window.ToggleFullscreen();
         if (o.runsToEnd) Raylib.SetTargetFPS(0);
         return window;
     }
 
+    /// <summary>The game's own icon in the title bar and the task switcher; the window copies the pixels.</summary>
+    static unsafe void SetIcon()
+    {
+        var icon = Content.Branding.AppIcon.Draw(64);
+        fixed (byte* pixels = icon.pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     public bool isFullscreen { get; private set; }
+    public bool borderless => isFullscreen;
+    public int windowWidth { get; private set; }
+    public int windowHeight { get; private set; }
+    public bool vsync { get; private set; }
 
     public void ToggleFullscreen()
     {
@@ -57,6 +91,43 @@ public sealed class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) Raylib.ToggleBorderlessWindowed();
         else Raylib.ToggleFullscreen();
         isFullscreen = !isFullscreen;
+        // Back in a window, it takes the size the settings chose meanwhile.
+        if (!isFullscreen) ResizeWindow();
+    }
+
+    public void SetBorderless(bool on)
+    {
+        if (on != isFullscreen) ToggleFullscreen();
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        windowWidth = width;
+        windowHeight = height;
+        if (!isFullscreen) ResizeWindow();
+    }
+
+    /// <summary>The chosen size, kept on the screen, in the middle of it.</summary>
+    void ResizeWindow()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = mw > 0 ? Math.Min(windowWidth, mw) : windowWidth, h = mh > 0 ? Math.Min(windowHeight, mh) : windowHeight;
+        if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h) Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+        }
+    }
+
+    public void SetVSync(bool on)
+    {
+        vsync = on;
+        // Runs that measure or capture keep going as fast as they can.
+        if (fixedPace) return;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Per-frame window duties, after input was read.</summary>
@@ -64,8 +135,9 @@ public sealed class GameWindow : IDisposable
     {
         var input = engine.input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // The player's own switch: kept as the setting, as the settings screen's is.
         if (input.GetKeyDown(Key.F11) || (alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))))
-            ToggleFullscreen();
+            DisplaySettings.SetBorderless(engine, !isFullscreen);
 
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool away) engine.NotifyPause(away);
 

@@ -30,6 +30,10 @@ public sealed class LaunchOptions
     public int? seed { get; private set; }
     public string? mode { get; private set; }
     public bool fullscreen { get; private set; }
+    /// <summary>--windowed was given: a window this run, whatever the settings say.</summary>
+    public bool windowed { get; private set; }
+    /// <summary>--size was given: this size this run, whatever the settings say.</summary>
+    public bool sizeGiven { get; private set; }
     public int width { get; private set; } = 1280;
     public int height { get; private set; } = 720;
     public string? screenshot { get; private set; }
@@ -44,6 +48,8 @@ public sealed class LaunchOptions
     public bool autopilot { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
+    /// <summary>Where to write the application icon as PNG, then exit (no window needed).</summary>
+    public string? writeIcon { get; private set; }
 
     /// <summary>Runs a fixed number of frames and exits, instead of playing.</summary>
     public bool runsToEnd => screenshot != null || benchmark != null || allocCheck != null;
@@ -97,7 +103,7 @@ public sealed class LaunchOptions
                     break;
                 case "--windowed": NoValue(); windowed = true; break;
                 case "--fullscreen": NoValue(); o.fullscreen = true; break;
-                case "--size": (o.width, o.height) = Size(Value()); break;
+                case "--size": (o.width, o.height) = Size(Value()); o.sizeGiven = true; break;
                 case "--screenshot":
                     var file = Value();
                     if (file.Length == 0) throw new UsageError("--screenshot needs a file name");
@@ -122,11 +128,17 @@ public sealed class LaunchOptions
                     o.language = code;
                     break;
                 case "--autopilot": NoValue(); o.autopilot = true; break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
+                    o.writeIcon = PathValue(name, icon);
+                    break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             }
         }
         if (windowed && o.fullscreen) throw new UsageError("choose one of --windowed and --fullscreen");
+        o.windowed = windowed;
         if (framesGiven && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");

@@ -1,9 +1,10 @@
+using System.Numerics;
 using Volley.Physics;
 
 namespace Volley.Bots;
 
 /// <summary>The spike: wait a little back from where the set comes down, then jump into it and hit it across the net.</summary>
-public sealed class BotAttackBehaviour : PlayerBotBehaviour
+public sealed class BotAttackBehaviour : BotStrikeBehaviour
 {
     /// <summary>The spike was struck.</summary>
     public event Action? onAttacked;
@@ -15,36 +16,14 @@ public sealed class BotAttackBehaviour : PlayerBotBehaviour
     /// <summary>A set predicted below this is attacked at once, however far.</summary>
     public float minHeight = 1f;
     public float optimalHeight = 2.25f;
-    public float predictionTime = 0.25f;
 
-    readonly Action struck;
+    protected override bool InStrikeWindow(Vector3 next, float distance) =>
+        BotMath.InStrikeWindow(ball.progress, next.Y, distance, minHeight, spikeHeight, spikeRange.max);
 
-    public BotAttackBehaviour()
-    {
-        struck = Struck;
-    }
+    protected override void Strike(Action struck) => actions.Attack(court.GetSide(player.teamId).transfrom.forward, struck);
 
-    public override void Init()
-    {
-        base.Init();
-        actions.SetReceiving();
-    }
+    protected override Vector3 WaitSpot() =>
+        BotMath.SpikeWaitSpot(ApproachSpot(optimalHeight), ball.destination, player.position, spikeRange.min);
 
-    public override bool UpdateLogic(float deltaTime)
-    {
-        if (!actions.controllable || !ball.inGame) return true;
-        var next = ball.GetNextPosition(predictionTime);
-        float d = Distance.Horizontal(next, player.position);
-        if (BotMath.InStrikeWindow(ball.progress, next.Y, d, minHeight, spikeHeight, spikeRange.max))
-        {
-            movement.Stop();
-            actions.Attack(court.GetSide(player.teamId).transfrom.forward, struck);
-            return false;
-        }
-        var landing = ball.destination;
-        GoTo(BotMath.SpikeWaitSpot(ApproachSpot(optimalHeight), landing, player.position, spikeRange.min));
-        return true;
-    }
-
-    void Struck() => onAttacked?.Invoke();
+    protected override void Struck() => onAttacked?.Invoke();
 }

@@ -4,7 +4,7 @@ using Volley.Physics;
 namespace Volley.Bots;
 
 /// <summary>The soft third touch: meet the set low and play it to a random free spot of the other side.</summary>
-public sealed class BotTrickBehaviour : PlayerBotBehaviour
+public sealed class BotTrickBehaviour : BotStrikeBehaviour
 {
     /// <summary>The trick shot was struck.</summary>
     public event Action? onTricked;
@@ -15,37 +15,15 @@ public sealed class BotTrickBehaviour : PlayerBotBehaviour
     public Range.Float trickRange = new(0f, 0.9f);
     /// <summary>Margins of the other side kept free when the target is drawn.</summary>
     public Court.Side.Offsets offsets = new(0.1f, 0.1f, 0.1f, 0.1f);
-    public float predictionTime = 0.25f;
 
-    readonly Action struck;
+    protected override bool InStrikeWindow(Vector3 next, float distance) =>
+        BotMath.InTrickWindow(ball.progress, next.Y, distance, heightRange, trickRange.max);
 
-    public BotTrickBehaviour()
-    {
-        struck = Struck;
-    }
+    protected override void Strike(Action struck) => actions.AutoReceive(GetTargetPoint(), struck);
 
-    public override void Init()
-    {
-        base.Init();
-        actions.SetReceiving();
-    }
+    protected override Vector3 WaitSpot() => ApproachSpot(heightRange.Lerp(0.5f));
 
-    public override bool UpdateLogic(float deltaTime)
-    {
-        if (!actions.controllable || !ball.inGame) return true;
-        var next = ball.GetNextPosition(predictionTime);
-        float d = Distance.Horizontal(next, player.position);
-        if (BotMath.InTrickWindow(ball.progress, next.Y, d, heightRange, trickRange.max))
-        {
-            movement.Stop();
-            actions.AutoReceive(GetTargetPoint(), struck);
-            return false;
-        }
-        GoTo(ApproachSpot(heightRange.Lerp(0.5f)));
-        return true;
-    }
-
-    void Struck() => onTricked?.Invoke();
+    protected override void Struck() => onTricked?.Invoke();
 
     /// <summary>A random point of the other side inside its margins.</summary>
     public Vector3 GetTargetPoint() => court.GetOppositeSide(player.teamId).GetRandomPoint(offsets);

@@ -49,6 +49,8 @@ public sealed partial class Data
         public Type type;
         /// <summary>The payload's JSON on launch; the finished match's JSON after a match.</summary>
         public string? data;
+        /// <summary>A match the game plays by itself while nobody is at the menu; it counts for nothing.</summary>
+        public bool demo;
 
         public Session(Type type, string? data)
         {
@@ -59,6 +61,7 @@ public sealed partial class Data
         public static Session Match(Data.Match match) => new(Type.Match, match.Save());
         public static Session Practice(Data.Practice practice) => new(Type.Practice, practice.Save());
         public static Session Tutorial() => new(Type.Tutorial, null);
+        public static Session Demo(Data.Match match) => new(Type.Match, match.Save()) { demo = true };
     }
 
     public sealed class Player

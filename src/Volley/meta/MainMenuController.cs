@@ -32,6 +32,8 @@ public sealed class MainMenuController : Component
     public TeamsConfig tournamentTeams = new();
     public TeamRenderer? teamRenderer;
     public GameResources? resources;
+    /// <summary>The settings screen's flow, opened from the main screen.</summary>
+    public Settings.SettingsFlow? settings;
 
     Data data => resources!.data;
 
@@ -61,8 +63,16 @@ public sealed class MainMenuController : Component
         if (practiceScreen != null) practiceScreen.onClosed += _ => ShowMain();
         if (teamRenderer != null && customMatchConfig.teams[data.player.customGame.team] is { } team) teamRenderer.SetSkins(team.players);
 
-        if (MenuRebuild.Consume(engine))
+        if (MenuRebuild.Consume(engine, out var reopen))
         {
+            if (reopen == Settings.SettingsFlow.SCREEN && settings != null) settings.Show();
+            else ShowMain();
+            return;
+        }
+        if (data.session is { demo: true })
+        {
+            // A demo leaves nothing behind: no win, no result, the main screen as it was.
+            data.session = null;
             ShowMain();
             return;
         }
@@ -89,6 +99,8 @@ public sealed class MainMenuController : Component
                 b.view?.SetParams(on ? 1 : 0);
             };
         }
+        if (mainScreen.settingsButton != null) mainScreen.settingsButton.onClicked += _ => settings?.Show();
+        if (settings?.screen != null) settings.screen.onClosed += _ => ShowMain();
         if (mainScreen.moreGamesButton != null) mainScreen.moreGamesButton.onClicked += _ => appStoreController?.OpenMoreGames();
         if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => practiceScreen?.Show(LaunchPractice);
         mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
@@ -199,6 +211,8 @@ public sealed class MainMenuController : Component
     {
         if (mainScreen == null) return;
         if (mainScreen.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        // The settings may have switched the sound since.
+        mainScreen.soundButton?.view?.SetParams(SoundManager.Find().sound ? 1 : 0);
         mainScreen.Show();
     }
 

@@ -215,7 +215,8 @@ public sealed class PlayerBehaviour : AObject
         var callback = serveCallback;
         if (!InServeReach(out _)) { callback?.Invoke(false); return; }
         var b = ball!;
-        b.Hit(serveTarget - b.position + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
+        // Measured along the ground: the strike's own height must not flatten the arc into the net.
+        b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Serve);
         callback?.Invoke(true);
     }

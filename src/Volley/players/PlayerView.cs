@@ -52,11 +52,20 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     /// <summary>Whether an action waits for the ball (its callback is pending).</summary>
     public bool hasPendingAction => actionCallback != null;
     public float pose => currentPose;
+    bool initialised;
 
     // ---------------------------------------------------------------- set-up
 
+    /// <summary>Landing puffs kept ready per player: a player may land again while its last puff still fades.</summary>
+    const int PREWARMED_LANDINGS = 2;
+
     public void Init(Skin skin)
     {
+        if (!string.IsNullOrEmpty(landedEffect) && !initialised)
+        {
+            SceneResources.Prewarm(landedEffect, PREWARMED_LANDINGS);
+            initialised = true;
+        }
         if (animator != null)
         {
             foreach (var b in animator.GetBehaviours<ActionStateBehaviour>()) b.view = this;

@@ -55,6 +55,23 @@ public sealed class SceneResources : Component
         return go;
     }
 
+    /// <summary>Makes <paramref name="count"/> more inactive copies wait in the pool, so that the first
+    /// busy moment of play takes them instead of building new objects mid-rally.</summary>
+    public static void Prewarm(string template, int count)
+    {
+        var engine = Engine.Current;
+        // Deactivated inside the build, so a waiting copy never plays its sound or particles.
+        using (engine.Building())
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var go = InstantiateItem(template, Vector3.Zero, Quaternion.Identity);
+                go.SetActive(false);
+                Push(go);
+            }
+        }
+    }
+
     public static void Push(GameObject item)
     {
         var pool = current.pool;

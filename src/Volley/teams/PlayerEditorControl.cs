@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
+using Volley.Settings;
 using Volley.UI;
 
 namespace Volley.Teams;
@@ -8,8 +9,9 @@ namespace Volley.Teams;
 /// The keyboard, the first gamepad (and a pilot, when one plays) working the same controls as a
 /// finger: it drags the HUD's joystick and presses its buttons through the interface's own touch
 /// path, so a key press does exactly what a tap does and the on-screen stick shows the direction.
-/// WASD or the arrows steer, Space or Enter act, Escape or P pause (and resume); on a gamepad
-/// the left stick steers, the bottom face button acts and Start pauses.
+/// The keys are the player's bindings (WASD or the arrows steer, Space or Enter act, Escape or
+/// P pause and resume, unless rebound in the settings); on a gamepad the left stick or the pad
+/// steers, the bottom face button acts and Start pauses.
 /// </summary>
 public sealed class PlayerEditorControl : Component
 {
@@ -20,18 +22,8 @@ public sealed class PlayerEditorControl : Component
     public event Action? onActionPressed;
 
     public float maxDirectionMagnitude = 1f;
-    public Key forwardKey = Key.W;
-    public Key backKey = Key.S;
-    public Key rightKey = Key.D;
-    public Key leftKey = Key.A;
-    public Key actionKey = Key.Space;
-    public Key forwardAltKey = Key.Up;
-    public Key backAltKey = Key.Down;
-    public Key rightAltKey = Key.Right;
-    public Key leftAltKey = Key.Left;
-    public Key actionAltKey = Key.Enter;
-    public Key pauseKey = Key.Escape;
-    public Key pauseAltKey = Key.P;
+    /// <summary>Which key does what; the stored bindings when not set before the start.</summary>
+    public ControlBindings? bindings;
     /// <summary>Stick deflections shorter than this are rest.</summary>
     public float gamepadDeadZone = 0.2f;
     public Vector2 previousDirection;
@@ -52,12 +44,15 @@ public sealed class PlayerEditorControl : Component
     /// <summary>Whether the stand-in finger is dragging the joystick.</summary>
     public bool isSteering => steering;
 
+    protected override void Start() => bindings ??= ControlBindings.Load(engine.store);
+
     protected override void Update()
     {
         var input = engine.input;
+        var keys = bindings ??= ControlBindings.Load(engine.store);
         pilot?.Think(engine.time.deltaTime);
 
-        var direction = ReadDirection(input);
+        var direction = ReadDirection(input, keys);
         if (direction != previousDirection)
         {
             previousDirection = direction;
@@ -67,8 +62,8 @@ public sealed class PlayerEditorControl : Component
 
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         // Alt+Enter belongs to the window (full screen), not to the game.
-        bool action = input.GetKey(actionKey) || (input.GetKey(actionAltKey) && !alt) || input.GetKey(Key.KeypadEnter) && !alt
-            || input.GetGamepadButton(GamepadButton.South) || (pilot?.action ?? false);
+        bool action = Held(input, keys, ControlAction.Action, alt) || (!alt && !keys.IsBound(Key.KeypadEnter) && input.GetKey(Key.KeypadEnter))
+            || (pilot?.action ?? false);
         if (action && !actionHeld)
         {
             OnActionPressed();
@@ -77,16 +72,16 @@ public sealed class PlayerEditorControl : Component
         else if (!action && actionHeld) Release();
         actionHeld = action;
 
-        bool pause = input.GetKey(pauseKey) || input.GetKey(pauseAltKey) || input.GetGamepadButton(GamepadButton.Start);
+        bool pause = Held(input, keys, ControlAction.Pause, alt);
         if (pause && !pauseHeld) Press(PauseTarget());
         else if (!pause && pauseHeld) Release();
         pauseHeld = pause;
     }
 
-    Vector2 ReadDirection(Input input)
+    Vector2 ReadDirection(Input input, ControlBindings keys)
     {
-        float x = Axis(input, rightKey, rightAltKey, GamepadButton.DPadRight) - Axis(input, leftKey, leftAltKey, GamepadButton.DPadLeft);
-        float y = Axis(input, forwardKey, forwardAltKey, GamepadButton.DPadUp) - Axis(input, backKey, backAltKey, GamepadButton.DPadDown);
+        float x = Axis(input, keys, ControlAction.Right) - Axis(input, keys, ControlAction.Left);
+        float y = Axis(input, keys, ControlAction.Forward) - Axis(input, keys, ControlAction.Back);
         var v = new Vector2(x, y);
         if (v.LengthSquared() > 1f) v = Vector2.Normalize(v);
 
@@ -100,8 +95,22 @@ public sealed class PlayerEditorControl : Component
         return length > max && length > 0f ? v / length * max : v;
     }
 
-    static float Axis(Input input, Key key, Key alt, GamepadButton pad) =>
-        input.GetKey(key) || input.GetKey(alt) || input.GetGamepadButton(pad) ? 1f : 0f;
+    static float Axis(Input input, ControlBindings keys, ControlAction action) => Held(input, keys, action, false) ? 1f : 0f;
+
+    /// <summary>
+    /// The action's own key, its second key while nobody took it, or its gamepad button. With Alt
+    /// held, Enter belongs to the window (full screen), not to the game.
+    /// </summary>
+    static bool Held(Input input, ControlBindings keys, ControlAction action, bool alt)
+    {
+        if (input.GetGamepadButton(ControlBindings.Button(action))) return true;
+        var own = keys[action];
+        if (input.GetKey(own) && !(alt && IsEnter(own))) return true;
+        var second = ControlBindings.Second(action);
+        return keys.Works(action, second) && input.GetKey(second) && !(alt && IsEnter(second));
+    }
+
+    static bool IsEnter(Key key) => key is Key.Enter or Key.KeypadEnter;
 
     // ---------------------------------------------------------------- the stand-in fingers
 

@@ -108,6 +108,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             }
             if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
             if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
+            if (hudScreen.actionLabel != null)
+                gameObject.AddComponent(new UserActionHint { team = this, label = hudScreen.actionLabel, strip = hudScreen.actionLabelStrip });
         }
         if (pauseScreen != null)
         {
@@ -207,36 +209,60 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     /// <summary>The single button: what it does depends on the player's state, where the ball will land and the side's touches.</summary>
     public void OnActionButtonClicked()
     {
-        switch (user.state)
+        var action = NextAction();
+        switch (action)
         {
-            case PlayerBehaviour.State.Serving:
+            case UserAction.Toss:
                 marker?.Aim(false);
                 user.Toss();
                 break;
-            case PlayerBehaviour.State.Tossing:
+            case UserAction.Serve:
                 // Ignored while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;
-            case PlayerBehaviour.State.Receiving:
-                Play();
+            case UserAction.Block:
+                var toBall = MathUtil.Flat(ball.position - activePlayer.position);
+                user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transfrom.forward);
                 break;
+            case UserAction.Pass:
+                user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition()), userPassed);
+                break;
+            case UserAction.Set:
+                user.AutoReceive(side.GetOptimalAttackPoint(activePlayer.position, players[1].position, 1f), userSet);
+                break;
+            case UserAction.Attack:
+                user.Attack(side.transfrom.forward, userAttacked);
+                break;
+        }
+        if (action != UserAction.None) onUserAction?.Invoke(action);
+    }
+
+    /// <summary>Raised when a press started an action, with what it started.</summary>
+    public event Action<UserAction>? onUserAction;
+
+    /// <summary>
+    /// What a press would start now: the one decision the button acts on and the HUD shows.
+    /// It draws no random numbers, so asking does not change the game.
+    /// </summary>
+    public UserAction NextAction()
+    {
+        if (match == null || players.Count == 0 || activePlayer.behaviour == null) return UserAction.None;
+        switch (user.state)
+        {
+            case PlayerBehaviour.State.Serving: return UserAction.Toss;
+            case PlayerBehaviour.State.Tossing: return UserAction.Serve;
+            case PlayerBehaviour.State.Receiving:
+                if (!user.controllable) return UserAction.None;
+                if (court.GetSideId(ball.destination) != id) return UserAction.Block;
+                int touches = match.touches.GetCount(id);
+                if (touches == 0) return UserAction.Pass;
+                return touches == 1 && !IsTrickPossible() ? UserAction.Set : UserAction.Attack;
+            default: return UserAction.None;
         }
     }
 
-    void Play()
-    {
-        if (court.GetSideId(ball.destination) != id)
-        {
-            var toBall = MathUtil.Flat(ball.position - activePlayer.position);
-            user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transfrom.forward);
-            return;
-        }
-        int touches = match.touches.GetCount(id);
-        if (touches == 0) user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition()), userPassed);
-        else if (touches == 1 && !IsTrickPossible())
-            user.AutoReceive(side.GetOptimalAttackPoint(activePlayer.position, players[1].position, 1f), userSet);
-        else user.Attack(side.transfrom.forward, userAttacked);
-    }
+    /// <summary>What the HUD shows for the button: nothing while the button is greyed out, since a press then does nothing.</summary>
+    public UserAction hintedAction => hudScreen?.actionButton is { isDisabled: true } ? UserAction.None : NextAction();
 
     /// <summary>A high ball close by while the user stands near the net: the second touch can go straight over.</summary>
     public bool IsTrickPossible()

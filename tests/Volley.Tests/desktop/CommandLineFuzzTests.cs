@@ -13,10 +13,10 @@ public class CommandLineFuzzTests
     static readonly string[] Options =
     [
         "--help", "-h", "--data-dir", "--seed", "--mode", "--windowed", "--fullscreen", "--size", "--msaa", "--lang",
-        "--screenshot", "--frames", "--benchmark", "--alloc-check", "--autopilot", "--", "-", "--SEED", "--sizes", "---mode", "-mode",
+        "--screenshot", "--write-icon", "--frames", "--benchmark", "--alloc-check", "--autopilot", "--", "-", "--SEED", "--sizes", "---mode", "-mode",
     ];
 
-    static readonly string[] SimulateOptions = ["--matches", "--seed", "--difficulty", "--teams", "--parallel", "--autopilot", "--match", "-matches", ""];
+    static readonly string[] SimulateOptions = ["--mode", "--matches", "--seed", "--difficulty", "--teams", "--parallel", "--autopilot", "--match", "-matches", ""];
 
     static readonly string[] Values =
     [
@@ -76,6 +76,7 @@ public class CommandLineFuzzTests
             // The folders and files it names are usable as paths: the run starts by resolving them.
             if (o.dataDir != null) Path.GetFullPath(o.dataDir);
             if (o.screenshot != null) Path.GetFullPath(o.screenshot);
+            if (o.writeIcon != null) Path.GetFullPath(o.writeIcon);
             if (o.command != null) continue;
             // The mode is resolved before anything opens: a bad one is an error, never a throw.
             if (!modes.TryResolve(o.mode, out var mode, out _, out var error)) Assert.False(string.IsNullOrWhiteSpace(error), string.Join(" ", args));

@@ -74,6 +74,8 @@ public class LaunchOptionsTests
     [InlineData("--mode=", "--mode needs a name")]
     [InlineData("--data-dir=a\0b", "--data-dir names a path with a NUL character")]
     [InlineData("--screenshot=\0.png", "--screenshot names a path with a NUL character")]
+    [InlineData("--write-icon", "--write-icon needs a value")]
+    [InlineData("--write-icon=", "--write-icon needs a file name")]
     [InlineData("--windowed extra", "unexpected argument 'extra'")]
     [InlineData("simulate", "unknown command 'simulate'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)

@@ -17,6 +17,9 @@ public sealed class PngImage
         get { int i = (y * width + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
     }
 
+    /// <summary>The opacity at (x, y), 255 where the file has no alpha.</summary>
+    public int Alpha(int x, int y) => rgba[(y * width + x) * 4 + 3];
+
     /// <summary>How many pixels of the rectangle match.</summary>
     public int Count(int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> match)
     {

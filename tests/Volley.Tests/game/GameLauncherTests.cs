@@ -94,8 +94,9 @@ public class GameLauncherTests
         Assert.Equal(1f, engine.time.timeScale);
     }
 
+    /// <summary>The playground plays every session type; a launcher authored without one of them still does not crash.</summary>
     [Fact]
-    public void ASessionWithoutItsControllerGoesBackToTheMenu()
+    public void ALauncherMissingTheSessionsControllerGoesBackToTheMenu()
     {
         var engine = new Engine();
         using var _ = engine.MakeCurrent();
@@ -103,13 +104,31 @@ public class GameLauncherTests
         engine.scenes.Register(1, "Menu", e => e.CreateObject("menu-thing"));
         var resources = GameResources.Instantiate();
         resources.data.session = Data.Session.Tutorial();
+        FakeMode match;
         using (engine.Building())
         {
-            var match = engine.CreateObject("Match").AddComponent<FakeMode>();
+            match = engine.CreateObject("Match").AddComponent<FakeMode>();
             engine.CreateObject("Launcher").AddComponent<GameLauncher>().controllers = new GameController[] { match };
         }
         engine.Frame(0.016f);
         Assert.Equal("Menu", engine.scenes.activeSceneName);
         Assert.True(engine.log.Contains("back to the menu"));
+        Assert.Equal(0, match.inits);
+    }
+
+    [Theory]
+    [InlineData(Data.Session.Type.Practice)]
+    [InlineData(Data.Session.Type.Tutorial)]
+    public void ThePlaygroundsLauncherHasAControllerForEverySessionType(Data.Session.Type type)
+    {
+        var engine = new Engine();
+        using var _ = engine.MakeCurrent();
+        GameContent.Install(engine);
+        Volley.Content.Playground.PlaygroundScene.Register(engine.scenes);
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+        var launcher = engine.FindObjectOfType<GameLauncher>()!;
+        Assert.Equal(3, launcher.controllers.Length);
+        Assert.NotNull(launcher.controllers[(int)type]);
+        Assert.Equal(type == Data.Session.Type.Practice ? "PracticeController" : "TutorialController", launcher.controllers[(int)type].GetType().Name);
     }
 }

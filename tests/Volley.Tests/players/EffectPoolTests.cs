@@ -85,4 +85,20 @@ public class EffectPoolTests
         Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity);
         Assert.Equal(2, made);
     }
+
+    [Fact]
+    public void PrewarmedCopiesWaitSilentlyAndServeTheFirstSpawns()
+    {
+        using var scope = Setup();
+        SceneResources.Prewarm("Puff", 2);
+        Assert.Equal(2, made);
+        Assert.Equal(2, SceneResources.current.Pooled("Puff"));
+
+        var a = Effect.Instantiate<Counted>("Puff", Vector3.Zero, Quaternion.Identity)!;
+        var b = Effect.Instantiate<Counted>("Puff", Vector3.One, Quaternion.Identity)!;
+        Assert.Equal(2, made);
+        // A waiting copy never played: its first enable is the spawn.
+        Assert.Equal(1, a.enables);
+        Assert.Equal(1, b.enables);
+    }
 }

@@ -28,7 +28,7 @@ sealed class PlaygroundWorld : IDisposable
     public Vector2 mouse;
     public bool mouseDown;
 
-    public PlaygroundWorld(PlaygroundOptions options, Data.Session? session, int seed = 7, bool start = true)
+    public PlaygroundWorld(PlaygroundOptions options, Data.Session? session, int seed = 7, bool start = true, Action<Engine>? before = null)
     {
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / 60f);
@@ -39,6 +39,8 @@ sealed class PlaygroundWorld : IDisposable
         if (!engine.scenes.Has((int)Game.Scene.Menu)) engine.scenes.Register((int)Game.Scene.Menu, MENU, e => e.CreateObject(MENU));
         resources = GameResources.Instantiate();
         resources.data.session = session;
+        // What has to be there before the scene builds: a player's saved settings, the desktop platform.
+        before?.Invoke(engine);
         host.feedInput = input =>
         {
             // The input keeps a key's state until told otherwise: every key the test knows is set each frame.

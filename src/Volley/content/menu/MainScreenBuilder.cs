@@ -44,6 +44,7 @@ internal static class MainScreenBuilder
         right.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Right, 168, useSafeArea: true));
         var more = m.Button("MoreGames", right.transform, MenuKit.T(TextTags.MORE_GAMES), new Vector2(-40, 0), new Vector2(220, 52), UIPalette.inkSoft);
         var sound = m.controls.SoundButton("Sound", right.transform, new Vector2(120, 0), 56, UIPalette.secondary, depth: -2);
+        var settings = m.Icon("SettingsButton", right.transform, UIIcons.GEAR, new Vector2(-200, 0), 56, UIPalette.inkSoft);
 
         return m.engine.CreateObject(NAME).AddComponent(new UIMainScreen
         {
@@ -53,6 +54,7 @@ internal static class MainScreenBuilder
             practiceButton = practice,
             moreGamesButton = more,
             soundButton = sound,
+            settingsButton = settings,
             languagePicker = picker,
             winsText = wins,
             appearAnimation = MenuMotion.Grow(m.engine, t),

@@ -20,7 +20,7 @@ public static class MenuScene
     public static readonly string[] screens =
     [
         MainScreenBuilder.NAME, TeamScreens.CUSTOM_MATCH, TeamScreens.SELECT_TEAM, PracticeScreenBuilder.NAME,
-        TournamentsScreenBuilder.NAME, TournamentScreenBuilder.NAME, MenuDialogs.CONFIRM, MenuDialogs.LOADING,
+        TournamentsScreenBuilder.NAME, TournamentScreenBuilder.NAME, MenuDialogs.CONFIRM, MenuDialogs.LOADING, SettingsScreenBuilder.NAME,
     ];
 
     public static void Build(Engine engine) => Build(engine, MenuAssets.Shipped);
@@ -52,8 +52,9 @@ public static class MenuScene
         var tournament = TournamentScreenBuilder.Build(m, root, assets.tournaments, assets.teams);
         var confirm = MenuDialogs.Confirm(m, root);
         var loading = MenuDialogs.Loading(m, root);
+        var settings = SettingsScreenBuilder.Build(m, root);
 
-        var controllers = new List<UIController?> { main, custom, select, practice, tournaments, tournament, confirm, loading };
+        var controllers = new List<UIController?> { main, custom, select, practice, tournaments, tournament, confirm, loading, settings };
         var states = engine.CreateObject("MenuStates").AddComponent(new UIStatesController { controllers = controllers });
         for (int i = 0; i < controllers.Count; i++)
         {
@@ -64,12 +65,12 @@ public static class MenuScene
             controllers[i]!.view!.show = false;
         }
 
-        MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm);
+        MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm, settings);
         UIKit.SortByDepth(root);
 
         var store = AppStoreController.Load();
         // The flow comes last, so every screen is awake and wired when it starts.
-        engine.CreateObject("MainMenu").AddComponent(new MainMenuController
+        var flow = engine.CreateObject("MainMenu").AddComponent(new MainMenuController
         {
             mainScreen = main,
             customMatchScreen = custom,
@@ -84,7 +85,9 @@ public static class MenuScene
             tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules),
             tournamentTeams = assets.tournamentTeams,
             teamRenderer = teamRenderer,
+            settings = engine.CreateObject("Settings").AddComponent(new Volley.Settings.SettingsFlow { screen = settings }),
         });
+        engine.CreateObject("MenuIdle").AddComponent(new MenuIdleWatch { menu = flow, states = states, mainState = MainScreenBuilder.NAME });
     }
 
     /// <summary>Adds the menu to the build at its index.</summary>

@@ -10,7 +10,7 @@ namespace Volley.Content.Menu;
 /// </summary>
 public sealed class MenuTour : Component
 {
-    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals"];
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "settings"];
 
     public string screen = "main";
 
@@ -91,6 +91,7 @@ public sealed class MenuTour : Component
                 if (practice != null && practice.buttons.Count > 1) practice.Select(1);
                 break;
             case "select": Press(main.tournamentButton); break;
+            case "settings": Press(main.settingsButton); break;
             case "season": Press(main.tournamentButton); break;
             case "tournament":
             case "finals":

@@ -3,6 +3,7 @@ using Volley.Content.UI;
 using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Settings;
 using Volley.Text;
 using Volley.UI;
 using Alignment = Volley.Text.TextParser.Alignment;
@@ -24,8 +25,6 @@ public static class InGameScreens
     public static readonly Color teamA = Color.FromBytes(214, 64, 52), teamB = Color.FromBytes(52, 110, 214);
 
     const float ACTION_DIAMETER = 168f;
-    /// <summary>The pause key as its keycap reads in every language.</summary>
-    const string PAUSE_KEY_LABEL = "ESC";
 
     static T Screen<T>(UIKit kit, string name, UIElement view, T screen) where T : UIScreen
     {
@@ -68,9 +67,14 @@ public static class InGameScreens
 
         if (keyHints)
         {
-            Hint(kit, action.transform.Find("Look")!, Localizator.GetTextByTag(InGameTags.ACTION_KEY), new Vector2(0, -ACTION_DIAMETER / 2f - 16));
-            Hint(kit, pause.transform.Find("Look")!, PAUSE_KEY_LABEL, new Vector2(0, -48));
+            Hint(kit, action.transform.Find("Look")!, ControlHint.Action, new Vector2(0, -ACTION_DIAMETER / 2f - 16));
+            Hint(kit, pause.transform.Find("Look")!, ControlHint.Pause, new Vector2(0, -48));
         }
+        // What a press starts, over the button: a word on a dark strip, blank while a press does nothing.
+        var word = kit.Group("ActionWord", action.transform, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
+        var wordStrip = kit.Strip("Strip", word.transform, UIArt.PILL, Vector2.Zero, new Vector2(120, 34), new Color(0.05f, 0.08f, 0.14f));
+        wordStrip.alpha = 0f;
+        var wordLabel = kit.Caption("Word", word.transform, "", new Vector2(0, 1), 21, UIPalette.accent, depth: -1);
 
         var message = kit.Indicator("Message", t, new Vector2(0, 150), depth: -10);
         Pin(message, new Rule(Rule.Alignment.Top, 130, useSafeArea: true));
@@ -81,7 +85,7 @@ public static class InGameScreens
             Rating(kit, message.transform, "Perfect", Localizator.GetTextByTag(InGameTags.PERFECT), UIPalette.primary),
             Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light));
 
-        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause });
+        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip });
         hud.message.view = message;
         // Pops up past full size, settles, and shrinks away at the end.
         hud.message.animationCurve = new Curve(
@@ -135,20 +139,24 @@ public static class InGameScreens
         return go.AddComponent(new UIActionButton { size = size, view = lookView });
     }
 
-    static void Hint(UIKit kit, Transform parent, string text, Vector2 position)
+    /// <summary>The keycap under a control, naming its key or button on the device used last.</summary>
+    static void Hint(UIKit kit, Transform parent, ControlHint control, Vector2 position)
     {
         // A group, so the key's name hides with the strip under it.
         var hint = kit.Group("Hint", parent, position, depth: 1);
-        var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(MathF.Max(56, text.Length * 13 + 24), 26), new Color(0.05f, 0.08f, 0.14f));
+        var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(56, 26), new Color(0.05f, 0.08f, 0.14f));
         strip.alpha = 0.6f;
-        kit.Label("Key", hint.transform, text, Vector2.Zero, 15, UIPalette.light, depth: -1);
+        // The platform's font: key names can be Russian words.
+        var label = kit.Caption("Key", hint.transform, "", new Vector2(0, 1), 15, UIPalette.light, depth: -1);
+        hint.gameObject.AddComponent(new UIControlHint { hint = control, label = label, strip = strip, textSize = 15f });
     }
 
     static UIElement Rating(UIKit kit, Transform parent, string name, string text, Color color)
     {
         var g = kit.Group(name, parent, Vector2.Zero);
-        kit.Label("Shadow", g.transform, text, new Vector2(3, -4), 64, new Color(0.04f, 0.07f, 0.14f, 0.7f), depth: 1);
-        kit.Label("Word", g.transform, text, Vector2.Zero, 64, color);
+        // The platform's font, which has the Russian letters the bitmap one lacks.
+        kit.Caption("Shadow", g.transform, text, new Vector2(3, -4), 64, new Color(0.04f, 0.07f, 0.14f, 0.7f), depth: 1);
+        kit.Caption("Word", g.transform, text, Vector2.Zero, 64, color);
         return g;
     }
 
@@ -277,7 +285,7 @@ public static class InGameScreens
         ball.AddComponent(new PlaneEditor { sizeSource = new Vector2(96), colorSource = Color.white });
         ball.AddComponent<UIView>();
         ball.AddComponent(new LoadingSpinner { degreesPerSecond = -240f });
-        kit.Label("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
+        kit.Caption("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
 
         var go = kit.engine.CreateObject(LOADING);
         var fade = go.AddComponent(new UIFadeAnimation { rootTransform = t, aminationTime = 0.3f, fadeAnimationCurve = Curve.Linear(0, 0, 1, 1) });

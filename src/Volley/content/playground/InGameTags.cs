@@ -16,5 +16,4 @@ public static class InGameTags
     public const string GREAT = "MessageGreat";
     public const string PERFECT = "MessagePerfect";
     public const string DONE = "MessageDone";
-    public const string ACTION_KEY = "ActionKeyHint";
 }

@@ -21,6 +21,12 @@ public sealed class MatchCommentator : Component
     int pointsSeen;
     bool struck;
 
+    // Lines said mid-rally are made once: play frames build nothing.
+    static readonly string[] readyLines = { "match: team 0 ready to serve", "match: team 1 ready to serve" };
+    static readonly string[] struckLines = { "match: serve struck by team 0", "match: serve struck by team 1" };
+    static readonly string[] missedLines = { "match: serve missed by team 0", "match: serve missed by team 1" };
+    const string TOSS_LINE = "match: team 0 tosses";
+
     protected override void Update()
     {
         if (match == null || match.ball == null) return;
@@ -35,23 +41,23 @@ public sealed class MatchCommentator : Component
         round = current;
         struck = false;
         Say($"rally {match!.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
-        current.onStarted += () => { if (!struck) Say($"serve missed by team {current.sevringTeam}"); };
+        current.onStarted += () => { if (!struck) engine.log.Info(missedLines[current.sevringTeam]); };
     }
 
     void Watch()
     {
         watching = true;
-        foreach (var team in match!.teamControllers) team.onReadyToServe += t => Say($"team {t.id} ready to serve");
+        foreach (var team in match!.teamControllers) team.onReadyToServe += t => engine.log.Info(readyLines[t.id]);
         if (user != null && user.players.Count > 0)
         {
             var b = user.activePlayer.behaviour!;
-            b.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) Say("team 0 tosses"); };
+            b.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) engine.log.Info(TOSS_LINE); };
         }
         match.ball.onHit += team =>
         {
             if (round == null || round.isStarted) return;
             struck = true;
-            Say($"serve struck by team {team}");
+            engine.log.Info(struckLines[team]);
         };
         match.ball.onGroundTouched += Scored;
     }

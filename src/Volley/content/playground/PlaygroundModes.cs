@@ -10,11 +10,16 @@ public static class PlaygroundModes
 {
     public const string MATCH = "match";
     public const string SCREENS = "ingame-screens";
+    public const string PRACTICE = "practice";
+    public const string TUTORIAL = "tutorial";
+    /// <summary>The drills, in the order the menu lists them.</summary>
+    public const int DRILLS = 3;
     public const int MAX_LEVEL = 9;
 
     public static void Register(StartModes modes, bool autopilot)
     {
         RegisterMatch(modes, autopilot);
+        RegisterPractice(modes, autopilot);
         RegisterPreview(modes);
     }
 
@@ -31,6 +36,36 @@ public static class PlaygroundModes
             level => int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d <= MAX_LEVEL
                 ? null
                 : $"the difficulty must be 0 to {MAX_LEVEL}, not '{level}'");
+
+    /// <summary>A practice drill (0 serve, 1 receive, 2 attack) or the tutorial, straight on the playground.</summary>
+    static void RegisterPractice(StartModes modes, bool autopilot)
+    {
+        string who = autopilot ? ", played by the autopilot" : "";
+        modes.Register(PRACTICE, $"a practice drill on the playground (0 serve, 1 receive, 2 attack){who}",
+            (engine, drill) => StartPlayground(engine, new PlaygroundOptions
+            {
+                autopilot = autopilot,
+                debugType = Data.Session.Type.Practice,
+                debugPractice = new Data.Practice { type = drill == null ? 0 : int.Parse(drill, CultureInfo.InvariantCulture) },
+            }),
+            "drill",
+            CheckDrill);
+        modes.Register(TUTORIAL, $"the tutorial on the playground{who}",
+            (engine, _) => StartPlayground(engine, new PlaygroundOptions { autopilot = autopilot, debugType = Data.Session.Type.Tutorial }));
+    }
+
+    /// <summary>Null for a drill number the playground has, else why not.</summary>
+    public static string? CheckDrill(string drill) =>
+        int.TryParse(drill, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < DRILLS
+            ? null
+            : $"the drill must be 0 to {DRILLS - 1}, not '{drill}'";
+
+    static void StartPlayground(Engine engine, PlaygroundOptions options)
+    {
+        GameContent.Install(engine);
+        PlaygroundScene.Register(engine.scenes, options);
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+    }
 
     /// <summary>The in-game screens one at a time over a match in progress, for looking at them.</summary>
     public static void RegisterPreview(StartModes modes) =>

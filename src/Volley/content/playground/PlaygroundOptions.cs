@@ -17,6 +17,11 @@ public sealed class PlaygroundOptions
     public float? nextRoundDelay, nextSetDelay, matchResultsDelay;
     /// <summary>The match played when the playground opens without a session.</summary>
     public Data.Match? debugMatch;
+    /// <summary>What the playground plays when it opens without a session, and the drill it practises then.</summary>
+    public Data.Session.Type debugType = Data.Session.Type.Match;
+    public Data.Practice? debugPractice;
+    /// <summary>Pauses after a drill's or the tutorial's landings, instead of the authored ones.</summary>
+    public float? drillCooldown;
     /// <summary>The level of the opponents when 0 or more, whatever the match asks (a balancing tool).</summary>
     public int opponentLevel = -1;
     /// <summary>How many times smaller than the screen the backdrop's picture is: the softness behind overlays.</summary>

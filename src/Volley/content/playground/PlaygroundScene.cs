@@ -3,8 +3,11 @@ using Volley.Bots;
 using Volley.Content.Court;
 using Volley.Content.Match;
 using Volley.Content.Players;
+using Volley.Content.Practice;
 using Volley.Content.UI;
 using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Modes;
 using Volley.Physics;
 using Volley.Platform;
 using Volley.Players;
@@ -82,12 +85,34 @@ public static class PlaygroundScene
             practiceResultScreen = ui.practiceResult,
         });
         user.editorControl = controls;
-        if (options.autopilot) controls.pilot = new UserAutopilot(user, ui.hud, ui.matchResult, engine.random);
-
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
-        engine.CreateObject("GameLauncher").AddComponent(new GameLauncher { controllers = new GameController[] { match } });
+        var modes = PracticeContent.Build(engine, court, cameras, ui, scoreboard, bots, teams, controls, user.transform.rotation, options);
+        var launcher = engine.CreateObject("GameLauncher").AddComponent(new GameLauncher
+        {
+            controllers = new GameController[] { match, modes.practice, modes.tutorial },
+            debugType = options.debugType,
+        });
+        // A demo from the menu is played by the autopilot too, until somebody presses anything.
+        bool demo = GameResources.Find()?.data.session is { demo: true };
+        if (demo)
+        {
+            engine.CreateObject("DemoExit").AddComponent<DemoExit>();
+            DemoBanner.Build(engine, ui);
+        }
+        if (options.autopilot || demo)
+            controls.pilot = new CombinedPilot(
+                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random),
+                new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random));
     }
+
+    /// <summary>The drill or tutorial the launcher started, if it started one.</summary>
+    static PilotedDrill? PilotedMode(GameLauncher launcher) => launcher.launched switch
+    {
+        PracticeController p => p.current,
+        TutorialController t => t,
+        _ => null,
+    };
 
     static PlayerTeamController BuildUserTeam(Engine engine, BotConfig bots, PlaygroundCameras cameras, PlaygroundScreens ui)
     {

@@ -97,9 +97,9 @@ internal static class GalleryControls
         var all = UIIcons.all;
         for (int i = 0; i < all.Length; i++)
         {
-            int row = i / 9, col = i % 9;
+            int row = i / 10, col = i % 10;
             bool colored = all[i] is UIIcons.TROPHY or UIIcons.MEDAL_GOLD or UIIcons.MEDAL_SILVER or UIIcons.MEDAL_BRONZE;
-            kit.Sprite(all[i], icons, all[i], new Vector2(-144 + col * 36, 72 - row * 44), new Vector2(34, 34), colored ? Color.white : UIPalette.ink, depth: -1);
+            kit.Sprite(all[i], icons, all[i], new Vector2(-148 + col * 33, 72 - row * 44), new Vector2(31, 31), colored ? Color.white : UIPalette.ink, depth: -1);
         }
         var open = f.TextButton("OpenDialog", icons, "Open dialog", new Vector2(-86, -42), new Vector2(160, 50), UIPalette.primary, depth: -2);
         var next = f.TextButton("TextPage", icons, "Text page", new Vector2(86, -42), new Vector2(160, 50), UIPalette.secondary, depth: -2);

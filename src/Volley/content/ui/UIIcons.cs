@@ -14,13 +14,14 @@ public static class UIIcons
     public const string SOUND_ON = "icon.sound.on", SOUND_OFF = "icon.sound.off", MUSIC = "icon.music";
     public const string CHECK = "icon.check", LOCK = "icon.lock", TROPHY = "icon.trophy", STAR = "icon.star";
     public const string MEDAL_GOLD = "icon.medal.gold", MEDAL_SILVER = "icon.medal.silver", MEDAL_BRONZE = "icon.medal.bronze";
+    public const string GEAR = "icon.gear";
     public const string ARROW_LEFT = "icon.arrow.left", ARROW_RIGHT = "icon.arrow.right", ARROW_UP = "icon.arrow.up", ARROW_DOWN = "icon.arrow.down";
 
     /// <summary>Every icon, in the order the gallery shows them.</summary>
     public static readonly string[] all =
     {
         PAUSE, PLAY, BACK, CLOSE, SOUND_ON, SOUND_OFF, MUSIC, CHECK, LOCK, STAR,
-        ARROW_LEFT, ARROW_RIGHT, ARROW_UP, ARROW_DOWN, TROPHY, MEDAL_GOLD, MEDAL_SILVER, MEDAL_BRONZE,
+        ARROW_LEFT, ARROW_RIGHT, ARROW_UP, ARROW_DOWN, TROPHY, MEDAL_GOLD, MEDAL_SILVER, MEDAL_BRONZE, GEAR,
     };
 
     const float C = 48f;
@@ -48,12 +49,26 @@ public static class UIIcons
         atlas.Add(ARROW_LEFT, White(Chevron(180f)));
         atlas.Add(ARROW_UP, White(Chevron(270f)));
         atlas.Add(TROPHY, Trophy());
+        atlas.Add(GEAR, White(Gear()));
         atlas.Add(MEDAL_GOLD, Medal(Color.FromBytes(255, 224, 110), Color.FromBytes(214, 160, 23), Color.FromBytes(150, 108, 0)));
         atlas.Add(MEDAL_SILVER, Medal(Color.FromBytes(246, 248, 250), Color.FromBytes(178, 186, 196), Color.FromBytes(120, 130, 142)));
         atlas.Add(MEDAL_BRONZE, Medal(Color.FromBytes(242, 180, 122), Color.FromBytes(192, 119, 58), Color.FromBytes(130, 78, 34)));
     }
 
     static UICanvas White(Shape shape) => UIArt.Solid(shape, 96, 96);
+
+    /// <summary>A wheel with eight teeth and a hole: the settings.</summary>
+    static Shape Gear()
+    {
+        var parts = new List<Shape> { Circle(C, C, 25) };
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            parts.Add(Segment(new Vector2(C, C) + d * 26, new Vector2(C, C) + d * 33, 6.5f));
+        }
+        return Subtract(Union(parts.ToArray()), Circle(C, C, 11));
+    }
 
     static Shape Rounded(Shape shape, float r) => p => shape(p) - r;
 

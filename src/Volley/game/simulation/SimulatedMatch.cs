@@ -90,29 +90,13 @@ public sealed class SimulatedMatch : SimulatedGame
     public void Play()
     {
         using var _ = engine.MakeCurrent();
+        var meter = new FrameAllocationMeter();
         while (result == null && !observer.stalled && engine.time.time < MAX_GAME_SECONDS)
         {
             bool measured = engine.time.time >= options.warmUpSeconds;
-            var round = match.round;
-            bool decided = round?.isFinished ?? true;
-            var paused = GC.GetTotalPauseDuration();
-            long before = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            meter.Begin(match);
             host.Step();
-            // A collection (set off by matches on other threads) retires this thread's allocation
-            // buffer and the counter then jumps by its unused rest; frames that saw the threads
-            // stopped for one are not measured.
-            if (measured && result == null && GC.GetTotalPauseDuration() == paused)
-            {
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                // Deciding a rally and opening the next builds the records the rules keep (the
-                // rally, a new set); that is counted per rally. Every other frame is steady play.
-                if (decided || match.round != round || match.round!.isFinished) statistics.rallyChangeBytes += bytes;
-                else
-                {
-                    statistics.steadyBytes += bytes;
-                    statistics.steadyFrames++;
-                }
-            }
+            if (measured && result == null) meter.End(match, statistics);
             observer.AfterFrame();
         }
         statistics.gameSeconds = engine.time.time;

@@ -19,6 +19,7 @@ public static class Simulation
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
         Check(options, assets);
+        if (options.mode != null) return DrillSimulation.Run(options, assets, output);
         if (options.points is int points) assets = assets.WithOneSetTo(points);
         var saved = options.saveTo != null ? new SavedResults(options.saveTo, output, new Log()) : null;
 
@@ -143,7 +144,7 @@ public static class Simulation
         w.WriteNumber("longestRallySeconds", Math.Round(s.longestRallySeconds, 2));
     }
 
-    static string Json(Action<Utf8JsonWriter> write)
+    internal static string Json(Action<Utf8JsonWriter> write)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream)) write(w);

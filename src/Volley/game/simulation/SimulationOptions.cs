@@ -8,7 +8,10 @@ namespace Volley.GameFlow;
 /// </summary>
 public sealed class SimulationOptions
 {
-    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]";
+    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]"
+        + " | simulate --mode practice:N|tutorial --autopilot [--seed S]";
+    public const string PRACTICE = "practice", TUTORIAL = "tutorial";
+    public const int DRILLS = 3;
 
     /// <summary>More than any run could play; each match keeps its result line until the end.</summary>
     public const int MAX_MATCHES = 1_000_000;
@@ -36,6 +39,11 @@ public sealed class SimulationOptions
     public string? saveTo;
     /// <summary>Not in the usage line: "--points N" plays one set to N points instead of the authored rules, for quick runs.</summary>
     public int? points;
+
+    /// <summary>A drill or the tutorial to play once instead of matches: "practice:N" or "tutorial".</summary>
+    public string? mode;
+    /// <summary>The drill of a "practice:N" mode; -1 for the tutorial.</summary>
+    public int drill = -1;
 
     public bool perSideDifficulty => difficultyA != difficultyB;
 
@@ -85,12 +93,33 @@ public sealed class SimulationOptions
                     o.points = Number(name, Value(), 1);
                     if (o.points > 99) throw new FormatException($"{name} must be at most 99, not {o.points}");
                     break;
+                case "--mode":
+                    o.mode = Value();
+                    o.drill = Drill(o.mode);
+                    break;
                 default:
                     throw new FormatException($"unknown option '{name}'");
             }
         }
+        if (o.mode != null)
+        {
+            if (matchesGiven) throw new FormatException("--mode plays one drill or the tutorial; it takes no --matches");
+            if (!o.autopilot) throw new FormatException($"--mode {o.mode} needs --autopilot to play the user's side");
+            return o;
+        }
         if (!matchesGiven) throw new FormatException("--matches is required");
         return o;
+    }
+
+    /// <summary>The drill a mode names, -1 for the tutorial; anything else is refused.</summary>
+    static int Drill(string mode)
+    {
+        if (mode == TUTORIAL) return -1;
+        const string prefix = PRACTICE + ":";
+        if (mode.StartsWith(prefix, StringComparison.Ordinal)
+            && int.TryParse(mode.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < DRILLS)
+            return d;
+        throw new FormatException($"--mode must be practice:0, practice:1, practice:2 or tutorial, not '{mode}'");
     }
 
     static int Number(string option, string text, int lowest)

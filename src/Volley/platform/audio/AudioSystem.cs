@@ -25,7 +25,7 @@ public sealed class AudioMixerSnapshot
 /// </summary>
 public sealed class AudioSystem
 {
-    readonly List<AudioSource> sources = new();
+    readonly List<AudioSource> sources = new(64);
     readonly float[] current = { 1f, 1f, 1f, 1f }, from = { 1f, 1f, 1f, 1f }, to = { 1f, 1f, 1f, 1f };
     float transitionTime, transitionLength;
     float master = 1f;

@@ -8,7 +8,7 @@ namespace Volley.Platform;
 /// </summary>
 public sealed class CollisionWorld
 {
-    readonly List<Collider> colliders = new();
+    readonly List<Collider> colliders = new(64);
 
     public int count => colliders.Count;
 

@@ -13,6 +13,8 @@ public sealed class Application
     /// <summary>The host's way of opening a link; false when it cannot.</summary>
     public Func<string, bool>? urlOpener { get; set; }
     public string? lastOpenedUrl { get; private set; }
+    /// <summary>The window the game runs in; the desktop puts its own here.</summary>
+    public IDisplay display { get; set; } = new HeadlessDisplay();
 
     public void Quit() => quitRequested = true;
 

@@ -118,9 +118,9 @@ public sealed class Input
 
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>The back key: Escape on the desktop.</summary>
-    public bool backPressed => GetKeyDown(Key.Escape);
-    public bool backReleased => GetKeyUp(Key.Escape);
+    /// <summary>The back key: Escape on the desktop, the right face button on a gamepad.</summary>
+    public bool backPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.East);
+    public bool backReleased => GetKeyUp(Key.Escape) || GetGamepadButtonUp(GamepadButton.East);
 }
 
 public enum InputDevice { Mouse, Keyboard, Gamepad, Touch }

@@ -6,12 +6,31 @@ public enum LogLevel { Info, Warning, Error }
 public sealed class Log
 {
     const int KEEP = 256;
-    readonly Queue<string> recent = new();
+    // The kept lines as level and text; the "Level: text" form is only made when read, so
+    // logging a constant line costs nothing during play.
+    readonly (LogLevel level, string message)[] recent = new (LogLevel, string)[KEEP];
+    int next, kept;
 
     public Action<LogLevel, string>? sink { get; set; }
     public LogLevel minimumLevel { get; set; } = LogLevel.Info;
 
-    public IReadOnlyCollection<string> Recent => recent;
+    /// <summary>The last lines, oldest first, as "Level: text".</summary>
+    public IReadOnlyCollection<string> Recent
+    {
+        get
+        {
+            lock (recent)
+            {
+                var lines = new List<string>(kept);
+                for (int i = 0; i < kept; i++)
+                {
+                    var (level, message) = recent[(next - kept + i + KEEP) % KEEP];
+                    lines.Add($"{level}: {message}");
+                }
+                return lines;
+            }
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -21,15 +40,18 @@ public sealed class Log
     {
         lock (recent)
         {
-            if (recent.Count == KEEP) recent.Dequeue();
-            recent.Enqueue($"{level}: {message}");
+            recent[next] = (level, message);
+            next = (next + 1) % KEEP;
+            if (kept < KEEP) kept++;
         }
         if (level >= minimumLevel) sink?.Invoke(level, message);
     }
 
     public bool Contains(string fragment)
     {
-        lock (recent) foreach (var line in recent) if (line.Contains(fragment, StringComparison.Ordinal)) return true;
+        lock (recent)
+            for (int i = 0; i < kept; i++)
+                if (recent[(next - kept + i + KEEP) % KEEP].message.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
     }
 }

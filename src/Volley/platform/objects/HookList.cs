@@ -6,8 +6,10 @@ namespace Volley.Platform;
 /// </summary>
 internal sealed class HookList
 {
-    readonly List<Component?> items = new();
-    readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
+    readonly List<Component?> items = new(CAPACITY);
+    readonly Dictionary<Component, int> slots = new(CAPACITY, ReferenceEqualityComparer.Instance);
+    // Room for a match's worth of components, so play never grows the list mid-rally.
+    const int CAPACITY = 128;
     int holes;
 
     public int Count => items.Count;

@@ -9,7 +9,7 @@ namespace Volley.Platform;
 public sealed class RenderWorld
 {
     readonly List<Camera> cameras = new();
-    readonly List<Renderer> renderers = new();
+    readonly List<Renderer> renderers = new(256);
     Vector3 lightDir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     public IReadOnlyList<Camera> Cameras => cameras;

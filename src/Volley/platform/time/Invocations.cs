@@ -11,7 +11,7 @@ internal sealed class Invocations
         public long order;
     }
 
-    readonly List<Entry> entries = new();
+    readonly List<Entry> entries = new(64);
     long nextOrder;
 
     public void Schedule(Component owner, Action operation, float delay)

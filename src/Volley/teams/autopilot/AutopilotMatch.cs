@@ -63,13 +63,11 @@ public sealed class AutopilotMatch : SimulatedGame
     public void Play()
     {
         using var _ = engine.MakeCurrent();
+        var meter = new FrameAllocationMeter();
         while (resultJson == null && !stalled && engine.time.time < SimulatedMatch.MAX_GAME_SECONDS)
         {
             bool measured = observer != null && engine.time.time >= options.warmUpSeconds;
-            var round = match?.round;
-            bool decided = round?.isFinished ?? true;
-            var paused = GC.GetTotalPauseDuration();
-            long before = measured ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            meter.Begin(match);
             host.Step();
             if (observer == null)
             {
@@ -78,18 +76,7 @@ public sealed class AutopilotMatch : SimulatedGame
                 if (match?.ball != null) observer = new RallyObserver(match, engine.FindObjectOfType<VolleyballNet>(), statistics, options.stallSeconds);
                 continue;
             }
-            // Counted as the bots' matches count: frames stopped by another thread's collection are
-            // left out, and the frames that decide a rally and open the next are counted per rally.
-            if (measured && resultJson == null && GC.GetTotalPauseDuration() == paused)
-            {
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (decided || match!.round != round || match.round!.isFinished) statistics.rallyChangeBytes += bytes;
-                else
-                {
-                    statistics.steadyBytes += bytes;
-                    statistics.steadyFrames++;
-                }
-            }
+            if (measured && resultJson == null) meter.End(match!, statistics);
             observer.AfterFrame();
         }
         statistics.gameSeconds = engine.time.time;

@@ -7,49 +7,17 @@ namespace Volley.UI;
 /// The push button: pressed on touch-down, clicked on a release inside. Disabled, it swallows
 /// touches and raises nothing; selected, it shows presses but raises nothing.
 /// </summary>
-public class UIButton : UIElement, UIEventListener
+public class UIButton : UIButtonBase
 {
     public Action<UIButton>? onFocused;
     public Action<UIButton>? onClicked;
-    public UIButtonView? view;
-    public Vector2 size;
-    public bool isFocused, isDisabled, isSelected;
-
-    public override bool show
-    {
-        set
-        {
-            base.show = value;
-            view?.Show(value);
-        }
-    }
-
-    public bool disable
-    {
-        get => isDisabled;
-        set
-        {
-            view?.Disable(value);
-            isDisabled = value;
-        }
-    }
-
-    public bool selected
-    {
-        set
-        {
-            view?.Select(value);
-            isSelected = value;
-        }
-    }
+    public bool isFocused;
 
     public bool blink { set => view?.Blink(value); }
 
-    public virtual int order => depth;
+    public override bool Contains(Ray ray) => show && UIDispatch.Inside(position, size, ray);
 
-    public virtual bool Contains(Ray ray) => show && UIDispatch.Inside(position, size, ray);
-
-    public virtual bool SetEvent(UITouch touch)
+    public override bool SetEvent(UITouch touch)
     {
         if (isDisabled) return true;
         switch (touch.phase)

@@ -12,6 +12,9 @@ public class UIHudScreen : UIScreen
     public UIJoystick? joystick;
     public UIButton? actionButton;
     public UIButton? pauseButton;
+    /// <summary>The word over the action button naming what a press starts, and its strip.</summary>
+    public UIText? actionLabel;
+    public UIView? actionLabelStrip;
     public UIMessage message = new();
 
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }

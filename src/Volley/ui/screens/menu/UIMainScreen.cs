@@ -12,6 +12,7 @@ public class UIMainScreen : UIScreen
     public UIButton? practiceButton;
     public UIButton? moreGamesButton;
     public UIButton? soundButton;
+    public UIButton? settingsButton;
     /// <summary>One tab per language, by position in the localizator's list.</summary>
     public UIPicker? languagePicker;
     /// <summary>The user's won matches.</summary>

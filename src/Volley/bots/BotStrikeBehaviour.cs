@@ -1,0 +1,48 @@
+using System.Numerics;
+using Volley.Physics;
+
+namespace Volley.Bots;
+
+/// <summary>
+/// A third touch: wait in the stance where the set will be met, and strike once the ball,
+/// looked at a moment ahead, is in the stroke's window.
+/// </summary>
+public abstract class BotStrikeBehaviour : PlayerBotBehaviour
+{
+    public float predictionTime = 0.25f;
+
+    readonly Action struck;
+
+    protected BotStrikeBehaviour()
+    {
+        struck = Struck;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        actions.SetReceiving();
+    }
+
+    public override bool UpdateLogic(float deltaTime)
+    {
+        if (!actions.controllable || !ball.inGame) return true;
+        var next = ball.GetNextPosition(predictionTime);
+        if (InStrikeWindow(next, Distance.Horizontal(next, player.position)))
+        {
+            movement.Stop();
+            Strike(struck);
+            return false;
+        }
+        GoTo(WaitSpot());
+        return true;
+    }
+
+    /// <summary>Whether the ball, at <paramref name="next"/> and that far horizontally, is to be struck now.</summary>
+    protected abstract bool InStrikeWindow(Vector3 next, float distance);
+    /// <summary>Plays the stroke; <paramref name="struck"/> runs when the ball is hit.</summary>
+    protected abstract void Strike(Action struck);
+    /// <summary>Where to stand until then.</summary>
+    protected abstract Vector3 WaitSpot();
+    protected abstract void Struck();
+}

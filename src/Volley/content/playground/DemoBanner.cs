@@ -1,0 +1,28 @@
+using System.Numerics;
+using Volley.Content.UI;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.UI;
+using Rule = Volley.UI.RelativeLayout.Rule;
+
+namespace Volley.Content.Playground;
+
+/// <summary>The strip at the top of a demo saying so, and how to get back to playing; it shows with the HUD.</summary>
+public static class DemoBanner
+{
+    public const string TEXT_TAG = "DemoBanner";
+    const float TEXT_SIZE = 22f;
+
+    public static void Build(Engine engine, PlaygroundScreens ui)
+    {
+        var root = ui.manager.transform;
+        var kit = new UIKit(engine, root);
+        string text = Localizator.GetTextByTag(TEXT_TAG);
+        var banner = kit.Group("DemoBanner", ui.hud.view!.transform, new Vector2(0, 300), depth: -5);
+        var strip = kit.Strip("Strip", banner.transform, UIArt.PILL, Vector2.Zero, new Vector2(text.Length * TEXT_SIZE * 0.62f + 56, 46), new Color(0.05f, 0.08f, 0.14f));
+        strip.alpha = 0.7f;
+        kit.Label("Text", banner.transform, text, Vector2.Zero, TEXT_SIZE, UIPalette.accent, depth: -1);
+        banner.gameObject.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Top, 52, useSafeArea: true));
+        UIKit.SortByDepth(root);
+    }
+}

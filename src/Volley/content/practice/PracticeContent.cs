@@ -1,0 +1,128 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Content.Playground;
+using Volley.Modes;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+using Volley.Teams;
+using PlayingCourt = Volley.Physics.Court;
+
+namespace Volley.Content.Practice;
+
+/// <summary>
+/// The practice controller with its three drills (in the order the menu lists them: serve,
+/// receive, attack) and the tutorial controller, wired to the playground's court, camera,
+/// scoreboard and screens.
+/// </summary>
+public static class PracticeContent
+{
+    public sealed record Modes(PracticeController practice, TutorialController tutorial);
+
+    /// <summary>Skins of a drill's players (the user's, the teammate's, the opponent's) and the user's team's stats.</summary>
+    public static TeamConfig DrillTeam(TeamsConfig teams)
+    {
+        var own = teams[0] ?? throw new InvalidOperationException("The drills need at least one team.");
+        var other = teams[1] ?? own;
+        return new TeamConfig
+        {
+            name = own.name,
+            color = own.color,
+            players = new[] { own.GetPlayerSkin(0), own.GetPlayerSkin(1), other.GetPlayerSkin(0) },
+            stats = own.stats,
+        };
+    }
+
+    public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
+        BotConfig bots, TeamsConfig teams, PlayerEditorControl controls, Quaternion steering, PlaygroundOptions options)
+    {
+        var team = DrillTeam(teams);
+        var practiceObject = engine.CreateObject("Practice");
+        var side = court.GetSide(PracticeLayout.SIDE).transfrom;
+
+        var serving = Drill<ServingPracticeBehaviour>(engine, practiceObject, "ServingDrill", steering);
+        var receiving = Drill<ReceivingParcticeBehaviour>(engine, practiceObject, "ReceivingDrill", steering);
+        receiving.server = BotBrain.Create(engine, bots, "Server", receiving.transform);
+        receiving.targetRange = new Volley.Physics.Range.Float(PracticeLayout.RETURN_MIN, PracticeLayout.RETURN_MAX);
+        var attacking = Drill<AttackingPracticeBehaviour>(engine, practiceObject, "AttackingDrill", steering);
+        attacking.server = BotBrain.Create(engine, bots, "Server", attacking.transform);
+        attacking.setter = BotBrain.Create(engine, bots, "Setter", attacking.transform);
+        attacking.setterPoints = PracticeLayout.setterPoints.Select((p, i) => FacingZone(engine, side, $"SetterPoint{i}", p, court.GetZonePoint(PracticeLayout.SIDE, i).position)).ToArray();
+        attacking.attackPoints = PracticeLayout.attackPoints.Select((p, i) => Point(engine, side, $"DrillAttackPoint{i}", p)).ToArray();
+        attacking.accuracyRange = PracticeLayout.ATTACK_ACCURACY;
+        foreach (var drill in new PracticeBehaviour[] { serving, receiving, attacking })
+        {
+            drill.side = PracticeLayout.SIDE;
+            drill.tries = PracticeLayout.TRIES;
+            drill.cooldown = options.drillCooldown ?? PracticeLayout.DRILL_COOLDOWN;
+        }
+
+        var practice = practiceObject.AddComponent(new PracticeController
+        {
+            court = court,
+            scoreboard = scoreboard,
+            dynamicCamera = cameras.rig,
+            teamConfig = team,
+            helper = practiceObject.AddComponent<PlayerHelper>(),
+            hudScreen = ui.hud,
+            resultScreen = ui.practiceResult,
+            loadingScreen = ui.loading,
+            pauseScreen = ui.pause,
+            editorControl = controls,
+            behaviours = new PracticeBehaviour[] { serving, receiving, attacking },
+            debugData = options.debugPractice ?? new Meta.Data.Practice(),
+        });
+
+        var tutorialObject = engine.CreateObject("Tutorial");
+        tutorialObject.transform.rotation = steering;
+        var tutorial = tutorialObject.AddComponent(new TutorialController
+        {
+            playground = court,
+            scoreboard = scoreboard,
+            dynamicCamera = cameras.rig,
+            teamConfig = team,
+            hudScreen = ui.hud,
+            resultScreen = ui.practiceResult,
+            loadingScreen = ui.loading,
+            pauseScreen = ui.pause,
+            opponent = BotBrain.Create(engine, bots, "Opponent", tutorialObject.transform),
+            teammate = BotBrain.Create(engine, bots, "Teammate", tutorialObject.transform),
+            editorControl = controls,
+            helper = tutorialObject.AddComponent<PlayerHelper>(),
+            setterPoint = FacingZone(engine, side, "TutorialSetter", PracticeLayout.tutorialSetter, court.GetZonePoint(PracticeLayout.SIDE, 0).position),
+            attackPoint = Point(engine, side, "TutorialAttack", PracticeLayout.tutorialAttack),
+            side = PracticeLayout.SIDE,
+            cooldown = options.drillCooldown ?? PracticeLayout.TUTORIAL_COOLDOWN,
+            servingRating = new TutorialController.ServingRating
+            {
+                transform = Point(engine, court.GetOppositeSide(PracticeLayout.SIDE).transfrom, "ServeRating", PracticeLayout.ratingCentre),
+                areas = PracticeLayout.ratingAreas,
+            },
+        });
+        return new Modes(practice, tutorial);
+    }
+
+    static T Drill<T>(Engine engine, GameObject parent, string name, Quaternion steering) where T : PracticeBehaviour, new()
+    {
+        var go = engine.CreateObject(name, parent.transform);
+        // The stick steers as the camera shows the court: up the screen is away from the camera.
+        go.transform.rotation = steering;
+        return go.AddComponent<T>();
+    }
+
+    static Transform Point(Engine engine, Transform side, string name, Vector3 local)
+    {
+        var t = engine.CreateObject(name, side).transform;
+        t.localPosition = local;
+        return t;
+    }
+
+    /// <summary>A point of the half turned towards a spot of it, so whoever stands there watches the pass come.</summary>
+    static Transform FacingZone(Engine engine, Transform side, string name, Vector3 local, Vector3 lookAt)
+    {
+        var t = Point(engine, side, name, local);
+        var look = MathUtil.Flat(lookAt - t.position);
+        if (look.LengthSquared() > 1e-6f) t.rotation = MathUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+        return t;
+    }
+}

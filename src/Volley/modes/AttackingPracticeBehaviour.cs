@@ -1,0 +1,118 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+
+namespace Volley.Modes;
+
+/// <summary>
+/// The whole attack on the user's side, ten times: a computer server serves at the user, the
+/// user passes to a computer setter, the setter sets the ball up at the zone's attack point and
+/// the user attacks it over the net. A try is good when the ball lands in the far half. The
+/// tries go round the zones of the user's half. The drill informs both computer players.
+/// </summary>
+public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInfoProvider
+{
+    public enum State { Reciving = 0, Spike = 1 }
+
+    public PlayerBotController server = null!;
+    public PlayerBotController setter = null!;
+    /// <summary>Where the setter stands, per zone.</summary>
+    public Transform[] setterPoints = Array.Empty<Transform>();
+    /// <summary>Where the set goes, per zone; the point's right is the axis of the set's error.</summary>
+    public Transform[] attackPoints = Array.Empty<Transform>();
+    /// <summary>Size of every random error of the drill: the serve, the user's pass and the set.</summary>
+    public float accuracyRange = 1f;
+
+    public State state { get; private set; }
+    public int zone { get; private set; }
+    public PlayerBotBehaviour.Target setterTarget { get; } = new();
+    public PlayerBotBehaviour.Target attackTarget { get; } = new();
+    public PlayerController? serverPlayer { get; private set; }
+
+    Action? nextRound, passed, attacked, setterReady, userReady;
+
+    Ball PlayerBotInfoProvider.ball => ball;
+    Court PlayerBotInfoProvider.court => court;
+
+    /// <summary>Each computer player plays by itself.</summary>
+    public PlayerController? GetTeammate(PlayerController player) => player;
+
+    public override void Init(PracticeController controller)
+    {
+        base.Init(controller);
+        MakeBall(OnGroundTouched);
+        hudScreen = controller.hudScreen;
+        BindControls(OnActionButtonClicked, joystick: true);
+        controller.scoreboard?.Reset();
+
+        player = MakePlayer(court.GetZonePoint(side, zone), side, 0);
+        MakeMarker();
+        controller.helper?.Init(player, ball, court);
+
+        serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, 2);
+        server.Init(serverPlayer, this, 0);
+        server.onServed += (_, _) => EnableControls(true, true);
+
+        setterPlayer = MakePlayer(setterPoints[zone], side, 1);
+        setterPlayer.behaviour!.SetReceiving();
+        setter.Init(setterPlayer, this, 0);
+        setter.onPassed += _ =>
+        {
+            attackNext = true;
+            controller.helper?.Attacking();
+        };
+
+        nextRound = NextRound;
+        passed = Passed;
+        attacked = () => EnableControls(false, false);
+        setterReady = () => setter.Release();
+        userReady = OnZoneReached;
+        EnableControls(false, false);
+        hudScreen?.Show();
+        NextRound();
+    }
+
+    void NextRound()
+    {
+        ball.Release();
+        attackNext = false;
+        setterPlayer!.behaviour!.Follow(setterPoints[zone], setterReady, PlayerMovement.Priority.Normal);
+        user.Follow(court.GetZonePoint(side, zone), userReady, PlayerMovement.Priority.Normal);
+    }
+
+    void OnZoneReached()
+    {
+        state = State.Reciving;
+        user.SetReceiving();
+        setterTarget.point = Around(player!.position, accuracyRange);
+        server.Serve(court.GetServePoint(oppositeSide), setterTarget);
+    }
+
+    public void OnActionButtonClicked()
+    {
+        if (user.state != PlayerBehaviour.State.Receiving) return;
+        if (state == State.Reciving) user.AutoReceive(Around(setterPlayer!.position, accuracyRange), passed);
+        else user.Attack(court.GetSide(side).transfrom.forward, attacked);
+    }
+
+    /// <summary>The user's pass is struck: the setter sets it to the zone's attack point, off by up to the drill's error.</summary>
+    void Passed()
+    {
+        var point = attackPoints[zone];
+        attackTarget.point = point.position + point.right * GameRandom.Current.Range(-accuracyRange, accuracyRange);
+        setter.Passing(attackTarget);
+        state = State.Spike;
+    }
+
+    void OnGroundTouched()
+    {
+        EnableControls(false, false);
+        user.Release();
+        attackNext = false;
+        bool success = court.GetOppositeSide(side).Contains(ball.position);
+        zone = (zone + 1) % attackPoints.Length;
+        Score(success, nextRound!);
+    }
+}

@@ -1,0 +1,109 @@
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Physics;
+using Volley.Players;
+using Volley.Teams;
+using Volley.UI;
+
+namespace Volley.Modes;
+
+/// <summary>
+/// Runs one practice drill on the playground: the court, the practice music and the pause, then
+/// hands the ball to the drill the payload names. The drill counts its tries; at the end the
+/// score shows out of the tries and the menu comes back. Nothing of it reaches the saved game.
+/// </summary>
+public sealed class PracticeController : GameController
+{
+    public Court court = null!;
+    public Scoreboard? scoreboard;
+    public string ballTemplate = Ball.TEMPLATE;
+    public DynamicCamera? dynamicCamera;
+    public string playerTemplate = PlayerController.TEMPLATE;
+    public string markerTemplate = PlayerMarker.TEMPLATE;
+    /// <summary>Skins (the user's first) and stats of every player of a drill.</summary>
+    public TeamConfig teamConfig = new();
+    public PlayerHelper? helper;
+    public UIHudScreen? hudScreen;
+    public UIParcticeResultScreen? resultScreen;
+    public UILoadingScreen? loadingScreen;
+    public UIPauseScreen? pauseScreen;
+    /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
+    public PlayerEditorControl? editorControl;
+    /// <summary>The drills, in the order the menu's practice screen lists them.</summary>
+    public PracticeBehaviour[] behaviours = Array.Empty<PracticeBehaviour>();
+    /// <summary>Played when the playground opens without a payload, or with one that cannot be read.</summary>
+    public Data.Practice debugData = new();
+
+    public SoundManager? soundManager { get; private set; }
+    /// <summary>The drill being played, once started.</summary>
+    public PracticeBehaviour? current { get; private set; }
+    /// <summary>Whether the drill has ended and its result was shown.</summary>
+    public bool completed { get; private set; }
+
+    public override void Init(string? data, Action<string>? resultCallback)
+    {
+        base.Init(data, resultCallback);
+        soundManager = SoundManager.Find();
+        soundManager.SetPracticeTheme();
+        var practice = ReadPayload(data);
+        court.Init();
+        current = behaviours[practice.type];
+        current.Init(this);
+        if (pauseScreen != null)
+        {
+            pauseScreen.InitSoundsControl(soundManager);
+            pauseScreen.onResumeClicked += _ => Resume();
+            pauseScreen.onQuitClicked += _ =>
+            {
+                Game.SetPause(false);
+                Quit();
+            };
+        }
+        if (hudScreen?.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
+    }
+
+    /// <summary>The drill to play: the payload's, or the debug drill when there is none or it names no drill.</summary>
+    Data.Practice ReadPayload(string? data)
+    {
+        if (string.IsNullOrEmpty(data)) return debugData;
+        try
+        {
+            var practice = Data.Practice.Load(data);
+            if (practice.type < behaviours.Length) return practice;
+            engine.log.Warning($"The practice payload names drill {practice.type}, but there are {behaviours.Length}; the debug drill is played.");
+        }
+        catch (DataFormatException e)
+        {
+            engine.log.Warning($"The practice payload could not be read ({e.Message}); the debug drill is played.");
+        }
+        return debugData;
+    }
+
+    public void Pause()
+    {
+        Game.SetPause(true);
+        pauseScreen?.Show();
+    }
+
+    public void Resume()
+    {
+        Game.SetPause(false);
+        hudScreen?.Show();
+    }
+
+    /// <summary>Leaving the window mid-drill pauses it, as the pause button does.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && current != null && hudScreen is { show: true } && !Game.paused) Pause();
+    }
+
+    public override void Quit() => ModeExit.Leave(loadingScreen);
+
+    /// <summary>The drill is over: its score out of its tries, then back to the menu.</summary>
+    public void Complete(int score, int total)
+    {
+        completed = true;
+        if (resultScreen != null) resultScreen.Show(score, total, () => ModeExit.Leave(loadingScreen));
+        else ModeExit.Leave(loadingScreen);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Volley.Players;
+
+namespace Volley.Modes;
+
+/// <summary>
+/// Serve ten times from the serve point into the other half. The stick stays off: the user only
+/// times the toss (the arrow sweeps the aim) and the strike.
+/// </summary>
+public sealed class ServingPracticeBehaviour : PracticeBehaviour
+{
+    Action<Vector3>? aim;
+    Action<bool>? served;
+    Action? nextRound;
+
+    public override void Init(PracticeController controller)
+    {
+        base.Init(controller);
+        MakeBall(OnGroundTouched);
+        hudScreen = controller.hudScreen;
+        controller.scoreboard?.Reset();
+
+        var serve = court.GetServePoint(side);
+        player = MakePlayer(serve, side, 0);
+        MakeMarker();
+
+        aim = direction => marker?.Aim(direction);
+        served = _ => EnableControls(false, false);
+        nextRound = NextRound;
+        EnableControls(false, false);
+        BindControls(OnActionButtonClicked, joystick: false);
+        hudScreen?.Show();
+        NextRound();
+    }
+
+    void NextRound()
+    {
+        EnableControls(false, true);
+        ball.Release();
+        marker?.Aim(true);
+        user.SetServing(aim);
+    }
+
+    public void OnActionButtonClicked()
+    {
+        switch (user.state)
+        {
+            case PlayerBehaviour.State.Serving:
+                marker?.Aim(false);
+                user.Toss();
+                break;
+            case PlayerBehaviour.State.Tossing:
+                // Ignored while the toss still rises: the user may press again.
+                user.Serve(served);
+                break;
+        }
+    }
+
+    void OnGroundTouched()
+    {
+        EnableControls(false, false);
+        user.Release();
+        Score(court.GetOppositeSide(side).Contains(ball.position), nextRound!);
+    }
+}

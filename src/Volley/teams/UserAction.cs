@@ -1,0 +1,4 @@
+namespace Volley.Teams;
+
+/// <summary>What a press of the user's action button starts at a moment of play.</summary>
+public enum UserAction { None = 0, Toss = 1, Serve = 2, Pass = 3, Set = 4, Attack = 5, Block = 6 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Text;
+using Volley.UI;
+
+namespace Volley.Teams;
+
+/// <summary>
+/// The word above the action button: what a press would start now (toss, serve, pass, set,
+/// attack, block), read from the side's own decision each frame; blank when a press does nothing.
+/// </summary>
+public sealed class UserActionHint : Component
+{
+    public PlayerTeamController? team;
+    public UIText? label;
+    /// <summary>The word's letter size, for stretching the strip to it.</summary>
+    public float textSize = 21f;
+    public UIView? strip;
+    public float stripAlpha = 0.65f;
+
+    bool named;
+
+    /// <summary>The action the word names now.</summary>
+    public UserAction shown { get; private set; }
+
+    public static string? Tag(UserAction action) => action switch
+    {
+        UserAction.Toss => UserActionTags.TOSS,
+        UserAction.Serve => UserActionTags.SERVE,
+        UserAction.Pass => UserActionTags.PASS,
+        UserAction.Set => UserActionTags.SET,
+        UserAction.Attack => UserActionTags.ATTACK,
+        UserAction.Block => UserActionTags.BLOCK,
+        _ => null,
+    };
+
+    protected override void LateUpdate()
+    {
+        var action = team?.hintedAction ?? UserAction.None;
+        if (named && action == shown) return;
+        named = true;
+        shown = action;
+        var tag = Tag(action);
+        string text = tag == null ? "" : Localizator.GetTextByTag(tag);
+        if (label != null) label.text = text;
+        if (strip == null) return;
+        strip.alpha = text.Length == 0 ? 0f : stripAlpha;
+        var editor = strip.GetComponent<PlaneThreeEditor>();
+        if (editor != null) editor.size = new Vector2(MathF.Max(80f, TextMesh.measure(text).X * textSize + 36f), editor.size.Y);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Volley.Bots;
+using Volley.Physics;
+using Volley.Platform;
+using Volley.Players;
+using Volley.UI;
+
+namespace Volley.Teams.Autopilot;
+
+/// <summary>
+/// Plays a practice drill or the tutorial as a person would, through the HUD's stick and
+/// action button only: it waits for the aim arrow to point deep before tossing, strikes the
+/// falling toss, moves under balls coming to the user and presses when they are low enough to
+/// play, leaves the user's own pass to the setter and attacks the set. Its timing is a bot
+/// brain's, whose windows are tuned to the players' animations.
+/// </summary>
+public sealed class DrillAutopilot : PlayerPilot
+{
+    public float arriveDistance = 0.08f;
+    public float slowDistance = 0.3f;
+    /// <summary>Seconds it holds the ball before it starts watching the aim arrow.</summary>
+    public Range.Float tossDelay = new(0.3f, 0.7f);
+    /// <summary>It tosses once the arrow points within this many degrees of straight across the net.</summary>
+    public Range.Float aimTolerance = new(4f, 14f);
+    /// <summary>It stops waiting for a good aim after this long.</summary>
+    public float aimPatience = 4f;
+    public float readResultSeconds = 2f;
+
+    readonly Func<PilotedDrill?> find;
+    /// <summary>The frame the stick steers in: up the stick is away from the camera.</summary>
+    readonly Transform frame;
+    readonly PlayerBotController brain;
+    readonly UIHudScreen hud;
+    readonly UIParcticeResultScreen? resultScreen;
+    readonly GameRandom random;
+
+    PilotedDrill? drill;
+    Vector2 held;
+    bool pressing, pressedLast, userPlayedLast, userWentLast;
+    bool serveArmed;
+    float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
+
+    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random)
+    {
+        this.find = find;
+        this.frame = frame;
+        this.brain = brain;
+        this.hud = hud;
+        this.resultScreen = resultScreen;
+        this.random = random;
+    }
+
+    public Vector2 stick => held;
+    public bool action => pressing;
+
+    public void Think(float deltaTime)
+    {
+        held = Vector2.Zero;
+        bool press = false;
+        Watch();
+        if (drill != null && resultScreen is { show: true })
+        {
+            resultTimer += deltaTime;
+            press = resultTimer >= readResultSeconds;
+        }
+        else
+        {
+            resultTimer = 0f;
+            if (drill?.user != null && hud.show) press = Play(deltaTime);
+        }
+        pressing = press && !pressedLast;
+        pressedLast = pressing;
+    }
+
+    /// <summary>Once the mode has its players, it watches who goes for the ball and the aim arrow, as a person would.</summary>
+    void Watch()
+    {
+        if (drill != null) return;
+        var found = find();
+        if (found?.user == null || found.ball == null || found.court == null) return;
+        drill = found;
+        var actions = found.user.behaviour!;
+        actions.onAction += _ => userWentLast = true;
+        if (found.setter?.behaviour is { } setter) setter.onAction += _ => userWentLast = false;
+        found.ball.onHit += side =>
+        {
+            userPlayedLast = side == found.userSide && userWentLast;
+            userWentLast = false;
+        };
+    }
+
+    PlayerController player => drill!.user!;
+    PlayerBehaviour actions => player.behaviour!;
+    Ball ball => drill!.ball!;
+    Court court => drill!.court!;
+    Court.Side side => court.GetSide(drill!.userSide);
+    bool actionEnabled => hud.actionButton is { isDisabled: false };
+
+    bool Play(float deltaTime)
+    {
+        switch (actions.state)
+        {
+            case PlayerBehaviour.State.Serving:
+                return Serving(deltaTime);
+            case PlayerBehaviour.State.Tossing:
+                serveArmed = false;
+                return actionEnabled && ball.progress > BotMath.STRIKE_PROGRESS && ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
+            case PlayerBehaviour.State.Receiving:
+                serveArmed = false;
+                return actionEnabled && Receiving();
+            default:
+                serveArmed = false;
+                return false;
+        }
+    }
+
+    /// <summary>The aim arrow the user sees sweeps left and right: it tosses when it points nearly straight over the net.</summary>
+    bool Serving(float deltaTime)
+    {
+        if (!actionEnabled) return false;
+        if (!serveArmed)
+        {
+            serveArmed = true;
+            serveTimer = tossDelay.random;
+            aimTimer = 0f;
+            tolerance = aimTolerance.random;
+            var heights = brain.serveBehaviour.serveHeight;
+            serveHeight = random.Range(heights.min, heights.max);
+        }
+        if (serveTimer > 0f) { serveTimer -= deltaTime; return false; }
+        aimTimer += deltaTime;
+        return aimTimer > aimPatience || AimAngle() < tolerance;
+    }
+
+    /// <summary>Degrees between the arrow and straight across the net.</summary>
+    float AimAngle()
+    {
+        var marker = FindArrow();
+        if (marker == null) return 0f;
+        var dir = MathUtil.Flat(marker.forward);
+        var across = MathUtil.Flat(side.transfrom.forward);
+        if (dir.LengthSquared() < 1e-8f || across.LengthSquared() < 1e-8f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(dir), Vector3.Normalize(across)), -1f, 1f);
+        return MathF.Acos(cos) * MathUtil.Rad2Deg;
+    }
+
+    Transform? FindArrow() => drill!.marker?.aimView.transform;
+
+    bool Receiving()
+    {
+        bool coming = ball.inGame && court.GetSideId(ball.destination) == drill!.userSide;
+        if (!coming) return false;
+        if (userPlayedLast)
+        {
+            // The setter plays the user's pass: wait for the set near the net.
+            GoTo(side.GetClosestAttackPoint(player.position));
+            return false;
+        }
+        return drill!.attackNext ? Spike() : FirstTouch();
+    }
+
+    bool FirstTouch()
+    {
+        var r = brain.receivingBehaviour;
+        if (ball.progress > BotMath.STRIKE_PROGRESS)
+        {
+            var next = ball.GetNextPosition(r.predictionTime);
+            if (BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position))) return true;
+        }
+        GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
+        return false;
+    }
+
+    bool Spike()
+    {
+        var a = brain.attackBehaviour;
+        var next = ball.GetNextPosition(a.predictionTime);
+        float distance = Distance.Horizontal(next, player.position);
+        if (BotMath.InStrikeWindow(ball.progress, next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max)) return true;
+        GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
+        return false;
+    }
+
+    Vector3 ApproachSpot(float height, float towardsLanding = 0f) =>
+        BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, height, towardsLanding);
+
+    /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
+    void GoTo(Vector3 spot)
+    {
+        var v = MathUtil.Flat(spot - player.position);
+        float distance = v.Length();
+        if (distance < arriveDistance) return;
+        var local = frame.InverseTransformDirection(v / distance);
+        var dir = new Vector2(local.X, local.Z);
+        if (dir.LengthSquared() < 1e-10f) return;
+        float strength = MathF.Min(1f, MathF.Max(0.4f, distance / slowDistance));
+        held = Vector2.Normalize(dir) * strength;
+    }
+}

@@ -1,0 +1,57 @@
+using Volley.Platform;
+using Volley.Settings;
+using Volley.Tests.Desktop;
+
+namespace Volley.Tests.Settings;
+
+/// <summary>The real window opening on a virtual display as the saved settings say, unless the command line says otherwise for the run.</summary>
+[Collection(WindowCollection.NAME)]
+public sealed class StoredWindowTests : IDisposable
+{
+    readonly XvfbFixture x;
+    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-stored-window-" + Guid.NewGuid().ToString("N"));
+
+    public StoredWindowTests(XvfbFixture x)
+    {
+        this.x = x;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    FileStore Store() => new(Path.Combine(folder, FileStore.FILE_NAME), new Log());
+
+    (int width, int height) Shot(params string[] flags)
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var (code, stdout, stderr) = GameProcess.Run(["--data-dir", folder, "--seed", "1", "--mode", "render-test", "--screenshot", shot, "--frames", "8", .. flags], x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var png = PngImage.Load(shot);
+        return (png.width, png.height);
+    }
+
+    [WindowFact]
+    public void TheWindowOpensAsStoredAndTheCommandLineWinsForOneRun()
+    {
+        var store = Store();
+        store.SetInt(DisplaySettings.WIDTH_KEY, 960);
+        store.SetInt(DisplaySettings.HEIGHT_KEY, 540);
+        store.Flush();
+        Assert.Equal((960, 540), Shot());
+        Assert.Equal((800, 600), Shot("--size", "800x600"));
+
+        // Full screen covers the virtual screen; --windowed brings the stored window back for the run.
+        store = Store();
+        store.SetInt(DisplaySettings.BORDERLESS_KEY, 1);
+        store.Flush();
+        Assert.Equal((1280, 720), Shot());
+        Assert.Equal((960, 540), Shot("--windowed"));
+
+        var after = Store();
+        Assert.Equal((960, 540), DisplaySettings.Size(after));
+        Assert.True(DisplaySettings.Borderless(after));
+    }
+}
