@@ -11,8 +11,10 @@ namespace Volley.Tests.Desktop;
 /// The real game, headless, plays quick matches and saves each result into its data folder; it is
 /// killed with SIGKILL at random moments. After every kill the store reads, the saved game reads,
 /// and every save the game acknowledged is there. (The store's own tight save loop is in
-/// FileStoreTests.)
+/// FileStoreTests.) It runs with the window tests, one at a time: five games at once would
+/// steal the frames those tests time key presses against.
 /// </summary>
+[Collection(WindowCollection.NAME)]
 public class CrashSafetyTests
 {
     const int LANES = 5;
