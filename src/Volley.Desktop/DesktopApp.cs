@@ -105,7 +105,7 @@ public sealed class DesktopApp
         using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
-        var mirror = sound != null ? new AudioMirror(engine.audio, sound) : null;
+        var mirror = sound != null ? new AudioMirror(engine.audio, sound, log) : null;
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
     }

@@ -93,7 +93,7 @@ public sealed class LaunchOptions
                 case "--data-dir":
                     var dir = Value();
                     if (dir.Length == 0) throw new UsageError("--data-dir needs a folder");
-                    o.dataDir = dir;
+                    o.dataDir = PathValue(name, dir);
                     break;
                 case "--seed": o.seed = Int(name, Value(), int.MinValue); break;
                 case "--mode":
@@ -107,7 +107,7 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     var file = Value();
                     if (file.Length == 0) throw new UsageError("--screenshot needs a file name");
-                    o.screenshot = file;
+                    o.screenshot = PathValue(name, file);
                     break;
                 case "--frames": o.frames = Int(name, Value(), 1); framesGiven = true; break;
                 case "--benchmark": o.benchmark = Int(name, Value(), 1); break;
@@ -131,7 +131,7 @@ public sealed class LaunchOptions
                 case "--write-icon":
                     var icon = Value();
                     if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
-                    o.writeIcon = icon;
+                    o.writeIcon = PathValue(name, icon);
                     break;
                 default:
                     throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
@@ -146,6 +146,18 @@ public sealed class LaunchOptions
     }
 
     static readonly Localizator.Language[] Languages = ResourceTemplates.Languages();
+
+    /// <summary>A path the system can resolve; the run would otherwise fail on it after the window opened.</summary>
+    static string PathValue(string name, string path)
+    {
+        if (path.Contains('\0')) throw new UsageError($"{name} names a path with a NUL character");
+        try { Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageError($"{name}: '{path}' is not a usable path ({e.Message})");
+        }
+        return path;
+    }
 
     static int Int(string name, string text, int min)
     {

@@ -26,16 +26,38 @@ public sealed class AudioMirror
     readonly List<AudioSource> gone = new(16);
     int frame;
 
-    public AudioMirror(AudioSystem audio, ISoundDevice device)
+    readonly Log? log;
+
+    public AudioMirror(AudioSystem audio, ISoundDevice device, Log? log = null)
     {
         this.audio = audio;
         this.device = device;
+        this.log = log;
     }
+
+    /// <summary>The device failed (unplugged, its server gone): the game plays on without sound.</summary>
+    public bool lost { get; private set; }
 
     public int clipCount => clips.Count;
     public int voiceCount => voices.Count;
 
     public void Sync()
+    {
+        if (lost) return;
+        try
+        {
+            Mirror();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever the output's failure looks like, it must not end a rally: go silent for the run.
+            lost = true;
+            audio.deviceAvailable = false;
+            log?.Warning($"audio: the sound output failed ({e.Message}); the game goes on silently");
+        }
+    }
+
+    void Mirror()
     {
         frame++;
         var sources = audio.Sources;

@@ -111,14 +111,6 @@ public sealed partial class Data
             return value.GetString()!;
         }
 
-        /// <summary>Authored assets reject unknown members: a misspelt field would otherwise be silently ignored.</summary>
-        public void OnlyMembers(JsonElement obj, string path, params string[] names)
-        {
-            foreach (var property in obj.EnumerateObject())
-                if (System.Array.IndexOf(names, property.Name) < 0)
-                    throw Fail(Join(path, property.Name), $"is not a known field (expected {string.Join(", ", names)})");
-        }
-
         /// <summary>The two entries every game, match and set holds, one per team.</summary>
         public int[] Pair(JsonElement obj, string path, string name, bool indices)
         {

@@ -80,6 +80,12 @@ public sealed partial class Data
         {
             /// <summary>Matches won by the user's team, custom and tournament alike.</summary>
             public int wins;
+
+            /// <summary>Counts a finished match: a win for the user's team; a match that never got going (no sets) counts for nothing.</summary>
+            public void Count(Match match)
+            {
+                if (match.results.Length > 0 && match.GetWinner() == 0) wins++;
+            }
         }
 
         internal void Write(Utf8JsonWriter w)

@@ -47,6 +47,8 @@ public sealed class GameResources : Component
         }
         catch (DataFormatException e)
         {
+            // Whatever was in memory before is not what the player saved: start from the first run.
+            data = new Data();
             KeepUnreadable(store, text);
             engine.log.Warning($"The saved game could not be read ({e.Message}); it was kept under '{UNREADABLE_KEY}' and the game starts fresh.");
             return false;

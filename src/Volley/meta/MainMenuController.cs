@@ -168,8 +168,7 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
-        // A match that never got going (no sets) is neither a win nor a result.
-        if (match.results.Length > 0 && match.GetWinner() == 0) data.player.stats.wins++;
+        data.player.stats.Count(match);
         if (match.tournament && tournamentsController != null)
         {
             tournamentsController.Init(data.tournaments, match);

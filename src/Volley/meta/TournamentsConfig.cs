@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Volley.Assets;
 using Scheme = Volley.Meta.TournamentsController.GameScheme;
 using Placement = Volley.Meta.TournamentsController.PlacementConfig;
 
@@ -34,132 +35,120 @@ public sealed class TournamentsConfig
     /// Reads and checks the asset at <paramref name="path"/> for a list of <paramref name="teamCount"/>
     /// teams; the asset's optional "teams" takes only the first that many of them.
     /// </summary>
-    public static TournamentsConfig Load(string path, int teamCount)
-    {
-        string file = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataFormatException(file, "$", $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, file, teamCount);
-    }
+    public static TournamentsConfig Load(string path, int teamCount) =>
+        Checked(AssetReader.Load(path, (r, root) => Read(r, root, teamCount)), Path.GetFileName(path));
 
     /// <summary>Reads and checks asset text; <paramref name="file"/> names it in errors.</summary>
-    public static TournamentsConfig Parse(string text, string file, int teamCount)
+    public static TournamentsConfig Parse(string text, string file, int teamCount) =>
+        Checked(AssetReader.Parse(text, file, (r, root) => Read(r, root, teamCount)), file);
+
+    static TournamentsConfig Checked(TournamentsConfig config, string file)
     {
-        var config = Data.JsonIn.Parse(text, file, (json, root) => Read(json, root, teamCount));
         config.Validate(file);
         return config;
     }
 
-    static TournamentsConfig Read(Data.JsonIn json, JsonElement root, int teamCount)
+    static TournamentsConfig Read(AssetReader r, JsonElement root, int teamCount)
     {
-        const string path = "$";
-        json.Object(root, path);
-        json.OnlyMembers(root, path, "teams", "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
-        if (json.TryMember(root, path, "teams", out var taking))
+        r.Only(root, "", "teams", "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
+        if (r.TryMember(root, "", "teams", out var taking))
         {
-            int count = json.Int(taking, "$.teams");
-            if (count < 2 || count > teamCount) throw json.Fail("$.teams", $"takes {count} teams from a list of {teamCount}");
+            int count = r.Int(taking, "teams");
+            if (count < 2 || count > teamCount) throw r.Fail("teams", $"takes {count} teams from a list of {teamCount}");
             teamCount = count;
         }
-        var difficulty = json.ObjectMember(root, path, "difficulty");
-        json.OnlyMembers(difficulty, "$.difficulty", "group", "semiFinal", "final");
+        var difficulty = r.Object(root, "", "difficulty");
+        r.Only(difficulty, "difficulty", "group", "semiFinal", "final");
         return new TournamentsConfig
         {
             teamCount = teamCount,
-            tournamets = json.Int(root, path, "tournamets"),
-            groups = json.Int(root, path, "groups"),
-            groupGames = json.Array(root, path, "groupGames", (e, at) => ReadScheme(json, e, at)),
-            semiFinalGames = json.Array(root, path, "semiFinalGames", (e, at) => ReadScheme(json, e, at)),
-            places = json.Array(root, path, "places", (e, at) => ReadPlacement(json, e, at)),
+            tournamets = r.Int(root, "", "tournamets"),
+            groups = r.Int(root, "", "groups"),
+            groupGames = Items(r, root, "groupGames", ReadScheme),
+            semiFinalGames = Items(r, root, "semiFinalGames", ReadScheme),
+            places = Items(r, root, "places", ReadPlacement),
             difficulty = new TournamentsController.DifficultyConfig(
-                ReadRange(json, difficulty, "$.difficulty", "group"),
-                ReadRange(json, difficulty, "$.difficulty", "semiFinal"),
-                ReadRange(json, difficulty, "$.difficulty", "final")),
+                r.IntRange(difficulty, "difficulty", "group"),
+                r.IntRange(difficulty, "difficulty", "semiFinal"),
+                r.IntRange(difficulty, "difficulty", "final")),
         };
     }
 
-    static Scheme ReadScheme(Data.JsonIn json, JsonElement e, string path)
+    /// <summary>An array of records; a missing array reads as empty (the checks then name what it lacks).</summary>
+    static T[] Items<T>(AssetReader r, JsonElement root, string name, Func<AssetReader, JsonElement, string, T> read)
     {
-        json.Object(e, path);
-        json.OnlyMembers(e, path, "participantA", "participantB");
-        return new Scheme(ReadParticipant(json, e, path, "participantA"), ReadParticipant(json, e, path, "participantB"));
+        if (!r.TryMember(root, "", name, out _)) return [];
+        var array = r.Array(root, "", name);
+        var items = new T[array.GetArrayLength()];
+        int i = 0;
+        foreach (var item in array.EnumerateArray()) { items[i] = read(r, item, $"{name}[{i}]"); i++; }
+        return items;
     }
 
-    static Scheme.Participant ReadParticipant(Data.JsonIn json, JsonElement e, string path, string name)
+    static Scheme ReadScheme(AssetReader r, JsonElement e, string path)
     {
-        var p = json.ObjectMember(e, path, name);
-        string at = path + "." + name;
-        json.OnlyMembers(p, at, "group", "team");
-        return new Scheme.Participant(json.Int(p, at, "group"), json.Int(p, at, "team"));
+        r.Only(e, path, "participantA", "participantB");
+        return new Scheme(ReadParticipant(r, e, path, "participantA"), ReadParticipant(r, e, path, "participantB"));
     }
 
-    static Placement ReadPlacement(Data.JsonIn json, JsonElement e, string path)
+    static Scheme.Participant ReadParticipant(AssetReader r, JsonElement e, string path, string name)
     {
-        json.Object(e, path);
-        json.OnlyMembers(e, path, "condition", "games");
-        string condition = json.String(e, path, "condition");
+        var p = r.Object(e, path, name);
+        string at = AssetReader.Join(path, name);
+        r.Only(p, at, "group", "team");
+        return new Scheme.Participant(r.Int(p, at, "group"), r.Int(p, at, "team"));
+    }
+
+    static Placement ReadPlacement(AssetReader r, JsonElement e, string path)
+    {
+        r.Only(e, path, "condition", "games");
+        string condition = r.String(e, path, "condition");
         var parsed = condition switch
         {
             nameof(Placement.Condition.Winner) => Placement.Condition.Winner,
             nameof(Placement.Condition.Participate) => Placement.Condition.Participate,
-            _ => throw json.Fail(path + ".condition", $"expected \"Winner\" or \"Participate\", found \"{condition}\""),
+            _ => throw r.Fail(path + ".condition", $"expected \"Winner\" or \"Participate\", found \"{condition}\""),
         };
-        var games = json.Member(e, path, "games");
-        if (games.ValueKind != JsonValueKind.Array) throw json.Fail(path + ".games", "expected an array of game indices");
+        var games = r.Array(e, path, "games");
         var indices = new int[games.GetArrayLength()];
-        for (int i = 0; i < indices.Length; i++) indices[i] = json.Int(games[i], $"{path}.games[{i}]");
+        for (int i = 0; i < indices.Length; i++) indices[i] = r.Int(games[i], $"{path}.games[{i}]");
         return new Placement(parsed, indices);
-    }
-
-    static Range.Int ReadRange(Data.JsonIn json, JsonElement obj, string path, string name)
-    {
-        var range = json.ObjectMember(obj, path, name);
-        string at = path + "." + name;
-        json.OnlyMembers(range, at, "min", "max");
-        return new Range.Int(json.Int(range, at, "min"), json.Int(range, at, "max"));
     }
 
     /// <summary>The limits the tournament logic relies on; the first broken one is reported with its field.</summary>
     public void Validate(string file)
     {
-        DataFormatException Fail(string path, string problem) => new(file, path, problem);
+        AssetFormatException Fail(string path, string problem) => new(file, path, problem);
 
-        if (tournamets < 1) throw Fail("$.tournamets", $"a season needs at least one tournament, found {tournamets}");
-        if (groups < 1) throw Fail("$.groups", $"a tournament needs at least one group, found {groups}");
+        if (tournamets < 1) throw Fail("tournamets", $"a season needs at least one tournament, found {tournamets}");
+        if (groups < 1) throw Fail("groups", $"a tournament needs at least one group, found {groups}");
         if (teamsPerGroup < 2)
-            throw Fail("$.groups", $"{teamCount} teams in {groups} groups leave {teamsPerGroup} per group; a group needs two");
-        if (groupGames.Length == 0) throw Fail("$.groupGames", "the group stage has no games");
-        for (int i = 0; i < groupGames.Length; i++) CheckScheme(groupGames[i], $"$.groupGames[{i}]");
+            throw Fail("groups", $"{teamCount} teams in {groups} groups leave {teamsPerGroup} per group; a group needs two");
+        if (groupGames.Length == 0) throw Fail("groupGames", "the group stage has no games");
+        for (int i = 0; i < groupGames.Length; i++) CheckScheme(groupGames[i], $"groupGames[{i}]");
         // The user's team is drawn first into group 0; without a game it could never play.
         // Every drawn team plays; the user's team, drawn to group 0 position 0, above all.
         for (int g = 0; g < groups; g++)
             for (int t = 0; t < teamsPerGroup; t++)
                 if (!groupGames.Any(s => Is(s.participantA, g, t) || Is(s.participantB, g, t)))
-                    throw Fail("$.groupGames", $"group {g}, position {t} plays no group game ({teamCount} teams in {groups} groups of {teamsPerGroup})");
+                    throw Fail("groupGames", $"group {g}, position {t} plays no group game ({teamCount} teams in {groups} groups of {teamsPerGroup})");
         if (semiFinalGames.Length != 2)
-            throw Fail("$.semiFinalGames", $"the final is played by the winners of two semi-finals, found {semiFinalGames.Length}");
-        for (int i = 0; i < semiFinalGames.Length; i++) CheckScheme(semiFinalGames[i], $"$.semiFinalGames[{i}]");
+            throw Fail("semiFinalGames", $"the final is played by the winners of two semi-finals, found {semiFinalGames.Length}");
+        for (int i = 0; i < semiFinalGames.Length; i++) CheckScheme(semiFinalGames[i], $"semiFinalGames[{i}]");
         int last = groupGames.Length + semiFinalGames.Length;
-        if (places.Length == 0) throw Fail("$.places", "there are no place rules");
+        if (places.Length == 0) throw Fail("places", "there are no place rules");
         for (int i = 0; i < places.Length; i++)
         {
-            if (places[i].games.Length == 0) throw Fail($"$.places[{i}].games", "a place rule names no games");
+            if (places[i].games.Length == 0) throw Fail($"places[{i}].games", "a place rule names no games");
             for (int j = 0; j < places[i].games.Length; j++)
             {
                 int g = places[i].games[j];
-                if (g < 0 || g > last) throw Fail($"$.places[{i}].games[{j}]", $"game index {g} is outside 0..{last} (the final is {last})");
+                if (g < 0 || g > last) throw Fail($"places[{i}].games[{j}]", $"game index {g} is outside 0..{last} (the final is {last})");
             }
         }
-        CheckRange(difficulty.group, "$.difficulty.group");
-        CheckRange(difficulty.semiFinal, "$.difficulty.semiFinal");
-        CheckRange(difficulty.final, "$.difficulty.final");
+        CheckRange(difficulty.group, "difficulty.group");
+        CheckRange(difficulty.semiFinal, "difficulty.semiFinal");
+        CheckRange(difficulty.final, "difficulty.final");
 
         void CheckScheme(Scheme scheme, string path)
         {

@@ -40,10 +40,14 @@ public sealed class CameraViewportConfigurator : AObject
         camera.fieldOfView = FieldOfView(distance, width, aspect, minFov);
     }
 
+    /// <summary>The widest vertical view the cameras take, degrees.</summary>
+    public const float MAX_FOV = 150f;
+
     /// <summary>Vertical field of view, degrees, that shows <paramref name="width"/> across at <paramref name="distance"/>.</summary>
     public static float FieldOfView(float distance, float width, float aspect, float minFov)
     {
         float half = MathF.Atan(width / 2f / distance);
-        return MathF.Max(minFov, 2f * half * 57.29578f / aspect);
+        // A window a few pixels wide would ask for more than a half-turn of view: it shows less of the court instead.
+        return Math.Clamp(2f * half * 57.29578f / aspect, minFov, MAX_FOV);
     }
 }

@@ -1,3 +1,4 @@
+using Volley.Assets;
 using Volley.Bots;
 using Volley.Players;
 using Volley.Tests.Players;

@@ -11,15 +11,19 @@ public class AudioMirrorTests
         public readonly Dictionary<int, bool> playing = new();
         public readonly Dictionary<int, float> volume = new(), pitch = new();
         public int clipsLoaded;
+        /// <summary>The output went away: every call fails, as a vanished sound server's would.</summary>
+        public bool unplugged;
         int voices;
 
-        public int LoadClip(AudioClip clip) { clipsLoaded++; calls.Add($"load {clip.name}"); return clipsLoaded - 1; }
-        public int CreateVoice(int clip) { calls.Add($"voice {voices} of {clip}"); return voices++; }
+        void Check() { if (unplugged) throw new InvalidOperationException("the sound device is gone"); }
+
+        public int LoadClip(AudioClip clip) { Check(); clipsLoaded++; calls.Add($"load {clip.name}"); return clipsLoaded - 1; }
+        public int CreateVoice(int clip) { Check(); calls.Add($"voice {voices} of {clip}"); return voices++; }
         public void DestroyVoice(int voice) => calls.Add($"destroy {voice}");
-        public void Play(int voice) { playing[voice] = true; calls.Add($"play {voice}"); }
+        public void Play(int voice) { Check(); playing[voice] = true; calls.Add($"play {voice}"); }
         public void Stop(int voice) { playing[voice] = false; calls.Add($"stop {voice}"); }
         public bool IsPlaying(int voice) => playing.GetValueOrDefault(voice);
-        public void SetVolume(int voice, float v) => volume[voice] = v;
+        public void SetVolume(int voice, float v) { Check(); volume[voice] = v; }
         public void SetPitch(int voice, float p) => pitch[voice] = p;
     }
 
@@ -36,6 +40,33 @@ public class AudioMirrorTests
     }
 
     void Frame(HeadlessHost host, AudioMirror mirror) { host.Step(); mirror.Sync(); }
+
+    [Fact]
+    public void LosingTheDeviceMidGameGoesSilentAndTheGameSoundsPlayOn()
+    {
+        var (engine, device, mirror, host) = Setup();
+        var music = engine.CreateObject("music").AddComponent<AudioSource>();
+        music.clip = Whistle;
+        music.loop = true;
+        music.Play();
+        Frame(host, mirror);
+        Assert.True(device.playing[0]);
+
+        device.unplugged = true;
+        var hit = engine.CreateObject("hit").AddComponent<AudioSource>();
+        hit.clip = Hit;
+        hit.Play();
+        for (int i = 0; i < 30; i++) Frame(host, mirror);
+        Assert.True(music.isPlaying, "the game's own audio state stopped with the device");
+        Assert.False(engine.audio.deviceAvailable);
+
+        // Nothing more is asked of the dead device, frame after frame.
+        device.calls.Clear();
+        device.unplugged = false;
+        hit.Play();
+        Frame(host, mirror);
+        Assert.Empty(device.calls);
+    }
 
     [Fact]
     public void EachPlayStartsTheVoiceAgainAndClipsUploadOnce()

@@ -71,6 +71,13 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Ends the game with SIGKILL, as a crash or a power cut would: no handler runs.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+    }
+
     /// <summary>Asks the game to end, as the desktop does when the session closes.</summary>
     public void Terminate() => kill(process.Id, 15);
 

@@ -72,6 +72,8 @@ public class LaunchOptionsTests
     [InlineData("--msaa 8", "--msaa takes auto, on or off")]
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--mode=", "--mode needs a name")]
+    [InlineData("--data-dir=a\0b", "--data-dir names a path with a NUL character")]
+    [InlineData("--screenshot=\0.png", "--screenshot names a path with a NUL character")]
     [InlineData("--write-icon", "--write-icon needs a value")]
     [InlineData("--write-icon=", "--write-icon needs a file name")]
     [InlineData("--windowed extra", "unexpected argument 'extra'")]

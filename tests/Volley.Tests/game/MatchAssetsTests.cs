@@ -1,3 +1,4 @@
+using Volley.Assets;
 using Volley.Content.Match;
 using Volley.GameFlow;
 using Volley.Platform;

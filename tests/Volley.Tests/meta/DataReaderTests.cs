@@ -1,6 +1,6 @@
 using System.Text;
-using System.Text.Json.Nodes;
 using Volley.Meta;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Meta;
 
@@ -111,80 +111,6 @@ public class DataReaderTests
         Assert.Equal(path, Assert.Throws<DataFormatException>(() => Data.Practice.Load(text)).path);
     }
 
-    const string MUTATION_CHARS = "{}[]\",:0123456789-.eE tfnul\\x";
-
-    /// <summary>Damages the text the way a torn write or a hand edit would.</summary>
-    static string Mutate(string text, Random rng)
-    {
-        int at = rng.Next(text.Length + 1);
-        switch (rng.Next(6))
-        {
-            case 0: return text[..at];
-            case 1: return at < text.Length ? text.Remove(at, 1) : text;
-            case 2: return text.Insert(at, MUTATION_CHARS[rng.Next(MUTATION_CHARS.Length)].ToString());
-            case 3:
-                if (at >= text.Length) return text;
-                var chars = text.ToCharArray();
-                chars[at] = MUTATION_CHARS[rng.Next(MUTATION_CHARS.Length)];
-                return new string(chars);
-            case 4:
-                int length = rng.Next(Math.Min(40, text.Length - Math.Min(at, text.Length)) + 1);
-                return text.Insert(rng.Next(text.Length + 1), text.Substring(Math.Min(at, text.Length), length));
-            default:
-                // Swap one number for a value that does not fit.
-                string[] wild = ["2147483648", "-1", "1.5", "1e9", "99999999999999999999", "-0", "null", "\"7\"", "[]", "{}"];
-                int digit = text.IndexOfAny("0123456789".ToCharArray(), at);
-                if (digit < 0) return text;
-                int end = digit;
-                while (end < text.Length && char.IsDigit(text[end])) end++;
-                return text[..digit] + wild[rng.Next(wild.Length)] + text[end..];
-        }
-    }
-
-    /// <summary>Replaces or removes one node of the parsed document, keeping the rest well-formed.</summary>
-    static string MutateTree(string text, Random rng)
-    {
-        var root = JsonNode.Parse(text)!;
-        var nodes = new List<JsonNode>();
-        void Collect(JsonNode? node)
-        {
-            if (node == null) return;
-            nodes.Add(node);
-            if (node is JsonObject o) foreach (var p in o) Collect(p.Value);
-            if (node is JsonArray a) foreach (var item in a) Collect(item);
-        }
-        Collect(root);
-        var target = nodes[rng.Next(1, nodes.Count)];
-        var parent = target.Parent!;
-        JsonNode? replacement = rng.Next(10) switch
-        {
-            0 => null,
-            1 => JsonValue.Create("x"),
-            2 => JsonValue.Create(2147483648L),
-            3 => JsonValue.Create(-1),
-            4 => JsonValue.Create(0.5),
-            5 => JsonValue.Create(true),
-            6 => new JsonArray(),
-            7 => new JsonObject(),
-            8 => new JsonArray(1, 2, 3),
-            _ => JsonNode.Parse(new string('[', 30) + new string(']', 30)),
-        };
-        bool remove = rng.Next(4) == 0;
-        if (parent is JsonObject obj)
-        {
-            string name = target.GetPropertyName();
-            if (remove) obj.Remove(name);
-            else obj[name] = replacement;
-        }
-        else if (parent is JsonArray arr)
-        {
-            int index = target.GetElementIndex();
-            if (remove) arr.RemoveAt(index);
-            else arr[index] = replacement;
-        }
-        return root.ToJsonString();
-    }
-
     static void AssertReadOrRejected<T>(string text, Func<string, T> load, Action<T> check, Func<T, string> save)
     {
         T read;
@@ -210,35 +136,37 @@ public class DataReaderTests
     [Fact]
     public void DamagedSavedGamesReadSoundOrFailCleanly()
     {
-        var rng = new Random(1234);
-        string valid = DataSamples.FilledSeason().Save();
-        int accepted = 0;
-        for (int i = 0; i < 4000; i++)
+        var documents = new MutatedDocuments(DataSamples.FilledSeason().Save(), 1234);
+        int count = LongRun.Count(5_000, 200_000), accepted = 0;
+        for (int i = 0; i < count; i++)
         {
-            string text = valid;
-            int rounds = 1 + rng.Next(3);
-            for (int r = 0; r < rounds; r++) text = i % 2 == 0 ? Mutate(text, rng) : MutateTree(text, rng);
+            string text = documents.Next();
             try { Data.Load(text); accepted++; } catch (DataFormatException) { }
             AssertReadOrRejected(text, Data.Load, DataSamples.AssertSound, d => d.Save());
         }
         // Both outcomes must actually be exercised for the loop to mean anything.
-        Assert.InRange(accepted, 1, 3999);
+        Assert.InRange(accepted, 1, count - 1);
     }
 
     [Fact]
     public void DamagedMatchPayloadsReadSoundOrFailCleanly()
     {
-        var rng = new Random(99);
-        string valid = new Data.Match(2, 9, 3) { results = [new([21, 17]), new([0, 21])], tournament = true, gameId = 4 }.Save();
-        for (int i = 0; i < 2000; i++)
-        {
-            string text = i % 2 == 0 ? Mutate(valid, rng) : MutateTree(valid, rng);
+        var documents = new MutatedDocuments(new Data.Match(2, 9, 3) { results = [new([21, 17]), new([0, 21])], tournament = true, gameId = 4 }.Save(), 99);
+        foreach (var text in documents.Take(LongRun.Count(10_000, 200_000)))
             AssertReadOrRejected(text, Data.Match.Load, m =>
             {
                 Assert.Equal(2, m.teams.Length);
+                Assert.All(m.teams, t => Assert.True(t >= 0));
                 Assert.All(m.results, set => Assert.Equal(2, set.points.Length));
             }, m => m.Save());
-        }
+    }
+
+    [Fact]
+    public void DamagedPracticePayloadsReadSoundOrFailCleanly()
+    {
+        var documents = new MutatedDocuments(new Data.Practice { type = 3 }.Save(), 5);
+        foreach (var text in documents.Take(LongRun.Count(10_000, 200_000)))
+            AssertReadOrRejected(text, Data.Practice.Load, p => Assert.True(p.type >= 0), p => p.Save());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Volley.Content;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Meta;
 
@@ -93,6 +94,29 @@ public class GameResourcesTests
         resources.Save();
         Assert.Equal(broken, store.GetString(GameResources.UNREADABLE_KEY));
         Assert.Equal(FRESH, store.GetString(GameResources.DATA_KEY));
+    }
+
+    [Fact]
+    public void ADamagedSaveEitherReadsSoundOrStartsFreshKeepingTheText()
+    {
+        var (engine, store) = World();
+        using var _ = engine.MakeCurrent();
+        var resources = GameResources.Instantiate();
+        var documents = new MutatedDocuments(DataSamples.FilledSeason().Save(), 77);
+        foreach (var text in documents.Take(LongRun.Count(2_000, 50_000)))
+        {
+            store.DeleteAll();
+            store.SetString(GameResources.DATA_KEY, text);
+            resources.data = DataSamples.FilledSeason();
+            if (resources.Load())
+            {
+                DataSamples.AssertSound(resources.data);
+                continue;
+            }
+            Assert.Equal(FRESH, resources.data.Save());
+            Assert.Equal(text, store.GetString(GameResources.UNREADABLE_KEY));
+            Assert.False(store.HasKey(GameResources.DATA_KEY));
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Volley.Assets;
 using Volley.Content;
 using Volley.Meta;
 using Volley.Platform;

@@ -65,6 +65,70 @@ public class FileStoreTests
         Assert.Equal(bytes, File.ReadAllBytes(store.movedAside!));
     }
 
+    [Theory]
+    [InlineData("{\"strings\":{\"a\":\"\\uD800\"}}")]
+    [InlineData("{\"strings\":{\"\\uDC00\":\"x\"}}")]
+    [InlineData("{\"ints\":{\"\\uD800\\uD800\":1}}")]
+    public void HalfASurrogatePairIsKeptAside(string content)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        File.WriteAllText(path, content);
+        var store = new FileStore(path, new Log());
+        Assert.NotNull(store.movedAside);
+        Assert.Equal(content, File.ReadAllText(store.movedAside!));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsReadPastNotTreatedAsDamage()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        File.WriteAllText(path, "{\"ints\":{\"a\":3},\"strings\":{\"b\":\"x\"}}", new System.Text.UTF8Encoding(true));
+        var store = new FileStore(path, new Log());
+        Assert.Null(store.movedAside);
+        Assert.Equal(3, store.GetInt("a"));
+        Assert.Equal("x", store.GetString("b"));
+    }
+
+    [Fact]
+    public void ADamagedStoreFileReadsOrIsKeptAsideByteForByte()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        var valid = new FileStore(path, new Log());
+        valid.SetInt("game.sound.enable", 1);
+        valid.SetInt("game.localization.language", 1);
+        valid.SetString("game.resources.data", DataSamplesText);
+        valid.Flush();
+        var documents = new MutatedDocuments(File.ReadAllText(path), 8080);
+        int kept = 0, count = LongRun.Count(2_000, 20_000);
+        for (int i = 0; i < count; i++)
+        {
+            var bytes = documents.NextBytes();
+            File.WriteAllBytes(path, bytes);
+            var log = new Log();
+            var store = new FileStore(path, log);
+            if (store.movedAside != null)
+            {
+                kept++;
+                Assert.Equal(bytes, File.ReadAllBytes(store.movedAside));
+                Assert.False(store.HasKey("game.sound.enable"));
+                File.Delete(store.movedAside);
+            }
+            // Whatever it read, it saves and reads back the same (now and then: a save waits for the disk).
+            if (i % 100 != 0) continue;
+            store.SetInt("check", i);
+            store.Flush();
+            var again = new FileStore(path, new Log());
+            Assert.Null(again.movedAside);
+            Assert.Equal(i, again.GetInt("check"));
+        }
+        Assert.InRange(kept, count / 4, count - 1);
+    }
+
+    const string DataSamplesText = "{\"tournaments\":{\"seasons\":[]},\"player\":{\"customGame\":{\"team\":3,\"difficulty\":1},\"stats\":{\"wins\":2}}}";
+
     [Fact]
     public void KillingTheProcessMidSaveLeavesTheOldOrTheNewStore()
     {
@@ -76,7 +140,7 @@ public class FileStoreTests
         var random = new Random(1234);
         int lastAcknowledged = 0;
 
-        for (int round = 0; round < 25; round++)
+        for (int round = 0; round < LongRun.Count(25, 100); round++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
             psi.ArgumentList.Add(probe);

@@ -1,3 +1,4 @@
+using Volley.Assets;
 using Volley.Platform;
 using Volley.Players;
 

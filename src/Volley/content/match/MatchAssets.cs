@@ -1,3 +1,4 @@
+using Volley.Assets;
 using System.Text.Json;
 using Volley.GameFlow;
 using Volley.Players;

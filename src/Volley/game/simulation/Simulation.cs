@@ -22,19 +22,20 @@ public static class Simulation
 
     public static bool Run(SimulationOptions options, SimulationAssets assets, TextWriter output)
     {
+        Check(options, assets);
         if (options.mode != null) return DrillSimulation.Run(options, assets, output);
-        if (options.teams != null)
-            foreach (int team in options.teams)
-                if (team >= assets.teams.Count) throw new FormatException($"--teams: there are {assets.teams.Count} teams (0 to {assets.teams.Count - 1}), not {team}");
+        if (options.points is int points) assets = assets.WithOneSetTo(points);
+        var saved = options.saveTo != null ? new SavedResults(options.saveTo, output, new Log()) : null;
 
         var lines = new string[options.matches];
         var stats = new MatchStatistics[options.matches];
         var watch = Stopwatch.StartNew();
         void PlayOne(int i)
         {
-            var (line, s) = PlayMatch(assets, options, i);
+            var (line, s, posted) = PlayMatch(assets, options, i);
             lines[i] = line;
             stats[i] = s;
+            if (saved != null) lock (saved) saved.Fold(posted);
         }
         if (options.parallel) Parallel.For(0, options.matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, PlayOne);
         else for (int i = 0; i < options.matches; i++) PlayOne(i);
@@ -48,10 +49,18 @@ public static class Simulation
         return totals.stalledRallies == 0 && totals.wins[0] + totals.wins[1] == options.matches;
     }
 
+    /// <summary>What the options ask that the assets cannot give; fails with a message naming the option.</summary>
+    public static void Check(SimulationOptions options, SimulationAssets assets)
+    {
+        if (options.teams != null)
+            foreach (int team in options.teams)
+                if (team >= assets.teams.Count) throw new FormatException($"--teams: there are {assets.teams.Count} teams (0 to {assets.teams.Count - 1}), not {team}");
+    }
+
     /// <summary>Every match has its own seed from the run's seed and its index, so matches do not depend on each other.</summary>
     public static int MatchSeed(int seed, int index) => unchecked((int)((uint)seed * 0x9E3779B1u + (uint)index * 0x85EBCA77u + 0x165667B1u));
 
-    static (string, MatchStatistics) PlayMatch(SimulationAssets assets, SimulationOptions options, int index)
+    static (string, MatchStatistics, string?) PlayMatch(SimulationAssets assets, SimulationOptions options, int index)
     {
         int seed = MatchSeed(options.seed, index);
         int teamA, teamB;
@@ -68,7 +77,7 @@ public static class Simulation
             ? new Volley.Teams.Autopilot.AutopilotMatch(assets, options, seed, teamA, teamB)
             : new SimulatedMatch(assets, options, seed, teamA, teamB);
         match.Play();
-        return (MatchLine(match, options), match.statistics);
+        return (MatchLine(match, options), match.statistics, match.resultJson);
     }
 
     static string MatchLine(SimulatedGame match, SimulationOptions options)

@@ -23,4 +23,19 @@ public sealed class SimulationAssets
             bots = BotConfig.LoadDefault(),
         };
     }
+
+    /// <summary>The same assets with matches of one set to <paramref name="points"/>: quick runs that still play whole matches.</summary>
+    public SimulationAssets WithOneSetTo(int points)
+    {
+        var rules = match.rules;
+        var quick = new MatchAssets
+        {
+            rules = new MatchConfig { playerCount = rules.playerCount, maxTouches = rules.maxTouches, setsCount = 1, pointsDifference = 1, setsPoints = [points] },
+            customMatch = match.customMatch,
+            nextRoundDelay = match.nextRoundDelay,
+            nextSetDelay = match.nextSetDelay,
+            matchResultsDelay = match.matchResultsDelay,
+        };
+        return new SimulationAssets { player = player, teams = teams, match = quick, bots = bots };
+    }
 }

@@ -13,6 +13,9 @@ public sealed class SimulationOptions
     public const string PRACTICE = "practice", TUTORIAL = "tutorial";
     public const int DRILLS = 3;
 
+    /// <summary>More than any run could play; each match keeps its result line until the end.</summary>
+    public const int MAX_MATCHES = 1_000_000;
+
     public int matches = 1;
     public int seed;
     /// <summary>The level of side 0 and of side 1; the same for both unless a per-side pair was given.</summary>
@@ -30,6 +33,14 @@ public sealed class SimulationOptions
     public float stallSeconds = 60f;
     /// <summary>Game seconds at the start of each match not counted for allocations (code paths warming up).</summary>
     public float warmUpSeconds = 60f;
+
+    /// <summary>
+    /// Not in the usage line (a tool of the crash-safety tests): "--save-to DIR" folds every
+    /// finished match into the saved game in DIR and prints {"saved":n,...} after each save.
+    /// </summary>
+    public string? saveTo;
+    /// <summary>Not in the usage line: "--points N" plays one set to N points instead of the authored rules, for quick runs.</summary>
+    public int? points;
 
     /// <summary>A drill or the tutorial to play once instead of matches: "practice:N" or "tutorial".</summary>
     public string? mode;
@@ -57,6 +68,7 @@ public sealed class SimulationOptions
             {
                 case "--matches":
                     o.matches = Number(name, Value(), 1);
+                    if (o.matches > MAX_MATCHES) throw new FormatException($"{name} must be at most {MAX_MATCHES}, not {o.matches}");
                     matchesGiven = true;
                     break;
                 case "--seed":
@@ -75,6 +87,15 @@ public sealed class SimulationOptions
                     break;
                 case "--autopilot":
                     o.autopilot = true;
+                    break;
+                case "--save-to":
+                    var folder = Value();
+                    if (folder.Length == 0 || folder.Contains('\0')) throw new FormatException($"{name} needs a folder");
+                    o.saveTo = folder;
+                    break;
+                case "--points":
+                    o.points = Number(name, Value(), 1);
+                    if (o.points > 99) throw new FormatException($"{name} must be at most 99, not {o.points}");
                     break;
                 case "--mode":
                     o.mode = Value();

@@ -51,7 +51,8 @@ public sealed class Camera : Component
     }
 
     public Vector2 pixelSize => targetTexture != null ? new Vector2(targetTexture.width, targetTexture.height) : engine.input.screenSize;
-    public float aspect => pixelSize.Y > 0 ? pixelSize.X / pixelSize.Y : 1f;
+    /// <summary>Width over height; a window collapsed to no width or no height counts as square.</summary>
+    public float aspect => pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize.X / pixelSize.Y : 1f;
 
     public bool DrawsLayer(int layer) => (cullingMask & (1 << layer)) != 0;
 
@@ -74,7 +75,7 @@ public sealed class Camera : Component
 
     public Matrix4x4 projectionMatrix => orthographic
         ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * aspect, orthographicSize * 2f, nearClipPlane, farClipPlane)
-        : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathUtil.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+        : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fieldOfView, 0.01f, 179f) * MathUtil.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 
     /// <summary>A world point to screen pixels; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -45,7 +45,9 @@ public sealed class FileStore : KeyValueStore
             var bytes = File.ReadAllBytes(path);
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or IOException or UnauthorizedAccessException)
+        // InvalidOperationException: a name or text escaped as half a surrogate pair ("\uD800").
+        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException or InvalidOperationException
+                                      or IOException or UnauthorizedAccessException)
         {
             ints.Clear(); strings.Clear();
             MoveAside(e.Message);
@@ -53,12 +55,15 @@ public sealed class FileStore : KeyValueStore
     }
 
     static readonly UTF8Encoding strictUtf8 = new(false, true);
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     void Parse(byte[] bytes)
     {
         // The reader lets some broken sequences through in names; check the whole file first.
         strictUtf8.GetCharCount(bytes);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
+        // A file saved by a text editor may start with a byte-order mark; it is not damage.
+        ReadOnlySpan<byte> text = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsSpan(Utf8Bom.Length) : bytes;
+        var reader = new Utf8JsonReader(text, new JsonReaderOptions { MaxDepth = 8 });
         using var doc = JsonDocument.ParseValue(ref reader);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");

@@ -181,7 +181,8 @@ public class UIManager : Component, UIEventSource
         var input = engine.input;
         sizedFor = input.screenSize;
         if (uiCamera == null) return;
-        if (platformConfig.enable && input.screenSize.Y > 0)
+        // A window collapsed to no width or height keeps the last fit: there is nothing to lay out for.
+        if (platformConfig.enable && input.screenSize.X > 0 && input.screenSize.Y > 0)
         {
             float aspect = input.screenSize.X / input.screenSize.Y;
             float h = platformConfig.minHeight * aspect < platformConfig.minWidth ? platformConfig.minWidth / aspect : platformConfig.minHeight;

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Volley.Physics;
 using Volley.Platform;
 
-namespace Volley.Players;
+namespace Volley.Assets;
 
 /// <summary>
 /// Strict reading of authored JSON: every member must be known, present where required and of
@@ -40,7 +40,45 @@ internal readonly struct AssetReader
         {
             throw new AssetFormatException(file, "$", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
         }
-        using (doc) return read(new AssetReader(file), doc.RootElement);
+        catch (ArgumentException e)
+        {
+            // Half of a surrogate pair: the text cannot even be turned into UTF-8.
+            throw new AssetFormatException(file, "$", "holds characters that are not valid text", e);
+        }
+        using (doc)
+        {
+            var reader = new AssetReader(file);
+            reader.CheckText(doc.RootElement, "");
+            return read(reader, doc.RootElement);
+        }
+    }
+
+    /// <summary>
+    /// Fails on names and texts whose escapes are half a surrogate pair ("\uD800"): the reader
+    /// would otherwise throw on them in the middle of reading.
+    /// </summary>
+    void CheckText(JsonElement value, string path)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in value.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException e) { throw new AssetFormatException(file, Join(path, "?"), "a field name holds characters that are not valid text", e); }
+                    CheckText(p.Value, Join(path, name));
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in value.EnumerateArray()) CheckText(item, $"{path}[{i++}]");
+                break;
+            case JsonValueKind.String:
+                try { value.GetString(); }
+                catch (InvalidOperationException e) { throw new AssetFormatException(file, path.Length == 0 ? "$" : path, "holds characters that are not valid text", e); }
+                break;
+        }
     }
 
     public AssetFormatException Fail(string field, string problem) => new(file, field.Length == 0 ? "$" : field, problem);

@@ -1,4 +1,4 @@
-namespace Volley.Players;
+namespace Volley.Assets;
 
 /// <summary>An authored asset that cannot be used, naming the file and the field at fault.</summary>
 public sealed class AssetFormatException : Exception
