@@ -34,6 +34,12 @@ public sealed class GameLauncher : Component
             return;
         }
         launched = controllers[(int)session.type];
-        launched.Init(session.data, result => session.data = result);
+        // A real match's result is kept in the store as soon as it is posted; a demo leaves nothing.
+        bool keep = session.type == Data.Session.Type.Match && !session.demo;
+        launched.Init(session.data, result =>
+        {
+            session.data = result;
+            if (keep && result != null) FinishedMatch.Keep(engine.store, result);
+        });
     }
 }

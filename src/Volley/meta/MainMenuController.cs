@@ -81,6 +81,12 @@ public sealed class MainMenuController : Component
             ReturnFromMatch(session);
             return;
         }
+        if (data.session == null && FinishedMatch.TryGet(engine.store, out var unfolded))
+        {
+            // The last run was closed between a match's end and the menu: count it now.
+            ReturnFromMatch(new Data.Session(Data.Session.Type.Match, unfolded));
+            return;
+        }
         Greet();
     }
 
@@ -155,6 +161,17 @@ public sealed class MainMenuController : Component
     }
 
     void ReturnFromMatch(Data.Session session)
+    {
+        bool kept = FinishedMatch.TryGet(engine.store, out _);
+        FoldMatch(session);
+        if (!kept) return;
+        // Forgetting the kept result and saving what it became go to the store in one write.
+        FinishedMatch.Forget(engine.store);
+        if (resources!.autoSave) resources.Save();
+        else engine.store.Flush();
+    }
+
+    void FoldMatch(Data.Session session)
     {
         Data.Match match;
         try

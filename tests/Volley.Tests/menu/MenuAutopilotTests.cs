@@ -93,6 +93,40 @@ public class MenuAutopilotTests
     }
 
     [Fact]
+    public void AMatchFinishedButLeftBeforeTheMenuCameBackIsCountedAtTheNextStartOnce()
+    {
+        var store = Answered();
+        Data.Match finished;
+        using (var w = new MenuWorld(store, seed: 11, playground: Quick()))
+        {
+            var finger = new MenuPilot(w.host);
+            finger.Tap(finger.WaitFor<UIMainScreen>().gameButton!);
+            finger.Tap(finger.WaitFor<UICustomMatchScreen>().startButton!);
+            Assert.True(finger.WaitUntil(() => w.scene == PlaygroundScene.NAME), "the playground did not open");
+            // The result is posted; the game is closed on the result screen, before the menu folds it.
+            Assert.True(finger.WaitUntil(() => w.data.session?.data is { } d && Data.Match.Load(d).results.Length > 0, 60 * 600), "no result was posted");
+            finished = Data.Match.Load(w.data.session!.data!);
+            w.engine.NotifyQuit();
+        }
+        Assert.True(store.HasKey(FinishedMatch.KEY));
+        // The autopilot wins this one on the easy level, so a fold that went missing shows.
+        Assert.Equal(0, finished.GetWinner());
+        int wins = 1;
+        string saved;
+        using (var again = new MenuWorld(store))
+        {
+            Assert.Equal(wins, again.data.player.stats.wins);
+            Assert.False(store.HasKey(FinishedMatch.KEY));
+            Assert.True(again.Screen<UIMainScreen>().showed);
+            saved = again.data.Save();
+        }
+        // Folded once: the start after that counts nothing more.
+        Assert.Equal(saved, store.GetString(GameResources.DATA_KEY));
+        using var third = new MenuWorld(store);
+        Assert.Equal(saved, third.data.Save());
+    }
+
+    [Fact]
     public void ASeasonPlayedThroughTheMenuCompletesEveryTournamentOpensEachNextAndReadsBackAfterQuitting()
     {
         var store = new MemoryStore();

@@ -1,0 +1,30 @@
+using Volley.Platform;
+
+namespace Volley.Meta;
+
+/// <summary>
+/// A finished match waits in the store from the moment its result is posted until the menu has
+/// folded it into the saved game, so closing the game on the result or loading screen (or losing
+/// it there) does not lose the win or the tournament result: the next menu start folds it.
+/// </summary>
+public static class FinishedMatch
+{
+    public const string KEY = "game.session.finished";
+
+    /// <summary>Keeps the posted result and writes the store at once.</summary>
+    public static void Keep(KeyValueStore store, string result)
+    {
+        store.SetString(KEY, result);
+        store.Flush();
+    }
+
+    /// <summary>The match a previous run finished but never folded, if there is one.</summary>
+    public static bool TryGet(KeyValueStore store, out string result)
+    {
+        result = store.GetString(KEY);
+        return store.HasKey(KEY);
+    }
+
+    /// <summary>Forgets the kept result; the caller writes the store together with the folded saved game.</summary>
+    public static void Forget(KeyValueStore store) => store.DeleteKey(KEY);
+}
