@@ -53,7 +53,7 @@ public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInf
 
         serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, 2);
         server.Init(serverPlayer, this, 0);
-        server.onServed += (_, _) => EnableControls(true, true);
+        server.onServed += (_, _) => hudScreen?.EnableControls(true, true);
 
         setterPlayer = MakePlayer(setterPoints[zone], side, 1);
         setterPlayer.behaviour!.SetReceiving();
@@ -66,10 +66,10 @@ public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInf
 
         nextRound = NextRound;
         passed = Passed;
-        attacked = () => EnableControls(false, false);
+        attacked = () => hudScreen?.EnableControls(false, false);
         setterReady = () => setter.Release();
         userReady = OnZoneReached;
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         hudScreen?.Show();
         NextRound();
     }
@@ -108,7 +108,7 @@ public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInf
 
     void OnGroundTouched()
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         user.Release();
         attackNext = false;
         bool success = court.GetOppositeSide(side).Contains(ball.position);

@@ -88,12 +88,6 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill
 
     void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));
 
-    protected void EnableControls(bool joystick, bool action)
-    {
-        if (hudScreen == null) return;
-        hudScreen.enableJoystick = joystick;
-        hudScreen.enableActionButton = action;
-    }
 
     /// <summary>Counts the landed try, shows successes and misses, and after the cooldown plays the next try or ends.</summary>
     protected void Score(bool success, Action nextRound)

@@ -79,22 +79,14 @@ public sealed class PracticeController : GameController
         return debugData;
     }
 
-    public void Pause()
-    {
-        Game.SetPause(true);
-        pauseScreen?.Show();
-    }
+    public void Pause() => InGamePause.Pause(pauseScreen);
 
-    public void Resume()
-    {
-        Game.SetPause(false);
-        hudScreen?.Show();
-    }
+    public void Resume() => InGamePause.Resume(hudScreen);
 
     /// <summary>Leaving the window mid-drill pauses it, as the pause button does.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && current != null && hudScreen is { show: true } && !Game.paused) Pause();
+        if (current != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
     }
 
     public override void Quit() => ModeExit.Leave(loadingScreen);

@@ -39,12 +39,12 @@ public sealed class ReceivingParcticeBehaviour : PracticeBehaviour, PlayerBotInf
 
         serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, 1);
         server.Init(serverPlayer, this, 0);
-        server.onServed += (_, _) => EnableControls(true, true);
+        server.onServed += (_, _) => hudScreen?.EnableControls(true, true);
 
         nextRound = NextRound;
-        struck = () => EnableControls(false, false);
+        struck = () => hudScreen?.EnableControls(false, false);
         ready = OnCentreReached;
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         hudScreen?.Show();
         NextRound();
     }
@@ -69,7 +69,7 @@ public sealed class ReceivingParcticeBehaviour : PracticeBehaviour, PlayerBotInf
 
     void OnGroundTouched()
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         user.Release();
         Score(!court.GetSide(side).Contains(ball.position), nextRound!);
     }

@@ -25,9 +25,9 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         MakeMarker();
 
         aim = direction => marker?.Aim(direction);
-        served = _ => EnableControls(false, false);
+        served = _ => hudScreen?.EnableControls(false, false);
         nextRound = NextRound;
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         BindControls(OnActionButtonClicked, joystick: false);
         hudScreen?.Show();
         NextRound();
@@ -35,7 +35,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
 
     void NextRound()
     {
-        EnableControls(false, true);
+        hudScreen?.EnableControls(false, true);
         ball.Release();
         marker?.Aim(true);
         user.SetServing(aim);
@@ -58,7 +58,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
 
     void OnGroundTouched()
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         user.Release();
         Score(court.GetOppositeSide(side).Contains(ball.position), nextRound!);
     }

@@ -148,7 +148,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         teammateReady = () => teammatePlayer!.behaviour!.SetReceiving();
         userReady = OnServePointReached;
 
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
         NextRound();
@@ -177,28 +177,14 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));
 
-    void EnableControls(bool joystick, bool action)
-    {
-        if (hudScreen == null) return;
-        hudScreen.enableJoystick = joystick;
-        hudScreen.enableActionButton = action;
-    }
 
-    public void Pause()
-    {
-        Game.SetPause(true);
-        pauseScreen?.Show();
-    }
+    public void Pause() => InGamePause.Pause(pauseScreen);
 
-    public void Resume()
-    {
-        Game.SetPause(false);
-        hudScreen?.Show();
-    }
+    public void Resume() => InGamePause.Resume(hudScreen);
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && player != null && hudScreen is { show: true } && !Game.paused) Pause();
+        if (player != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
     }
 
     public override void Quit() => ModeExit.Leave(loadingScreen);
@@ -210,7 +196,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         sequences++;
         stage = Stage.Serving;
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         ball.Release();
         opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transfrom, opponentReady, PlayerMovement.Priority.Normal);
         teammatePlayer!.behaviour!.Follow(setterPoint, teammateReady, PlayerMovement.Priority.Normal);
@@ -220,7 +206,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnServePointReached()
     {
         marker?.Aim(true);
-        EnableControls(false, true);
+        hudScreen?.EnableControls(false, true);
         user.SetServing(aim);
     }
 
@@ -247,7 +233,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnServed(bool hit)
     {
         if (!hit) return;
-        EnableControls(true, true);
+        hudScreen?.EnableControls(true, true);
         user.SetReceiving();
         stage = Stage.Receiving;
         int area = servingRating.GetRating(ball.destination);
@@ -268,7 +254,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void OnAttackStruck()
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         if (!playground.GetOppositeSide(side).Contains(ball.destination)) return;
         ShowMessage(playerAction switch
         {
@@ -290,7 +276,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void OnGroundTouched()
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         user.Release();
         if (playground.GetOppositeSide(side).Contains(ball.position))
         {

@@ -129,30 +129,16 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
 
-    public void Pause()
-    {
-        Game.SetPause(true);
-        pauseScreen?.Show();
-    }
+    public void Pause() => InGamePause.Pause(pauseScreen);
 
     /// <summary>Leaving the window (or the device's app) mid-rally pauses the match, as the pause button does.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && hudScreen is { show: true } && !Game.paused) Pause();
+        if (InGamePause.OnLeaving(paused, hudScreen)) Pause();
     }
 
-    public void Resume()
-    {
-        Game.SetPause(false);
-        hudScreen?.Show();
-    }
+    public void Resume() => InGamePause.Resume(hudScreen);
 
-    void EnableControls(bool joystick, bool action)
-    {
-        if (hudScreen == null) return;
-        hudScreen.enableJoystick = joystick;
-        hudScreen.enableActionButton = action;
-    }
 
     public override void StartRound(MatchRound round)
     {
@@ -163,9 +149,9 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 user.SetReceiving();
                 teammate.Receiving(GetTeammateZone());
             }
-            EnableControls(true, true);
+            hudScreen?.EnableControls(true, true);
         };
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
 
         if (round.sevringTeam == id)
         {
@@ -185,7 +171,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     {
         // A walk that ends after its rally was decided (the match was left) takes no ball.
         if (match.round != round || round.isFinished) return;
-        EnableControls(false, true);
+        hudScreen?.EnableControls(false, true);
         marker?.Aim(true);
         user.SetServing(aim);
         ReadyToServe();
@@ -193,7 +179,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     public override void FinishRound(MatchRound round)
     {
-        EnableControls(false, false);
+        hudScreen?.EnableControls(false, false);
         marker?.Aim(false);
         user.Release();
         teammate.Release();

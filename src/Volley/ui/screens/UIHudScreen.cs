@@ -20,6 +20,12 @@ public class UIHudScreen : UIScreen
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
     public bool enableActionButton { set { if (actionButton != null) actionButton.disable = !value; } }
 
+    public void EnableControls(bool joystick, bool action)
+    {
+        enableJoystick = joystick;
+        enableActionButton = action;
+    }
+
     protected override void Update()
     {
         base.Update();
