@@ -42,7 +42,10 @@ public sealed class RenderTracker
             var r = renderers[i];
             if (!entries.TryGetValue(r, out var e))
             {
-                entries[r] = e = new Entry { id = ++nextId, state = ~StateOf(r) };
+                // A newcomer counts as still: a scene's scenery then goes into the settled batch in
+                // its first frame, instead of being rebuilt as moving for the first half second.
+                // What does move leaves the settled batch in its next frame.
+                entries[r] = e = new Entry { id = ++nextId, state = StateOf(r), revision = 1, stableFrames = SETTLE_FRAMES };
             }
             ulong s = StateOf(r);
             if (s != e.state || r is TrailRenderer || r is ParticleSystem)
