@@ -24,7 +24,8 @@ public sealed class SoakRun
     readonly TextWriter stdout;
     MatchController? watched;
     RallyObserver? observer;
-    bool lookForMatch;
+    bool lookForMatch, measureLive;
+    double liveMB;
     readonly double interval;
     double nextReport;
     int playground = -1;
@@ -35,12 +36,13 @@ public sealed class SoakRun
         this.seconds = seconds;
         this.stdout = stdout;
         interval = Math.Min(REPORT_SECONDS, (double)seconds / REPORTS_AT_LEAST);
-        nextReport = interval;
+        // The first frame reports the start.
+        nextReport = 0;
         engine.scenes.onSceneLoaded += index =>
         {
             if (index != playground) return;
             matches++;
-            lookForMatch = true;
+            lookForMatch = measureLive = true;
         };
     }
 
@@ -55,15 +57,20 @@ public sealed class SoakRun
     {
         playground = engine.scenes.activeSceneIndex;
         matches = 1;
-        lookForMatch = true;
+        lookForMatch = measureLive = true;
         int next = playground;
         engine.scenes.Register((int)Game.Scene.Menu, "NextMatch", e => e.scenes.LoadScene(next));
-        Report(0);
     }
 
     /// <summary>Called after each frame with the seconds since the start; false once the time is up.</summary>
     public bool AfterFrame(double now)
     {
+        if (measureLive)
+        {
+            // What the old match left alive: a full collection once per match, while it loads.
+            measureLive = false;
+            liveMB = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+        }
         if (lookForMatch)
         {
             using var _ = engine.MakeCurrent();
@@ -95,7 +102,7 @@ public sealed class SoakRun
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"soakSeconds\":{now:F1},\"matches\":{matches},\"rallies\":{statistics.rallies},\"stalledRallies\":{statistics.stalledRallies}," +
             $"\"workingSetMB\":{process.WorkingSet64 / 1048576.0:F1},\"managedMB\":{GC.GetTotalMemory(false) / 1048576.0:F1}," +
-            $"\"gen2Collections\":{GC.CollectionCount(2)}}}"));
+            $"\"liveMBAtMatchStart\":{liveMB:F1},\"gen2Collections\":{GC.CollectionCount(2)}}}"));
         stdout.Flush();
     }
 }

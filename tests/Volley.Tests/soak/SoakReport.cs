@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Volley.Tests.Soak;
 
 /// <summary>The lines a window soak prints as it plays: time, matches, rallies and memory.</summary>
-sealed record SoakReport(double seconds, int matches, int rallies, int stalledRallies, double workingSetMB, double managedMB)
+sealed record SoakReport(double seconds, int matches, int rallies, int stalledRallies, double workingSetMB, double managedMB, double liveMBAtMatchStart)
 {
     public static List<SoakReport> Read(string stdout)
     {
@@ -14,7 +14,7 @@ sealed record SoakReport(double seconds, int matches, int rallies, int stalledRa
             var j = JsonDocument.Parse(line).RootElement;
             reports.Add(new SoakReport(j.GetProperty("soakSeconds").GetDouble(), j.GetProperty("matches").GetInt32(),
                 j.GetProperty("rallies").GetInt32(), j.GetProperty("stalledRallies").GetInt32(),
-                j.GetProperty("workingSetMB").GetDouble(), j.GetProperty("managedMB").GetDouble()));
+                j.GetProperty("workingSetMB").GetDouble(), j.GetProperty("managedMB").GetDouble(), j.GetProperty("liveMBAtMatchStart").GetDouble()));
         }
         return reports;
     }

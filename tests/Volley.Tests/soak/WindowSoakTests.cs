@@ -49,5 +49,9 @@ public sealed class WindowSoakTests : IDisposable
         Assert.True(reports[^1].matches >= 3, $"{reports[^1].matches} matches in the hour");
         Assert.True(reports[^1].rallies >= 200, $"{reports[^1].rallies} rallies in the hour");
         SoakReport.AssertFlat(reports, allowanceMB: 64);
+        // What stays alive from match to match: the same after the last match as after the second.
+        var second = reports.First(r => r.matches == 2);
+        Assert.True(reports[^1].liveMBAtMatchStart <= second.liveMBAtMatchStart + 16,
+            $"{reports[^1].liveMBAtMatchStart} MB alive at the start of match {reports[^1].matches}, {second.liveMBAtMatchStart} MB at match 2");
     }
 }
