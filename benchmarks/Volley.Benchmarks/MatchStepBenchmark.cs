@@ -30,11 +30,7 @@ public class MatchStepBenchmark
     [IterationSetup]
     public void NextServe()
     {
-        var m = match.controller;
-        var host = match.frames;
-        // Off the current rally, then on to the moment the next serve is struck.
-        host.RunUntil(() => !EndlessRules.InRally(m), 60 * 120);
-        host.RunUntil(() => EndlessRules.InRally(m), 60 * 120);
+        EndlessRules.ToNextServe(match.frames, match.controller);
     }
 
     [Benchmark(Description = "match frame mid-rally")]

@@ -39,8 +39,7 @@ public class PlaygroundFrameBenchmark
     [IterationSetup]
     public void NextServe()
     {
-        host.RunUntil(() => !EndlessRules.InRally(match), 60 * 120);
-        host.RunUntil(() => EndlessRules.InRally(match), 60 * 120);
+        EndlessRules.ToNextServe(host, match);
     }
 
     [Benchmark(Description = "playground frame mid-rally")]
