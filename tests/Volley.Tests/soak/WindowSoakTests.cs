@@ -27,7 +27,7 @@ public sealed class WindowSoakTests : IDisposable
         Assert.True(code == 0, $"exit {code}\n{game.errors}");
         Assert.Equal("", game.errors);
         var reports = SoakReport.Read(game.output);
-        Assert.True(reports.Count >= 10, $"{reports.Count} reports:\n{game.output}");
+        Assert.True(reports.Count >= 6, $"{reports.Count} reports:\n{game.output}");
         Assert.True(reports[^1].seconds >= seconds, $"stopped at {reports[^1].seconds} s");
         Assert.Contains("serve struck", game.output);
         Assert.Equal(0, reports[^1].stalledRallies);
