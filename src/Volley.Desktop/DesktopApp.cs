@@ -173,6 +173,8 @@ public sealed class DesktopApp
         };
         engine.input.SetScreen(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         start();
+        var soak = o.soak is int seconds ? new SoakRun(engine, seconds, stdout) : null;
+        soak?.ChainMatches();
 
         bool fixedStep = o.screenshot != null || o.allocCheck != null;
         int measured = o.benchmark ?? o.allocCheck ?? 0;
@@ -212,6 +214,7 @@ public sealed class DesktopApp
                 backendBytes += (a1 - a0) + (renderBytes - r0) + (a3 - a2);
             }
             frame++;
+            if (soak != null && !soak.AfterFrame(clock.Elapsed.TotalSeconds)) break;
 
             if (o.screenshot != null && frame >= o.frames)
             {

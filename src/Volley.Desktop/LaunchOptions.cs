@@ -50,6 +50,8 @@ public sealed class LaunchOptions
     public int? allocCheck { get; private set; }
     /// <summary>Where to write the application icon as PNG, then exit (no window needed).</summary>
     public string? writeIcon { get; private set; }
+    /// <summary>Seconds of matches played back to back with memory figures each minute (a long-run check; not in the help).</summary>
+    public int? soak { get; private set; }
 
     /// <summary>Runs a fixed number of frames and exits, instead of playing.</summary>
     public bool runsToEnd => screenshot != null || benchmark != null || allocCheck != null;
@@ -122,6 +124,7 @@ public sealed class LaunchOptions
                     };
                     break;
                 case "--alloc-check": o.allocCheck = Int(name, Value(), 1); break;
+                case "--soak": o.soak = Int(name, Value(), 1); break;
                 case "--lang":
                     var code = Value();
                     if (!Languages.Any(l => l.code == code)) throw new UsageError($"--lang takes {string.Join(" or ", Languages.Select(l => l.code))}, not '{code}'");
@@ -142,6 +145,7 @@ public sealed class LaunchOptions
         if (framesGiven && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
+        if (o.soak != null && (runs > 0 || !o.autopilot)) throw new UsageError("--soak goes with --autopilot alone, without --screenshot, --benchmark or --alloc-check");
         return o;
     }
 

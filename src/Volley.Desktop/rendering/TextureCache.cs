@@ -25,6 +25,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture> stale = new(16);
+    readonly DormantTargets<Entry> dormant = new();
     byte[] flipped = Array.Empty<byte>();
     int frame;
 
@@ -36,13 +37,19 @@ public sealed unsafe class TextureCache : IDisposable
         if (frame % 120 != 0) return;
         stale.Clear();
         foreach (var (t, e) in entries)
-            if (!e.isTarget && frame - e.lastUsed > FORGET_AFTER_FRAMES) stale.Add(t);
+            if (frame - e.lastUsed > FORGET_AFTER_FRAMES) stale.Add(t);
         foreach (var t in stale)
         {
-            Rlgl.UnloadTexture(entries[t].id);
+            var e = entries[t];
+            // A frame buffer holds a picture that may be shown again: it waits until its texture is dropped.
+            if (e.isTarget) dormant.Add((RenderTexture)t, e);
+            else Rlgl.UnloadTexture(e.id);
             entries.Remove(t);
         }
+        dormant.ReleaseDropped(Unload);
     }
+
+    static void Unload(Entry e) => Raylib.UnloadRenderTexture(e.target);
 
     /// <summary>The card's id for a texture, uploading it first if it changed; white for none.</summary>
     public uint Resolve(Texture? texture)
@@ -58,7 +65,8 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>The frame buffer a camera draws into for <paramref name="rt"/>.</summary>
     public RenderTexture2D Target(RenderTexture rt)
     {
-        if (!entries.TryGetValue(rt, out var e))
+        if (!entries.TryGetValue(rt, out var e) && dormant.TryWake(rt, out e)) entries[rt] = e;
+        if (e == null)
         {
             entries[rt] = e = new Entry { isTarget = true };
             e.target = Raylib.LoadRenderTexture(rt.width, rt.height);
@@ -107,5 +115,6 @@ public sealed unsafe class TextureCache : IDisposable
             else if (e.id != 0) Rlgl.UnloadTexture(e.id);
         }
         entries.Clear();
+        dormant.ReleaseAll(Unload);
     }
 }

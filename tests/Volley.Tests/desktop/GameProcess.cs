@@ -47,9 +47,12 @@ public sealed class GameProcess : IDisposable
         return (code, p.output, p.errors);
     }
 
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(HangGuard);
+
+    /// <summary>As <see cref="WaitForExit()"/>, for runs meant to last longer than the usual guard.</summary>
+    public int WaitForExit(TimeSpan guard)
     {
-        if (!process.WaitForExit(HangGuard))
+        if (!process.WaitForExit(guard))
         {
             process.Kill();
             throw new TimeoutException($"the game did not finish; it printed:\n{output}\n{errors}");
