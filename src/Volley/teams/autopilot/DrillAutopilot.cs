@@ -78,11 +78,17 @@ public sealed class DrillAutopilot : PlayerPilot
         if (drill != null) return;
         var found = find();
         if (found?.user == null || found.ball == null || found.court == null) return;
+        Follow(found);
+    }
+
+    /// <summary>Its own method: the handlers' capture would otherwise cost every frame of the search an object.</summary>
+    void Follow(PilotedDrill found)
+    {
         drill = found;
-        var actions = found.user.behaviour!;
+        var actions = found.user!.behaviour!;
         actions.onAction += _ => userWentLast = true;
         if (found.setter?.behaviour is { } setter) setter.onAction += _ => userWentLast = false;
-        found.ball.onHit += side =>
+        found.ball!.onHit += side =>
         {
             userPlayedLast = side == found.userSide && userWentLast;
             userWentLast = false;
