@@ -21,7 +21,7 @@ public sealed class RenderTracker
         public int revision;
         public int stableFrames;
         public int lastSeen;
-        public bool settled => stableFrames >= SETTLE_FRAMES;
+        public bool settled;
     }
 
     readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -36,6 +36,9 @@ public sealed class RenderTracker
     public void Update(IReadOnlyList<Renderer> renderers)
     {
         frame++;
+        // Renderers that came to rest join the settled batch together, on every SETTLE_FRAMES-th
+        // frame: things stopping one after another then cost one rebuild, not one each.
+        bool joinTick = frame % SETTLE_FRAMES == 0;
         if (frameEntries.Length < renderers.Count) Array.Resize(ref frameEntries, Math.Max(renderers.Count, frameEntries.Length * 2));
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -45,7 +48,7 @@ public sealed class RenderTracker
                 // A newcomer counts as still: a scene's scenery then goes into the settled batch in
                 // its first frame, instead of being rebuilt as moving for the first half second.
                 // What does move leaves the settled batch in its next frame.
-                entries[r] = e = new Entry { id = ++nextId, state = StateOf(r), revision = 1, stableFrames = SETTLE_FRAMES };
+                entries[r] = e = new Entry { id = ++nextId, state = StateOf(r), revision = 1, stableFrames = SETTLE_FRAMES, settled = true };
             }
             ulong s = StateOf(r);
             if (s != e.state || r is TrailRenderer || r is ParticleSystem)
@@ -53,8 +56,13 @@ public sealed class RenderTracker
                 e.state = s;
                 e.revision++;
                 e.stableFrames = 0;
+                e.settled = false;
             }
-            else if (e.stableFrames < SETTLE_FRAMES) e.stableFrames++;
+            else
+            {
+                if (e.stableFrames < SETTLE_FRAMES) e.stableFrames++;
+                if (joinTick && e.stableFrames >= SETTLE_FRAMES) e.settled = true;
+            }
             e.lastSeen = frame;
             frameEntries[i] = e;
         }

@@ -29,9 +29,15 @@ public class RenderTrackerTests
         Assert.False(tracker[1].settled);
         Assert.True(tracker[1].revision > revision);
 
-        for (int i = 1; i < RenderTracker.SETTLE_FRAMES; i++) tracker.Update(renderers);
-        Assert.False(tracker[1].settled);
-        tracker.Update(renderers);
+        // It has to rest a while, and then joins with the others that came to rest, at the next
+        // common tick: within two settle periods of its last move, not before one.
+        int rested = 0;
+        while (!tracker[1].settled && rested < 2 * RenderTracker.SETTLE_FRAMES)
+        {
+            tracker.Update(renderers);
+            rested++;
+        }
         Assert.True(tracker[1].settled);
+        Assert.InRange(rested, RenderTracker.SETTLE_FRAMES - 1, 2 * RenderTracker.SETTLE_FRAMES);
     }
 }
