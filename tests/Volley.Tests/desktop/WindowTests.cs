@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Volley.Content.DevScenes;
 
+using Volley.Tests.Support;
+
 namespace Volley.Tests.Desktop;
 
 /// <summary>The real executable drawing the development scene on a virtual display.</summary>
@@ -8,18 +10,15 @@ namespace Volley.Tests.Desktop;
 public sealed class WindowTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-window-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public WindowTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     string[] Args(params string[] more) => ["--data-dir", folder, "--seed", "1", .. more];
 
@@ -138,13 +137,11 @@ public sealed class WindowTests : IDisposable
         using var game = new GameProcess(Args("--mode", "render-test"), x.display);
         Assert.True(game.WaitForOutput("render test: running"), game.output + game.errors);
 
-        var xdotool = XvfbFixture.Find("xdotool");
-        if (xdotool != null)
+        if (XvfbFixture.Find("xdotool") != null)
         {
-            var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
-            Tool(xdotool, env, "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "Escape");
+            x.Xdotool("search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "key", "Escape");
             // A press held for a moment, as a hand clicks: the library samples the buttons once a frame, and a loaded machine draws slow frames.
-            Tool(xdotool, env, "mousemove", "100", "200", "mousedown", "1", "sleep", "0.6", "mouseup", "1", "key", "space", "type", "q");
+            x.Xdotool("mousemove", "100", "200", "mousedown", "1", "sleep", "0.6", "mouseup", "1", "key", "space", "type", "q");
             // Screen positions count from the bottom-left corner: 200 pixels down is 520 up.
             Assert.True(game.WaitForOutput("render test: click at 100, 520 on 1280x720"), game.output);
             Assert.True(game.WaitForOutput("render test: key Space"), game.output);
@@ -157,14 +154,5 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("render test: quit notice", game.output);
         var store = File.ReadAllText(Path.Combine(folder, "store.json"));
         Assert.Contains($"\"{RunCounter.KEY}\":1", store);
-    }
-
-    static void Tool(string path, IDictionary<string, string> env, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (k, v) in env) start.Environment[k] = v;
-        using var p = System.Diagnostics.Process.Start(start)!;
-        if (!p.WaitForExit(20000)) p.Kill();
     }
 }

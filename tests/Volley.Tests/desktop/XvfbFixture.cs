@@ -38,6 +38,18 @@ public sealed class XvfbFixture : IDisposable
         return null;
     }
 
+    /// <summary>Runs xdotool against this display, waiting up to 20 s; fails the test when xdotool is not installed.</summary>
+    public void Xdotool(params string[] args)
+    {
+        var path = Find("xdotool");
+        Assert.True(path != null, "xdotool is not installed (apt-get install xdotool)");
+        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display!;
+        using var p = Process.Start(start)!;
+        if (!p.WaitForExit(20000)) p.Kill();
+    }
+
     public void Dispose()
     {
         if (server == null) return;

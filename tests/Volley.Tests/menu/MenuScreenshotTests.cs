@@ -1,6 +1,8 @@
 using Volley.Content.Menu;
 using Volley.Tests.Desktop;
 
+using Volley.Tests.Support;
+
 namespace Volley.Tests.Menu;
 
 /// <summary>
@@ -11,18 +13,15 @@ namespace Volley.Tests.Menu;
 public sealed class MenuScreenshotTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-menu-shots-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public MenuScreenshotTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     static int Luma((int r, int g, int b) p) => (p.r * 3 + p.g * 6 + p.b) / 10;
 

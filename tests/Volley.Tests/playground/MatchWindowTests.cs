@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Volley.Tests.Desktop;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Playground;
 
@@ -8,32 +8,26 @@ namespace Volley.Tests.Playground;
 public sealed class MatchWindowTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-match-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public MatchWindowTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     [WindowFact]
     public void KeyPressesServeFromTheServePointAndTheScoreChanges()
     {
-        var xdotool = XvfbFixture.Find("xdotool");
-        Assert.True(xdotool != null, "xdotool is not installed (apt-get install xdotool)");
         using var game = new GameProcess(["--data-dir", folder, "--seed", "3", "--mode", "match", "--size", "640x360"], x.display);
         Assert.True(game.WaitForOutput("match: team 0 ready to serve"), game.output + game.errors);
 
-        var env = new Dictionary<string, string> { ["DISPLAY"] = x.display! };
         // A moment for the focus to settle (a key sent at once can be lost), the toss, then the strike 0.78 s later: the ball, on its way down, is then in the
         // server's reach whatever the toss's height (the window is about a tenth of a second).
         var keys = new List<string> { "search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", "sleep", "0.5", "key", "space", "sleep", "0.78", "key", "space" };
-        Tool(xdotool!, env, keys.ToArray());
+        x.Xdotool(keys.ToArray());
         Assert.True(game.WaitForOutput("match: team 0 tosses"), game.output);
         Assert.True(game.WaitForOutput("match: serve "), game.output);
         Assert.True(game.output.Contains("match: serve struck by team 0"), game.output);
@@ -42,14 +36,5 @@ public sealed class MatchWindowTests : IDisposable
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
-    }
-
-    static void Tool(string path, IDictionary<string, string> env, params string[] args)
-    {
-        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (k, v) in env) start.Environment[k] = v;
-        using var p = Process.Start(start)!;
-        if (!p.WaitForExit(20000)) p.Kill();
     }
 }

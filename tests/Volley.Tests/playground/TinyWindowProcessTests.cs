@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Volley.Tests.Desktop;
+using Volley.Tests.Support;
 
 namespace Volley.Tests.Playground;
 
@@ -8,34 +9,29 @@ namespace Volley.Tests.Playground;
 public sealed class TinyWindowProcessTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-tiny-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public TinyWindowProcessTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     [WindowFact]
     public void AMatchPlaysOnThroughATinyWindow()
     {
-        var xdotool = XvfbFixture.Find("xdotool");
-        Assert.True(xdotool != null, "xdotool is not installed (apt-get install xdotool)");
         using var game = new GameProcess(["--data-dir", folder, "--seed", "5", "--mode", "match", "--autopilot", "--size", "640x360"], x.display);
         Assert.True(game.WaitForOutput("match: serve struck"), game.output + game.errors);
 
         // Without a window manager nothing holds the window at its minimum size: the sizes land as asked.
         foreach (var size in new[] { "1 1", "0 0", "1 360", "640 1" })
         {
-            Tool(xdotool!, ["search", "--name", "^Volley$", "windowsize", .. size.Split(' '), "sleep", "0.7"]);
+            x.Xdotool(["search", "--name", "^Volley$", "windowsize", .. size.Split(' '), "sleep", "0.7"]);
             Assert.False(game.hasExited, $"the game ended at a {size} window: {game.errors}");
         }
-        Tool(xdotool!, ["search", "--name", "^Volley$", "windowsize", "640", "360"]);
+        x.Xdotool(["search", "--name", "^Volley$", "windowsize", "640", "360"]);
         int serves = Count(game.output, "match: serve struck");
         var guard = Stopwatch.StartNew();
         while (Count(game.output, "match: serve struck") <= serves && !game.hasExited && guard.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(100);
@@ -51,14 +47,5 @@ public sealed class TinyWindowProcessTests : IDisposable
         int n = 0;
         for (int at = text.IndexOf(what, StringComparison.Ordinal); at >= 0; at = text.IndexOf(what, at + what.Length, StringComparison.Ordinal)) n++;
         return n;
-    }
-
-    void Tool(string path, string[] args)
-    {
-        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = x.display!;
-        using var p = Process.Start(start)!;
-        if (!p.WaitForExit(20000)) p.Kill();
     }
 }

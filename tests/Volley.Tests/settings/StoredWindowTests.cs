@@ -2,6 +2,8 @@ using Volley.Platform;
 using Volley.Settings;
 using Volley.Tests.Desktop;
 
+using Volley.Tests.Support;
+
 namespace Volley.Tests.Settings;
 
 /// <summary>The real window opening on a virtual display as the saved settings say, unless the command line says otherwise for the run.</summary>
@@ -9,18 +11,15 @@ namespace Volley.Tests.Settings;
 public sealed class StoredWindowTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-stored-window-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public StoredWindowTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     FileStore Store() => new(Path.Combine(folder, FileStore.FILE_NAME), new Log());
 

@@ -1,5 +1,7 @@
 using Volley.Tests.Desktop;
 
+using Volley.Tests.Support;
+
 namespace Volley.Tests.Soak;
 
 /// <summary>The real window playing autopiloted matches back to back, watched for failures and growing memory.</summary>
@@ -7,18 +9,15 @@ namespace Volley.Tests.Soak;
 public sealed class WindowSoakTests : IDisposable
 {
     readonly XvfbFixture x;
-    readonly string folder = Path.Combine(Path.GetTempPath(), "volley-soak-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    string folder => temp.path;
 
     public WindowSoakTests(XvfbFixture x)
     {
         this.x = x;
-        Directory.CreateDirectory(folder);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     List<SoakReport> Soak(int seconds, TimeSpan guard)
     {
