@@ -3,6 +3,7 @@ using Volley.Bots;
 using Volley.Physics;
 using Volley.Platform;
 using Volley.Players;
+using Volley.Teams;
 
 namespace Volley.Modes;
 
@@ -90,11 +91,23 @@ public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInf
         server.Serve(court.GetServePoint(oppositeSide), setterTarget);
     }
 
+    public override UserAction NextAction()
+    {
+        if (player?.behaviour?.state != PlayerBehaviour.State.Receiving) return UserAction.None;
+        return state == State.Reciving ? UserAction.Pass : UserAction.Attack;
+    }
+
     public void OnActionButtonClicked()
     {
-        if (user.state != PlayerBehaviour.State.Receiving) return;
-        if (state == State.Reciving) user.AutoReceive(Around(setterPlayer!.position, accuracyRange), passed);
-        else user.Attack(court.GetSide(side).transfrom.forward, attacked);
+        switch (NextAction())
+        {
+            case UserAction.Pass:
+                user.AutoReceive(Around(setterPlayer!.position, accuracyRange), passed);
+                break;
+            case UserAction.Attack:
+                user.Attack(court.GetSide(side).transfrom.forward, attacked);
+                break;
+        }
     }
 
     /// <summary>The user's pass is struck: the setter sets it to the zone's attack point, off by up to the drill's error.</summary>

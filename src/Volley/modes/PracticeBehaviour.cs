@@ -13,7 +13,7 @@ namespace Volley.Modes;
 /// counted on the scoreboard (successes for the user's side, misses for the other), and the
 /// score handed back to the controller at the end.
 /// </summary>
-public abstract class PracticeBehaviour : AObject, PilotedDrill
+public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSource
 {
     /// <summary>The user's court side.</summary>
     public int side;
@@ -36,6 +36,9 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill
     protected PlayerBehaviour user => player!.behaviour!;
 
     public virtual void Init(PracticeController controller) => this.controller = controller;
+
+    /// <summary>What a press of the action button would start now; the drill's press acts on it.</summary>
+    public abstract UserAction NextAction();
 
     PlayerController? PilotedDrill.user => player;
     Ball? PilotedDrill.ball => ball;
@@ -84,6 +87,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill
             hud.joystick.onTouchEnded += (_, _) => user.Move(Vector3.Zero);
         }
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => onAction();
+        UserActionHint.Attach(gameObject, hud, this);
     }
 
     void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));

@@ -1,6 +1,7 @@
 using Volley.Bots;
 using Volley.Physics;
 using Volley.Players;
+using Volley.Teams;
 
 namespace Volley.Modes;
 
@@ -61,9 +62,12 @@ public sealed class ReceivingParcticeBehaviour : PracticeBehaviour, PlayerBotInf
         server.Serve(court.GetServePoint(oppositeSide), null);
     }
 
+    public override UserAction NextAction() =>
+        player?.behaviour?.state == PlayerBehaviour.State.Receiving ? UserAction.Pass : UserAction.None;
+
     public void OnActionButtonClicked()
     {
-        if (user.state != PlayerBehaviour.State.Receiving) return;
+        if (NextAction() != UserAction.Pass) return;
         user.AutoReceive(Around(court.GetOppositeSide(side).transfrom.position, targetRange.random), struck);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Volley.Players;
+using Volley.Teams;
 
 namespace Volley.Modes;
 
@@ -41,15 +42,22 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         user.SetServing(aim);
     }
 
+    public override UserAction NextAction() => player?.behaviour?.state switch
+    {
+        PlayerBehaviour.State.Serving => UserAction.Toss,
+        PlayerBehaviour.State.Tossing => UserAction.Serve,
+        _ => UserAction.None,
+    };
+
     public void OnActionButtonClicked()
     {
-        switch (user.state)
+        switch (NextAction())
         {
-            case PlayerBehaviour.State.Serving:
+            case UserAction.Toss:
                 marker?.Aim(false);
                 user.Toss();
                 break;
-            case PlayerBehaviour.State.Tossing:
+            case UserAction.Serve:
                 // Ignored while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;

@@ -17,7 +17,7 @@ namespace Volley.Modes;
 /// attacks. Good serves, first touches and attacks flash a rating; every ball that lands in the
 /// far half is a point, and at <see cref="scoreToFinish"/> points the tutorial ends.
 /// </summary>
-public sealed class TutorialController : GameController, PlayerBotInfoProvider, PilotedDrill
+public sealed class TutorialController : GameController, PlayerBotInfoProvider, PilotedDrill, UserActionSource
 {
     /// <summary>Which skill the user's next press in the receiving stance trains.</summary>
     public enum Stage { Serving = 0, Receiving = 1, Attacking = 2 }
@@ -173,6 +173,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         }
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
         if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
+        UserActionHint.Attach(gameObject, hud, this);
     }
 
     void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));
@@ -210,21 +211,30 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         user.SetServing(aim);
     }
 
+    /// <summary>What a press would start now, by the user's state and the stage; the press acts on it.</summary>
+    public UserAction NextAction() => player?.behaviour?.state switch
+    {
+        PlayerBehaviour.State.Serving => UserAction.Toss,
+        PlayerBehaviour.State.Tossing => UserAction.Serve,
+        PlayerBehaviour.State.Receiving => stage == Stage.Receiving ? UserAction.Pass : UserAction.Attack,
+        _ => UserAction.None,
+    };
+
     public void OnActionButtonClicked()
     {
-        switch (user.state)
+        switch (NextAction())
         {
-            case PlayerBehaviour.State.Serving:
+            case UserAction.Toss:
                 marker?.Aim(false);
                 user.Toss();
                 break;
-            case PlayerBehaviour.State.Tossing:
+            case UserAction.Serve:
                 user.Serve(served);
                 break;
-            case PlayerBehaviour.State.Receiving when stage == Stage.Receiving:
+            case UserAction.Pass:
                 user.AutoReceive(playground.GetSide(side).GetOptimalSetPoint(teammatePlayer!.position), firstTouch);
                 break;
-            case PlayerBehaviour.State.Receiving:
+            case UserAction.Attack:
                 user.Attack(playground.GetSide(side).transfrom.forward, attacked);
                 break;
         }

@@ -14,7 +14,7 @@ namespace Volley.Teams;
 /// asks; the second is a bot teammate. The side also wires the HUD and the pause screen, gives
 /// the ball to the camera and drives the aids that show where the ball comes down.
 /// </summary>
-public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
+public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider, UserActionSource
 {
     public const int PLAYER_INDEX = 0;
 
@@ -108,8 +108,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             }
             if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
             if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
-            if (hudScreen.actionLabel != null)
-                gameObject.AddComponent(new UserActionHint { team = this, label = hudScreen.actionLabel, strip = hudScreen.actionLabelStrip });
+            UserActionHint.Attach(gameObject, hudScreen, this);
         }
         if (pauseScreen != null)
         {
@@ -246,9 +245,6 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             default: return UserAction.None;
         }
     }
-
-    /// <summary>What the HUD shows for the button: nothing while the button is greyed out, since a press then does nothing.</summary>
-    public UserAction hintedAction => hudScreen?.actionButton is { isDisabled: true } ? UserAction.None : NextAction();
 
     /// <summary>A high ball close by while the user stands near the net: the second touch can go straight over.</summary>
     public bool IsTrickPossible()

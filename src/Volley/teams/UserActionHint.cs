@@ -12,8 +12,17 @@ namespace Volley.Teams;
 /// </summary>
 public sealed class UserActionHint : Component
 {
-    public PlayerTeamController? team;
+    public UserActionSource? source;
+    /// <summary>The HUD whose button the word names: a greyed-out button starts nothing.</summary>
+    public UIHudScreen? hud;
     public UIText? label;
+
+    /// <summary>Puts the word over the HUD's action button, read from <paramref name="source"/>.</summary>
+    public static void Attach(GameObject owner, UIHudScreen hud, UserActionSource source)
+    {
+        if (hud.actionLabel == null) return;
+        owner.AddComponent(new UserActionHint { source = source, hud = hud, label = hud.actionLabel, strip = hud.actionLabelStrip });
+    }
     /// <summary>The word's letter size, for stretching the strip to it.</summary>
     public float textSize = 21f;
     public UIView? strip;
@@ -37,7 +46,7 @@ public sealed class UserActionHint : Component
 
     protected override void LateUpdate()
     {
-        var action = team?.hintedAction ?? UserAction.None;
+        var action = source == null || hud?.actionButton is { isDisabled: true } ? UserAction.None : source.NextAction();
         if (named && action == shown) return;
         named = true;
         shown = action;
