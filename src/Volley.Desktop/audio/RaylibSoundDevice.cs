@@ -26,6 +26,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.SetMasterVolume(1f);
+            log.Info("audio: sound output ready");
             return new RaylibSoundDevice();
         }
         log.Info("audio: no sound output device; the game runs silently");

@@ -65,9 +65,18 @@ public sealed class MenuScreenshotTests : IDisposable
     public void EveryScreenIsDrawnInBothLanguagesWithItsOwnTexts()
     {
         string[] languages = ["en", "ru"];
-        var runs = languages.Select(lang => new GameProcess(
-            ["--data-dir", Path.Combine(folder, "data-" + lang), "--seed", "1", "--lang", lang, "--mode", "menu:" + MenuTour.ALL,
-             "--screenshot", Path.Combine(folder, lang + ".png"), "--frames", "5000"], x.display)).ToArray();
+        // One window opens after the other: two windows asking the virtual display at the same
+        // moment, on a loaded machine, were seen to have one of them refused.
+        var runs = new List<GameProcess>();
+        foreach (var lang in languages)
+        {
+            var run = new GameProcess(
+                ["--data-dir", Path.Combine(folder, "data-" + lang), "--seed", "1", "--lang", lang, "--mode", "menu:" + MenuTour.ALL,
+                 "--screenshot", Path.Combine(folder, lang + ".png"), "--frames", "5000"], x.display);
+            runs.Add(run);
+            // The sound line comes right after the window opened, with or without a sound card.
+            run.WaitForOutput("audio:");
+        }
         foreach (var (run, lang) in runs.Zip(languages))
         {
             using var _ = run;
