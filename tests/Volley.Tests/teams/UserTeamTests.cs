@@ -91,6 +91,42 @@ public class UserTeamTests
         Assert.False(w.hud.actionButton.isDisabled);
     }
 
+    [Fact]
+    public void AfterWinningTheRallyTheUserWalksBackToTheServePointAndTheKeyServesAgain()
+    {
+        var w = World();
+        var user = User(w);
+        Assert.True(Serve(w), "the timed serve missed the ball");
+        var first = w.match.round!;
+
+        // Steered away with the keys during the rally, then the ball comes down in the opponents' half.
+        w.held.Add(Key.A);
+        w.Step(70);
+        w.held.Remove(Key.A);
+        Assert.False(first.isFinished, "the rally ended before the test could decide it");
+        var servePoint = w.match.court.GetServePoint(0).position;
+        float away = Distance.Horizontal(w.user.activePlayer.position, servePoint);
+        Assert.True(away > 1f, $"the keys did not move the player ({away:0.00} m from the serve point)");
+        using (w.engine.MakeCurrent())
+        {
+            var far = w.match.court.GetSide(1).transfrom.position;
+            w.match.ball.position = new Vector3(far.X, 3f, far.Z);
+            w.match.ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
+        }
+        Assert.True(w.RunUntil(() => first.isFinished, 4f));
+        Assert.Equal(0, first.scoredTeam);
+
+        // The next rally is the user's serve: a walk back with the controls closed, then the ball.
+        Assert.True(w.RunUntil(() => w.match.round != first, 4f));
+        Assert.Equal(0, w.match.round!.sevringTeam);
+        Assert.True(w.RunUntil(() => user.state == State.Follow, 2f));
+        Assert.True(w.hud.actionButton!.isDisabled);
+        w.Step(20);
+        Assert.True(Distance.Horizontal(w.user.activePlayer.position, servePoint) < away, "the user is not walking to the serve point");
+        Assert.True(Serve(w), "the second serve missed the ball");
+        Assert.True(Distance.Horizontal(w.user.activePlayer.position, servePoint) < PlayerBehaviour.STOPPING_DISTANCE + 0.1f);
+    }
+
     [Theory]
     [InlineData("Toss")]
     [InlineData("Block")]
