@@ -16,8 +16,7 @@ namespace Volley.Teams.Autopilot;
 /// </summary>
 public sealed class DrillAutopilot : PlayerPilot
 {
-    public float arriveDistance = 0.08f;
-    public float slowDistance = 0.3f;
+    public readonly StickSteering steering = new();
     /// <summary>Seconds it holds the ball before it starts watching the aim arrow.</summary>
     public Range.Float tossDelay = new(0.3f, 0.7f);
     /// <summary>It tosses once the arrow points within this many degrees of straight across the net.</summary>
@@ -193,13 +192,7 @@ public sealed class DrillAutopilot : PlayerPilot
     /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
     void GoTo(Vector3 spot)
     {
-        var v = MathUtil.Flat(spot - player.position);
-        float distance = v.Length();
-        if (distance < arriveDistance) return;
-        var local = frame.InverseTransformDirection(v / distance);
-        var dir = new Vector2(local.X, local.Z);
-        if (dir.LengthSquared() < 1e-10f) return;
-        float strength = MathF.Min(1f, MathF.Max(0.4f, distance / slowDistance));
-        held = Vector2.Normalize(dir) * strength;
+        var stick = steering.Towards(player.position, spot, frame);
+        if (stick != Vector2.Zero) held = stick;
     }
 }

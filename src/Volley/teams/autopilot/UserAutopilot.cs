@@ -16,10 +16,7 @@ namespace Volley.Teams.Autopilot;
 /// </summary>
 public sealed class UserAutopilot : PlayerPilot
 {
-    /// <summary>Closer than this to where it wants to stand, it lets the stick go.</summary>
-    public float arriveDistance = 0.08f;
-    /// <summary>Within this distance the stick is eased off, so the player does not overshoot.</summary>
-    public float slowDistance = 0.3f;
+    public readonly StickSteering steering = new();
     /// <summary>Seconds it holds the ball before tossing.</summary>
     public Range.Float tossDelay = new(0.4f, 0.9f);
     /// <summary>Seconds the result screen is read before it is left.</summary>
@@ -227,13 +224,7 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
     void GoTo(Vector3 spot)
     {
-        var v = MathUtil.Flat(spot - player.position);
-        float distance = v.Length();
-        if (distance < arriveDistance) return;
-        var local = team.transform.InverseTransformDirection(v / distance);
-        var dir = new Vector2(local.X, local.Z);
-        if (dir.LengthSquared() < 1e-10f) return;
-        float strength = MathF.Min(1f, MathF.Max(0.4f, distance / slowDistance));
-        held = Vector2.Normalize(dir) * strength;
+        var stick = steering.Towards(player.position, spot, team.transform);
+        if (stick != Vector2.Zero) held = stick;
     }
 }
