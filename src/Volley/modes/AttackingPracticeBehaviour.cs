@@ -13,11 +13,10 @@ namespace Volley.Modes;
 /// the user attacks it over the net. A try is good when the ball lands in the far half. The
 /// tries go round the zones of the user's half. The drill informs both computer players.
 /// </summary>
-public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInfoProvider
+public sealed class AttackingPracticeBehaviour : ServedPracticeBehaviour
 {
     public enum State { Reciving = 0, Spike = 1 }
 
-    public PlayerBotController server = null!;
     public PlayerBotController setter = null!;
     /// <summary>Where the setter stands, per zone.</summary>
     public Transform[] setterPoints = Array.Empty<Transform>();
@@ -30,31 +29,13 @@ public sealed class AttackingPracticeBehaviour : PracticeBehaviour, PlayerBotInf
     public int zone { get; private set; }
     public PlayerBotBehaviour.Target setterTarget { get; } = new();
     public PlayerBotBehaviour.Target attackTarget { get; } = new();
-    public PlayerController? serverPlayer { get; private set; }
-
     Action? nextRound, passed, attacked, setterReady, userReady;
-
-    Ball PlayerBotInfoProvider.ball => ball;
-    Court PlayerBotInfoProvider.court => court;
-
-    /// <summary>Each computer player plays by itself.</summary>
-    public PlayerController? GetTeammate(PlayerController player) => player;
 
     public override void Init(PracticeController controller)
     {
         base.Init(controller);
-        MakeBall(OnGroundTouched);
-        hudScreen = controller.hudScreen;
-        BindControls(OnActionButtonClicked, joystick: true);
-        controller.scoreboard?.Reset();
-
-        player = MakePlayer(court.GetZonePoint(side, zone), side, 0);
-        MakeMarker();
-        controller.helper?.Init(player, ball, court);
-
-        serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, 2);
-        server.Init(serverPlayer, this, 0);
-        server.onServed += (_, _) => hudScreen?.EnableControls(true, true);
+        var start = court.GetZonePoint(side, zone);
+        SetUpServed(start.position, start.rotation, 2, OnGroundTouched, OnActionButtonClicked);
 
         setterPlayer = MakePlayer(setterPoints[zone], side, 1);
         setterPlayer.behaviour!.SetReceiving();

@@ -10,37 +10,18 @@ namespace Volley.Modes;
 /// serve and plays it back. A try is good when the ball finally comes down anywhere but in the
 /// user's own half. The drill is its server's information provider.
 /// </summary>
-public sealed class ReceivingParcticeBehaviour : PracticeBehaviour, PlayerBotInfoProvider
+public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
 {
-    public PlayerBotController server = null!;
     /// <summary>How far from the centre of the far half the user's returns are aimed.</summary>
     public Range.Float targetRange = new(1f, 3f);
 
-    public PlayerController? serverPlayer { get; private set; }
-
     Action? nextRound, struck, ready;
-
-    Ball PlayerBotInfoProvider.ball => ball;
-    Court PlayerBotInfoProvider.court => court;
-
-    /// <summary>The server plays alone.</summary>
-    public PlayerController? GetTeammate(PlayerController player) => player;
 
     public override void Init(PracticeController controller)
     {
         base.Init(controller);
-        MakeBall(OnGroundTouched);
-        hudScreen = controller.hudScreen;
-        BindControls(OnActionButtonClicked, joystick: true);
-        controller.scoreboard?.Reset();
-
-        player = MakePlayer(court.GetSide(side).transfrom, side, 0);
-        MakeMarker();
-        controller.helper?.Init(player, ball, court);
-
-        serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, 1);
-        server.Init(serverPlayer, this, 0);
-        server.onServed += (_, _) => hudScreen?.EnableControls(true, true);
+        var centre = court.GetSide(side).transfrom;
+        SetUpServed(centre.position, centre.rotation, 1, OnGroundTouched, OnActionButtonClicked);
 
         nextRound = NextRound;
         struck = () => hudScreen?.EnableControls(false, false);
