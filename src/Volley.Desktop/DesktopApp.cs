@@ -54,7 +54,7 @@ public sealed class DesktopApp
         {
             return Usage(e.Message);
         }
-        var modes = ModeCatalog.Create(o.autopilot);
+        var modes = ModeCatalog.Create(o.autopilot, o.handServes);
         if (o.help)
         {
             stdout.Write(Help(modes));
@@ -65,6 +65,8 @@ public sealed class DesktopApp
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
         if (o.autopilot && mode.name is not (PlaygroundModes.MATCH or PlaygroundModes.PRACTICE or PlaygroundModes.TUTORIAL))
             return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}");
+        if (o.handServes && mode.name != PlaygroundModes.MATCH)
+            return Usage($"--hand-serves leaves a match's serves to the keys: it goes with --mode {PlaygroundModes.MATCH}");
 
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)

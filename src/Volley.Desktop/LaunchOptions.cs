@@ -46,6 +46,8 @@ public sealed class LaunchOptions
     public Multisampling msaa { get; private set; }
     /// <summary>The user's side of a match plays itself (a demo to watch).</summary>
     public bool autopilot { get; private set; }
+    /// <summary>The autopilot plays the rallies and the keys serve (how a window test reaches a serve after a walk; not in the help).</summary>
+    public bool handServes { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
     /// <summary>Where to write the application icon as PNG, then exit (no window needed).</summary>
@@ -131,6 +133,7 @@ public sealed class LaunchOptions
                     o.language = code;
                     break;
                 case "--autopilot": NoValue(); o.autopilot = true; break;
+                case "--hand-serves": NoValue(); o.handServes = true; break;
                 case "--write-icon":
                     var icon = Value();
                     if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
@@ -145,6 +148,7 @@ public sealed class LaunchOptions
         if (framesGiven && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
+        if (o.handServes && !o.autopilot) throw new UsageError("--hand-serves goes with --autopilot: the autopilot plays the rallies, the keys serve");
         if (o.soak != null && (runs > 0 || !o.autopilot)) throw new UsageError("--soak goes with --autopilot alone, without --screenshot, --benchmark or --alloc-check");
         return o;
     }

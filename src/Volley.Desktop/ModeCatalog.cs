@@ -10,8 +10,11 @@ namespace Volley.Desktop;
 /// <summary>The start modes the command line offers; each area of the game adds its own here.</summary>
 public static class ModeCatalog
 {
-    /// <summary>The modes; with <paramref name="autopilot"/> the match mode lets the autopilot play the user's side.</summary>
-    public static StartModes Create(bool autopilot = false)
+    /// <summary>
+    /// The modes; with <paramref name="autopilot"/> the match mode lets the autopilot play the user's side,
+    /// and with <paramref name="handServes"/> too it leaves that side's serves to the controls.
+    /// </summary>
+    public static StartModes Create(bool autopilot = false, bool handServes = false)
     {
         var modes = new StartModes();
         DevSceneModes.Register(modes);
@@ -19,7 +22,7 @@ public static class ModeCatalog
         UiGalleryScene.RegisterMode(modes);
         MenuModes.Register(modes);
         GameFlow.BotMatchScene.Register(modes);
-        PlaygroundModes.Register(modes, autopilot);
+        PlaygroundModes.Register(modes, autopilot, handServes);
         modes.defaultMode = MenuModes.GAME;
         return modes;
     }

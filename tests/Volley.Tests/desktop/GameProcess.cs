@@ -62,16 +62,26 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game printed <paramref name="text"/>; false if it exited first.</summary>
-    public bool WaitForOutput(string text)
+    public bool WaitForOutput(string text) => WaitForOutput(text, 1, HangGuard);
+
+    /// <summary>Waits until the game printed <paramref name="text"/> <paramref name="times"/> times; false if it exited first or the guard ran out.</summary>
+    public bool WaitForOutput(string text, int times, TimeSpan guard)
     {
-        var guard = Stopwatch.StartNew();
-        while (guard.Elapsed < HangGuard)
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < guard)
         {
-            if (output.Contains(text)) return true;
-            if (process.HasExited) return output.Contains(text);
+            if (Occurrences(output, text) >= times) return true;
+            if (process.HasExited) return Occurrences(output, text) >= times;
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    static int Occurrences(string haystack, string text)
+    {
+        int n = 0;
+        for (int i = haystack.IndexOf(text, StringComparison.Ordinal); i >= 0; i = haystack.IndexOf(text, i + text.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     /// <summary>Ends the game with SIGKILL, as a crash or a power cut would: no handler runs.</summary>

@@ -23,6 +23,8 @@ public class MatchCommandLineTests
 
     [Theory]
     [InlineData("--mode render-test --autopilot", 2, "--autopilot plays a match: it goes with --mode match")]
+    [InlineData("--mode match --hand-serves", 2, "--hand-serves goes with --autopilot")]
+    [InlineData("--mode practice:0 --autopilot --hand-serves", 2, "--hand-serves leaves a match's serves to the keys: it goes with --mode match")]
     [InlineData("simulate --matches 0 --autopilot", 2, "--matches must be at least 1")]
     [InlineData("simulate --autopilot", 2, "--matches is required")]
     public void CommandLinesItCannotRunSayWhyOnOneLine(string line, int exit, string message)

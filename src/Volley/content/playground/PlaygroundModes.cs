@@ -16,20 +16,20 @@ public static class PlaygroundModes
     public const int DRILLS = 3;
     public const int MAX_LEVEL = 9;
 
-    public static void Register(StartModes modes, bool autopilot)
+    public static void Register(StartModes modes, bool autopilot, bool handServes = false)
     {
-        RegisterMatch(modes, autopilot);
+        RegisterMatch(modes, autopilot, handServes);
         RegisterPractice(modes, autopilot);
         RegisterPreview(modes);
     }
 
-    static void RegisterMatch(StartModes modes, bool autopilot) =>
+    static void RegisterMatch(StartModes modes, bool autopilot, bool handServes) =>
         modes.Register(MATCH, autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu",
             (engine, level) =>
             {
                 GameContent.Install(engine);
                 int difficulty = level == null ? 0 : int.Parse(level, CultureInfo.InvariantCulture);
-                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, debugMatch = new Data.Match(0, 1, difficulty) });
+                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, debugMatch = new Data.Match(0, 1, difficulty) });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
             "difficulty",

@@ -11,6 +11,8 @@ public sealed class PlaygroundOptions
 {
     /// <summary>The user's side plays itself through its own controls (a demo, and the headless runs).</summary>
     public bool autopilot;
+    /// <summary>With the autopilot: it plays the rallies and leaves the user's serves to the controls (a window test serves by key).</summary>
+    public bool handServes;
     /// <summary>Rules instead of the shipped ones.</summary>
     public MatchConfig? rules;
     /// <summary>Pauses between rallies, sets and the result, instead of the shipped ones.</summary>

@@ -102,7 +102,7 @@ public static class PlaygroundScene
         }
         if (options.autopilot || demo)
             controls.pilot = new CombinedPilot(
-                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random),
+                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random) { serves = !options.handServes },
                 new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random));
     }
 

@@ -19,6 +19,8 @@ public sealed class UserAutopilot : PlayerPilot
     public readonly StickSteering steering = new();
     /// <summary>Seconds it holds the ball before tossing.</summary>
     public Range.Float tossDelay = new(0.4f, 0.9f);
+    /// <summary>Off, the serves are left to whoever else holds the controls; it plays the rallies.</summary>
+    public bool serves = true;
     /// <summary>Seconds the result screen is read before it is left.</summary>
     public float readResultSeconds = 2f;
 
@@ -94,9 +96,9 @@ public sealed class UserAutopilot : PlayerPilot
         switch (actions.state)
         {
             case PlayerBehaviour.State.Serving:
-                return Serving(deltaTime);
+                return serves && Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
-                return Tossing();
+                return serves && Tossing();
             case PlayerBehaviour.State.Receiving:
                 serveTimer = -1f;
                 return actionEnabled && Receiving();
