@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace Volley.Desktop.Platform;
 
 /// <summary>
-/// The one OpenGL call the drawing library does not offer: clearing only the depth buffer,
-/// so the UI camera draws over the world without wiping it.
+/// The OpenGL calls the drawing library does not offer: clears that take the stencil with the
+/// depth, and waiting for the renderer to finish.
 /// </summary>
 public static unsafe class NativeGl
 {
-    const uint GL_DEPTH_BUFFER_BIT = 0x100;
+    const uint GL_DEPTH_BUFFER_BIT = 0x100, GL_STENCIL_BUFFER_BIT = 0x400, GL_COLOR_BUFFER_BIT = 0x4000;
     static delegate* unmanaged<uint, void> glClear;
     static delegate* unmanaged<void> glFinish;
 
@@ -36,9 +36,21 @@ public static unsafe class NativeGl
         if (glFinish != null) glFinish();
     }
 
+    // The stencil is cleared with the depth although nothing uses it: they share one buffer, and
+    // clearing the depth alone makes a software renderer keep the stencil bits pixel by pixel.
+
+    /// <summary>Clears depth (and stencil), so the next camera draws over the picture without wiping it.</summary>
     public static void ClearDepth()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (glClear != null) glClear(GL_DEPTH_BUFFER_BIT);
+        if (glClear != null) glClear(GL_DEPTH_BUFFER_BIT | GL_STENCIL_BUFFER_BIT);
+    }
+
+    /// <summary>Clears colour, depth and stencil to the clear colour already set.</summary>
+    public static void ClearAll()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (glClear != null) glClear(GL_COLOR_BUFFER_BIT | GL_DEPTH_BUFFER_BIT | GL_STENCIL_BUFFER_BIT);
+        else Raylib_cs.Rlgl.ClearScreenBuffers();
     }
 }

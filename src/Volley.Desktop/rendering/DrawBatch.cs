@@ -71,9 +71,11 @@ public sealed class DrawBatch : IDisposable
     internal int chunkCount => chunks;
     internal Geometry Chunk(int index) => geometries[index];
 
-    public void Draw()
+    /// <summary>Draws the chunks that lie at least partly inside <paramref name="view"/>.</summary>
+    public void Draw(in Frustum view)
     {
-        for (int i = 0; i < chunks; i++) meshes[i].Draw();
+        for (int i = 0; i < chunks; i++)
+            if (view.Sees(geometries[i].min, geometries[i].max)) meshes[i].Draw();
     }
 
     public void Dispose()

@@ -19,6 +19,8 @@ public sealed class Geometry
     public ushort[] indices;
     public int vertexCount;
     public int indexCount;
+    /// <summary>The box round the vertices written since the last clear.</summary>
+    public Vector3 min, max;
 
     public Geometry(int vertices = 64)
     {
@@ -27,12 +29,15 @@ public sealed class Geometry
         normals = new Vector3[vertices];
         colors = new uint[vertices];
         indices = new ushort[vertices * 3 / 2];
+        Clear();
     }
 
     public void Clear()
     {
         vertexCount = 0;
         indexCount = 0;
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
     }
 
     /// <summary>Whether <paramref name="vertices"/> more fit under the 16-bit index limit.</summary>
@@ -58,6 +63,8 @@ public sealed class Geometry
     {
         int i = vertexCount++;
         positions[i] = position;
+        min = Vector3.Min(min, position);
+        max = Vector3.Max(max, position);
         uvs[i] = uv;
         normals[i] = normal;
         colors[i] = color;

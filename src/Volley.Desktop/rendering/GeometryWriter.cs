@@ -18,19 +18,30 @@ public sealed class GeometryWriter
     public Vector3 cameraUp;
     public bool orthographic;
 
+    /// <summary>
+    /// A mesh this big gets a chunk of its own, so its chunk's bounds are its own and the chunk can
+    /// be left out when the camera does not see it (the parts of the stands behind the camera).
+    /// </summary>
+    public const int OWN_CHUNK_VERTICES = 1024;
+
+    /// <summary>The current chunk holds a big mesh alone: the next piece starts another.</summary>
+    bool chunkTaken;
+
     public void Start(DrawBatch b)
     {
         batch = b;
         g = b.StartBuild();
+        chunkTaken = false;
     }
 
     public void Finish() => batch.FinishBuild();
 
     /// <summary>Moves to a fresh chunk when <paramref name="vertices"/> would not fit; false when they never can.</summary>
-    bool Room(int vertices, int indices)
+    bool Room(int vertices, int indices, bool alone = false)
     {
         if (vertices > Geometry.MAX_VERTICES) return false;
-        if (!g.Fits(vertices)) g = batch.Next();
+        if (!g.Fits(vertices) || chunkTaken || (alone && g.vertexCount > 0)) g = batch.Next();
+        chunkTaken = alone;
         g.Reserve(vertices, indices);
         return true;
     }
@@ -43,7 +54,7 @@ public sealed class GeometryWriter
         int indexCount = mesh.drawIndexCount >= 0 ? Math.Min(mesh.drawIndexCount, tris.Length) : tris.Length;
         indexCount -= indexCount % 3;
         if (n == 0 || indexCount == 0) return true;
-        if (!Room(n, indexCount)) return false;
+        if (!Room(n, indexCount, alone: n >= OWN_CHUNK_VERTICES)) return false;
         var uv = mesh.uv; var colors = mesh.colors; var normals = mesh.normals;
         bool hasUv = uv.Length == n, hasColors = colors.Length == n, hasNormals = normals.Length == n;
         Matrix4x4.Invert(world, out var inverse);

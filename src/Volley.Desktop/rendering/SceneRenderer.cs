@@ -117,6 +117,9 @@ public sealed class SceneRenderer : IDisposable
         if (frame % 120 == 60) Sweep();
     }
 
+    /// <summary>What the camera being drawn sees.</summary>
+    Frustum frustum;
+
     void DrawCamera(Camera cam, int quality)
     {
         Rlgl.DrawRenderBatchActive();
@@ -126,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
             case CameraClearFlags.SolidColor:
                 var bg = cam.backgroundColor;
                 Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
-                Rlgl.ClearScreenBuffers();
+                NativeGl.ClearAll();
                 break;
             case CameraClearFlags.Depth:
                 NativeGl.ClearDepth();
@@ -144,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
         writer.cameraUp = t.up;
         writer.orthographic = cam.orthographic;
         var viewProjection = cam.viewMatrix * Projection(cam);
+        frustum = new Frustum(viewProjection);
         var world = engine.rendering;
         var light = world.lightDirection;
         var lightColor = Rgb(world.lightColor);
@@ -248,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.texture);
         }
-        batch.Draw();
+        batch.Draw(frustum);
         drawCalls++;
         if (textured) Rlgl.DisableTexture();
         Rlgl.DisableShader();

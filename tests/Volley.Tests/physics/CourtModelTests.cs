@@ -35,6 +35,32 @@ public class CourtModelTests
         AssertOutward(b.Build(name), center);
     }
 
+    public static TheoryData<string, Action<ShapeBatch>> FlatShapes => new()
+    {
+        { "turned box", b => b.Box(Vector3.Zero, new Vector3(2, 1, 1), Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, 1.1f), Color.white) },
+        { "box without its bottom", b => b.Box(new Vector3(0, 0.5f, 0), Vector3.One, Color.white, bottom: false) },
+        { "tapered cylinder", b => b.Cylinder(Vector3.Zero, new Vector3(0.3f, 2, 0), 0.5f, 0.2f, 6, Color.white) },
+        { "bent quad", b => b.Quad(Vector3.Zero, new Vector3(1, 0.4f, 0.5f), new Vector3(2, -1, 0), new Vector3(1, 0.4f, -0.5f), Color.white) },
+    };
+
+    /// <summary>Faces whose triangles share corners still light flat: every corner carries its own triangle's normal.</summary>
+    [Theory, MemberData(nameof(FlatShapes))]
+    public void EveryCornerCarriesTheNormalOfItsFace(string name, Action<ShapeBatch> add)
+    {
+        var b = new ShapeBatch();
+        add(b);
+        var mesh = b.Build(name);
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        Assert.NotEmpty(t);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+            for (int k = 0; k < 3; k++)
+                Assert.True(Vector3.Dot(mesh.normals[t[i + k]], face) > 0.9999f, $"{name}: triangle {i / 3} corner {k} is lit as another face");
+        }
+    }
+
     [Fact]
     public void GroundPiecesFaceUp()
     {

@@ -6,7 +6,8 @@ namespace Volley.Content.Court;
 /// <summary>
 /// An indoor arena: a sand pit in a dark hall floor, advertising boards round it, banked
 /// stands full of spectators on both long sides and behind the far half, walls with banners
-/// and the light rigs above. The hall and the crowd are one mesh each.
+/// and the light rigs above. The hall is one mesh; the seats and their spectators are one mesh
+/// per section of a stand, so the sections out of the camera's sight are not drawn.
 /// </summary>
 public static class ArenaEnvironment
 {
@@ -23,23 +24,25 @@ public static class ArenaEnvironment
 
     const float PIT_X = 11f, PIT_Z = 15f;
     const int TIERS = 6;
+    /// <summary>The length of stand whose seats and spectators make one mesh.</summary>
+    const float SECTION = 7f;
 
     public static GameObject Build(Engine engine, Transform parent, Material material)
     {
         var root = engine.CreateObject("Arena", parent);
         var random = new GameRandom(77);
         var hall = new ShapeBatch();
-        var crowd = new ShapeBatch();
+        var sections = new List<ShapeBatch>();
         Floor(hall, random);
         Boards(hall);
         // Long sides along x, then the end behind the far half.
-        Stand(hall, crowd, random, new Vector3(-PIT_X - 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 28f);
-        Stand(hall, crowd, random, new Vector3(PIT_X + 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f), 28f);
-        Stand(hall, crowd, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
+        Stand(hall, sections, random, new Vector3(-PIT_X - 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 28f);
+        Stand(hall, sections, random, new Vector3(PIT_X + 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f), 28f);
+        Stand(hall, sections, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
         Walls(hall);
         Lights(hall);
         CourtBuilder.AddMesh(engine, root.transform, "ArenaHall", hall, material);
-        CourtBuilder.AddMesh(engine, root.transform, "ArenaCrowd", crowd, material);
+        for (int i = 0; i < sections.Count; i++) CourtBuilder.AddMesh(engine, root.transform, $"ArenaCrowd{i}", sections[i], material);
         return root;
     }
 
@@ -76,15 +79,15 @@ public static class ArenaEnvironment
         int k = 0;
         for (float z = -PIT_Z + 1.5f; z < PIT_Z - 1f; z += length)
         {
-            b.Box(new Vector3(-PIT_X - 1.6f, 0.45f, z), new Vector3(0.2f, 0.9f, length - 0.1f), concrete, boards[k % boards.Length]);
-            b.Box(new Vector3(-PIT_X - 1.5f, 0.45f, z), new Vector3(0.02f, 0.8f, length - 0.3f), boards[k++ % boards.Length]);
-            b.Box(new Vector3(PIT_X + 1.6f, 0.45f, z), new Vector3(0.2f, 0.9f, length - 0.1f), concrete, boards[k % boards.Length]);
-            b.Box(new Vector3(PIT_X + 1.5f, 0.45f, z), new Vector3(0.02f, 0.8f, length - 0.3f), boards[k++ % boards.Length]);
+            b.Box(new Vector3(-PIT_X - 1.6f, 0.45f, z), new Vector3(0.2f, 0.9f, length - 0.1f), concrete, boards[k % boards.Length], bottom: false);
+            b.Box(new Vector3(-PIT_X - 1.5f, 0.45f, z), new Vector3(0.02f, 0.8f, length - 0.3f), boards[k++ % boards.Length], bottom: false);
+            b.Box(new Vector3(PIT_X + 1.6f, 0.45f, z), new Vector3(0.2f, 0.9f, length - 0.1f), concrete, boards[k % boards.Length], bottom: false);
+            b.Box(new Vector3(PIT_X + 1.5f, 0.45f, z), new Vector3(0.02f, 0.8f, length - 0.3f), boards[k++ % boards.Length], bottom: false);
         }
         for (float x = -PIT_X + 1.5f; x < PIT_X - 1f; x += length)
         {
-            b.Box(new Vector3(x, 0.45f, PIT_Z + 1.6f), new Vector3(length - 0.1f, 0.9f, 0.2f), concrete, boards[k % boards.Length]);
-            b.Box(new Vector3(x, 0.45f, PIT_Z + 1.5f), new Vector3(length - 0.3f, 0.8f, 0.02f), boards[k++ % boards.Length]);
+            b.Box(new Vector3(x, 0.45f, PIT_Z + 1.6f), new Vector3(length - 0.1f, 0.9f, 0.2f), concrete, boards[k % boards.Length], bottom: false);
+            b.Box(new Vector3(x, 0.45f, PIT_Z + 1.5f), new Vector3(length - 0.3f, 0.8f, 0.02f), boards[k++ % boards.Length], bottom: false);
         }
     }
 
@@ -92,37 +95,40 @@ public static class ArenaEnvironment
     /// Banked tiers facing the court from <paramref name="front"/>; <paramref name="facing"/> turns
     /// the stand's local +z (towards the back rows) into the world.
     /// </summary>
-    static void Stand(ShapeBatch hall, ShapeBatch crowd, GameRandom random, Vector3 front, Quaternion facing, float width)
+    static void Stand(ShapeBatch hall, List<ShapeBatch> sections, GameRandom random, Vector3 front, Quaternion facing, float width)
     {
         // Local frame: x along the stand, z away from the court, y up.
         var back = Vector3.Transform(-Vector3.UnitZ, facing);
         var along = Vector3.Transform(Vector3.UnitX, facing);
         const float rise = 0.55f, depth = 0.9f;
+        int first = sections.Count, count = (int)MathF.Ceiling(width / SECTION);
+        for (int i = 0; i < count; i++) sections.Add(new ShapeBatch());
         for (int t = 0; t < TIERS; t++)
         {
             var center = front + back * (t * depth + depth / 2f) + new Vector3(0f, (t + 1) * rise / 2f, 0f);
-            hall.Box(center, new Vector3(width, (t + 1) * rise, depth), facing, CourtPalette.Shade(concrete, 0.9f - t * 0.03f), concrete);
+            hall.Box(center, new Vector3(width, (t + 1) * rise, depth), facing, CourtPalette.Shade(concrete, 0.9f - t * 0.03f), concrete, bottom: false);
             var seatColor = seats[t / 3 % 2];
             for (float s = -width / 2f + 0.4f; s < width / 2f - 0.3f; s += 0.8f)
             {
+                var section = sections[first + Math.Min((int)((s + width / 2f) / SECTION), count - 1)];
                 var seat = center + along * s + new Vector3(0f, (t + 1) * rise / 2f, 0f) + back * 0.15f;
-                hall.Box(seat + new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.24f, 0.45f), facing, seatColor);
+                section.Box(seat + new Vector3(0f, 0.12f, 0f), new Vector3(0.5f, 0.24f, 0.45f), facing, seatColor, bottom: false);
                 if (random.value < 0.18f) continue;
-                BeachEnvironment.Spectator(crowd, seat + new Vector3(0f, 0.05f, 0f), random);
+                BeachEnvironment.Spectator(section, seat + new Vector3(0f, 0.05f, 0f), random);
             }
         }
         // The back wall of the stand.
         var top = front + back * (TIERS * depth + 0.2f) + new Vector3(0f, TIERS * rise / 2f + 1.5f, 0f);
-        hall.Box(top, new Vector3(width, TIERS * rise + 3f, 0.4f), facing, wall);
+        hall.Box(top, new Vector3(width, TIERS * rise + 3f, 0.4f), facing, wall, bottom: false);
     }
 
     static void Walls(ShapeBatch b)
     {
         const float far = 26f, height = 16f;
-        b.Box(new Vector3(0f, height / 2f, far), new Vector3(2f * far, height, 0.5f), wall);
-        b.Box(new Vector3(-far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall);
-        b.Box(new Vector3(far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall);
-        b.Box(new Vector3(0f, height / 2f, -far), new Vector3(2f * far, height, 0.5f), wall);
+        b.Box(new Vector3(0f, height / 2f, far), new Vector3(2f * far, height, 0.5f), wall, bottom: false);
+        b.Box(new Vector3(-far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall, bottom: false);
+        b.Box(new Vector3(far, height / 2f, 0f), new Vector3(0.5f, height, 2f * far), wall, bottom: false);
+        b.Box(new Vector3(0f, height / 2f, -far), new Vector3(2f * far, height, 0.5f), wall, bottom: false);
         // The roof, seen from below.
         b.Box(new Vector3(0f, height + 0.25f, 0f), new Vector3(2f * far + 0.5f, 0.5f, 2f * far + 0.5f), CourtPalette.Shade(wall, 0.7f));
         // Banners above the far stand.

@@ -132,8 +132,8 @@ public static class BeachEnvironment
     static void Towel(ShapeBatch b, Vector3 at, float yaw, Color main, Color stripe)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
-        b.Box(at, new Vector3(0.9f, 0.02f, 1.8f), rot, main);
-        b.Box(at + Vector3.Transform(new Vector3(0f, 0.012f, 0.6f), rot), new Vector3(0.9f, 0.02f, 0.18f), rot, stripe);
+        b.Box(at, new Vector3(0.9f, 0.02f, 1.8f), rot, main, bottom: false);
+        b.Box(at + Vector3.Transform(new Vector3(0f, 0.012f, 0.6f), rot), new Vector3(0.9f, 0.02f, 0.18f), rot, stripe, bottom: false);
     }
 
     /// <summary>Three rows of planks along the near-left touchline with a few spectators.</summary>
@@ -144,7 +144,7 @@ public static class BeachEnvironment
             float x = at.X - row * 0.8f, y = 0.45f + row * 0.45f;
             b.Box(new Vector3(x, y, at.Z), new Vector3(0.7f, 0.08f, 9f), CourtPalette.wood, CourtPalette.Shade(CourtPalette.wood, 1.1f));
             for (int leg = -2; leg <= 2; leg++)
-                b.Box(new Vector3(x, y / 2f, at.Z + leg * 2.1f), new Vector3(0.08f, y, 0.08f), CourtPalette.darkWood);
+                b.Box(new Vector3(x, y / 2f, at.Z + leg * 2.1f), new Vector3(0.08f, y, 0.08f), CourtPalette.darkWood, bottom: false);
             for (int seat = -5; seat <= 5; seat++)
             {
                 if (random.value < 0.4f) continue;
@@ -158,8 +158,8 @@ public static class BeachEnvironment
     {
         var shirt = fabrics[random.Range(0, fabrics.Length)];
         var skin = Color.Lerp(Color.FromBytes(240, 200, 160), Color.FromBytes(110, 72, 48), random.value);
-        b.Box(seat + new Vector3(0f, 0.32f, 0f), new Vector3(0.34f, 0.55f, 0.42f), shirt);
-        b.Box(seat + new Vector3(0f, 0.74f, 0f), new Vector3(0.22f, 0.24f, 0.22f), skin);
+        b.Box(seat + new Vector3(0f, 0.32f, 0f), new Vector3(0.34f, 0.55f, 0.42f), shirt, bottom: false);
+        b.Box(seat + new Vector3(0f, 0.74f, 0f), new Vector3(0.22f, 0.24f, 0.22f), skin, bottom: false);
     }
 
     static void Rocks(ShapeBatch b, GameRandom random)

@@ -34,24 +34,46 @@ public sealed class ShapeBatch
     /// <summary>A four-cornered face a, b, c, d in order round its edge.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        var n1 = Vector3.Cross(b - a, c - a);
+        var n2 = Vector3.Cross(c - a, d - a);
+        if (n1.LengthSquared() < 1e-20f || n2.LengthSquared() < 1e-20f || Vector3.Dot(Vector3.Normalize(n1), Vector3.Normalize(n2)) < 0.99999f)
+        {
+            // Bent or collapsed: two faces of their own.
+            Triangle(a, b, c, color);
+            Triangle(a, c, d, color);
+            return;
+        }
+        // Flat: the two triangles share their corners, four vertices instead of six.
+        var n = Vector3.Normalize(n1 + n2);
+        int i = vertices.Count;
+        vertices.Add(a); vertices.Add(b); vertices.Add(c); vertices.Add(d);
+        for (int k = 0; k < 4; k++)
+        {
+            normals.Add(n);
+            colors.Add(color);
+            uvs.Add(Vector2.Zero);
+        }
+        triangles.Add(i); triangles.Add(i + 1); triangles.Add(i + 2);
+        triangles.Add(i); triangles.Add(i + 2); triangles.Add(i + 3);
     }
 
-    /// <summary>A box turned by <paramref name="rotation"/> about its centre; the top face can take its own colour.</summary>
-    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, Color? top = null)
+    /// <summary>
+    /// A box turned by <paramref name="rotation"/> about its centre; the top face can take its own
+    /// colour. A box standing on something never shows its bottom: <paramref name="bottom"/> false leaves it out.
+    /// </summary>
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, Color? top = null, bool bottom = true)
     {
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
         Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), top ?? color);       // top
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);          // bottom
+        if (bottom) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);
         Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);              // +z
         Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);          // -z
         Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);              // +x
         Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color);          // -x
     }
 
-    public void Box(Vector3 center, Vector3 size, Color color, Color? top = null) => Box(center, size, Quaternion.Identity, color, top);
+    public void Box(Vector3 center, Vector3 size, Color color, Color? top = null, bool bottom = true) => Box(center, size, Quaternion.Identity, color, top, bottom);
 
     /// <summary>A tapered, closed cylinder from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public void Cylinder(Vector3 a, Vector3 b, float radiusA, float radiusB, int sides, Color color, bool caps = true)
