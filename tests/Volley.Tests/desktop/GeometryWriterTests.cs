@@ -126,4 +126,49 @@ public class GeometryWriterTests
             Assert.True(d.Length() > 0f);
         }
     }
+
+    /// <summary>Boxes by their corners, and whether the camera of <see cref="Scene"/> (at (0.5, 3, -8) looking at the court's middle) sees them.</summary>
+    public static TheoryData<bool, Vector3, Vector3, bool> Boxes => new()
+    {
+        { false, new(-0.5f, 0f, -0.5f), new(0.5f, 1f, 0.5f), true },          // where it looks
+        { false, new(0f, 2f, -12f), new(1f, 4f, -10f), false },               // behind it
+        { false, new(60f, 0f, 0f), new(62f, 1f, 2f), false },                 // far off to the right
+        { false, new(-60f, 0f, 0f), new(62f, 1f, 1f), true },                 // a long wall across the picture, its ends outside
+        { false, new(0f, 0f, 5000f), new(1f, 1f, 5001f), false },             // past the far plane
+        { true, new(-0.5f, 0f, -0.5f), new(0.5f, 1f, 0.5f), true },
+        { true, new(60f, 0f, 0f), new(62f, 1f, 2f), false },
+    };
+
+    [Theory, MemberData(nameof(Boxes))]
+    public void TheFrustumLeavesOutOnlyWhatLiesWhollyOutsideThePicture(bool orthographic, Vector3 min, Vector3 max, bool seen)
+    {
+        var (engine, cam) = Scene(orthographic);
+        using var _ = engine.MakeCurrent();
+        var view = new Frustum(cam.viewMatrix * SceneRenderer.Projection(cam));
+        Assert.Equal(seen, view.Sees(min, max));
+    }
+
+    [Fact]
+    public void ABigMeshGetsAChunkOfItsOwnBoundedByItsVertices()
+    {
+        var small = DevMeshes.Box(Vector3.One, Color.white, Color.white);
+        var big = new Mesh
+        {
+            vertices = Enumerable.Range(0, GeometryWriter.OWN_CHUNK_VERTICES).Select(i => new Vector3(10f + i % 4, i % 3, 20f + i % 5)).ToArray(),
+            triangles = Enumerable.Range(0, GeometryWriter.OWN_CHUNK_VERTICES / 3 * 3).ToArray(),
+        };
+        var batch = new DrawBatch();
+        var writer = new GeometryWriter();
+        writer.Start(batch);
+        writer.AddMesh(small, Matrix4x4.Identity, Color.white);
+        writer.AddMesh(big, Matrix4x4.Identity, Color.white);
+        writer.AddMesh(small, Matrix4x4.CreateTranslation(-5f, 0f, 0f), Color.white);
+        Assert.Equal(3, batch.chunkCount);
+        var own = batch.Chunk(1);
+        Assert.Equal(GeometryWriter.OWN_CHUNK_VERTICES, own.vertexCount);
+        Assert.Equal(new Vector3(10f, 0f, 20f), own.min);
+        Assert.Equal(new Vector3(13f, 2f, 24f), own.max);
+        // The small pieces before and after it keep to their own chunks.
+        Assert.True(batch.Chunk(0).max.X <= 0.5f && batch.Chunk(2).max.X <= -4.5f);
+    }
 }
