@@ -75,6 +75,7 @@ public sealed class DesktopApp
             return 2;
         }
 
+        CodeWarmUp.Start(typeof(Engine), typeof(DesktopApp));
         dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
         var log = new Log { sink = Sink };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
