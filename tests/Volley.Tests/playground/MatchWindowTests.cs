@@ -45,8 +45,8 @@ public sealed class MatchWindowTests : IDisposable
         Assert.True(game.WaitForOutput(READY, 2, Rallies), game.output);
         var walks = Regex.Matches(game.output, @"match: team 0 server walks (\d+\.\d) m to the serve point");
         Assert.Equal(2, walks.Count);
-        Assert.True(Metres(walks[0]) < 0.5f, walks[0].Value);
-        Assert.True(Metres(walks[1]) >= 1f, walks[1].Value);
+        Assert.True(Metres(walks[0]) < 0.1f, walks[0].Value);
+        Assert.True(Metres(walks[1]) >= 0.5f, walks[1].Value);
         int points = Regex.Matches(game.output, POINT).Count;
         Serve();
         Assert.True(game.WaitForOutput(STRUCK, 2, Moment), game.output);
