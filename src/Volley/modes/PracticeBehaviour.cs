@@ -80,18 +80,10 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
     {
         var hud = hudScreen;
         if (hud == null) return;
-        if (joystick && hud.joystick != null)
-        {
-            hud.joystick.onTouchBegan += Steer;
-            hud.joystick.onTouchMoved += Steer;
-            hud.joystick.onTouchEnded += (_, _) => user.Move(Vector3.Zero);
-        }
+        if (joystick) hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => onAction();
         UserActionHint.Attach(gameObject, hud, this);
     }
-
-    void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));
-
 
     /// <summary>Counts the landed try, shows successes and misses, and after the cooldown plays the next try or ends.</summary>
     protected void Score(bool success, Action nextRound)

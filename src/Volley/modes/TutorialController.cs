@@ -165,19 +165,11 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         var hud = hudScreen;
         if (hud == null) return;
-        if (hud.joystick != null)
-        {
-            hud.joystick.onTouchBegan += Steer;
-            hud.joystick.onTouchMoved += Steer;
-            hud.joystick.onTouchEnded += (_, _) => user.Move(Vector3.Zero);
-        }
+        hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
         if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
         UserActionHint.Attach(gameObject, hud, this);
     }
-
-    void Steer(UIJoystick _, Vector2 v) => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y)));
-
 
     public void Pause() => InGamePause.Pause(pauseScreen);
 

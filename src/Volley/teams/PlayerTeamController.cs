@@ -100,12 +100,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
         if (hudScreen != null)
         {
-            if (hudScreen.joystick != null)
-            {
-                hudScreen.joystick.onTouchBegan += Steer;
-                hudScreen.joystick.onTouchMoved += Steer;
-                hudScreen.joystick.onTouchEnded += (_, _) => user.Move(Vector3.Zero);
-            }
+            hudScreen.SteerWith(v => user.Move(SteeringOf(v)));
             if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
             if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
             UserActionHint.Attach(gameObject, hudScreen, this);
@@ -124,8 +119,6 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     }
 
     /// <summary>The joystick's deflection turned into a walk on the court, in this object's own frame.</summary>
-    void Steer(UIJoystick _, Vector2 v) => user.Move(SteeringOf(v));
-
     public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
 
     public void Pause() => InGamePause.Pause(pauseScreen);

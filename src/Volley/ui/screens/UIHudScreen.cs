@@ -26,6 +26,18 @@ public class UIHudScreen : UIScreen
         enableActionButton = action;
     }
 
+    /// <summary>
+    /// Hands the stick to <paramref name="steer"/>: its direction while it is held, zero when it is
+    /// let go, so the player it walks stops.
+    /// </summary>
+    public void SteerWith(Action<Vector2> steer)
+    {
+        if (joystick == null) return;
+        joystick.onTouchBegan += (_, v) => steer(v);
+        joystick.onTouchMoved += (_, v) => steer(v);
+        joystick.onTouchEnded += (_, _) => steer(Vector2.Zero);
+    }
+
     protected override void Update()
     {
         base.Update();
