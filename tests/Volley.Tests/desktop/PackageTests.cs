@@ -1,5 +1,3 @@
-using Volley.Tests.Support;
-
 namespace Volley.Tests.Desktop;
 
 /// <summary>The published package and its fresh display share one run, beside the other window tests.</summary>
@@ -11,19 +9,14 @@ public sealed class PackageCollection : ICollectionFixture<PublishedGame>, IColl
 
 /// <summary>The single-file package started as on a clean machine: copied to a new folder, nothing installed but the system's libraries.</summary>
 [Collection(PackageCollection.NAME)]
-public sealed class PackageTests : IDisposable
+public sealed class PackageTests : WindowProcessTest
 {
     readonly PublishedGame game;
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
 
-    public PackageTests(PublishedGame game, XvfbFixture x)
+    public PackageTests(PublishedGame game, XvfbFixture x) : base(x)
     {
         this.game = game;
-        this.x = x;
     }
-
-    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void ThePackageHoldsTheGameItsAssetsIconAndDesktopEntry()

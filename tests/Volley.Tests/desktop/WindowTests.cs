@@ -1,24 +1,13 @@
 using System.Text.Json;
 using Volley.Content.DevScenes;
 
-using Volley.Tests.Support;
-
 namespace Volley.Tests.Desktop;
 
 /// <summary>The real executable drawing the development scene on a virtual display.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : WindowProcessTest
 {
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public WindowTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public WindowTests(XvfbFixture x) : base(x) { }
 
     string[] Args(params string[] more) => ["--data-dir", folder, "--seed", "1", .. more];
 

@@ -1,8 +1,6 @@
 using Volley.Content.Menu;
 using Volley.Tests.Desktop;
 
-using Volley.Tests.Support;
-
 namespace Volley.Tests.Menu;
 
 /// <summary>
@@ -10,18 +8,9 @@ namespace Volley.Tests.Menu;
 /// one run per language tours the screens and pictures each.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public sealed class MenuScreenshotTests : IDisposable
+public sealed class MenuScreenshotTests : WindowProcessTest
 {
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public MenuScreenshotTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public MenuScreenshotTests(XvfbFixture x) : base(x) { }
 
     static int Luma((int r, int g, int b) p) => (p.r * 3 + p.g * 6 + p.b) / 10;
 

@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Volley.Tests.Desktop;
-using Volley.Tests.Support;
 
 namespace Volley.Tests.Playground;
 
 /// <summary>The real executable playing a match on a virtual display, served by real X key presses.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class MatchWindowTests : IDisposable
+public sealed class MatchWindowTests : WindowProcessTest
 {
     const string READY = "match: team 0 ready to serve";
     const string STRUCK = "match: serve struck by team 0";
@@ -16,16 +15,7 @@ public sealed class MatchWindowTests : IDisposable
     /// <summary>Rallies until the user's side serves again: at its rally win rate, a handful at most.</summary>
     static readonly TimeSpan Rallies = TimeSpan.FromMinutes(4);
 
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public MatchWindowTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public MatchWindowTests(XvfbFixture x) : base(x) { }
 
     [WindowFact]
     public void ThePlayerWalksBackToTheServePointAndKeyPressesServeAndTheScoreChanges()

@@ -1,23 +1,13 @@
 using System.Diagnostics;
 using Volley.Tests.Desktop;
-using Volley.Tests.Support;
 
 namespace Volley.Tests.Playground;
 
 /// <summary>The real window of a match squeezed to a pixel and to nothing, then given back its size.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class TinyWindowProcessTests : IDisposable
+public sealed class TinyWindowProcessTests : WindowProcessTest
 {
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public TinyWindowProcessTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public TinyWindowProcessTests(XvfbFixture x) : base(x) { }
 
     [WindowFact]
     public void AMatchPlaysOnThroughATinyWindow()

@@ -2,24 +2,13 @@ using Volley.Platform;
 using Volley.Settings;
 using Volley.Tests.Desktop;
 
-using Volley.Tests.Support;
-
 namespace Volley.Tests.Settings;
 
 /// <summary>The real window opening on a virtual display as the saved settings say, unless the command line says otherwise for the run.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class StoredWindowTests : IDisposable
+public sealed class StoredWindowTests : WindowProcessTest
 {
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public StoredWindowTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public StoredWindowTests(XvfbFixture x) : base(x) { }
 
     FileStore Store() => new(Path.Combine(folder, FileStore.FILE_NAME), new Log());
 

@@ -1,23 +1,12 @@
 using Volley.Tests.Desktop;
 
-using Volley.Tests.Support;
-
 namespace Volley.Tests.Soak;
 
 /// <summary>The real window playing autopiloted matches back to back, watched for failures and growing memory.</summary>
 [Collection(WindowCollection.NAME)]
-public sealed class WindowSoakTests : IDisposable
+public sealed class WindowSoakTests : WindowProcessTest
 {
-    readonly XvfbFixture x;
-    readonly TempFolder temp = new();
-    string folder => temp.path;
-
-    public WindowSoakTests(XvfbFixture x)
-    {
-        this.x = x;
-    }
-
-    public void Dispose() => temp.Dispose();
+    public WindowSoakTests(XvfbFixture x) : base(x) { }
 
     List<SoakReport> Soak(int seconds, TimeSpan guard)
     {
