@@ -28,7 +28,7 @@ public sealed class SavedResults
         using var _ = engine.MakeCurrent();
         resources = GameResources.Instantiate();
         resources.Load();
-        saves = store.GetInt(SAVES_KEY);
+        saves = Math.Max(0, store.GetInt(SAVES_KEY));
     }
 
     public int wins => resources.data.player.stats.wins;
@@ -41,7 +41,7 @@ public sealed class SavedResults
         var match = Data.Match.Load(posted);
         resources.data.player.stats.Count(match);
         resources.data.player.customGame.team = match.teams[0];
-        saves++;
+        if (saves < int.MaxValue) saves++;
         engine.store.SetInt(SAVES_KEY, saves);
         resources.Save();
         output.WriteLine($"{{\"saved\":{saves},\"wins\":{wins}}}");
