@@ -68,6 +68,15 @@ public sealed class DesktopApp
         if (o.handServes && mode.name != PlaygroundModes.MATCH)
             return Usage($"--hand-serves leaves a match's serves to the keys: it goes with --mode {PlaygroundModes.MATCH}");
 
+        dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
+        // Two games on one folder would each save over the other's progress.
+        using var folderLock = DataFolderLock.Take(dataFolder, out var locking, out var lockProblem);
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            stderr.WriteLine($"volley: {lockProblem}; close that game first, or give this one another folder with --data-dir");
+            return 2;
+        }
+
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
         {
@@ -76,7 +85,6 @@ public sealed class DesktopApp
         }
 
         CodeWarmUp.Start(typeof(Engine), typeof(DesktopApp));
-        dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
         var log = new Log { sink = Sink };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
         // The language asked for is stored as the player's choice, as the menu's switch does.
@@ -161,6 +169,11 @@ public sealed class DesktopApp
         {
             stderr.WriteLine($"volley: simulate: {e.Message}");
             return 2;
+        }
+        catch (GameFlow.SaveFailedException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}");
+            return e.folderInUse ? 2 : 1;
         }
     }
 
