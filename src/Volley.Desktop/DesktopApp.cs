@@ -123,6 +123,12 @@ public sealed class DesktopApp
 
     int WriteIcon(string path)
     {
+        // The icon replaces a file of its own, never a device, a pipe or what a link points to.
+        if (FileKind.RefusalToReplace(path) is { } refusal)
+        {
+            stderr.WriteLine($"volley: could not write the icon {path}: {refusal}");
+            return 1;
+        }
         try
         {
             PngWriter.Write(Content.Branding.AppIcon.Draw(), path);

@@ -4,12 +4,12 @@ using System.Text.Json;
 namespace Volley.Platform;
 
 /// <summary>
-/// The store as one JSON file in the user's data folder. A flush writes a new temporary file
-/// (never through a link left in its place), syncs it and renames it into place, so a crash
-/// leaves the old file or the new one. A value that does not fit its key is set aside alone,
-/// key and text, and the key reads as its default; a file that cannot be read at all is moved
-/// aside, never overwritten, and the store starts empty; a file the game cannot open (no
-/// permission, a folder in its place) is left as it is and nothing is saved this run.
+/// The store as one JSON file in the user's data folder, written whole as a <see cref="FreshFile"/>,
+/// so a crash leaves the old file or the new one and a planted link is never written through.
+/// A value that does not fit its key is set aside alone, key and text, and the key reads as its
+/// default; a file that cannot be read at all is moved aside, never overwritten, and the store
+/// starts empty; a file the game cannot open (no permission, a folder in its place) is left as
+/// it is and nothing is saved this run.
 /// </summary>
 public sealed class FileStore : KeyValueStore
 {
@@ -157,37 +157,9 @@ public sealed class FileStore : KeyValueStore
     public override void Flush()
     {
         if (!dirty || unavailable != null) return;
-        var tmp = path + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(dir);
-            // Whatever lies under the temporary name (a link planted there, the half of a killed
-            // save) goes first; the new file must be one this save creates, so a link is never followed.
-            if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget != null) File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(fs))
-                {
-                    w.WriteStartObject();
-                    w.WriteStartObject("ints");
-                    foreach (var (k, v) in ints) w.WriteNumber(k, v);
-                    w.WriteEndObject();
-                    w.WriteStartObject("strings");
-                    foreach (var (k, v) in strings) w.WriteString(k, v);
-                    w.WriteEndObject();
-                    if (keptAside.Count > 0)
-                    {
-                        w.WriteStartObject(KEPT_ASIDE);
-                        foreach (var (k, v) in keptAside) w.WriteString(k, v);
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndObject();
-                }
-                fs.Flush(true);
-            }
-            // The rename replaces the name, never what a link under it points to.
-            File.Move(tmp, path, true);
+            FreshFile.Write(path, Serialize());
             dirty = false;
             lastError = null;
         }
@@ -197,7 +169,29 @@ public sealed class FileStore : KeyValueStore
             // Said once until a save goes through again, not at every try.
             if (lastError == null) log.Error($"Could not save {path}: {e.Message}");
             lastError = e.Message;
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in ints) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var (k, v) in strings) w.WriteString(k, v);
+            w.WriteEndObject();
+            if (keptAside.Count > 0)
+            {
+                w.WriteStartObject(KEPT_ASIDE);
+                foreach (var (k, v) in keptAside) w.WriteString(k, v);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }
