@@ -22,6 +22,13 @@ public class SaveProblemNoticeTests
         using var w = new MenuWorld(store);
 
         Assert.True(Shown(w));
+        // In the interface camera's view, in front of every screen (a dialog included).
+        var camera = Volley.UI.UIManager.current!.uiCamera!;
+        var banner = Notice(w).banner!;
+        float ahead = System.Numerics.Vector3.Dot(banner.position - camera.transform.position, camera.transform.forward);
+        Assert.InRange(ahead, camera.nearClipPlane, camera.farClipPlane);
+        var dialog = w.Screen<Volley.UI.UIConfirmScreen>().view!;
+        Assert.True(ahead < System.Numerics.Vector3.Dot(dialog.position - camera.transform.position, camera.transform.forward));
         var text = Notice(w).banner!.GetComponentsInChildren<Volley.UI.UIBitmapText>(true).Single().text;
         Assert.Equal(Localizator.GetTextByTag(TextTags.SAVE_PROBLEM), text);
         w.host.RunSeconds(SaveProblemNotice.SHOWN_SECONDS + 1);
