@@ -37,5 +37,8 @@ public sealed class HelperProgramProcessTests : WindowProcessTest
         Assert.True(png.Count(300, 40, 980, 75, Red) > 680 * 35 / 3, "no notice strip at the top");
         Assert.True(png.Count(340, 48, 940, 68, White) > 500, "no words on the notice");
         Assert.True(Directory.Exists(temp.File("store.json")));
+        // No first-run offer over the menu: the gap between the first two cards shows the backdrop, not a light dialog.
+        static bool Light((int r, int g, int b) p) => p.r > 200 && p.g > 200 && p.b > 180;
+        Assert.True(png.Count(418, 220, 458, 500, Light) < 50, "a dialog is open over the menu");
     }
 }

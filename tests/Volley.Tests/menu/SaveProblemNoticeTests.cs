@@ -35,9 +35,8 @@ public class SaveProblemNoticeTests
         Assert.False(Shown(w));
 
         // A match and back: the menu is built again, the notice is not.
-        // The first-run tutorial offer comes too (nothing was ever read): answered, the match starts.
-        var offer = w.Screen<Volley.UI.UIConfirmScreen>();
-        if (offer.show) w.Click(offer, "No");
+        // No first-run offer: nothing says this is a first run, and no answer could be kept.
+        Assert.False(w.Screen<Volley.UI.UIConfirmScreen>().show);
         w.Click(w.Screen<Volley.UI.UIMainScreen>().gameButton!);
         w.Click(w.Screen<Volley.UI.UICustomMatchScreen>().startButton!);
         w.FinishMatch((15, 3), (15, 4));
