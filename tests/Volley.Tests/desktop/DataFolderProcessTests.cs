@@ -99,4 +99,68 @@ public class DataFolderProcessTests
         Assert.Contains("--save-to", Assert.Single(Lines(stderr)));
         Assert.Empty(Directory.GetFileSystemEntries(temp.path));
     }
+
+    [Fact]
+    public void AStoreTheUserCannotReadIsLeftUntouchedAndNothingIsAcknowledged()
+    {
+        if (OperatingSystem.IsLinux()) RunAsAnotherUserOnAClosedStore();
+    }
+
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    static void RunAsAnotherUserOnAClosedStore()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File(FileStore.FILE_NAME);
+        File.WriteAllText(path, "{\"ints\":{\"simulate.saves\":7},\"strings\":{}}");
+        var kept = File.ReadAllBytes(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        // Root reads any file: the game then runs as an ordinary user, for whom this one is closed.
+        bool root = Environment.UserName == "root";
+        if (root) File.SetUnixFileMode(temp.path, (UnixFileMode)0x1FF);
+        else File.SetUnixFileMode(path, UnixFileMode.UserWrite);
+        // As root the game runs as nobody, from a copy that nobody can reach, on a runtime it can reach.
+        string game0 = Path.Combine(AppContext.BaseDirectory, "Volley.Desktop.dll");
+        using var copy = new TempFolder();
+        if (root)
+        {
+            if (!File.Exists("/usr/bin/setpriv") || Volley.Desktop.Platform.ProgramPath.Find("dotnet") is not { } dotnet || !OthersCanReach(dotnet)) return;
+            foreach (var f in Directory.GetFiles(AppContext.BaseDirectory).Where(f => Path.GetFileName(f).StartsWith("Volley.Desktop") || Path.GetFileName(f).StartsWith("Volley.dll") || Path.GetFileName(f).StartsWith("Raylib")))
+                File.Copy(f, Path.Combine(copy.path, Path.GetFileName(f)));
+            Directory.CreateDirectory(copy.File("assets"));
+            foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets"))) File.Copy(f, Path.Combine(copy.File("assets"), Path.GetFileName(f)));
+            game0 = copy.File("Volley.Desktop.dll");
+        }
+        var start = new System.Diagnostics.ProcessStartInfo(root ? "/usr/bin/setpriv" : "dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            WorkingDirectory = temp.path,
+        };
+        if (root) foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
+        start.ArgumentList.Add(game0);
+        foreach (var a in Quick(temp.path)) start.ArgumentList.Add(a);
+        start.Environment["DOTNET_CLI_HOME"] = temp.path;
+        start.Environment["HOME"] = temp.path;
+        using var game = System.Diagnostics.Process.Start(start)!;
+        // Both say little: read one after the other.
+        var stdout = game.StandardOutput.ReadToEnd();
+        var stderr = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(90_000));
+        Assert.Equal(1, game.ExitCode);
+        Assert.DoesNotContain("\"saved\"", stdout);
+        Assert.Contains("cannot be opened", Assert.Single(Lines(stderr)));
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(kept, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(temp.path, FileStore.FILE_NAME + ".unreadable*"));
+    }
+
+    /// <summary>Whether a user other than the owner can reach the file: every folder above it open to others.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    static bool OthersCanReach(string path)
+    {
+        var full = new FileInfo(path).LinkTarget != null ? File.ResolveLinkTarget(path, true)!.FullName : Path.GetFullPath(path);
+        if ((File.GetUnixFileMode(full) & UnixFileMode.OtherExecute) == 0) return false;
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if ((File.GetUnixFileMode(dir) & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
 }
