@@ -73,11 +73,12 @@ public sealed class MatchAssets
     {
         const string path = "rules";
         r.Only(e, path, "playerCount", "maxTouches", "setsCount", "pointsDifference", "setsPoints");
-        // Every team must have the players a side fields.
+        // Every team must have the players a side fields, and the court a place for each.
         int fewestPlayers = teams.Count == 0 ? TeamsConfig.MIN_PLAYERS : teams.list.Min(t => t.players.Length);
+        int most = Math.Max(TeamsConfig.MIN_PLAYERS, Math.Min(fewestPlayers, Court.CourtLayout.zones.Length));
         var rules = new MatchConfig
         {
-            playerCount = r.IntIn(e, path, "playerCount", TeamsConfig.MIN_PLAYERS, Math.Max(TeamsConfig.MIN_PLAYERS, fewestPlayers)),
+            playerCount = r.IntIn(e, path, "playerCount", TeamsConfig.MIN_PLAYERS, most),
             maxTouches = r.IntIn(e, path, "maxTouches", 1, MAX_TOUCHES),
             setsCount = r.IntIn(e, path, "setsCount", 1, MAX_SETS),
             pointsDifference = r.IntIn(e, path, "pointsDifference", 1, MAX_POINTS_DIFFERENCE),
