@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Volley.Content;
 using Volley.Content.Playground;
 using Volley.Desktop.Audio;
 using Volley.GameFlow;
@@ -22,12 +23,13 @@ namespace Volley.Desktop;
 public sealed class DesktopApp
 {
     public const string SIMULATE = "simulate";
+    public const string CHECK_ASSETS = "check-assets";
 
     /// <summary>Pixel height of a glyph cell of the interface font: sharp at the UI's usual sizes.</summary>
     const int UI_FONT_CELL = 48;
 
     /// <summary>Subcommands the command line knows.</summary>
-    public static readonly IReadOnlyCollection<string> Commands = [SIMULATE];
+    public static readonly IReadOnlyCollection<string> Commands = [SIMULATE, CHECK_ASSETS];
 
     const float FIXED_STEP = 1f / 60f;
     const int ALLOC_WARMUP_FRAMES = 150;
@@ -61,12 +63,31 @@ public sealed class DesktopApp
             return 0;
         }
         if (o.command == SIMULATE) return Simulate(o.commandArguments);
+        if (o.command == CHECK_ASSETS) return CheckAssets(o.commandArguments);
         if (o.writeIcon != null) return WriteIcon(o.writeIcon);
         if (!modes.TryResolve(o.mode, out var mode, out var argument, out var modeError)) return Usage(modeError);
         if (o.autopilot && mode.name is not (PlaygroundModes.MATCH or PlaygroundModes.PRACTICE or PlaygroundModes.TUTORIAL))
             return Usage($"--autopilot plays a match: it goes with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}");
         if (o.handServes && mode.name != PlaygroundModes.MATCH)
             return Usage($"--hand-serves leaves a match's serves to the keys: it goes with --mode {PlaygroundModes.MATCH}");
+
+        dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
+        // Two games on one folder would each save over the other's progress.
+        using var folderLock = DataFolderLock.Take(dataFolder, out var locking, out var lockProblem);
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            stderr.WriteLine($"volley: {lockProblem}; close that game first, or give this one another folder with --data-dir");
+            return 2;
+        }
+
+        // A bad asset is named now, not when a screen or a match first reads it.
+        var assetProblems = AssetCheck.Run(AssetCheck.ShippedFolder);
+        if (assetProblems.Count > 0)
+        {
+            string more = assetProblems.Count > 1 ? $" (and {assetProblems.Count - 1} more: volley {CHECK_ASSETS} lists them)" : "";
+            stderr.WriteLine($"volley: the game's assets cannot be used: {assetProblems[0]}{more}");
+            return 1;
+        }
 
         var problem = DisplayProbe.Check(out var glRenderer);
         if (problem != null)
@@ -76,7 +97,6 @@ public sealed class DesktopApp
         }
 
         CodeWarmUp.Start(typeof(Engine), typeof(DesktopApp));
-        dataFolder = Path.GetFullPath(o.dataDir ?? FileStore.DefaultFolder());
         var log = new Log { sink = Sink };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
         // The language asked for is stored as the player's choice, as the menu's switch does.
@@ -115,6 +135,12 @@ public sealed class DesktopApp
 
     int WriteIcon(string path)
     {
+        // The icon replaces a file of its own, never a device, a pipe or what a link points to.
+        if (FileKind.RefusalToReplace(path) is { } refusal)
+        {
+            stderr.WriteLine($"volley: could not write the icon {path}: {refusal}");
+            return 1;
+        }
         try
         {
             PngWriter.Write(Content.Branding.AppIcon.Draw(), path);
@@ -162,6 +188,31 @@ public sealed class DesktopApp
             stderr.WriteLine($"volley: simulate: {e.Message}");
             return 2;
         }
+        catch (GameFlow.SaveFailedException e)
+        {
+            stderr.WriteLine($"volley: simulate: {e.Message}");
+            return e.folderInUse ? 2 : 1;
+        }
+    }
+
+    /// <summary>The checks the game makes of its assets at start, on a folder being edited: one line per problem.</summary>
+    int CheckAssets(IReadOnlyList<string> args)
+    {
+        if (args.Count > 1 || (args.Count == 1 && args[0].StartsWith('-')))
+        {
+            stderr.WriteLine($"volley: {CHECK_ASSETS}: expected at most one folder, not '{string.Join(' ', args)}'. usage: volley {CHECK_ASSETS} [DIR]");
+            return 2;
+        }
+        var folder = args.Count == 1 ? args[0] : AssetCheck.ShippedFolder;
+        if (folder.Contains('\0') || !Directory.Exists(folder))
+        {
+            stderr.WriteLine($"volley: {CHECK_ASSETS}: there is no folder '{folder}'");
+            return 2;
+        }
+        var problems = AssetCheck.Run(folder);
+        foreach (var p in problems) stdout.WriteLine(p);
+        if (problems.Count == 0) stdout.WriteLine($"volley: {CHECK_ASSETS}: every asset in {folder} is sound");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     int Loop(LaunchOptions o, Engine engine, GameWindow window, SceneRenderer renderer, AudioMirror? mirror, QuitSignals signals, Action start)
@@ -284,6 +335,9 @@ public sealed class DesktopApp
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
         b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
         b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
+        b.AppendLine();
+        b.AppendLine($"  {CHECK_ASSETS} [DIR]   check the assets in DIR (default: the game's own) as the game does at start;");
+        b.AppendLine("                       one line per problem, naming the file and the field; exit 1 when there is one");
         b.AppendLine();
         b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");

@@ -18,18 +18,24 @@ public static class Program
 
     static string CrashNote(Exception e)
     {
+        var folder = DesktopApp.dataFolder;
+        if (folder == null) return "";
+        return WriteCrashNote(folder, e) is { } path ? $" (details in {path})" : "";
+    }
+
+    /// <summary>Writes the details of a crash into the data folder; the file's path, or null when it could not be written.</summary>
+    public static string? WriteCrashNote(string folder, Exception e)
+    {
         try
         {
-            var folder = DesktopApp.dataFolder;
-            if (folder == null) return "";
-            Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, "crash.log");
-            File.WriteAllText(path, $"{DateTime.UtcNow:O}\n{e}\n");
-            return $" (details in {path})";
+            // A link planted under the name is replaced, never written through.
+            Volley.Platform.FreshFile.Write(path, System.Text.Encoding.UTF8.GetBytes($"{DateTime.UtcNow:O}\n{e}\n"));
+            return path;
         }
         catch (Exception)
         {
-            return "";
+            return null;
         }
     }
 }

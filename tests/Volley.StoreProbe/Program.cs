@@ -12,6 +12,8 @@ for (int n = start + 1; ; n++)
     store.SetInt("n", n);
     store.SetString("payload", n + ":" + filler);
     store.Flush();
+    // Only a save that reached the disk is acknowledged.
+    if (store.saveProblem != null) continue;
     Console.Out.WriteLine(n);
     Console.Out.Flush();
 }

@@ -3,16 +3,21 @@ using Volley.Platform;
 
 namespace Volley.Desktop.Platform;
 
-/// <summary>Opens a link with the desktop's own opener, the URL passed as one argument and never through a shell.</summary>
+/// <summary>Opens a link with the desktop's own opener, found on PATH, the URL passed as one argument and never through a shell.</summary>
 public static class UrlOpener
 {
     public static Func<string, bool> For(Log log) => url => Open(url, log);
 
     public static bool Open(string url, Log log)
     {
+        var start = Describe(url);
+        if (start == null)
+        {
+            log.Warning($"could not open {url}: no {OpenerName} on PATH");
+            return false;
+        }
         try
         {
-            var start = Describe(url);
             using var p = Process.Start(start);
             return p != null || start.UseShellExecute;
         }
@@ -23,12 +28,18 @@ public static class UrlOpener
         }
     }
 
-    /// <summary>How the link is handed over on this desktop.</summary>
-    public static ProcessStartInfo Describe(string url)
+    static string OpenerName => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How the link is handed over on this desktop; null when the opener is not installed.</summary>
+    public static ProcessStartInfo? Describe(string url) => Describe(url, Environment.GetEnvironmentVariable("PATH"));
+
+    public static ProcessStartInfo? Describe(string url, string? searchPath)
     {
         if (OperatingSystem.IsWindows())
             return new ProcessStartInfo(url) { UseShellExecute = true };
-        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        var opener = ProgramPath.Find(OpenerName, searchPath);
+        if (opener == null) return null;
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(url);
         return start;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Volley.Desktop.Platform;
 using Volley.Platform;
 
 namespace Volley.Desktop.Rendering;
@@ -99,12 +100,18 @@ public sealed unsafe class TextFont : IDisposable
         if (File.Exists(DEJAVU_BOLD) && found != DEJAVU_BOLD) yield return DEJAVU_BOLD;
     }
 
-    /// <summary>Asks fontconfig for a bold sans font that covers Russian; run directly, not through a shell.</summary>
+    /// <summary>Asks fontconfig, found on PATH, for a bold sans font that covers Russian; run directly, not through a shell.</summary>
     static string? FontConfig(Log log)
     {
+        var program = ProgramPath.Find("fc-match");
+        if (program == null)
+        {
+            log.Info("fontconfig's fc-match is not on PATH; looking for the font elsewhere");
+            return null;
+        }
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,

@@ -134,6 +134,39 @@ internal readonly struct AssetReader
 
     public int Int(JsonElement obj, string path, string name) => Int(Member(obj, path, name), Join(path, name));
 
+    /// <summary>A whole number the game can play with: outside lowest..highest a match cannot start or never ends.</summary>
+    public int IntIn(JsonElement obj, string path, string name, int lowest, int highest) => IntIn(Member(obj, path, name), Join(path, name), lowest, highest);
+
+    public int IntIn(JsonElement value, string field, int lowest, int highest)
+    {
+        int v = Int(value, field);
+        if (v < lowest || v > highest) throw Fail(field, $"must lie in {lowest}..{highest}, found {v}");
+        return v;
+    }
+
+    /// <summary>A number the game can play with: outside lowest..highest a ball never lands or a pause never ends.</summary>
+    public float FloatIn(JsonElement obj, string path, string name, float lowest, float highest)
+    {
+        string field = Join(path, name);
+        float v = Float(obj, path, name);
+        if (v < lowest || v > highest) throw Fail(field, $"must lie in {Number(lowest)}..{Number(highest)}, found {Number(v)}");
+        return v;
+    }
+
+    /// <summary>A range whose ends both lie in lowest..highest, min not above max.</summary>
+    public Range.Float RangeIn(JsonElement obj, string path, string name, float lowest, float highest) =>
+        Within(Range(obj, path, name), Join(path, name), lowest, highest);
+
+    public Range.Float Within(Range.Float range, string field, float lowest, float highest)
+    {
+        if (range.min < lowest || range.min > highest) throw Fail(field + ".min", $"must lie in {Number(lowest)}..{Number(highest)}, found {Number(range.min)}");
+        if (range.max < lowest || range.max > highest) throw Fail(field + ".max", $"must lie in {Number(lowest)}..{Number(highest)}, found {Number(range.max)}");
+        if (range.min > range.max) throw Fail(field, $"min {Number(range.min)} is above max {Number(range.max)}");
+        return range;
+    }
+
+    static string Number(float v) => v.ToString(Math.Abs(v) >= 1e6f ? "0.##e0" : "0.###", System.Globalization.CultureInfo.InvariantCulture);
+
     public int Int(JsonElement value, string field)
     {
         Expect(value, field, JsonValueKind.Number);

@@ -84,7 +84,8 @@ public sealed partial class Data
             /// <summary>Counts a finished match: a win for the user's team; a match that never got going (no sets) counts for nothing.</summary>
             public void Count(Match match)
             {
-                if (match.results.Length > 0 && match.GetWinner() == 0) wins++;
+                // The count stops at the top instead of wrapping round to a negative number.
+                if (match.results.Length > 0 && match.GetWinner() == 0 && wins < int.MaxValue) wins++;
             }
         }
 
@@ -113,7 +114,8 @@ public sealed partial class Data
                     team = json.Index(custom, customPath, "team"),
                     difficulty = json.Int(custom, customPath, "difficulty"),
                 },
-                stats = new Stats { wins = json.Int(stats, statsPath, "wins") },
+                // A negative count can only come from a damaged or hand-edited save: no wins.
+                stats = new Stats { wins = Math.Max(0, json.Int(stats, statsPath, "wins")) },
             };
         }
     }

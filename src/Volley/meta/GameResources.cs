@@ -14,6 +14,8 @@ public sealed class GameResources : Component
     public const string TEMPLATE = "GameResources";
 
     public bool autoSave;
+    /// <summary>Whether the player has been told this run that progress cannot be saved: they are told once.</summary>
+    public bool toldSaveProblem;
     public Data data = new();
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);

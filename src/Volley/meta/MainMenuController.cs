@@ -198,7 +198,9 @@ public sealed class MainMenuController : Component
     {
         // The prompts open over the main screen, which shows the wins already.
         ShowWins();
-        if (confirmScreen == null)
+        // While progress cannot be saved the answer could not be kept, and an unreadable store
+        // says nothing of whether this is a first run: ask nothing.
+        if (confirmScreen == null || engine.store.saveProblem != null)
         {
             ShowMain();
             return;

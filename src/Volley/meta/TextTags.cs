@@ -17,6 +17,7 @@ public static class TextTags
     public const string YES = "YES";
     public const string NO = "NO";
     public const string LOADING = "Loading";
+    public const string SAVE_PROBLEM = "SaveProblem";
 
     // Main screen.
     public const string GAME_TITLE = "GameTitle";

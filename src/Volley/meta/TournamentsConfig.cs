@@ -18,6 +18,9 @@ public sealed class TournamentsConfig
     public int teamCount;
     /// <summary>Number of tournaments in a season.</summary>
     public int tournamets;
+
+    /// <summary>The season screen shows every tournament as a card side by side; more would not fit its width.</summary>
+    public const int MAX_TOURNAMENTS = 6;
     /// <summary>Number of groups in a tournament.</summary>
     public int groups;
     /// <summary>The group-stage schedule, in playing order, by draw place.</summary>
@@ -120,7 +123,8 @@ public sealed class TournamentsConfig
     {
         AssetFormatException Fail(string path, string problem) => new(file, path, problem);
 
-        if (tournamets < 1) throw Fail("tournamets", $"a season needs at least one tournament, found {tournamets}");
+        if (tournamets < 1 || tournamets > MAX_TOURNAMENTS)
+            throw Fail("tournamets", $"a season holds 1..{MAX_TOURNAMENTS} tournaments, found {tournamets}");
         if (groups < 1) throw Fail("groups", $"a tournament needs at least one group, found {groups}");
         if (teamsPerGroup < 2)
             throw Fail("groups", $"{teamCount} teams in {groups} groups leave {teamsPerGroup} per group; a group needs two");

@@ -87,53 +87,58 @@ public sealed class PlayerConfig
 
     public static PlayerConfig Parse(string json, string file = FILE) => AssetReader.Parse(json, file, Read);
 
+    // Far past any sane tuning, but short of the values that break a match: a ball hit at
+    // thousands of metres a second or tossed a kilometre high never comes down on the court.
+    public const float MAX_FORCE = 40f, MAX_RUN_SPEED = 20f, MAX_HEIGHT = 20f, MAX_DISTANCE = 30f;
+    public const float MAX_ANGLE = 80f, MAX_SECONDS = 5f, MAX_FORCE_MULTIPLIER = 10f, MAX_AIM_SPEED = 20f;
+
     static PlayerConfig Read(AssetReader r, JsonElement root)
     {
         r.Only(root, "", "force", "speed", "accuracy", "toss", "serve", "receive", "attack", "block");
         var c = new PlayerConfig
         {
-            force = Positive(r, r.Range(root, "", "force"), "force"),
-            speed = Positive(r, r.Range(root, "", "speed"), "speed"),
-            accuracy = r.Range(root, "", "accuracy"),
+            force = r.Within(Positive(r, r.Range(root, "", "force"), "force"), "force", 0f, MAX_FORCE),
+            speed = r.Within(Positive(r, r.Range(root, "", "speed"), "speed"), "speed", 0f, MAX_RUN_SPEED),
+            accuracy = r.RangeIn(root, "", "accuracy", 0f, 1f),
         };
 
         var toss = r.Object(root, "", "toss");
         r.Only(toss, "toss", "height");
-        c.toss.height = r.Range(toss, "toss", "height");
+        c.toss.height = r.RangeIn(toss, "toss", "height", 0f, MAX_HEIGHT);
 
         var serve = r.Object(root, "", "serve");
         r.Only(serve, "serve", "distance", "height", "angle", "angleAccuracy", "distanceAccuracy", "aimSpeed");
-        c.serve.distance = r.Range(serve, "serve", "distance");
-        c.serve.height = r.Range(serve, "serve", "height");
-        c.serve.angle = r.Range(serve, "serve", "angle");
-        c.serve.angleAccuracy = r.Float(serve, "serve", "angleAccuracy");
-        c.serve.distanceAccuracy = r.Float(serve, "serve", "distanceAccuracy");
-        c.serve.aimSpeed = r.Float(serve, "serve", "aimSpeed");
+        c.serve.distance = r.RangeIn(serve, "serve", "distance", 0f, MAX_DISTANCE);
+        c.serve.height = r.RangeIn(serve, "serve", "height", 0f, MAX_HEIGHT);
+        c.serve.angle = r.RangeIn(serve, "serve", "angle", -MAX_ANGLE, MAX_ANGLE);
+        c.serve.angleAccuracy = r.FloatIn(serve, "serve", "angleAccuracy", 0f, MAX_ANGLE);
+        c.serve.distanceAccuracy = r.FloatIn(serve, "serve", "distanceAccuracy", 0f, MAX_DISTANCE);
+        c.serve.aimSpeed = r.FloatIn(serve, "serve", "aimSpeed", 0f, MAX_AIM_SPEED);
         if (c.serve.aimSpeed <= 0f) throw r.Fail("serve.aimSpeed", "must be above 0");
 
         var receive = r.Object(root, "", "receive");
         r.Only(receive, "receive", "height", "predictionTime", "actionOffset", "dive");
-        c.receive.height = r.Range(receive, "receive", "height");
-        c.receive.predictionTime = r.Float(receive, "receive", "predictionTime");
-        c.receive.actionOffset = r.Float(receive, "receive", "actionOffset");
+        c.receive.height = r.RangeIn(receive, "receive", "height", 0f, MAX_HEIGHT);
+        c.receive.predictionTime = r.FloatIn(receive, "receive", "predictionTime", 0f, MAX_SECONDS);
+        c.receive.actionOffset = r.FloatIn(receive, "receive", "actionOffset", -MAX_SECONDS, MAX_SECONDS);
         var dive = r.Object(receive, "receive", "dive");
         r.Only(dive, "receive.dive", "offset", "range");
-        c.receive.dive.offset = r.Float(dive, "receive.dive", "offset");
-        c.receive.dive.range = r.Range(dive, "receive.dive", "range");
+        c.receive.dive.offset = r.FloatIn(dive, "receive.dive", "offset", -MAX_DISTANCE, MAX_DISTANCE);
+        c.receive.dive.range = r.RangeIn(dive, "receive.dive", "range", 0f, MAX_DISTANCE);
 
         var attack = r.Object(root, "", "attack");
         r.Only(attack, "attack", "distance", "height", "angle", "angleAccuracy", "forceMultiplier");
-        c.attack.distance = r.Range(attack, "attack", "distance");
-        c.attack.height = r.Range(attack, "attack", "height");
-        c.attack.angle = r.Range(attack, "attack", "angle");
-        c.attack.angleAccuracy = r.Float(attack, "attack", "angleAccuracy");
-        c.attack.forceMultiplier = r.Float(attack, "attack", "forceMultiplier");
+        c.attack.distance = r.RangeIn(attack, "attack", "distance", 0f, MAX_DISTANCE);
+        c.attack.height = r.RangeIn(attack, "attack", "height", -MAX_HEIGHT, MAX_HEIGHT);
+        c.attack.angle = r.RangeIn(attack, "attack", "angle", -MAX_ANGLE, MAX_ANGLE);
+        c.attack.angleAccuracy = r.FloatIn(attack, "attack", "angleAccuracy", 0f, MAX_ANGLE);
+        c.attack.forceMultiplier = r.FloatIn(attack, "attack", "forceMultiplier", 0f, MAX_FORCE_MULTIPLIER);
         if (c.attack.forceMultiplier <= 0f) throw r.Fail("attack.forceMultiplier", "must be above 0");
 
         var block = r.Object(root, "", "block");
         r.Only(block, "block", "distance", "height");
-        c.block.distance = r.Range(block, "block", "distance");
-        c.block.height = r.Range(block, "block", "height");
+        c.block.distance = r.RangeIn(block, "block", "distance", 0f, MAX_DISTANCE);
+        c.block.height = r.RangeIn(block, "block", "height", -MAX_HEIGHT, MAX_HEIGHT);
         return c;
     }
 

@@ -13,14 +13,14 @@ public sealed class GameProcess : IDisposable
     readonly Process process;
     readonly StringBuilder stdout = new(), stderr = new();
 
-    public GameProcess(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
+    public GameProcess(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -40,9 +40,9 @@ public sealed class GameProcess : IDisposable
     public bool hasExited => process.HasExited;
 
     /// <summary>Runs to the end and returns the exit code; a hang fails the test instead of blocking the run.</summary>
-    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
+    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
-        using var p = new GameProcess(args, display, environment);
+        using var p = new GameProcess(args, display, environment, workingDirectory);
         int code = p.WaitForExit();
         return (code, p.output, p.errors);
     }

@@ -30,4 +30,35 @@ public class WriteIconProcessTests
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("volley: could not write the icon ", line);
     }
+
+    [Theory]
+    [InlineData("/dev/null", "it is not a regular file")]
+    [InlineData("{link}", "it is a link")]
+    [InlineData("{folder}", "it is a folder")]
+    public void OnlyARegularFileOrANewPathIsWritten(string target, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("victim"), "precious");
+        File.CreateSymbolicLink(temp.File("link.png"), temp.File("victim"));
+        Directory.CreateDirectory(temp.File("folder.png"));
+        var path = target.Replace("{link}", temp.File("link.png")).Replace("{folder}", temp.File("folder.png"));
+        var (code, _, stderr) = GameProcess.Run(["--write-icon", path], display: null);
+        Assert.Equal(1, code);
+        Assert.Equal($"volley: could not write the icon {path}: {reason}", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("precious", File.ReadAllText(temp.File("victim")));
+        Assert.NotNull(new FileInfo(temp.File("link.png")).LinkTarget);
+        Assert.True(File.Exists("/dev/null") && new FileInfo("/dev/null").Length == 0);
+    }
+
+    [Fact]
+    public void AnExistingIconIsReplaced()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("volley.png");
+        File.WriteAllText(path, "old");
+        var (code, _, stderr) = GameProcess.Run(["--write-icon", path], display: null);
+        Assert.True(code == 0, stderr);
+        Assert.Equal((256, 256), (PngImage.Load(path).width, PngImage.Load(path).height));
+    }
 }

@@ -29,9 +29,6 @@ public class FileStoreTests
     [InlineData("")]
     [InlineData("{\"ints\":{\"a\":1}")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":\"one\"}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
-    [InlineData("{\"strings\":{\"a\":5}}")]
     [InlineData("\u0000\u0001garbage")]
     public void AnUnreadableFileIsKeptAsideAndTheStoreStartsEmpty(string content)
     {
@@ -66,7 +63,6 @@ public class FileStoreTests
     }
 
     [Theory]
-    [InlineData("{\"strings\":{\"a\":\"\\uD800\"}}")]
     [InlineData("{\"strings\":{\"\\uDC00\":\"x\"}}")]
     [InlineData("{\"ints\":{\"\\uD800\\uD800\":1}}")]
     public void HalfASurrogatePairIsKeptAside(string content)
@@ -77,6 +73,105 @@ public class FileStoreTests
         var store = new FileStore(path, new Log());
         Assert.NotNull(store.movedAside);
         Assert.Equal(content, File.ReadAllText(store.movedAside!));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"x\"")]
+    [InlineData("ints", "99999999999")]
+    [InlineData("ints", "1.5")]
+    [InlineData("ints", "[1]")]
+    [InlineData("strings", "5")]
+    [InlineData("strings", "null")]
+    [InlineData("strings", "\"\\uD800\"")]
+    public void AValueThatDoesNotFitItsKeyIsSetAsideAloneAndTheRestIsKept(string section, string bad)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        var data = "{\"player\":{\"stats\":{\"wins\":7}}}";
+        string dataText = System.Text.Json.JsonSerializer.Serialize(data);
+        string ints = "\"game.sound.enable\":0", strings = $"\"game.resources.data\":{dataText}";
+        if (section == "ints") ints = $"\"settings.display.width\":{bad}," + ints;
+        else strings = $"\"settings.display.width\":{bad}," + strings;
+        File.WriteAllText(path, $"{{\"ints\":{{{ints}}},\"strings\":{{{strings}}}}}");
+        var log = new Log();
+        var store = new FileStore(path, log);
+
+        Assert.Null(store.movedAside);
+        Assert.Equal(data, store.GetString("game.resources.data"));
+        Assert.Equal(0, store.GetInt("game.sound.enable", 1));
+        Assert.False(store.HasKey("settings.display.width"));
+        Assert.Equal(640, store.GetInt("settings.display.width", 640));
+        Assert.Equal(bad, store.setAside["settings.display.width"]);
+        Assert.True(log.Contains("settings.display.width"));
+
+        // The next save keeps the bad value aside in the file, still out of the store's keys.
+        store.SetInt("other", 1);
+        store.Flush();
+        var again = new FileStore(path, new Log());
+        Assert.Equal(data, again.GetString("game.resources.data"));
+        Assert.Equal(bad, again.setAside["settings.display.width"]);
+        Assert.False(again.HasKey("settings.display.width"));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeOpenedIsLeftAloneAndNothingIsSaved()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        // A folder in the file's place: opening it fails the way a file without read permission does.
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
+        var log = new Log();
+        var store = new FileStore(path, log);
+        Assert.Null(store.movedAside);
+        Assert.NotNull(store.saveProblem);
+        Assert.True(log.Contains("will not be saved"));
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(["inside"], Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
+        Assert.Single(Directory.GetFileSystemEntries(dir.path));
+    }
+
+    [Fact]
+    public void AFileWithoutReadPermissionIsLeftAlone()
+    {
+        // Root reads every file whatever its mode: this case only shows for an ordinary user.
+        if (OperatingSystem.IsWindows() || Environment.UserName == "root") return;
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        File.WriteAllText(path, "{\"ints\":{\"a\":3}}");
+        File.SetUnixFileMode(path, UnixFileMode.UserWrite);
+        var store = new FileStore(path, new Log());
+        Assert.Null(store.movedAside);
+        Assert.NotNull(store.saveProblem);
+        store.SetInt("a", 4);
+        store.Flush();
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(3, new FileStore(path, new Log()).GetInt("a"));
+    }
+
+    [Fact]
+    public void LinksUnderTheTemporaryNameOrTheStoreAreReplacedNotWrittenThrough()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempFolder();
+        var path = dir.File("store.json");
+        var victim = dir.File("victim");
+        var other = dir.File("other");
+        File.WriteAllText(victim, "precious");
+        File.WriteAllText(other, "{\"ints\":{\"a\":1}}");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        File.CreateSymbolicLink(path, other);
+        var store = new FileStore(path, new Log());
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Null(store.saveProblem);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal("{\"ints\":{\"a\":1}}", File.ReadAllText(other));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(2, new FileStore(path, new Log()).GetInt("a"));
     }
 
     [Fact]
@@ -182,7 +277,18 @@ public class FileStoreFailureTests
         store.SetInt("a", 1);
         store.Flush();
         Assert.NotNull(store.lastError);
+        Assert.Equal(store.lastError, store.saveProblem);
         Assert.True(log.Contains("Could not save"));
         Assert.Equal(1, store.GetInt("a"));
+
+        // Failing again is not said again; a save that goes through clears the problem.
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Single(log.Recent, line => line.Contains("Could not save"));
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        store.Flush();
+        Assert.Null(store.saveProblem);
+        Assert.Equal(2, new FileStore(Path.Combine(blocker, "store.json"), new Log()).GetInt("a"));
     }
 }

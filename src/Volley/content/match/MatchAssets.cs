@@ -14,6 +14,11 @@ public sealed class MatchAssets
 {
     public const string FILE = "match.json";
 
+    // Beyond these a match cannot be played to its end: a lead of hundreds of points is never
+    // reached, a pause of hours never ends, a set to a thousand points outlasts any player.
+    public const int MAX_TOUCHES = 10, MAX_SETS = 5, MAX_POINTS_DIFFERENCE = 5, MAX_SET_POINTS = 99;
+    public const float MAX_PAUSE_SECONDS = 30f;
+
     public MatchConfig rules = new();
     public CustomMatchConfig customMatch = new();
     public float nextRoundDelay = 1f;
@@ -39,7 +44,7 @@ public sealed class MatchAssets
     static MatchAssets Read(AssetReader r, JsonElement root, TeamsConfig teams)
     {
         r.Only(root, "", "rules", "pauses", "customMatch");
-        var assets = new MatchAssets { rules = ReadRules(r, r.Object(root, "", "rules")) };
+        var assets = new MatchAssets { rules = ReadRules(r, r.Object(root, "", "rules"), teams) };
 
         var pauses = r.Object(root, "", "pauses");
         r.Only(pauses, "pauses", "nextRound", "nextSet", "matchResults");
@@ -64,41 +69,27 @@ public sealed class MatchAssets
         return assets;
     }
 
-    static MatchConfig ReadRules(AssetReader r, JsonElement e)
+    static MatchConfig ReadRules(AssetReader r, JsonElement e, TeamsConfig teams)
     {
         const string path = "rules";
         r.Only(e, path, "playerCount", "maxTouches", "setsCount", "pointsDifference", "setsPoints");
+        // Every team must have the players a side fields, and the court a place for each.
+        int fewestPlayers = teams.Count == 0 ? TeamsConfig.MIN_PLAYERS : teams.list.Min(t => t.players.Length);
+        int most = Math.Max(TeamsConfig.MIN_PLAYERS, Math.Min(fewestPlayers, Court.CourtLayout.zones.Length));
         var rules = new MatchConfig
         {
-            playerCount = AtLeast(r, e, path, "playerCount", TeamsConfig.MIN_PLAYERS),
-            maxTouches = AtLeast(r, e, path, "maxTouches", 1),
-            setsCount = AtLeast(r, e, path, "setsCount", 1),
-            pointsDifference = AtLeast(r, e, path, "pointsDifference", 1),
+            playerCount = r.IntIn(e, path, "playerCount", TeamsConfig.MIN_PLAYERS, most),
+            maxTouches = r.IntIn(e, path, "maxTouches", 1, MAX_TOUCHES),
+            setsCount = r.IntIn(e, path, "setsCount", 1, MAX_SETS),
+            pointsDifference = r.IntIn(e, path, "pointsDifference", 1, MAX_POINTS_DIFFERENCE),
         };
         foreach (var item in r.Array(e, path, "setsPoints").EnumerateArray())
-        {
-            string field = $"rules.setsPoints[{rules.setsPoints.Count}]";
-            int points = r.Int(item, field);
-            if (points < 1) throw r.Fail(field, "must be at least 1");
-            rules.setsPoints.Add(points);
-        }
+            rules.setsPoints.Add(r.IntIn(item, $"rules.setsPoints[{rules.setsPoints.Count}]", 1, MAX_SET_POINTS));
         // The longest match must know the points of every set it can reach.
         if (rules.setsPoints.Count < rules.maxSets)
             throw r.Fail("rules.setsPoints", $"lists {rules.setsPoints.Count} sets, but a match to {rules.setsCount} won sets can last {rules.maxSets}");
         return rules;
     }
 
-    static int AtLeast(AssetReader r, JsonElement e, string path, string name, int min)
-    {
-        int v = r.Int(e, path, name);
-        if (v < min) throw r.Fail(AssetReader.Join(path, name), $"must be at least {min}");
-        return v;
-    }
-
-    static float Seconds(AssetReader r, JsonElement e, string name)
-    {
-        float v = r.Float(e, "pauses", name);
-        if (v < 0f) throw r.Fail("pauses." + name, "must not be negative");
-        return v;
-    }
+    static float Seconds(AssetReader r, JsonElement e, string name) => r.FloatIn(e, "pauses", name, 0f, MAX_PAUSE_SECONDS);
 }

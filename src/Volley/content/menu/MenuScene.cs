@@ -66,6 +66,7 @@ public static class MenuScene
         }
 
         MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm, settings);
+        SaveProblemNotice.Build(kit, root);
         UIKit.SortByDepth(root);
 
         var store = AppStoreController.Load();

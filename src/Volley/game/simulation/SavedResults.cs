@@ -6,10 +6,11 @@ namespace Volley.GameFlow;
 
 /// <summary>
 /// Folds each finished simulated match into a saved game in a data folder, through the game's own
-/// saved-game reader, store and save, and acknowledges every completed save with a line: the
-/// crash-safety tests kill the process at random and check that every acknowledged save is there.
+/// saved-game reader, store and save, and acknowledges every save that reached the disk with a
+/// line: the crash-safety tests kill the process at random and check that every acknowledged
+/// save is there. The folder is locked for the run, as the game locks it.
 /// </summary>
-public sealed class SavedResults
+public sealed class SavedResults : IDisposable
 {
     /// <summary>Saves completed in this data folder over all runs, kept beside the saved game and written with it.</summary>
     public const string SAVES_KEY = "simulate.saves";
@@ -17,23 +18,34 @@ public sealed class SavedResults
     readonly Engine engine;
     readonly GameResources resources;
     readonly TextWriter output;
+    readonly DataFolderLock folderLock;
+    readonly string folder;
     int saves;
 
     public SavedResults(string folder, TextWriter output, Log log)
     {
         this.output = output;
-        var store = new FileStore(Path.Combine(Path.GetFullPath(folder), FileStore.FILE_NAME), log);
+        this.folder = Path.GetFullPath(folder);
+        folderLock = DataFolderLock.Take(this.folder, out var locking, out var problem)
+            ?? throw new SaveFailedException(locking == DataFolderLock.Outcome.InUse ? problem! : $"cannot save into {this.folder}: {problem}",
+                locking == DataFolderLock.Outcome.InUse);
+        var store = new FileStore(Path.Combine(this.folder, FileStore.FILE_NAME), log);
+        if (store.saveProblem is { } unavailable)
+        {
+            folderLock.Dispose();
+            throw new SaveFailedException($"cannot save into {this.folder}: {unavailable}");
+        }
         engine = new Engine(0, store, log);
         GameContent.Install(engine);
-        using var _ = engine.MakeCurrent();
+        using var current = engine.MakeCurrent();
         resources = GameResources.Instantiate();
         resources.Load();
-        saves = store.GetInt(SAVES_KEY);
+        saves = Math.Max(0, store.GetInt(SAVES_KEY));
     }
 
     public int wins => resources.data.player.stats.wins;
 
-    /// <summary>Counts the posted match as the menu does on the way back, saves, then says so.</summary>
+    /// <summary>Counts the posted match as the menu does on the way back, saves, then says so; a save that fails stops the run.</summary>
     public void Fold(string? posted)
     {
         using var _ = engine.MakeCurrent();
@@ -41,10 +53,13 @@ public sealed class SavedResults
         var match = Data.Match.Load(posted);
         resources.data.player.stats.Count(match);
         resources.data.player.customGame.team = match.teams[0];
-        saves++;
+        if (saves < int.MaxValue) saves++;
         engine.store.SetInt(SAVES_KEY, saves);
         resources.Save();
+        if (engine.store.saveProblem is { } problem) throw new SaveFailedException($"save {saves} into {folder} failed: {problem}");
         output.WriteLine($"{{\"saved\":{saves},\"wins\":{wins}}}");
         output.Flush();
     }
+
+    public void Dispose() => folderLock.Dispose();
 }

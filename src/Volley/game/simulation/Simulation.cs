@@ -25,7 +25,7 @@ public static class Simulation
         Check(options, assets);
         if (options.mode != null) return DrillSimulation.Run(options, assets, output);
         if (options.points is int points) assets = assets.WithOneSetTo(points);
-        var saved = options.saveTo != null ? new SavedResults(options.saveTo, output, new Log()) : null;
+        using var saved = options.saveTo != null ? new SavedResults(options.saveTo, output, new Log()) : null;
 
         var lines = new string[options.matches];
         var stats = new MatchStatistics[options.matches];
@@ -37,7 +37,14 @@ public static class Simulation
             stats[i] = s;
             if (saved != null) lock (saved) saved.Fold(posted);
         }
-        if (options.parallel) Parallel.For(0, options.matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, PlayOne);
+        if (options.parallel)
+        {
+            try { Parallel.For(0, options.matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, PlayOne); }
+            catch (AggregateException e) when (e.InnerExceptions.OfType<SaveFailedException>().FirstOrDefault() is { } failed)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+            }
+        }
         else for (int i = 0; i < options.matches; i++) PlayOne(i);
         double wall = watch.Elapsed.TotalSeconds;
 

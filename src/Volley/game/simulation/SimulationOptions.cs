@@ -111,7 +111,7 @@ public sealed class SimulationOptions
         if (o.season)
         {
             // A season decides its own matches, teams and levels, one after another.
-            foreach (var option in new[] { "--matches", "--difficulty", "--teams", "--parallel", "--mode" })
+            foreach (var option in new[] { "--matches", "--difficulty", "--teams", "--parallel", "--mode", "--save-to" })
                 if (given.Contains(option)) throw new FormatException($"--season plays its own games and does not go with {option}");
             if (!o.autopilot) throw new FormatException("--season plays the user's games with the autopilot: add --autopilot");
             return o;
@@ -119,6 +119,7 @@ public sealed class SimulationOptions
         if (o.mode != null)
         {
             if (matchesGiven) throw new FormatException("--mode plays one drill or the tutorial; it takes no --matches");
+            if (o.saveTo != null) throw new FormatException("--mode plays one drill or the tutorial and keeps no results; it takes no --save-to");
             if (!o.autopilot) throw new FormatException($"--mode {o.mode} needs --autopilot to play the user's side");
             return o;
         }

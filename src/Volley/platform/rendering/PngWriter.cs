@@ -36,14 +36,7 @@ public static class PngWriter
     }
 
     /// <summary>Writes the file through a temporary name, so a reader never sees half of it.</summary>
-    public static void Write(Texture texture, string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".tmp";
-        File.WriteAllBytes(temporary, Encode(texture));
-        File.Move(temporary, full, overwrite: true);
-    }
+    public static void Write(Texture texture, string path) => FreshFile.Write(path, Encode(texture));
 
     static void Chunk(Stream s, string type, byte[] body)
     {

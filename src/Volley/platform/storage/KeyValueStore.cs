@@ -41,6 +41,9 @@ public abstract class KeyValueStore
 
     /// <summary>Writes pending changes to lasting storage.</summary>
     public abstract void Flush();
+
+    /// <summary>Why changes are not reaching lasting storage (the last flush failed, or saving is off this run); null while they are.</summary>
+    public virtual string? saveProblem => null;
 }
 
 /// <summary>A store that lives only as long as the process (tests, simulation).</summary>
