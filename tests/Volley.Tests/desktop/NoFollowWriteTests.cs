@@ -36,7 +36,8 @@ public class NoFollowWriteTests
         Assert.Equal(FileKind.Kind.Missing, FileKind.Of(temp.File("nothing")));
         Assert.Equal(FileKind.Kind.Link, FileKind.Of(temp.File("link")));
         Assert.Equal(FileKind.Kind.Folder, FileKind.Of(temp.path));
-        Assert.Equal(FileKind.Kind.Other, FileKind.Of("/dev/null"));
+        WriteIconProcessTests.MakePipe(temp.File("pipe"));
+        Assert.Equal(FileKind.Kind.Other, FileKind.Of(temp.File("pipe")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Volley.Desktop.Platform;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Desktop;
@@ -32,7 +33,7 @@ public class WriteIconProcessTests
     }
 
     [Theory]
-    [InlineData("/dev/null", "it is not a regular file")]
+    [InlineData("{pipe}", "it is not a regular file")]
     [InlineData("{link}", "it is a link")]
     [InlineData("{folder}", "it is a folder")]
     public void OnlyARegularFileOrANewPathIsWritten(string target, string reason)
@@ -42,13 +43,22 @@ public class WriteIconProcessTests
         File.WriteAllText(temp.File("victim"), "precious");
         File.CreateSymbolicLink(temp.File("link.png"), temp.File("victim"));
         Directory.CreateDirectory(temp.File("folder.png"));
-        var path = target.Replace("{link}", temp.File("link.png")).Replace("{folder}", temp.File("folder.png"));
+        // A pipe of the test's own stands for a device: a faulty build must never get to replace a real one.
+        MakePipe(temp.File("pipe.png"));
+        var path = target.Replace("{link}", temp.File("link.png")).Replace("{folder}", temp.File("folder.png")).Replace("{pipe}", temp.File("pipe.png"));
         var (code, _, stderr) = GameProcess.Run(["--write-icon", path], display: null);
         Assert.Equal(1, code);
         Assert.Equal($"volley: could not write the icon {path}: {reason}", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal("precious", File.ReadAllText(temp.File("victim")));
         Assert.NotNull(new FileInfo(temp.File("link.png")).LinkTarget);
-        Assert.True(File.Exists("/dev/null") && new FileInfo("/dev/null").Length == 0);
+        Assert.Equal(FileKind.Kind.Other, FileKind.Of(temp.File("pipe.png")));
+    }
+
+    internal static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
