@@ -77,6 +77,24 @@ internal sealed class MenuWorld : IDisposable
         Settle(20);
     }
 
+    /// <summary>A key pressed and let go, one frame each, then time for any screen to open.</summary>
+    public void Press(Key key)
+    {
+        Step(i => i.SetKey(key, true));
+        Step(i => i.SetKey(key, false));
+        Settle(20);
+    }
+
+    /// <summary>A gamepad button pressed and let go, as <see cref="Press(Key)"/>.</summary>
+    public void Press(GamepadButton button)
+    {
+        Step(i => { i.SetGamepad(true); i.SetGamepadButton(button, true); });
+        Step(i => i.SetGamepadButton(button, false));
+        Settle(20);
+    }
+
+    public UIFocusNavigator navigator => UIManager.current!.navigator!;
+
     public void Step(Action<Input>? feed = null)
     {
         next = feed;

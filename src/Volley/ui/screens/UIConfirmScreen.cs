@@ -17,6 +17,8 @@ public class UIConfirmScreen : UIScreen
 
     Action<bool>? callback;
 
+    protected override void Awake() => escapeButton ??= cancelButton;
+
     protected override void Start()
     {
         if (confirmButton != null) confirmButton.onClicked += _ => Answer(true);

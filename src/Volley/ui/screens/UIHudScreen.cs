@@ -17,6 +17,9 @@ public class UIHudScreen : UIScreen
     public UIView? actionLabelStrip;
     public UIMessage message = new();
 
+    // Play is steered by the player's own keys and buttons, not by a focus.
+    public override bool navigable => false;
+
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
     public bool enableActionButton { set { if (actionButton != null) actionButton.disable = !value; } }
 

@@ -16,6 +16,7 @@ public class UISelectTeamScreen : UIScreen
 
     protected override void Awake()
     {
+        escapeButton ??= closeButton;
         if (selectButton != null) selectButton.onClicked += _ =>
         {
             teamRenderer?.Release();

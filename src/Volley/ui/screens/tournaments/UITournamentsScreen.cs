@@ -15,10 +15,10 @@ public class UITournamentsScreen : UIScreen
     public UIButton? continueButton;
     public List<UITournamentView> tournamentViews = new();
 
-    public override bool handleEscapeButton => false;
 
     protected override void Awake()
     {
+        escapeButton ??= backButton;
         if (backButton != null) backButton.onClicked += _ => Close();
         if (continueButton != null) continueButton.onClicked += _ => onContinue?.Invoke();
     }

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.UI;
+
+namespace Volley.Tests.Menu;
+
+/// <summary>The menu worked with the keyboard or a gamepad alone, the way a player without a mouse does.</summary>
+public class MenuKeyboardTests
+{
+    static MemoryStore Answered()
+    {
+        var store = new MemoryStore();
+        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        return store;
+    }
+
+    /// <summary>The keys of one device: the same walk is made with each.</summary>
+    internal sealed record Device(string name, Action<MenuWorld> up, Action<MenuWorld> down, Action<MenuWorld> left, Action<MenuWorld> right,
+        Action<MenuWorld> activate, Action<MenuWorld> back);
+
+    static readonly Device keyboard = new("keyboard", w => w.Press(Key.Up), w => w.Press(Key.Down), w => w.Press(Key.Left), w => w.Press(Key.Right),
+        w => w.Press(Key.Enter), w => w.Press(Key.Escape));
+    static readonly Device gamepad = new("gamepad", w => w.Press(GamepadButton.DPadUp), w => w.Press(GamepadButton.DPadDown),
+        w => w.Press(GamepadButton.DPadLeft), w => w.Press(GamepadButton.DPadRight), w => w.Press(GamepadButton.South), w => w.Press(GamepadButton.East));
+
+    public static TheoryData<string> Devices => new() { keyboard.name, gamepad.name };
+
+    static Device Of(string name) => name == keyboard.name ? keyboard : gamepad;
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void BackDeclinesTheTutorialOfferForGoodAndLeavesTheGameRunning(string device)
+    {
+        var d = Of(device);
+        var store = new MemoryStore();
+        using (var w = new MenuWorld(store))
+        {
+            Assert.True(w.Screen<UIConfirmScreen>().showed);
+            d.back(w);
+            Assert.Equal(1, store.GetInt(MainMenuController.TUTORIAL_KEY));
+            Assert.False(w.Screen<UIConfirmScreen>().show);
+            Assert.True(w.Screen<UIMainScreen>().showed);
+            Assert.False(w.engine.application.quitRequested);
+            Assert.Empty(w.launched);
+        }
+        using var again = new MenuWorld(store);
+        Assert.True(again.Screen<UIMainScreen>().showed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void AFriendlyMatchIsReachedAndStartedWithoutAMouse(string device)
+    {
+        var d = Of(device);
+        using var w = new MenuWorld(Answered());
+        var main = w.Screen<UIMainScreen>();
+        Assert.False(w.navigator.visible);
+        // The first press shows where the focus is: the first mode card.
+        d.down(w);
+        Assert.True(w.navigator.visible);
+        Assert.Same(main.gameButton, w.navigator.focus);
+        d.right(w);
+        Assert.Same(main.tournamentButton, w.navigator.focus);
+        d.left(w);
+        Assert.Same(main.gameButton, w.navigator.focus);
+        d.activate(w);
+        var custom = w.Screen<UICustomMatchScreen>();
+        Assert.True(custom.showed);
+        Assert.False(main.show);
+
+        // Left and right on the team row change the team.
+        int team = custom.teamPicker!.selected;
+        for (int i = 0; i < 8 && w.navigator.focus is not UITabButton; i++) d.down(w);
+        Assert.Contains((UITabButton)w.navigator.focus!, custom.teamPicker.buttons);
+        d.right(w);
+        Assert.Equal(team + 1, custom.teamPicker.selected);
+        Assert.Same(custom.teamPicker.buttons[team + 1], w.navigator.focus);
+
+        for (int i = 0; i < 10 && w.navigator.focus != custom.startButton; i++) d.down(w);
+        Assert.Same(custom.startButton, w.navigator.focus);
+        d.activate(w);
+        var session = Assert.Single(w.launched);
+        Assert.Equal(Data.Session.Type.Match, session.type);
+        Assert.Equal(team + 1, Data.Match.Load(session.data!).teams[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void BackLeavesEveryScreenThatHasAWayBack(string device)
+    {
+        var d = Of(device);
+        using var w = new MenuWorld(Answered());
+        var main = w.Screen<UIMainScreen>();
+        foreach (var open in new UIButton[] { main.gameButton!, main.practiceButton!, main.tournamentButton!, main.settingsButton! })
+        {
+            w.Click(open);
+            Assert.False(main.show);
+            d.back(w);
+            Assert.True(main.showed, $"back from {open.name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void BackOnTheMainScreenAsksToQuitAndBackAgainCancels(string device)
+    {
+        var d = Of(device);
+        using var w = new MenuWorld(Answered());
+        var confirm = w.Screen<UIConfirmScreen>();
+        d.back(w);
+        Assert.True(confirm.showed);
+        Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), confirm.content!.text.Replace('\n', ' '));
+        d.back(w);
+        Assert.False(confirm.show);
+        Assert.True(w.Screen<UIMainScreen>().showed);
+        Assert.False(w.engine.application.quitRequested);
+
+        d.back(w);
+        Assert.True(confirm.showed);
+        d.right(w);
+        Assert.Same(confirm.confirmButton, w.navigator.focus);
+        d.activate(w);
+        Assert.True(w.engine.application.quitRequested);
+    }
+
+    [Fact]
+    public void TabVisitsEveryControlOfTheMainScreenOnceAndShiftTabGoesBack()
+    {
+        using var w = new MenuWorld(Answered());
+        w.Press(Key.Tab);
+        var seen = new List<UIButtonBase>();
+        for (int i = 0; i < 30; i++)
+        {
+            var f = w.navigator.focus!;
+            if (seen.Contains(f)) break;
+            seen.Add(f);
+            w.Press(Key.Tab);
+        }
+        var main = w.Screen<UIMainScreen>();
+        Assert.Equal(main.gameButton, seen[0]);
+        foreach (var b in new UIButtonBase?[] { main.tournamentButton, main.practiceButton, main.settingsButton, main.soundButton })
+            Assert.Contains(b!, seen);
+        // The language row is one stop, on the language in use.
+        Assert.Single(seen, b => main.languagePicker!.buttons.Contains(b as UITabButton ?? null!));
+        Assert.Same(main.gameButton, w.navigator.focus);
+
+        w.Step(i => i.SetKey(Key.LeftShift, true));
+        w.Press(Key.Tab);
+        Assert.Same(seen[^1], w.navigator.focus);
+    }
+
+    [Fact]
+    public void TheFocusFrameSurroundsTheFocusAndHidesWhenTheMouseMoves()
+    {
+        using var w = new MenuWorld(Answered());
+        var frame = w.navigator.frame!;
+        Assert.False(frame.show);
+        w.Press(Key.Down);
+        Assert.True(frame.show);
+        var game = w.Screen<UIMainScreen>().gameButton!;
+        Assert.Equal(game.position.X, frame.position.X, 0.01f);
+        Assert.Equal(game.position.Y, frame.position.Y, 0.01f);
+        Assert.True(frame.position.Z < game.position.Z);
+
+        w.Step(i => i.SetMouse(new Vector2(100, 100), new Vector2(4, 0)));
+        w.Settle(2);
+        Assert.False(frame.show);
+        // Back at the keys, the focus is where it was.
+        w.Press(Key.Right);
+        Assert.True(frame.show);
+        Assert.Same(game, w.navigator.focus);
+    }
+
+    [Fact]
+    public void ASwitchOfTheSettingsTurnsWithLeftAndRight()
+    {
+        using var w = new MenuWorld(Answered());
+        var main = w.Screen<UIMainScreen>();
+        w.Click(main.settingsButton!);
+        var settings = w.Screen<UISettingsScreen>();
+        var sound = settings.soundSwitch!;
+        w.Press(Key.Down);
+        for (int i = 0; i < 20 && w.navigator.focus != sound; i++) w.Press(Key.Down);
+        Assert.Same(sound, w.navigator.focus);
+        bool on = sound.selected;
+        w.Press(Key.Enter);
+        Assert.Equal(!on, sound.selected);
+        Assert.Equal(!on, SoundManager.Find().sound);
+        w.Press(on ? Key.Right : Key.Left);
+        Assert.Equal(on, sound.selected);
+        Assert.Same(sound, w.navigator.focus);
+        // Pushed the way it already is, the switch stays and the focus moves on.
+        w.Press(on ? Key.Right : Key.Left);
+        Assert.Equal(on, sound.selected);
+        Assert.NotSame(sound, w.navigator.focus);
+    }
+}
