@@ -99,7 +99,7 @@ public sealed class UIKit
     public UIFocusFrame FocusFrame(Transform root)
     {
         var s = art[UIArt.TAB];
-        var go = Drawn("FocusFrame", root, Vector2.Zero, 0, atlasMaterial);
+        var go = Drawn("FocusFrame", root, Vector2.Zero, (int)(UIFocusFrame.NEAREST * UIElement.RATIO), atlasMaterial);
         go.AddComponent(new PlaneNineEditor
         {
             sizeSource = new Vector2(64, 64),

@@ -24,7 +24,7 @@ public class UIFocusNavigator : Component
     readonly List<UIButtonBase> controls = new();
     readonly List<UIButtonBase> order = new();
     UIScreen? screen;
-    UIButtonBase? focused, pressed;
+    UIButtonBase? focused, pressed, told;
     Vector2 stickHeld;
 
     /// <summary>The focused control of the front screen; null when it has none.</summary>
@@ -62,6 +62,7 @@ public class UIFocusNavigator : Component
             focused = null;
             controls.Clear();
             if (front?.view != null) controls.AddRange(front.view.GetComponentsInChildren<UIButtonBase>(true));
+            if (front != null) engine.log.Info($"ui: screen {front.name}");
         }
         if (input.mouseDelta != Vector2.Zero || input.touchCount > 0 || AnyMouseButton(input)) visible = false;
 
@@ -235,8 +236,13 @@ public class UIFocusNavigator : Component
 
     void ShowFrame()
     {
-        if (frame == null) return;
         bool shown = visible && focused != null;
+        if (shown && focused != told)
+        {
+            told = focused;
+            engine.log.Info($"ui: focus {focused!.name}");
+        }
+        if (frame == null) return;
         if (frame.show != shown) frame.show = shown;
         if (shown) frame.Surround(focused!);
     }
