@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Playground;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;
@@ -194,5 +195,60 @@ public class MenuKeyboardTests
         w.Press(on ? Key.Right : Key.Left);
         Assert.Equal(on, sound.selected);
         Assert.NotSame(sound, w.navigator.focus);
+    }
+
+    /// <summary>Presses a device's key until the focus is on <paramref name="target"/>, a dozen times at most.</summary>
+    static void MoveTo(MenuWorld w, Action<MenuWorld> key, Func<UIButtonBase?, bool> target)
+    {
+        for (int i = 0; i < 12 && !target(w.navigator.focus); i++) key(w);
+        Assert.True(target(w.navigator.focus), $"the focus stayed on {w.navigator.focus?.name}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void TheWholeWalkFromTheFirstStartToQuittingOnTheRealPlayground(string device)
+    {
+        var d = Of(device);
+        using var w = new MenuWorld(playground: new PlaygroundOptions());
+        d.back(w);
+        Assert.Equal(1, w.store.GetInt(MainMenuController.TUTORIAL_KEY));
+        var main = w.Screen<UIMainScreen>();
+        MoveTo(w, d.down, f => f == main.gameButton);
+        d.activate(w);
+        var custom = w.Screen<UICustomMatchScreen>();
+        MoveTo(w, d.down, f => f == custom.startButton);
+        d.activate(w);
+        Assert.True(w.host.RunUntil(() => w.scene == "Playground" && UIController.Find<UIHudScreen>() is { show: true }, 600), w.scene);
+
+        // Start (or Escape) pauses; the pause screen is worked like a menu.
+        if (device == "gamepad") w.Press(GamepadButton.Start); else w.Press(Key.Escape);
+        var pause = UIController.Find<UIPauseScreen>()!;
+        Assert.True(pause.show);
+        Assert.Same(pause, w.navigator.frontScreen);
+        MoveTo(w, d.down, f => f == pause.quitButton);
+        d.activate(w);
+        Assert.True(w.host.RunUntil(() => w.scene == "Menu" && w.Screen<UIMainScreen>().showed, 600), w.scene);
+
+        main = w.Screen<UIMainScreen>();
+        // Along the cards to the last one, down to the bottom bar's right end, left to the gear.
+        MoveTo(w, d.right, f => f == main.practiceButton);
+        d.down(w);
+        MoveTo(w, d.left, f => f == main.settingsButton);
+        d.activate(w);
+        var settings = w.Screen<UISettingsScreen>();
+        Assert.True(settings.showed);
+        bool sound = SoundManager.Find().sound;
+        MoveTo(w, d.down, f => f == settings.soundSwitch);
+        d.activate(w);
+        Assert.Equal(!sound, SoundManager.Find().sound);
+        d.back(w);
+        Assert.True(w.Screen<UIMainScreen>().showed);
+
+        d.back(w);
+        var confirm = w.Screen<UIConfirmScreen>();
+        Assert.True(confirm.showed);
+        MoveTo(w, d.right, f => f == confirm.confirmButton);
+        d.activate(w);
+        Assert.True(w.engine.application.quitRequested);
     }
 }
