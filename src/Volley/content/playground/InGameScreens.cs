@@ -199,8 +199,14 @@ public static class InGameScreens
         Title(kit, c, Localizator.GetTextByTag(InGameTags.PAUSED), 138);
         var resume = f.TextButton("Resume", c, Localizator.GetTextByTag(InGameTags.RESUME), new Vector2(0, 44), new Vector2(320, 70), UIPalette.secondary, depth: -2);
         var quit = f.TextButton("Quit", c, Localizator.GetTextByTag(InGameTags.QUIT), new Vector2(0, -46), new Vector2(320, 70), UIPalette.danger, depth: -2);
-        var sounds = SoundsToggle(kit, c, new Vector2(0, -138));
-        return Screen(kit, PAUSE, view, new UIPauseScreen { resumeButton = resume, quitButton = quit, soundsButton = sounds, appearAnimation = pop });
+        var sounds = SoundsToggle(kit, c, new Vector2(-150, -138));
+        // The switch says in words what it is set to.
+        var soundsText = kit.Caption("SoundsText", c, "", new Vector2(-102, -138), 20, UIPalette.ink, depth: -1, anchor: TextAnchor.MiddleLeft);
+        return Screen(kit, PAUSE, view, new UIPauseScreen
+        {
+            resumeButton = resume, quitButton = quit, soundsButton = sounds, soundsText = soundsText,
+            soundsModeTexts = InGameTags.SOUNDS_MODES.Select(Localizator.GetTextByTag).ToArray(), appearAnimation = pop,
+        });
     }
 
     /// <summary>A round switch whose icon shows the sound mode: off, sounds, sounds and music.</summary>
