@@ -55,4 +55,19 @@ public class HudDeviceLookTests
         Assert.False(StickDrawn(w));
         Assert.Equal(w.hud.keysActionScale, DiscScale(w));
     }
+
+    [Fact]
+    public void TheActionWordHidesWithTheHudWhileTheGameIsPaused()
+    {
+        var w = World();
+        Assert.True(w.RunUntil(() => w.hud.actionLabel!.text.Length > 0, 10f), "no word over the button");
+        Assert.True(w.hud.actionLabel!.show);
+        w.Tap(Key.Escape);
+        Assert.True(w.Find<UIPauseScreen>().show);
+        Assert.False(w.hud.actionLabel.show);
+        Assert.False(w.hud.actionLabelStrip!.show);
+        w.Tap(Key.Escape);
+        w.Step(3);
+        Assert.True(w.hud.actionLabel.show);
+    }
 }

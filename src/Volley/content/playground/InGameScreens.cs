@@ -71,7 +71,8 @@ public static class InGameScreens
             Hint(kit, pause.transform.Find("Look")!, ControlHint.Pause, new Vector2(0, -48));
         }
         // What a press starts, over the button: a word on a dark strip, blank while a press does nothing.
-        var word = kit.Group("ActionWord", action.transform, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
+        // It belongs to the button's look, so it hides with the HUD (under the pause card's blur).
+        var word = kit.Group("ActionWord", action.transform.Find("Look")!, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
         var wordStrip = kit.Strip("Strip", word.transform, UIArt.PILL, Vector2.Zero, new Vector2(120, 34), new Color(0.05f, 0.08f, 0.14f));
         wordStrip.alpha = 0f;
         var wordLabel = kit.Caption("Word", word.transform, "", new Vector2(0, 1), 21, UIPalette.accent, depth: -1);
