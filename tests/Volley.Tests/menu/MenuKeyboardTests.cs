@@ -70,16 +70,16 @@ public class MenuKeyboardTests
         Assert.True(custom.showed);
         Assert.False(main.show);
 
-        // Left and right on the team row change the team.
+        // The focus starts on Start; up through the difficulty row, the team row, where left and right change the team.
+        Assert.Same(custom.startButton, w.navigator.focus);
         int team = custom.teamPicker!.selected;
-        for (int i = 0; i < 8 && w.navigator.focus is not UITabButton; i++) d.down(w);
-        Assert.Contains((UITabButton)w.navigator.focus!, custom.teamPicker.buttons);
+        MoveTo(w, d.up, f => f is UITabButton tab && custom.teamPicker.buttons.Contains(tab));
+        Assert.Same(custom.teamPicker.buttons[team], w.navigator.focus);
         d.right(w);
         Assert.Equal(team + 1, custom.teamPicker.selected);
         Assert.Same(custom.teamPicker.buttons[team + 1], w.navigator.focus);
 
-        for (int i = 0; i < 10 && w.navigator.focus != custom.startButton; i++) d.down(w);
-        Assert.Same(custom.startButton, w.navigator.focus);
+        MoveTo(w, d.down, f => f == custom.startButton);
         d.activate(w);
         var session = Assert.Single(w.launched);
         Assert.Equal(Data.Session.Type.Match, session.type);
@@ -171,6 +171,31 @@ public class MenuKeyboardTests
         w.Press(Key.Right);
         Assert.True(frame.show);
         Assert.Same(game, w.navigator.focus);
+    }
+
+    [Fact]
+    public void DownWalksTheSettingsRowByRowLandingOnEachPickersChoice()
+    {
+        using var w = new MenuWorld(Answered());
+        w.Click(w.Screen<UIMainScreen>().settingsButton!);
+        var s = w.Screen<UISettingsScreen>();
+        UIButtonBase Pick(UIPicker p) => p.buttons[p.selected];
+        var rows = new UIButtonBase[] { s.backButton!, Pick(s.modePicker!), Pick(s.sizePicker!), s.vsyncSwitch!, Pick(s.languagePicker!), s.soundSwitch!, s.musicSwitch! };
+        w.Press(Key.Down);
+        var walked = new List<UIButtonBase>();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            walked.Add(w.navigator.focus!);
+            w.Press(Key.Down);
+        }
+        Assert.Equal(rows.Select(r => r.name + "@" + r.transform.parent!.gameObject.name), walked.Select(r => r.name + "@" + r.transform.parent!.gameObject.name));
+        // And back up the same way from the last row.
+        w.navigator.Focus(s.musicSwitch!);
+        for (int i = rows.Length - 2; i >= 0; i--)
+        {
+            w.Press(Key.Up);
+            Assert.Same(rows[i], w.navigator.focus);
+        }
     }
 
     [Fact]

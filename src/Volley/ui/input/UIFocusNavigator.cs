@@ -158,20 +158,39 @@ public class UIFocusNavigator : Component
             toggle.KeyPress(true);
             return;
         }
+        // The nearest control that way, counting how far it lies off the line of the move four times:
+        // off means the gap between the two controls' edges, so a wide neighbour in the next row
+        // wins over a narrow one two rows on.
         var from = Centre(focused);
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
+        float reach = Vector2.Dot(focused.size, across) / 2f;
         UIButtonBase? best = null;
         float bestScore = float.MaxValue;
-        foreach (var c in controls)
+        foreach (var c in Candidates(direction, from))
         {
-            if (c == focused || !Focusable(c) || (PickerOf(c) is { } p && p == PickerOf(focused))) continue;
-            var v = Centre(c) - from;
-            float along = Vector2.Dot(v, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            float score = along + across * 2f;
+            var (along, off) = Offset(c, from, direction);
+            float gap = MathF.Max(0f, off - reach - Vector2.Dot(c.size, across) / 2f);
+            float score = along + gap * 4f;
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best != null) focused = Entry(best);
+    }
+
+    IEnumerable<UIButtonBase> Candidates(Vector2 direction, Vector2 from)
+    {
+        var own = PickerOf(focused!);
+        foreach (var c in controls)
+        {
+            if (c == focused || !Focusable(c) || (own != null && PickerOf(c) == own)) continue;
+            if (Offset(c, from, direction).along > 1f) yield return c;
+        }
+    }
+
+    /// <summary>How far a control lies the way of the move, and how far off that line.</summary>
+    static (float along, float across) Offset(UIButtonBase c, Vector2 from, Vector2 direction)
+    {
+        var v = Centre(c) - from;
+        return (Vector2.Dot(v, direction), MathF.Abs(v.X * direction.Y - v.Y * direction.X));
     }
 
     /// <summary>Tab's step through the controls in reading order, a picker counting once, wrapping round.</summary>

@@ -23,6 +23,7 @@ public class UICustomMatchScreen : UIScreen
     protected override void Awake()
     {
         escapeButton ??= closeButton;
+        defaultFocus ??= startButton;
         // Subscribed at wake, so a Show before the first frame already builds the preview.
         if (startButton != null) startButton.onClicked += _ => StartMatch();
         if (closeButton != null) closeButton.onClicked += _ =>

@@ -17,6 +17,7 @@ public class UIPracticeScreen : UIScreen
     protected override void Awake()
     {
         escapeButton ??= backButton;
+        defaultFocus ??= startButton;
         if (backButton != null) backButton.onClicked += _ => Close();
         if (startButton != null) startButton.onClicked += _ => callback?.Invoke(selected);
         foreach (var tab in buttons) tab.onClicked += t => Select(buttons.IndexOf(t));

@@ -36,6 +36,7 @@ public partial class UITournamentScreen : UIScreen
     protected override void Awake()
     {
         escapeButton ??= closeButton;
+        defaultFocus ??= playButton;
         if (closeButton != null) closeButton.onClicked += _ => callback?.Invoke(false);
         if (playButton != null) playButton.onClicked += _ => callback?.Invoke(true);
         foreach (var tab in tabs) tab.onClicked += t => SelectTab(tabs.IndexOf(t));

@@ -19,6 +19,7 @@ public class UITournamentsScreen : UIScreen
     protected override void Awake()
     {
         escapeButton ??= backButton;
+        defaultFocus ??= continueButton;
         if (backButton != null) backButton.onClicked += _ => Close();
         if (continueButton != null) continueButton.onClicked += _ => onContinue?.Invoke();
     }
