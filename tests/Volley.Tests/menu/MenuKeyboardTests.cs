@@ -65,6 +65,11 @@ public class MenuKeyboardTests
         Assert.Same(main.tournamentButton, w.navigator.focus);
         d.left(w);
         Assert.Same(main.gameButton, w.navigator.focus);
+        // Down to the bar under the card and up again.
+        d.down(w);
+        Assert.Contains((UITabButton)w.navigator.focus!, main.languagePicker!.buttons);
+        d.up(w);
+        Assert.Same(main.gameButton, w.navigator.focus);
         d.activate(w);
         var custom = w.Screen<UICustomMatchScreen>();
         Assert.True(custom.showed);
