@@ -1,7 +1,9 @@
 using System.Numerics;
 using Volley.Content.Menu;
+using Volley.Content.Playground;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Tests.Playground;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;
@@ -30,32 +32,59 @@ public class MenuHitAreaTests
             host.Step();
             if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
             using var _ = engine.MakeCurrent();
-            var manager = UIManager.current!;
-            var front = manager.navigator!.frontScreen!;
-            foreach (var button in front.view!.GetComponentsInChildren<UIButtonBase>())
-            {
-                if (!button.show || button.isDisabled || button is UITabButton { isSelected: true }) continue;
-                var drawn = Drawn(button);
-                if (drawn is not { } box) continue;
-                tried++;
-                var points = new[]
-                {
-                    ("centre", box.center),
-                    ("bottom left", new Vector2(box.min.X + INSET, box.min.Y + INSET)), ("bottom right", new Vector2(box.max.X - INSET, box.min.Y + INSET)),
-                    ("top left", new Vector2(box.min.X + INSET, box.max.Y - INSET)), ("top right", new Vector2(box.max.X - INSET, box.max.Y - INSET)),
-                };
-                foreach (var (where, p) in points)
-                {
-                    var taker = Taker(manager.listeners, new Ray(new Vector3(p, -10f), Vector3.UnitZ));
-                    if (!ReferenceEquals(taker, button)) misses.Add($"{stop}: {button.name} at its {where} ({p.X:0}, {p.Y:0}) goes to {(taker as Component)?.name ?? "nothing"}");
-                }
-            }
+            tried += Check(stop, misses);
         }
         Assert.True(tried > 40, $"only {tried} buttons tried");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 
-    /// <summary>The box around what a button draws on the interface layer (its soft shadow and key hints aside).</summary>
+    [Fact]
+    public void EveryInGameButtonTakesClicksAtItsCentreAndNearItsDrawnCorners()
+    {
+        var misses = new List<string>();
+        int tried = 0;
+        foreach (var screen in ScreenPreview.screens)
+        {
+            var w = new PlaygroundWorld(new PlaygroundOptions { autopilot = true, preview = screen }, null);
+            w.Step(240);
+            using var _ = w.engine.MakeCurrent();
+            tried += Check(screen, misses);
+        }
+        var play = new PlaygroundWorld(new PlaygroundOptions(), null);
+        play.Step(60);
+        using (play.engine.MakeCurrent()) tried += Check("hud", misses);
+        Assert.True(tried >= 9, $"only {tried} buttons tried");
+        Assert.True(misses.Count == 0, string.Join("\n", misses));
+    }
+
+    /// <summary>Tries every shown button of the front screen; the misses are added, the number tried returned.</summary>
+    static int Check(string stop, List<string> misses)
+    {
+        var manager = UIManager.current!;
+        var front = manager.navigator!.frontScreen!;
+        int tried = 0;
+        foreach (var button in front.view!.GetComponentsInChildren<UIButtonBase>())
+        {
+            if (!button.show || button.isDisabled || button is UITabButton { isSelected: true }) continue;
+            var drawn = Drawn(button);
+            if (drawn is not { } box) continue;
+            tried++;
+            var points = new[]
+            {
+                ("centre", box.center),
+                ("bottom left", new Vector2(box.min.X + INSET, box.min.Y + INSET)), ("bottom right", new Vector2(box.max.X - INSET, box.min.Y + INSET)),
+                ("top left", new Vector2(box.min.X + INSET, box.max.Y - INSET)), ("top right", new Vector2(box.max.X - INSET, box.max.Y - INSET)),
+            };
+            foreach (var (where, p) in points)
+            {
+                var taker = Taker(manager.listeners, new Ray(new Vector3(p, -10f), Vector3.UnitZ));
+                if (!ReferenceEquals(taker, button)) misses.Add($"{stop}: {button.name} at its {where} ({p.X:0}, {p.Y:0}) goes to {(taker as Component)?.name ?? "nothing"}");
+            }
+        }
+        return tried;
+    }
+
+    /// <summary>The box around what a button draws on the interface layer (its shadows, key hints and the action's word aside).</summary>
     static (Vector2 center, Vector2 min, Vector2 max)? Drawn(UIButtonBase button)
     {
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
@@ -75,7 +104,7 @@ public class MenuHitAreaTests
     static bool Decoration(Transform t, Transform button)
     {
         for (var p = t; p != null && p != button; p = p.parent)
-            if (p.gameObject.name.Contains("Shadow") || p.gameObject.name == "Hint") return true;
+            if (p.gameObject.name.Contains("Shadow") || p.gameObject.name is "Shade" or "Hint" or "ActionWord") return true;
         return false;
     }
 
