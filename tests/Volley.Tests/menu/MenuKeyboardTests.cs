@@ -131,6 +131,28 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void BackFromADialogOrAScreenFindsTheFocusWhereItWasLeft()
+    {
+        using var w = new MenuWorld(Answered());
+        var main = w.Screen<UIMainScreen>();
+        w.Press(Key.Tab);
+        for (int i = 0; i < 12 && w.navigator.focus != main.quitButton; i++) w.Press(Key.Tab);
+        Assert.Same(main.quitButton, w.navigator.focus);
+        w.Press(Key.Enter);
+        Assert.True(w.Screen<UIConfirmScreen>().showed);
+        w.Press(Key.Escape);
+        Assert.True(main.showed);
+        Assert.Same(main.quitButton, w.navigator.focus);
+
+        w.Press(Key.Left);
+        Assert.Same(main.settingsButton, w.navigator.focus);
+        w.Press(Key.Enter);
+        Assert.True(w.Screen<UISettingsScreen>().showed);
+        w.Press(Key.Escape);
+        Assert.Same(main.settingsButton, w.navigator.focus);
+    }
+
+    [Fact]
     public void TabVisitsEveryControlOfTheMainScreenOnceAndShiftTabGoesBack()
     {
         using var w = new MenuWorld(Answered());

@@ -55,6 +55,8 @@ public sealed class MenuKeysWindowTests : WindowProcessTest
         var store = File.ReadAllText(Path.Combine(folder, "store.json"));
         Assert.Contains("\"game.tutorial\":1", store);
         Assert.Contains("\"game.sound.enable\":0", store);
+        // The friendly match's team and difficulty are kept with the saved game.
+        Assert.Contains("customGame", store);
     }
 
     /// <summary>Keys sent to the game's window, and the screens and focus it reports, each counted so a repeat is told apart.</summary>

@@ -23,6 +23,7 @@ public class UIFocusNavigator : Component
     readonly List<UIScreen> screens = new();
     readonly List<UIButtonBase> controls = new();
     readonly List<UIButtonBase> order = new();
+    readonly Dictionary<UIScreen, UIButtonBase> left = new();
     UIScreen? screen;
     UIButtonBase? focused, pressed, told;
     Vector2 stickHeld;
@@ -57,9 +58,11 @@ public class UIFocusNavigator : Component
         var front = Front();
         if (front != screen)
         {
+            // Coming back to a screen (from a dialog, or the screen it opened) finds the focus where it was left.
+            if (screen != null && focused != null) left[screen] = focused;
             screen = front;
             pressed = null;
-            focused = null;
+            focused = front != null && left.TryGetValue(front, out var before) ? before : null;
             controls.Clear();
             if (front?.view != null) controls.AddRange(front.view.GetComponentsInChildren<UIButtonBase>(true));
             if (front != null) engine.log.Info($"ui: screen {front.name}");
