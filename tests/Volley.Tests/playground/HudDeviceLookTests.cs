@@ -22,10 +22,15 @@ public class HudDeviceLookTests
         w.Step(5);
         Assert.True(StickDrawn(w));
         Assert.Equal(1f, DiscScale(w));
+        var edges = w.hud.actionDiscEdges;
+        Assert.NotEmpty(edges);
+        var places = edges.Select(e => e.localPosition.Y).ToArray();
 
         w.Tap(Key.LeftShift);
         Assert.False(StickDrawn(w));
         Assert.Equal(w.hud.keysActionScale, DiscScale(w));
+        // The word and the key's name close in on the smaller disc.
+        for (int i = 0; i < edges.Count; i++) Assert.True(MathF.Abs(edges[i].localPosition.Y) < MathF.Abs(places[i]) - 10f, edges[i].name);
         // Still the same controls: the keys steer through the hidden stick and the button still shows its state.
         Assert.True(w.hud.joystick!.show);
         Assert.True(w.hud.actionButton!.show);
@@ -34,6 +39,7 @@ public class HudDeviceLookTests
         w.Step();
         Assert.True(StickDrawn(w));
         Assert.Equal(1f, DiscScale(w));
+        Assert.Equal(places, edges.Select(e => e.localPosition.Y).ToArray());
 
         w.Tap(GamepadButton.North);
         Assert.False(StickDrawn(w));

@@ -90,6 +90,8 @@ public static class InGameScreens
         hud.message.view = message;
         var actionLook = action.transform.Find("Look")!;
         hud.actionDisc = [actionLook.Find("Background")!.gameObject.GetComponent<UIElement>()!, actionLook.Find("Ball")!.gameObject.GetComponent<UIElement>()!];
+        hud.actionDiscEdges = [word];
+        if (actionLook.Find("Hint") is { } actionHint) hud.actionDiscEdges.Add(actionHint.gameObject.GetComponent<UIElement>()!);
         // Pops up past full size, settles, and shrinks away at the end.
         hud.message.animationCurve = new Curve(
             new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.12f, 1.18f), new Keyframe(0.25f, 1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0f, -6f, 0f));

@@ -18,6 +18,9 @@ public class UIHudScreen : UIScreen
     public UIMessage message = new();
     /// <summary>The action button's big finger disc (its face and ball), shrunk while keys or a gamepad play.</summary>
     public List<UIElement> actionDisc = new();
+    /// <summary>What sits above and below the disc (the word, the key's name): it closes in on the shrunk disc.</summary>
+    public List<UIElement> actionDiscEdges = new();
+    readonly Dictionary<UIElement, Vector3> edgePlaces = new();
     /// <summary>The disc's scale while keys or a gamepad play; the stick is hidden then.</summary>
     public float keysActionScale = 0.55f;
     bool? touchLook;
@@ -70,6 +73,12 @@ public class UIHudScreen : UIScreen
         joystick?.view?.SetVisible(touch);
         float s = touch ? 1f : keysActionScale;
         foreach (var part in actionDisc) part.scale = new Vector3(s, s, 1f);
+        float closer = actionButton == null ? 0f : (1f - s) * actionButton.size.Y / 2f;
+        foreach (var edge in actionDiscEdges)
+        {
+            if (!edgePlaces.TryGetValue(edge, out var place)) edgePlaces[edge] = place = edge.localPosition;
+            edge.localPosition = new Vector3(place.X, place.Y - MathF.Sign(place.Y) * closer, place.Z);
+        }
     }
 
     /// <summary>Whether the stick and the big button are drawn for fingers now.</summary>
