@@ -42,9 +42,12 @@ public class QuitMatchTests
         using (w.engine.MakeCurrent())
             Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), confirm.content!.text.Replace('\n', ' '));
         Assert.False(w.match.isDecided);
+        // The keys start on "no".
+        w.Step(20);
+        w.Tap(Key.Down);
+        Assert.Same(confirm.cancelButton, NavigatorFocus(w));
 
         // Escape (or B) is "no": the pause card again, the game still paused.
-        w.Step(20);
         w.Tap(Key.Escape);
         w.Step(20);
         Assert.False(confirm.show);
@@ -57,6 +60,12 @@ public class QuitMatchTests
         w.Step(5);
         Assert.True(w.match.isDecided);
         Assert.Equal(1, Kept(w).GetWinner());
+    }
+
+    static UIButtonBase? NavigatorFocus(PlaygroundWorld w)
+    {
+        using var _ = w.engine.MakeCurrent();
+        return UIManager.current!.navigator!.focus;
     }
 
     static void PauseAndQuitAgain(PlaygroundWorld w)

@@ -17,7 +17,12 @@ public class UIConfirmScreen : UIScreen
 
     Action<bool>? callback;
 
-    protected override void Awake() => escapeButton ??= cancelButton;
+    // The keys start on the cancel answer: a stray Enter never confirms what cannot be taken back.
+    protected override void Awake()
+    {
+        escapeButton ??= cancelButton;
+        defaultFocus ??= cancelButton;
+    }
 
     protected override void Start()
     {
