@@ -97,7 +97,8 @@ public sealed class DesktopApp
         }
 
         CodeWarmUp.Start(typeof(Engine), typeof(DesktopApp));
-        var log = new Log { sink = Sink };
+        // Routine lines stay in the log's memory (and the crash note) unless asked for.
+        var log = new Log { sink = Sink, minimumLevel = o.verbose ? LogLevel.Info : LogLevel.Warning };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
         // The language asked for is stored as the player's choice, as the menu's switch does.
         if (o.language != null) store.SetInt(Localizator.LANGUAGE_KEY, ResourceTemplates.Languages().First(l => l.code == o.language).id);
@@ -335,6 +336,7 @@ public sealed class DesktopApp
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
         b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
         b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
+        b.AppendLine("  --verbose            print the game's routine lines (match events, screens, focus); otherwise only warnings and errors");
         b.AppendLine();
         b.AppendLine($"  {CHECK_ASSETS} [DIR]   check the assets in DIR (default: the game's own) as the game does at start;");
         b.AppendLine("                       one line per problem, naming the file and the field; exit 1 when there is one");

@@ -12,7 +12,7 @@ public sealed class LaunchOptions
 {
     public const string USAGE =
         "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot] | simulate ...";
+        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot] [--verbose] | simulate ...";
 
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public enum Multisampling { Auto, On, Off }
@@ -50,6 +50,8 @@ public sealed class LaunchOptions
     public bool handServes { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
+    /// <summary>The game's routine lines (match events, screens, focus) are printed; otherwise only warnings and errors are.</summary>
+    public bool verbose { get; private set; }
     /// <summary>Where to write the application icon as PNG, then exit (no window needed).</summary>
     public string? writeIcon { get; private set; }
     /// <summary>Seconds of matches played back to back with memory figures each minute (a long-run check; not in the help).</summary>
@@ -134,6 +136,7 @@ public sealed class LaunchOptions
                     break;
                 case "--autopilot": NoValue(); o.autopilot = true; break;
                 case "--hand-serves": NoValue(); o.handServes = true; break;
+                case "--verbose": NoValue(); o.verbose = true; break;
                 case "--write-icon":
                     var icon = Value();
                     if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");

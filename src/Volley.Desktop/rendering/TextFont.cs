@@ -136,7 +136,8 @@ public sealed unsafe class TextFont : IDisposable
         }
     }
 
-    static int[] Codepoints()
+    /// <summary>The letters the text font is loaded with: Latin, Cyrillic and common punctuation.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);

@@ -174,12 +174,13 @@ internal readonly struct AssetReader
         return i;
     }
 
-    public string String(JsonElement obj, string path, string name)
+    /// <summary>A text member; empty only where <paramref name="mayBeEmpty"/> allows it (a setting left out on purpose).</summary>
+    public string String(JsonElement obj, string path, string name, bool mayBeEmpty = false)
     {
         var v = Member(obj, path, name);
         Expect(v, Join(path, name), JsonValueKind.String);
         var s = v.GetString()!;
-        if (s.Length == 0) throw Fail(Join(path, name), "is empty");
+        if (s.Length == 0 && !mayBeEmpty) throw Fail(Join(path, name), "is empty");
         return s;
     }
 

@@ -19,6 +19,8 @@ public sealed class MatchController : GameController
     public Scoreboard? scoreboard;
     public UIMatchResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
+    /// <summary>Asks before QUIT gives up a tournament match.</summary>
+    public UIConfirmScreen? confirmScreen;
     /// <summary>Index = team id: the user's team first, then the computer's.</summary>
     public TeamController[] teamControllers = Array.Empty<TeamController>();
     public string ballTemplate = Ball.TEMPLATE;
@@ -106,6 +108,39 @@ public sealed class MatchController : GameController
     {
         if (!decided) Surrender();
         Leave();
+    }
+
+    /// <summary>
+    /// QUIT on the pause card: a tournament match asks first, since giving it up counts as a loss
+    /// there; "no" calls <paramref name="stay"/>. A friendly match is left at once.
+    /// </summary>
+    public void AskToQuit(Action stay)
+    {
+        if (match is { tournament: true } && !decided && confirmScreen != null)
+        {
+            confirmScreen.Show(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), leave =>
+            {
+                if (leave) QuitFromPause();
+                else stay();
+            });
+            return;
+        }
+        QuitFromPause();
+    }
+
+    void QuitFromPause()
+    {
+        Game.SetPause(false);
+        Quit();
+    }
+
+    /// <summary>
+    /// Closing the game mid-match gives it up as QUIT does: the result is kept in the store at once
+    /// and counted at the next start, so a tournament cannot be dodged by closing the window.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (match != null && !decided && sets.Count > 0) Surrender();
     }
 
     int Opponent(int team) => (team + 1) % teamControllers.Length;

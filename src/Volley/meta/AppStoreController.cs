@@ -7,7 +7,8 @@ namespace Volley.Meta;
 
 /// <summary>
 /// The links to the game's page in the store and to the store's list of the studio's other
-/// games, authored in <c>assets/store.json</c>.
+/// games, authored in <c>assets/store.json</c>. A link left empty is not there: the menu then
+/// shows no store button and never asks for a rating.
 /// </summary>
 public sealed class AppStoreController : Component
 {
@@ -22,6 +23,8 @@ public sealed class AppStoreController : Component
 
     public string appURL => androidAppUrl;
     public string moreGamesURL => androidMoreGamesUrl;
+    public bool hasApp => appURL.Length > 0;
+    public bool hasMoreGames => moreGamesURL.Length > 0;
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -40,7 +43,7 @@ public sealed class AppStoreController : Component
 
     public bool OpenMoreGames() => engine.application.OpenURL(androidMoreGamesUrl);
 
-    /// <summary>The four links of the asset, each an absolute https address.</summary>
+    /// <summary>The four links of the asset, each an absolute https address or empty.</summary>
     public sealed record Links(string iOSAppUrl, string iOSMoreGamesUrl, string androidAppUrl, string androidMoreGamesUrl)
     {
         public static Links LoadDefault() => Load(AssetReader.AssetPath(FILE));
@@ -57,7 +60,8 @@ public sealed class AppStoreController : Component
 
         static string Url(AssetReader r, JsonElement root, string name)
         {
-            string url = r.String(root, "", name);
+            string url = r.String(root, "", name, mayBeEmpty: true);
+            if (url.Length == 0) return url;
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
                 throw r.Fail(name, $"'{url}' is not an https link");
             return url;

@@ -107,7 +107,13 @@ public sealed class MainMenuController : Component
         }
         if (mainScreen.settingsButton != null) mainScreen.settingsButton.onClicked += _ => settings?.Show();
         if (settings?.screen != null) settings.screen.onClosed += _ => ShowMain();
-        if (mainScreen.moreGamesButton != null) mainScreen.moreGamesButton.onClicked += _ => appStoreController?.OpenMoreGames();
+        if (mainScreen.moreGamesButton != null)
+        {
+            mainScreen.moreGamesButton.onClicked += _ => appStoreController?.OpenMoreGames();
+            // Without a store to go to there is no button to it.
+            mainScreen.moreGamesButton.SetActive(appStoreController is { hasMoreGames: true });
+        }
+        if (mainScreen.quitButton != null) mainScreen.quitButton.onClicked += _ => mainScreen.Close();
         if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => practiceScreen?.Show(LaunchPractice);
         mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
         {
@@ -205,7 +211,7 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
-        if (!isAppRated && CheckPlayerProgressForRate())
+        if (!isAppRated && CheckPlayerProgressForRate() && appStoreController is { hasApp: true })
         {
             confirmScreen.Show(Localizator.GetTextByTag(TextTags.RATE_DIALOG), rate =>
             {

@@ -12,6 +12,8 @@ public static class TextTags
 {
     // Dialogs of the menu.
     public const string QUIT_DIALOG = "QuitDialog";
+    /// <summary>Asked before QUIT leaves a tournament match, which then counts as lost.</summary>
+    public const string QUIT_TOURNAMENT_MATCH = "QuitTournamentMatch";
     public const string RATE_DIALOG = "RateDialog";
     public const string PRACTICE_DIALOG = "PracticeDialog";
     public const string YES = "YES";

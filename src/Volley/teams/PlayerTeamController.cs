@@ -108,11 +108,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         if (pauseScreen != null)
         {
             pauseScreen.onResumeClicked += _ => Resume();
-            pauseScreen.onQuitClicked += _ =>
-            {
-                Game.SetPause(false);
-                match.Quit();
-            };
+            var pause = pauseScreen;
+            pauseScreen.onQuitClicked += _ => match.AskToQuit(() => pause.Show());
             pauseScreen.InitSoundsControl(match.soundManager);
         }
         hudScreen?.Show();

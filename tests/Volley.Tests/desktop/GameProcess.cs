@@ -13,7 +13,11 @@ public sealed class GameProcess : IDisposable
     readonly Process process;
     readonly StringBuilder stdout = new(), stderr = new();
 
-    public GameProcess(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null)
+    /// <summary>
+    /// Starts the game. Window runs get <c>--verbose</c>, so the routine lines the tests wait for reach
+    /// the terminal; <paramref name="quiet"/> leaves it out, as a player starts the game.
+    /// </summary>
+    public GameProcess(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null, bool quiet = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,7 +27,10 @@ public sealed class GameProcess : IDisposable
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var list = args.ToList();
+        foreach (var a in list) start.ArgumentList.Add(a);
+        bool command = list.Count > 0 && !list[0].StartsWith('-');
+        if (!quiet && !command && !list.Contains("--verbose")) start.ArgumentList.Add("--verbose");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
@@ -40,9 +47,9 @@ public sealed class GameProcess : IDisposable
     public bool hasExited => process.HasExited;
 
     /// <summary>Runs to the end and returns the exit code; a hang fails the test instead of blocking the run.</summary>
-    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null)
+    public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null, bool quiet = false)
     {
-        using var p = new GameProcess(args, display, environment, workingDirectory);
+        using var p = new GameProcess(args, display, environment, workingDirectory, quiet);
         int code = p.WaitForExit();
         return (code, p.output, p.errors);
     }

@@ -123,7 +123,7 @@ public class MenuFlowTests
     public void AfterFiveWinsTheRatePromptWaitsForAStartWithoutAMatch(bool rate)
     {
         var store = Answered();
-        using (var w = new MenuWorld(store))
+        using (var w = new MenuWorld(store, storeLinks: true))
         {
             for (int i = 0; i < 5; i++)
             {
@@ -143,11 +143,11 @@ public class MenuFlowTests
             Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(w));
             Answer(w, rate);
             Assert.Equal(1, store.GetInt(MainMenuController.RATED_KEY));
-            Assert.Equal(rate ? MenuAssets.Shipped.store.androidAppUrl : null, w.engine.application.lastOpenedUrl);
+            Assert.Equal(rate ? MenuWorld.StoreLinks.androidAppUrl : null, w.engine.application.lastOpenedUrl);
             Assert.True(w.Screen<UIMainScreen>().showed);
             w.engine.NotifyQuit();
         }
-        using (var again = new MenuWorld(store))
+        using (var again = new MenuWorld(store, storeLinks: true))
         {
             Assert.Equal(5, again.data.player.stats.wins);
             Assert.False(again.Screen<UIConfirmScreen>().show);
@@ -158,12 +158,12 @@ public class MenuFlowTests
     public void TheRatePromptComesBeforeTheTutorialOfferAtTheNextLaunch()
     {
         var store = new MemoryStore();
-        using (var w = new MenuWorld(store))
+        using (var w = new MenuWorld(store, storeLinks: true))
         {
             w.data.player.stats.wins = 5;
             w.engine.NotifyQuit();
         }
-        using var again = new MenuWorld(store);
+        using var again = new MenuWorld(store, storeLinks: true);
         Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(again));
         // The main screen under the prompt already counts the wins.
         Assert.Equal(string.Format(Localizator.GetTextByTag(TextTags.WINS), 5), again.Screen<UIMainScreen>().winsText!.text);
@@ -263,9 +263,9 @@ public class MenuFlowTests
     [Fact]
     public void MoreGamesOpensTheStoresListOfTheStudiosGames()
     {
-        using var w = new MenuWorld(Answered());
+        using var w = new MenuWorld(Answered(), storeLinks: true);
         w.Click(w.Screen<UIMainScreen>().moreGamesButton!);
-        Assert.Equal(MenuAssets.Shipped.store.androidMoreGamesUrl, w.engine.application.lastOpenedUrl);
+        Assert.Equal(MenuWorld.StoreLinks.androidMoreGamesUrl, w.engine.application.lastOpenedUrl);
     }
 
     [Fact]

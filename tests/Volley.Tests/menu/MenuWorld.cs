@@ -19,7 +19,12 @@ internal sealed class MenuWorld : IDisposable
     readonly Engine.Scope scope;
     Action<Input>? next;
 
-    public MenuWorld(KeyValueStore? store = null, int seed = 5, int width = 1280, int height = 720, Action<Engine>? before = null, PlaygroundOptions? playground = null)
+    /// <summary>Store links as a release that names a store would ship them.</summary>
+    public static readonly AppStoreController.Links StoreLinks = new("https://apps.example.com/volley", "https://apps.example.com/studio",
+        "https://store.example.org/app/volley", "https://store.example.org/studio");
+
+    public MenuWorld(KeyValueStore? store = null, int seed = 5, int width = 1280, int height = 720, Action<Engine>? before = null, PlaygroundOptions? playground = null,
+        bool storeLinks = false)
     {
         this.store = store ?? new MemoryStore();
         engine = new Engine(seed, this.store);
@@ -29,6 +34,13 @@ internal sealed class MenuWorld : IDisposable
         if (playground != null) PlaygroundScene.Register(engine.scenes, playground);
         else engine.scenes.Register((int)Game.Scene.Playground, "StandInPlayground", e => e.CreateObject("Playground"));
         engine.scenes.onSceneLoaded += i => { if (i == (int)Game.Scene.Playground) launched.Add(GameResources.Find()!.data.session!); };
+        if (storeLinks)
+            engine.templates.Register(AppStoreController.TEMPLATE, e =>
+            {
+                var go = e.CreateObject(AppStoreController.TEMPLATE);
+                StoreLinks.ApplyTo(go.AddComponent<AppStoreController>());
+                return go;
+            });
         before?.Invoke(engine);
         host = new HeadlessHost(engine) { feedInput = i => { next?.Invoke(i); next = null; } };
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Boot);
@@ -76,6 +88,24 @@ internal sealed class MenuWorld : IDisposable
         Step(i => i.SetKey(Key.Escape, false));
         Settle(20);
     }
+
+    /// <summary>A key pressed and let go, one frame each, then time for any screen to open.</summary>
+    public void Press(Key key)
+    {
+        Step(i => i.SetKey(key, true));
+        Step(i => i.SetKey(key, false));
+        Settle(20);
+    }
+
+    /// <summary>A gamepad button pressed and let go, as <see cref="Press(Key)"/>.</summary>
+    public void Press(GamepadButton button)
+    {
+        Step(i => { i.SetGamepad(true); i.SetGamepadButton(button, true); });
+        Step(i => i.SetGamepadButton(button, false));
+        Settle(20);
+    }
+
+    public UIFocusNavigator navigator => UIManager.current!.navigator!;
 
     public void Step(Action<Input>? feed = null)
     {

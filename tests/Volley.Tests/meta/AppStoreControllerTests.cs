@@ -9,7 +9,7 @@ namespace Volley.Tests.Meta;
 public class AppStoreControllerTests
 {
     [Fact]
-    public void TheLinksComeFromTheAssetAndOpenThroughTheHost()
+    public void TheShippedAssetNamesNoStoreSoNothingOpens()
     {
         var engine = new Engine();
         GameContent.Install(engine);
@@ -20,12 +20,26 @@ public class AppStoreControllerTests
         var store = AppStoreController.Load()!;
         Assert.Same(store, AppStoreController.Load());
         Assert.True(store.gameObject.persistent);
-        var links = AppStoreController.Links.LoadDefault();
-        Assert.Equal(links.androidAppUrl, store.appURL);
-        Assert.Equal(links.androidMoreGamesUrl, store.moreGamesURL);
+        Assert.False(store.hasApp);
+        Assert.False(store.hasMoreGames);
+        Assert.False(store.OpenApp());
+        Assert.False(store.OpenMoreGames());
+        Assert.Empty(opened);
+    }
+
+    [Fact]
+    public void ConfiguredLinksOpenThroughTheHost()
+    {
+        var engine = new Engine();
+        using var _ = engine.MakeCurrent();
+        var opened = new List<string>();
+        engine.application.urlOpener = url => { opened.Add(url); return true; };
+        var store = engine.CreateObject("Store").AddComponent<AppStoreController>();
+        AppStoreController.Links.Parse("""{ "iOSAppUrl": "", "iOSMoreGamesUrl": "", "androidAppUrl": "https://c.example.com/app", "androidMoreGamesUrl": "https://d.example.com/more" }""").ApplyTo(store);
+        Assert.True(store.hasApp && store.hasMoreGames);
         Assert.True(store.OpenApp());
         Assert.True(store.OpenMoreGames());
-        Assert.Equal([links.androidAppUrl, links.androidMoreGamesUrl], opened);
+        Assert.Equal(["https://c.example.com/app", "https://d.example.com/more"], opened);
     }
 
     [Theory]

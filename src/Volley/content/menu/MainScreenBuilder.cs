@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Content.Playground;
 using Volley.Content.UI;
 using Volley.Meta;
 using Volley.Platform;
@@ -7,7 +8,7 @@ using Rule = Volley.UI.RelativeLayout.Rule;
 
 namespace Volley.Content.Menu;
 
-/// <summary>The main screen: the game's name, three mode cards, and a bottom bar with the language, wins, store link and sound.</summary>
+/// <summary>The main screen: the game's name and the store link, three mode cards, and a bottom bar with the language, wins, settings, quit and sound.</summary>
 internal static class MainScreenBuilder
 {
     public const string NAME = "MainScreen";
@@ -40,11 +41,16 @@ internal static class MainScreenBuilder
         var picker = m.TabRow("LanguagePicker", languageBlock.transform, Vector2.Zero, 240, 42, languages, textSize: 17, ink: UIPalette.light, idle: UIPalette.light);
 
         var wins = m.Text("Wins", b, "", new Vector2(0, 0), 22, UIPalette.light);
-        var right = m.Holder("Right", b, new Vector2(400, 0), new Vector2(400, 80)).gameObject;
+        var right = m.Holder("Right", b, new Vector2(400, 0), new Vector2(480, 80)).gameObject;
         right.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Right, 168, useSafeArea: true));
-        var more = m.Button("MoreGames", right.transform, MenuKit.T(TextTags.MORE_GAMES), new Vector2(-40, 0), new Vector2(220, 52), UIPalette.inkSoft);
+        var quit = m.Button("Quit", right.transform, MenuKit.T(InGameTags.QUIT), new Vector2(-40, 0), new Vector2(180, 52), UIPalette.inkSoft);
         var sound = m.controls.SoundButton("Sound", right.transform, new Vector2(120, 0), 56, UIPalette.secondary, depth: -2);
         var settings = m.Icon("SettingsButton", right.transform, UIIcons.GEAR, new Vector2(-200, 0), 56, UIPalette.inkSoft);
+
+        // The store link, only there when the assets name a store, at the top right across from the title.
+        var corner = m.Holder("Store", t, new Vector2(400, 232), new Vector2(300, 80)).gameObject;
+        corner.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Right, 168, useSafeArea: true));
+        var more = m.Button("MoreGames", corner.transform, MenuKit.T(TextTags.MORE_GAMES), new Vector2(20, 0), new Vector2(220, 52), UIPalette.inkSoft);
 
         return m.engine.CreateObject(NAME).AddComponent(new UIMainScreen
         {
@@ -53,6 +59,7 @@ internal static class MainScreenBuilder
             tournamentButton = tournament,
             practiceButton = practice,
             moreGamesButton = more,
+            quitButton = quit,
             soundButton = sound,
             settingsButton = settings,
             languagePicker = picker,

@@ -65,6 +65,7 @@ public static class MenuScene
             controllers[i]!.view!.show = false;
         }
 
+        kit.FocusFrame(root);
         MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm, settings);
         SaveProblemNotice.Build(kit, root);
         UIKit.SortByDepth(root);

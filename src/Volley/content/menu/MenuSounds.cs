@@ -4,7 +4,7 @@ using Volley.UI;
 
 namespace Volley.Content.Menu;
 
-/// <summary>The clicks of the menu's buttons and tabs and the sound of its dialog.</summary>
+/// <summary>The clicks of the menu's buttons, tabs and switches and the sound of its dialog.</summary>
 internal static class MenuSounds
 {
     public static void Add(Engine engine, Transform root, UIScreen main, params UIScreen[] others)
@@ -18,6 +18,7 @@ internal static class MenuSounds
             audioSources = sources,
             buttonsSounds = [new UISoundManager.ButtonSound { name = "Buttons", focusSound = UISounds.press, clickSound = UISounds.click, buttons = all.GetComponentsInChildren<UIButton>() }],
             tabsSounds = [new UISoundManager.TabButtonSound { name = "Tabs", clickSound = UISounds.tab, tabs = all.GetComponentsInChildren<UITabButton>() }],
+            togglesSounds = [new UISoundManager.ToggleButtonSound { name = "Toggles", clickSound = UISounds.toggle, toggles = all.GetComponentsInChildren<UIToggleButton>() }],
             screensSounds = [new UISoundManager.ScreenSound { name = "Dialog", appearSound = UISounds.appear, disappearSound = UISounds.disappear, screens = others.OfType<UIConfirmScreen>().ToArray() }],
         });
     }

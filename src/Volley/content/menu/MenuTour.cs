@@ -15,6 +15,8 @@ public sealed class MenuTour : Component
     /// <summary>Every screen in turn, one picture each.</summary>
     public const string ALL = "all";
 
+    public const string SAMPLE_APP_URL = "https://store.example.org/app/volley";
+
     public string screen = "main";
 
     /// <summary>A store of its own and the sample data; the tour starts when the menu is built.</summary>
@@ -41,6 +43,8 @@ public sealed class MenuTour : Component
         if (screen != "rate") engine.store.SetInt(MainMenuController.RATED_KEY, 1);
 
         using var current = engine.MakeCurrent();
+        // The rate prompt needs a store page to send the player to; the shipped assets name none.
+        if (screen == "rate" && AppStoreController.Load() is { hasApp: false } store) store.androidAppUrl = SAMPLE_APP_URL;
         var resources = GameResources.Find() ?? GameResources.Instantiate();
         resources.autoSave = false;
         var data = resources.data = new Data();

@@ -49,24 +49,31 @@ internal static class TournamentsScreenBuilder
         var title = m.Text("Title", t, "", new Vector2(0, size.Y / 2f - 40), 24, UIPalette.light, depth: -3);
         var background = kit.Indicator("Stage", t, Vector2.Zero);
 
-        UIElement State(string name, Color tint, string icon, string caption)
+        UIElement State(string name, Color tint, string? icon, string caption)
         {
             var g = kit.Group(name, background.transform, Vector2.Zero);
             kit.Nine("Shadow", g.transform, UIArt.SHADOW, new Vector2(0, -6), size + new Vector2(36, 36), 30, UIPalette.shadow, depth: 3);
             kit.Nine("Panel", g.transform, UIArt.PANEL, Vector2.Zero, size, 22, tint, depth: 2);
             kit.Sprite("IconDisc", g.transform, UIArt.KNOB, new Vector2(0, 22), new Vector2(110, 110), new Color(1, 1, 1, 0.2f), depth: 1);
-            kit.Sprite("Icon", g.transform, icon, new Vector2(0, 22), new Vector2(64, 64), UIPalette.light, depth: 0);
+            if (icon != null) kit.Sprite("Icon", g.transform, icon, new Vector2(0, 22), new Vector2(64, 64), UIPalette.light, depth: 0);
             m.Text("State", g.transform, MenuKit.T(caption), new Vector2(0, -66), 20, new Color(1, 1, 1, 0.92f));
             return g;
         }
 
         var close = State("Close", locked, UIIcons.LOCK, TextTags.STATE_CLOSE);
         var open = State("Open", UIPalette.secondary, UIIcons.PLAY, TextTags.STATE_OPEN);
-        var complete = State("Complete", UIPalette.primary, UIIcons.TROPHY, TextTags.STATE_COMPLETE);
+        var complete = State("Complete", UIPalette.primary, null, TextTags.STATE_COMPLETE);
+        // The mark of a finished tournament follows the place: the cup for a win, a medal for second or third, a tick for the rest.
+        var mark = kit.Indicator("PlaceMark", complete.transform, new Vector2(0, 22));
+        UIKit.SetStates(mark, 0,
+            kit.Sprite("Trophy", mark.transform, UIIcons.TROPHY, Vector2.Zero, new Vector2(64, 64), UIPalette.light),
+            kit.Sprite("Silver", mark.transform, UIIcons.MEDAL_SILVER, Vector2.Zero, new Vector2(64, 64), UIPalette.light),
+            kit.Sprite("Bronze", mark.transform, UIIcons.MEDAL_BRONZE, Vector2.Zero, new Vector2(64, 64), UIPalette.light),
+            kit.Sprite("Finished", mark.transform, UIIcons.CHECK, Vector2.Zero, new Vector2(56, 56), UIPalette.light));
         // The place only means something once the tournament is over, so it shows with that state.
         m.Text("PlaceTitle", complete.transform, MenuKit.T(TextTags.PLACE), new Vector2(-24, -108), 20, UIPalette.light, TextAnchor.MiddleRight);
         var place = m.Text("Place", complete.transform, "", new Vector2(-12, -108), 36, UIPalette.ink, TextAnchor.MiddleLeft);
         UIKit.SetStates(background, 0, close, open, complete);
-        return new UITournamentsScreen.UITournamentView { title = title, background = background, place = place };
+        return new UITournamentsScreen.UITournamentView { title = title, background = background, place = place, placeMark = mark };
     }
 }

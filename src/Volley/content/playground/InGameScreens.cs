@@ -71,7 +71,8 @@ public static class InGameScreens
             Hint(kit, pause.transform.Find("Look")!, ControlHint.Pause, new Vector2(0, -48));
         }
         // What a press starts, over the button: a word on a dark strip, blank while a press does nothing.
-        var word = kit.Group("ActionWord", action.transform, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
+        // It belongs to the button's look, so it hides with the HUD (under the pause card's blur).
+        var word = kit.Group("ActionWord", action.transform.Find("Look")!, new Vector2(0, ACTION_DIAMETER / 2f + 24), depth: -2);
         var wordStrip = kit.Strip("Strip", word.transform, UIArt.PILL, Vector2.Zero, new Vector2(120, 34), new Color(0.05f, 0.08f, 0.14f));
         wordStrip.alpha = 0f;
         var wordLabel = kit.Caption("Word", word.transform, "", new Vector2(0, 1), 21, UIPalette.accent, depth: -1);
@@ -87,6 +88,10 @@ public static class InGameScreens
 
         var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip });
         hud.message.view = message;
+        var actionLook = action.transform.Find("Look")!;
+        hud.actionDisc = [actionLook.Find("Background")!.gameObject.GetComponent<UIElement>()!, actionLook.Find("Ball")!.gameObject.GetComponent<UIElement>()!];
+        hud.actionDiscEdges = [word];
+        if (actionLook.Find("Hint") is { } actionHint) hud.actionDiscEdges.Add(actionHint.gameObject.GetComponent<UIElement>()!);
         // Pops up past full size, settles, and shrinks away at the end.
         hud.message.animationCurve = new Curve(
             new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.12f, 1.18f), new Keyframe(0.25f, 1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0f, -6f, 0f));
@@ -197,8 +202,14 @@ public static class InGameScreens
         Title(kit, c, Localizator.GetTextByTag(InGameTags.PAUSED), 138);
         var resume = f.TextButton("Resume", c, Localizator.GetTextByTag(InGameTags.RESUME), new Vector2(0, 44), new Vector2(320, 70), UIPalette.secondary, depth: -2);
         var quit = f.TextButton("Quit", c, Localizator.GetTextByTag(InGameTags.QUIT), new Vector2(0, -46), new Vector2(320, 70), UIPalette.danger, depth: -2);
-        var sounds = SoundsToggle(kit, c, new Vector2(0, -138));
-        return Screen(kit, PAUSE, view, new UIPauseScreen { resumeButton = resume, quitButton = quit, soundsButton = sounds, appearAnimation = pop });
+        var sounds = SoundsToggle(kit, c, new Vector2(-150, -138));
+        // The switch says in words what it is set to.
+        var soundsText = kit.Caption("SoundsText", c, "", new Vector2(-102, -138), 20, UIPalette.ink, depth: -1, anchor: TextAnchor.MiddleLeft);
+        return Screen(kit, PAUSE, view, new UIPauseScreen
+        {
+            resumeButton = resume, quitButton = quit, soundsButton = sounds, soundsText = soundsText,
+            soundsModeTexts = InGameTags.SOUNDS_MODES.Select(Localizator.GetTextByTag).ToArray(), appearAnimation = pop,
+        });
     }
 
     /// <summary>A round switch whose icon shows the sound mode: off, sounds, sounds and music.</summary>

@@ -6,6 +6,8 @@ public static class InGameTags
     public const string PAUSED = "Paused";
     public const string RESUME = "RESUME";
     public const string QUIT = "QUIT";
+    /// <summary>What the pause card's sounds switch is set to, by mode: all off, sounds only, sounds and music.</summary>
+    public static readonly string[] SOUNDS_MODES = ["SoundsOff", "SoundsOnly", "SoundsAndMusic"];
     public const string SET = "SetN";
     public const string YOU_WIN = "YouWin";
     public const string YOU_LOSE = "YouLose";

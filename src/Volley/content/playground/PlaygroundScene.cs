@@ -70,6 +70,7 @@ public static class PlaygroundScene
         match.scoreboard = scoreboard;
         match.resultScreen = ui.matchResult;
         match.loadingScreen = ui.loading;
+        match.confirmScreen = ui.confirm;
 
         var user = BuildUserTeam(engine, bots, cameras, ui);
         var opponents = engine.CreateObject("BotTeam").AddComponent(new BotTeamController { levelOverride = options.opponentLevel });

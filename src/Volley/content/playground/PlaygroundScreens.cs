@@ -38,6 +38,7 @@ public sealed class PlaygroundScreens
         var loading = InGameScreens.Loading(kit, root);
         var confirm = InGameScreens.Confirm(kit, f, root);
 
+        kit.FocusFrame(root);
         var all = new UIScreen[] { backdrop, hud, pause, result, practice, loading, confirm };
         var states = engine.CreateObject("Screens").AddComponent(new UIStatesController
         {

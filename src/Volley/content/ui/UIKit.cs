@@ -92,6 +92,29 @@ public sealed class UIKit
         return go.AddComponent<UIView>();
     }
 
+    /// <summary>
+    /// The outline of the keyboard and gamepad focus, hidden until one of them is used, handed to
+    /// the navigator of the interface under <paramref name="root"/>.
+    /// </summary>
+    public UIFocusFrame FocusFrame(Transform root)
+    {
+        var s = art[UIArt.TAB];
+        var go = Drawn("FocusFrame", root, Vector2.Zero, (int)(UIFocusFrame.NEAREST * UIElement.RATIO), atlasMaterial);
+        go.AddComponent(new PlaneNineEditor
+        {
+            sizeSource = new Vector2(64, 64),
+            borderSource = new Vector2(22, 22),
+            borderUVRateSource = new Vector2(s.Rate(UIArt.NINE_BORDER), s.Rate(UIArt.NINE_BORDER, vertical: true)),
+            uvSource = s.uv,
+            colorSource = UIPalette.accent,
+            alphaSource = 1f,
+        });
+        var frame = go.AddComponent<UIFocusFrame>();
+        frame.show = false;
+        if (root.gameObject.GetComponent<UIFocusNavigator>() is { } navigator) navigator.frame = frame;
+        return frame;
+    }
+
     /// <summary>A horizontal three-slice strip with round ends (the ends are half its height).</summary>
     public UIView Strip(string name, Transform parent, string sprite, Vector2 position, Vector2 size, Color tint, int depth = 0)
     {

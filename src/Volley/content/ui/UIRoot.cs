@@ -17,6 +17,8 @@ public static class UIRoot
         uiCamera.clearFlags = CameraClearFlags.Depth;
         uiCamera.cullingMask = 1 << UIElement.UI_LAYER;
         uiCamera.depth = 10;
-        return rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
+        var manager = rootObject.AddComponent(new UIManager { uiCamera = uiCamera });
+        rootObject.AddComponent<UIFocusNavigator>();
+        return manager;
     }
 }

@@ -53,6 +53,7 @@ public static class UiGalleryScene
         var dialog = GalleryConfirm.Build(kit, f, root, driver);
         driver.dialog = dialog;
 
+        kit.FocusFrame(root);
         var states = engine.CreateObject("GalleryStates").AddComponent(new UIStatesController
         {
             controllers = new List<UIController?> { header, controls, text, dialog },

@@ -17,6 +17,21 @@ public class UIButton : UIButtonBase
 
     public override bool Contains(Ray ray) => show && UIDispatch.Inside(position, size, ray);
 
+    public override void KeyPress(bool down)
+    {
+        if (isDisabled) return;
+        view?.Press(down);
+        if (isSelected) return;
+        if (down) onFocused?.Invoke(this);
+        else onClicked?.Invoke(this);
+    }
+
+    /// <summary>A click without a finger (the back key on a screen's back button): nothing when disabled, hidden or selected.</summary>
+    public void Click()
+    {
+        if (!isDisabled && !isSelected && show) onClicked?.Invoke(this);
+    }
+
     public override bool SetEvent(UITouch touch)
     {
         if (isDisabled) return true;

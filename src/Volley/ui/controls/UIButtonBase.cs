@@ -42,5 +42,12 @@ public abstract class UIButtonBase : UIElement, UIEventListener
     public virtual int order => depth;
 
     public abstract bool Contains(Ray ray);
+
+    /// <summary>
+    /// The focused control worked from the keyboard or a gamepad: down when the key goes down, up
+    /// when it comes back. It does what a finger's press and release over the control would do.
+    /// </summary>
+    public abstract void KeyPress(bool down);
+
     public abstract bool SetEvent(UITouch touch);
 }

@@ -9,5 +9,11 @@ public class UITabButton : UITouchDownButton
 
     public override bool Contains(Ray ray) => !isSelected && base.Contains(ray);
 
+    // A tab already chosen is not chosen again, from the keys as from a finger.
+    public override void KeyPress(bool down)
+    {
+        if (!isSelected) base.KeyPress(down);
+    }
+
     protected override void RaiseClicked() => onClicked?.Invoke(this);
 }

@@ -18,5 +18,12 @@ public abstract class UITouchDownButton : UIButtonBase
         return true;
     }
 
+    public override void KeyPress(bool down)
+    {
+        if (!down || isDisabled) return;
+        view?.Press(true);
+        RaiseClicked();
+    }
+
     protected abstract void RaiseClicked();
 }

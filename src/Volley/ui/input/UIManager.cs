@@ -56,6 +56,8 @@ public class UIManager : Component, UIEventSource
     public bool multitouch = true;
     public PlatformConfig platformConfig = new(true, 1136, 640);
     public Rect lastSafeArea;
+    /// <summary>The keyboard and gamepad focus of this interface, when it has one.</summary>
+    public UIFocusNavigator? navigator;
     public readonly List<UIEventListener> listeners = new();
     public readonly UIEventListener?[] touches = new UIEventListener?[TOUCHES];
     Vector2 sizedFor;

@@ -17,6 +17,13 @@ public class UIConfirmScreen : UIScreen
 
     Action<bool>? callback;
 
+    // The keys start on the cancel answer: a stray Enter never confirms what cannot be taken back.
+    protected override void Awake()
+    {
+        escapeButton ??= cancelButton;
+        defaultFocus ??= cancelButton;
+    }
+
     protected override void Start()
     {
         if (confirmButton != null) confirmButton.onClicked += _ => Answer(true);

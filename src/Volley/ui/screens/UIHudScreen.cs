@@ -16,6 +16,17 @@ public class UIHudScreen : UIScreen
     public UIText? actionLabel;
     public UIView? actionLabelStrip;
     public UIMessage message = new();
+    /// <summary>The action button's big finger disc (its face and ball), shrunk while keys or a gamepad play.</summary>
+    public List<UIElement> actionDisc = new();
+    /// <summary>What sits above and below the disc (the word, the key's name): it closes in on the shrunk disc.</summary>
+    public List<UIElement> actionDiscEdges = new();
+    readonly Dictionary<UIElement, Vector3> edgePlaces = new();
+    /// <summary>The disc's scale while keys or a gamepad play; the stick is hidden then.</summary>
+    public float keysActionScale = 0.55f;
+    bool? touchLook;
+
+    // Play is steered by the player's own keys and buttons, not by a focus.
+    public override bool navigable => false;
 
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
     public bool enableActionButton { set { if (actionButton != null) actionButton.disable = !value; } }
@@ -42,7 +53,36 @@ public class UIHudScreen : UIScreen
     {
         base.Update();
         message.Advance(engine.time.deltaTime);
+        FollowDevice();
     }
+
+    // Showing the screen shows the stick again; the device decides anew.
+    public override void ViewDidAppear() => touchLook = null;
+
+    /// <summary>
+    /// The stick and the big button are for fingers: with the keyboard or a gamepad in use the
+    /// stick hides and the button shrinks, so they do not cover the court; the mouse or a touch
+    /// brings them back. Both keep working either way.
+    /// </summary>
+    void FollowDevice()
+    {
+        if (!show) return;
+        bool touch = engine.input.lastDevice is InputDevice.Mouse or InputDevice.Touch;
+        if (touch == touchLook) return;
+        touchLook = touch;
+        joystick?.view?.SetVisible(touch);
+        float s = touch ? 1f : keysActionScale;
+        foreach (var part in actionDisc) part.scale = new Vector3(s, s, 1f);
+        float closer = actionButton == null ? 0f : (1f - s) * actionButton.size.Y / 2f;
+        foreach (var edge in actionDiscEdges)
+        {
+            if (!edgePlaces.TryGetValue(edge, out var place)) edgePlaces[edge] = place = edge.localPosition;
+            edge.localPosition = new Vector3(place.X, place.Y - MathF.Sign(place.Y) * closer, place.Z);
+        }
+    }
+
+    /// <summary>Whether the stick and the big button are drawn for fingers now.</summary>
+    public bool touchControlsShown => touchLook ?? true;
 
     /// <summary>A rating word that pops up and goes after a while of game time.</summary>
     public sealed class UIMessage

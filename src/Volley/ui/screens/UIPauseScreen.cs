@@ -4,7 +4,7 @@ namespace Volley.UI;
 
 /// <summary>
 /// The pause screen: resume, quit and a sounds button that cycles off, sounds only, sounds and
-/// music. It pauses and resumes nothing itself; the back key is refused.
+/// music, with words beside it naming the mode. It pauses and resumes nothing itself; the back key is refused.
 /// </summary>
 public class UIPauseScreen : UIScreen
 {
@@ -13,6 +13,9 @@ public class UIPauseScreen : UIScreen
     public UIButton? resumeButton;
     public UIButton? quitButton;
     public UIToggleButton? soundsButton;
+    /// <summary>The words beside the sounds button naming its mode, and those words by mode.</summary>
+    public UIText? soundsText;
+    public string[] soundsModeTexts = Array.Empty<string>();
     /// <summary>The cycle of sound modes: 0 all off, 1 sounds only, 2 sounds and music.</summary>
     public readonly int[] soundsModes = { 0, 1, 2, 1 };
     /// <summary>Position in the cycle; counts up without wrapping.</summary>
@@ -33,8 +36,14 @@ public class UIPauseScreen : UIScreen
     {
         soundManager = manager;
         soundsMode = !manager.sound ? 0 : manager.music ? 2 : 1;
-        soundsButton?.view?.SetParams(soundsMode);
+        ShowSoundsMode(soundsMode);
         if (soundsButton != null) soundsButton.onClicked += _ => NextSoundsMode();
+    }
+
+    void ShowSoundsMode(int mode)
+    {
+        soundsButton?.view?.SetParams(mode);
+        if (soundsText != null && mode >= 0 && mode < soundsModeTexts.Length) soundsText.text = soundsModeTexts[mode];
     }
 
     /// <summary>What the sounds button does: the next mode of the cycle.</summary>
@@ -43,7 +52,7 @@ public class UIPauseScreen : UIScreen
         if (soundManager == null) return;
         soundsMode++;
         int mode = soundsModes[soundsMode % soundsModes.Length];
-        soundsButton?.view?.SetParams(mode);
+        ShowSoundsMode(mode);
         soundManager.SetEnableSound(mode > 0);
         soundManager.SetEnableMusic(mode > 1);
     }

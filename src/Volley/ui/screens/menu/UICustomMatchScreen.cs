@@ -19,11 +19,11 @@ public class UICustomMatchScreen : UIScreen
     /// <summary>The team index and the difficulty index picked.</summary>
     public Action<int, int>? callback;
 
-    // The choice is made with the buttons only.
-    public override bool handleEscapeButton => false;
 
     protected override void Awake()
     {
+        escapeButton ??= closeButton;
+        defaultFocus ??= startButton;
         // Subscribed at wake, so a Show before the first frame already builds the preview.
         if (startButton != null) startButton.onClicked += _ => StartMatch();
         if (closeButton != null) closeButton.onClicked += _ =>

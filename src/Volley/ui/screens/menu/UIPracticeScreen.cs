@@ -13,10 +13,11 @@ public class UIPracticeScreen : UIScreen
     public Action<int>? callback;
     public int selected;
 
-    public override bool handleEscapeButton => false;
 
     protected override void Awake()
     {
+        escapeButton ??= backButton;
+        defaultFocus ??= startButton;
         if (backButton != null) backButton.onClicked += _ => Close();
         if (startButton != null) startButton.onClicked += _ => callback?.Invoke(selected);
         foreach (var tab in buttons) tab.onClicked += t => Select(buttons.IndexOf(t));

@@ -16,6 +16,8 @@ public class UISelectTeamScreen : UIScreen
 
     protected override void Awake()
     {
+        escapeButton ??= closeButton;
+        defaultFocus ??= selectButton;
         if (selectButton != null) selectButton.onClicked += _ =>
         {
             teamRenderer?.Release();

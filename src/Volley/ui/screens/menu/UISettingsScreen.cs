@@ -27,9 +27,11 @@ public class UISettingsScreen : UIScreen
     public bool capturing;
 
     public override bool handleEscapeButton => !capturing && base.handleEscapeButton;
+    public override bool navigable => !capturing;
 
     protected override void Awake()
     {
+        escapeButton ??= backButton;
         if (backButton != null) backButton.onClicked += _ => Close();
     }
 }

@@ -32,10 +32,11 @@ public partial class UITournamentScreen : UIScreen
 
     public UITabButton? finalsTab => tabs.Count > FINALS_TAB ? tabs[FINALS_TAB] : null;
 
-    public override bool handleEscapeButton => false;
 
     protected override void Awake()
     {
+        escapeButton ??= closeButton;
+        defaultFocus ??= playButton;
         if (closeButton != null) closeButton.onClicked += _ => callback?.Invoke(false);
         if (playButton != null) playButton.onClicked += _ => callback?.Invoke(true);
         foreach (var tab in tabs) tab.onClicked += t => SelectTab(tabs.IndexOf(t));

@@ -15,10 +15,11 @@ public class UITournamentsScreen : UIScreen
     public UIButton? continueButton;
     public List<UITournamentView> tournamentViews = new();
 
-    public override bool handleEscapeButton => false;
 
     protected override void Awake()
     {
+        escapeButton ??= backButton;
+        defaultFocus ??= continueButton;
         if (backButton != null) backButton.onClicked += _ => Close();
         if (continueButton != null) continueButton.onClicked += _ => onContinue?.Invoke();
     }
@@ -49,12 +50,15 @@ public class UITournamentsScreen : UIScreen
         /// <summary>One state per tournament state: closed 0, open 1, complete 2.</summary>
         public UIIndicator? background;
         public UIText? place;
+        /// <summary>The mark of a finished tournament, by place: first, second, third, any other.</summary>
+        public UIIndicator? placeMark;
 
         public void Setup(string titleText, int stage, int placeNumber)
         {
             if (title != null) title.text = titleText;
             if (place != null) place.text = placeNumber.ToString(CultureInfo.InvariantCulture);
             background?.SetState(stage);
+            if (placeMark != null) placeMark.SetState(Math.Clamp(placeNumber - 1, 0, placeMark.states.Count - 1));
         }
     }
 }
