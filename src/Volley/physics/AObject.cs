@@ -32,5 +32,4 @@ public abstract class AObject : Component
     public void LookAt(Vector3 point) => own.LookAt(point);
 
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => own.Rotate(eulerDegrees, space);
-
 }

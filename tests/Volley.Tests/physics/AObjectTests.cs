@@ -56,5 +56,4 @@ public class AObjectTests
         child.active = false;
         Assert.False(child.gameObject.activeSelf);
     }
-
 }
