@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Volley.Physics;
 using Volley.Platform;
@@ -5,17 +6,33 @@ using Volley.Platform;
 namespace Volley.Assets;
 
 /// <summary>
-/// Strict reading of authored JSON: every member must be known, present where required and of
-/// the right kind, so a typo fails at start with the file and the field named instead of
-/// silently giving a default in the middle of a rally.
+/// Strict reading of JSON: every member must be known, present where required and of the right
+/// kind, so a typo in an authored file fails at start with the file and the field named instead
+/// of silently giving a default in the middle of a rally, and a damaged save never reaches the
+/// game half-read. Authored files and the records the game writes itself differ only in
+/// <see cref="Rules"/>.
 /// </summary>
 internal readonly struct AssetReader
 {
-    static readonly JsonDocumentOptions options = new() { MaxDepth = 32, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    /// <summary>What a kind of document may hold and how its failures are told.</summary>
+    /// <param name="root">Where member paths start: "" for authored files ("serve.angle.min"), "$" for written records ("$.player.stats.wins").</param>
+    /// <param name="fail">Makes the one exception the document's readers report: (document, field, problem, cause).</param>
+    internal sealed record Rules(JsonDocumentOptions options, string root, Func<string, string, string, Exception?, Exception> fail);
 
-    AssetReader(string file) => this.file = file;
+    /// <summary>Hand-edited files may carry comments and trailing commas.</summary>
+    static readonly Rules authored = new(
+        new JsonDocumentOptions { MaxDepth = 32, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true },
+        "", (file, field, problem, cause) => new AssetFormatException(file, field, problem, cause));
 
+    AssetReader(string file, Rules rules)
+    {
+        this.file = file;
+        this.rules = rules;
+    }
+
+    /// <summary>The file or document being read, as its errors name it.</summary>
     public string file { get; }
+    readonly Rules rules;
 
     /// <summary>The folder the game's assets are copied to, next to the binaries.</summary>
     public static string AssetPath(string name) => Path.Combine(AppContext.BaseDirectory, "assets", name);
@@ -32,23 +49,27 @@ internal readonly struct AssetReader
         return Parse(text, name, read);
     }
 
-    public static T Parse<T>(string text, string file, Func<AssetReader, JsonElement, T> read)
+    public static T Parse<T>(string text, string file, Func<AssetReader, JsonElement, T> read) => Parse(text, file, authored, read);
+
+    public static T Parse<T>(string? text, string document, Rules rules, Func<AssetReader, JsonElement, T> read)
     {
+        var reader = new AssetReader(document, rules);
+        if (text == null) throw reader.Fail("", "there is no text");
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, options); }
+        try { doc = JsonDocument.Parse(text, rules.options); }
         catch (JsonException e)
         {
-            throw new AssetFormatException(file, "$", $"is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", e);
+            string where = e.LineNumber is long line && e.BytePositionInLine is long column ? $" (line {line + 1}, byte {column + 1})" : "";
+            throw reader.Fail("", "is not valid JSON" + where, e);
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or DecoderFallbackException or EncoderFallbackException)
         {
             // Half of a surrogate pair: the text cannot even be turned into UTF-8.
-            throw new AssetFormatException(file, "$", "holds characters that are not valid text", e);
+            throw reader.Fail("", "holds characters that are not valid text", e);
         }
         using (doc)
         {
-            var reader = new AssetReader(file);
-            reader.CheckText(doc.RootElement, "");
+            reader.CheckText(doc.RootElement, rules.root);
             return read(reader, doc.RootElement);
         }
     }
@@ -66,7 +87,7 @@ internal readonly struct AssetReader
                 {
                     string name;
                     try { name = p.Name; }
-                    catch (InvalidOperationException e) { throw new AssetFormatException(file, Join(path, "?"), "a field name holds characters that are not valid text", e); }
+                    catch (InvalidOperationException e) { throw Fail(Join(path, "?"), "a field name holds characters that are not valid text", e); }
                     CheckText(p.Value, Join(path, name));
                 }
                 break;
@@ -76,12 +97,13 @@ internal readonly struct AssetReader
                 break;
             case JsonValueKind.String:
                 try { value.GetString(); }
-                catch (InvalidOperationException e) { throw new AssetFormatException(file, path.Length == 0 ? "$" : path, "holds characters that are not valid text", e); }
+                catch (InvalidOperationException e) { throw Fail(path, "holds characters that are not valid text", e); }
                 break;
         }
     }
 
-    public AssetFormatException Fail(string field, string problem) => new(file, field.Length == 0 ? "$" : field, problem);
+    /// <summary>The document's own exception, naming where: an empty field is the whole document ("$").</summary>
+    public Exception Fail(string field, string problem, Exception? cause = null) => rules.fail(file, field.Length == 0 ? "$" : field, problem, cause);
 
     public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
@@ -115,11 +137,12 @@ internal readonly struct AssetReader
         return found;
     }
 
-    public JsonElement Object(JsonElement obj, string path, string name)
+    public JsonElement Object(JsonElement obj, string path, string name) => Object(Member(obj, path, name), Join(path, name));
+
+    public JsonElement Object(JsonElement value, string field)
     {
-        var v = Member(obj, path, name);
-        Expect(v, Join(path, name), JsonValueKind.Object);
-        return v;
+        Expect(value, field, JsonValueKind.Object);
+        return value;
     }
 
     public float Float(JsonElement obj, string path, string name) => Float(Member(obj, path, name), Join(path, name));
@@ -170,9 +193,45 @@ internal readonly struct AssetReader
     public int Int(JsonElement value, string field)
     {
         Expect(value, field, JsonValueKind.Number);
-        if (!value.TryGetInt32(out int i)) throw Fail(field, "is not a whole number");
+        if (!value.TryGetInt32(out int i)) throw Fail(field, $"is not a 32-bit whole number, found {Clip(value.GetRawText())}");
         return i;
     }
+
+    /// <summary>A team number or an id: an index somewhere, so never negative.</summary>
+    public int Index(JsonElement obj, string path, string name) => Index(Member(obj, path, name), Join(path, name));
+
+    public int Index(JsonElement value, string field)
+    {
+        int v = Int(value, field);
+        if (v < 0) throw Fail(field, $"must not be negative, found {v}");
+        return v;
+    }
+
+    /// <summary>The two entries every game, match and set holds, one per team.</summary>
+    public int[] Pair(JsonElement obj, string path, string name, bool indices)
+    {
+        string field = Join(path, name);
+        var v = Array(obj, path, name);
+        int length = v.GetArrayLength();
+        if (length != 2) throw Fail(field, $"expected exactly 2 entries, found {length}");
+        var pair = new int[2];
+        for (int i = 0; i < 2; i++)
+            pair[i] = indices ? Index(v[i], $"{field}[{i}]") : Int(v[i], $"{field}[{i}]");
+        return pair;
+    }
+
+    public bool Bool(JsonElement obj, string path, string name)
+    {
+        var v = Member(obj, path, name);
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(Join(path, name), $"expected true or false, found {Kind(v.ValueKind)}"),
+        };
+    }
+
+    static string Clip(string raw) => raw.Length <= 24 ? raw : raw[..21] + "...";
 
     /// <summary>A text member; empty only where <paramref name="mayBeEmpty"/> allows it (a setting left out on purpose).</summary>
     public string String(JsonElement obj, string path, string name, bool mayBeEmpty = false)
@@ -213,6 +272,22 @@ internal readonly struct AssetReader
         var v = Member(obj, path, name);
         Expect(v, Join(path, name), JsonValueKind.Array);
         return v;
+    }
+
+    /// <summary>An array of records, each read with its own path; a missing array reads as empty.</summary>
+    public T[] ArrayOrEmpty<T>(JsonElement obj, string path, string name, Func<JsonElement, string, T> read)
+    {
+        if (!TryMember(obj, path, name, out var v)) return [];
+        string field = Join(path, name);
+        Expect(v, field, JsonValueKind.Array);
+        var items = new T[v.GetArrayLength()];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            items[i] = read(item, $"{field}[{i}]");
+            i++;
+        }
+        return items;
     }
 
     void Expect(JsonElement value, string field, JsonValueKind kind)

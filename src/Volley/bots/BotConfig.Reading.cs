@@ -82,7 +82,7 @@ public sealed partial class BotConfig
         c.optimalHeight = r.Float(e, p, "optimalHeight");
         c.optimalOffset = r.Float(e, p, "optimalOffset");
         c.passChance = Chance(r, e, p, "passChance");
-        c.teammateAssistant = Bool(r, e, p, "teammateAssistant");
+        c.teammateAssistant = r.Bool(e, p, "teammateAssistant");
         c.assistantRange = Ordered(r, e, p, "assistantRange", 0f);
         c.levels = Levels(r, e, p, (level, path) =>
         {
@@ -173,16 +173,5 @@ public sealed partial class BotConfig
         float v = r.Float(owner, path, name);
         if (v < 0f || v >= 1f) throw r.Fail(AssetReader.Join(path, name), "is a fraction of the side and must lie in 0..1 (1 excluded)");
         return v;
-    }
-
-    static bool Bool(AssetReader r, JsonElement owner, string path, string name)
-    {
-        var v = r.Member(owner, path, name);
-        return v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw r.Fail(AssetReader.Join(path, name), "expected true or false"),
-        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Volley.Assets;
 
 namespace Volley.Meta;
 
@@ -27,7 +28,7 @@ public sealed partial class Data
             this.difficulty = difficulty;
         }
 
-        public static Match Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+        public static Match Load(string text) => Parse(text, DOCUMENT, Read);
 
         public string Save() => Compact(Write);
 
@@ -63,7 +64,7 @@ public sealed partial class Data
             w.WriteEndObject();
         }
 
-        static Match Read(JsonIn json, JsonElement e)
+        static Match Read(AssetReader json, JsonElement e)
         {
             const string path = "$";
             json.Object(e, path);
@@ -71,7 +72,7 @@ public sealed partial class Data
             {
                 teams = json.Pair(e, path, "teams", indices: true),
                 difficulty = json.Int(e, path, "difficulty"),
-                results = json.Array(e, path, "results", (item, at) => new Set(json.Pair(json.Object(item, at), at, "points", indices: false))),
+                results = json.ArrayOrEmpty(e, path, "results", (item, at) => new Set(json.Pair(json.Object(item, at), at, "points", indices: false))),
                 tournament = json.Bool(e, path, "tournament"),
                 seasonId = json.Index(e, path, "seasonId"),
                 tournamentId = json.Index(e, path, "tournamentId"),
@@ -99,7 +100,7 @@ public sealed partial class Data
         /// <summary>Position of the drill in the practice screen's list.</summary>
         public int type;
 
-        public static Practice Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+        public static Practice Load(string text) => Parse(text, DOCUMENT, Read);
 
         public string Save() => Compact(w =>
         {
@@ -108,7 +109,7 @@ public sealed partial class Data
             w.WriteEndObject();
         });
 
-        static Practice Read(JsonIn json, JsonElement e)
+        static Practice Read(AssetReader json, JsonElement e)
         {
             json.Object(e, "$");
             return new Practice { type = json.Index(e, "$", "type") };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Volley.Assets;
 
 namespace Volley.Meta;
 
@@ -85,7 +86,7 @@ public sealed partial class Data
             w.WriteEndObject();
         }
 
-        internal static Tournament Read(JsonIn json, JsonElement e, string path)
+        internal static Tournament Read(AssetReader json, JsonElement e, string path)
         {
             json.Object(e, path);
             int state = json.Int(e, path, "state");
@@ -96,8 +97,8 @@ public sealed partial class Data
                 playerTeam = json.Index(e, path, "playerTeam"),
                 playerResult = json.Int(e, path, "playerResult"),
                 state = (State)state,
-                groups = json.Array(e, path, "groups", (item, at) => Group.Read(json, item, at)),
-                games = new List<Game>(json.Array(e, path, "games", (item, at) => Game.Read(json, item, at))),
+                groups = json.ArrayOrEmpty(e, path, "groups", (item, at) => Group.Read(json, item, at)),
+                games = new List<Game>(json.ArrayOrEmpty(e, path, "games", (item, at) => Game.Read(json, item, at))),
             };
             for (int i = 0; i < tournament.groups.Length; i++)
                 if (tournament.groups[i].id != i) throw json.Fail($"{path}.groups[{i}].id", $"expected {i} (the group's position), found {tournament.groups[i].id}");
@@ -130,12 +131,12 @@ public sealed partial class Data
                 w.WriteEndObject();
             }
 
-            internal static Group Read(JsonIn json, JsonElement e, string path)
+            internal static Group Read(AssetReader json, JsonElement e, string path)
             {
                 json.Object(e, path);
                 return new Group(json.Index(e, path, "id"))
                 {
-                    teams = json.Array(e, path, "teams", (item, at) => new Team(json.Index(json.Object(item, at), at, "id"))),
+                    teams = json.ArrayOrEmpty(e, path, "teams", (item, at) => new Team(json.Index(json.Object(item, at), at, "id"))),
                 };
             }
         }
@@ -230,12 +231,12 @@ public sealed partial class Data
                 w.WriteEndObject();
             }
 
-            internal static Game Read(JsonIn json, JsonElement e, string path)
+            internal static Game Read(AssetReader json, JsonElement e, string path)
             {
                 json.Object(e, path);
                 return new Game(json.Pair(e, path, "teams", indices: true))
                 {
-                    sets = json.Array(e, path, "sets", (item, at) => new Set(json.Pair(json.Object(item, at), at, "points", indices: false))),
+                    sets = json.ArrayOrEmpty(e, path, "sets", (item, at) => new Set(json.Pair(json.Object(item, at), at, "points", indices: false))),
                 };
             }
 

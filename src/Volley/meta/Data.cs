@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Volley.Assets;
 
 namespace Volley.Meta;
 
@@ -16,7 +17,7 @@ public sealed partial class Data
     public Player player = new();
 
     /// <summary>Reads a saved game. Anything unreadable throws <see cref="DataFormatException"/>.</summary>
-    public static Data Load(string text) => JsonIn.Parse(text, DOCUMENT, Read);
+    public static Data Load(string text) => Parse(text, DOCUMENT, Read);
 
     public string Save() => Compact(Write);
 
@@ -30,13 +31,13 @@ public sealed partial class Data
         w.WriteEndObject();
     }
 
-    static Data Read(JsonIn json, JsonElement root)
+    static Data Read(AssetReader json, JsonElement root)
     {
         json.Object(root, "$");
         return new Data
         {
-            tournaments = Tournaments.Read(json, json.ObjectMember(root, "$", "tournaments"), "$.tournaments"),
-            player = Player.Read(json, json.ObjectMember(root, "$", "player"), "$.player"),
+            tournaments = Tournaments.Read(json, json.Object(root, "$", "tournaments"), "$.tournaments"),
+            player = Player.Read(json, json.Object(root, "$", "player"), "$.player"),
         };
     }
 
@@ -102,10 +103,10 @@ public sealed partial class Data
             w.WriteEndObject();
         }
 
-        internal static Player Read(JsonIn json, JsonElement e, string path)
+        internal static Player Read(AssetReader json, JsonElement e, string path)
         {
-            var custom = json.ObjectMember(e, path, "customGame");
-            var stats = json.ObjectMember(e, path, "stats");
+            var custom = json.Object(e, path, "customGame");
+            var stats = json.Object(e, path, "stats");
             string customPath = path + ".customGame", statsPath = path + ".stats";
             return new Player
             {
@@ -137,9 +138,9 @@ public sealed partial class Data
             w.WriteEndObject();
         }
 
-        internal static Tournaments Read(JsonIn json, JsonElement e, string path)
+        internal static Tournaments Read(AssetReader json, JsonElement e, string path)
         {
-            var seasons = json.Array(e, path, "seasons", (item, at) => Season.Read(json, item, at));
+            var seasons = json.ArrayOrEmpty(e, path, "seasons", (item, at) => Season.Read(json, item, at));
             for (int i = 0; i < seasons.Length; i++)
                 if (seasons[i].id != i) throw json.Fail($"{path}.seasons[{i}].id", $"expected {i} (the season's position), found {seasons[i].id}");
             return new Tournaments { seasons = new List<Season>(seasons) };
@@ -186,13 +187,13 @@ public sealed partial class Data
             w.WriteEndObject();
         }
 
-        internal static Season Read(JsonIn json, JsonElement e, string path)
+        internal static Season Read(AssetReader json, JsonElement e, string path)
         {
             json.Object(e, path);
             var season = new Season(json.Index(e, path, "id"))
             {
                 playerTeam = json.Index(e, path, "playerTeam"),
-                tournaments = json.Array(e, path, "tournaments", (item, at) => Tournament.Read(json, item, at)),
+                tournaments = json.ArrayOrEmpty(e, path, "tournaments", (item, at) => Tournament.Read(json, item, at)),
             };
             for (int i = 0; i < season.tournaments.Length; i++)
                 if (season.tournaments[i].id != i) throw json.Fail($"{path}.tournaments[{i}].id", $"expected {i} (the tournament's position), found {season.tournaments[i].id}");

@@ -5,6 +5,7 @@ using Volley.Platform;
 namespace Volley.Meta;
 
 /// <summary>A one-shot player that moves to where its sound happens.</summary>
+/// <remarks>Kept though nothing plays through one yet: the sounds placed in the scene are meant to.</remarks>
 public sealed class SoundSnapshot : AObject
 {
     public AudioSource? audioSource;

@@ -32,28 +32,4 @@ public abstract class AObject : Component
     public void LookAt(Vector3 point) => own.LookAt(point);
 
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => own.Rotate(eulerDegrees, space);
-
-    public enum OrderType { Ascending = 0, Descending = 1 }
-
-    /// <summary>Sorts objects by their distance to a point: nearest first when ascending.</summary>
-    public sealed class DistanceComparer<T> : IComparer<T> where T : AObject
-    {
-        public OrderType order = OrderType.Ascending;
-        public Vector3 point;
-
-        public DistanceComparer() { }
-
-        public DistanceComparer(Vector3 point) => this.point = point;
-
-        public int Compare(T? a, T? b)
-        {
-            // Missing objects go last whatever the order, so a sorted list starts with real ones.
-            if (a == null || b == null) return a == b ? 0 : a == null ? 1 : -1;
-            float da = Vector3.DistanceSquared(a.position, point);
-            float db = Vector3.DistanceSquared(b.position, point);
-            if (da == db) return 0;
-            int direction = order == OrderType.Ascending ? -1 : 1;
-            return da < db ? direction : -direction;
-        }
-    }
 }

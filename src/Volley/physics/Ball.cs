@@ -117,11 +117,6 @@ public sealed class Ball : AObject
         if (ballRenderer != null) ballRenderer.enabled = false;
     }
 
-    public bool show
-    {
-        set => view?.gameObject.SetActive(value);
-    }
-
     protected override void FixedUpdate() => Advance(engine.time.deltaTime);
 
     /// <summary>One fixed step along the path.</summary>

@@ -96,15 +96,6 @@ public sealed class Court : Component
             return new Vector3(x, 0f, z);
         }
 
-        /// <summary>Anywhere in the rectangle, drawn along world axes around the side's centre.</summary>
-        public Vector3 GetRandomPoint()
-        {
-            var random = GameRandom.Current;
-            float x = random.Range(-size.X / 2f, size.X / 2f);
-            float z = random.Range(-size.Y / 2f, size.Y / 2f);
-            return transfrom.position + new Vector3(x, 0f, z);
-        }
-
         /// <summary>A ground point of the rectangle with a fraction of the width or depth kept clear on each edge.</summary>
         public Vector3 GetRandomPoint(Offsets offsets)
         {

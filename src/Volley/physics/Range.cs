@@ -1,5 +1,4 @@
 using Volley.Platform;
-using V3 = System.Numerics.Vector3;
 
 namespace Volley.Physics;
 
@@ -83,53 +82,4 @@ public static class Range
         public override readonly string ToString() => $"[{min}, {max}]";
     }
 
-    public struct Vector3
-    {
-        public V3 min;
-        public V3 max;
-
-        public Vector3(V3 min, V3 max)
-        {
-            this.min = min;
-            this.max = max;
-        }
-
-        public readonly V3 Lerp(float t) => Bezier.Lerp(min, max, t);
-
-        /// <summary>The direction turns at a constant angular rate while the length changes linearly.</summary>
-        public readonly V3 Slerp(float t)
-        {
-            t = MathUtil.Clamp01(t);
-            float la = min.Length(), lb = max.Length();
-            if (la < 1e-6f || lb < 1e-6f) return Lerp(t);
-            V3 a = min / la, b = max / lb;
-            float cos = Math.Clamp(V3.Dot(a, b), -1f, 1f);
-            float angle = MathF.Acos(cos);
-            if (angle < 1e-5f) return Lerp(t);
-            V3 axis = V3.Cross(a, b);
-            if (axis.LengthSquared() < 1e-12f)
-            {
-                // Opposite directions: any axis across them turns one into the other.
-                axis = V3.Cross(a, MathF.Abs(a.Y) < 0.9f ? V3.UnitY : V3.UnitX);
-            }
-            axis = V3.Normalize(axis);
-            float turn = angle * t;
-            V3 direction = a * MathF.Cos(turn) + V3.Cross(axis, a) * MathF.Sin(turn);
-            return direction * (la + (lb - la) * t);
-        }
-
-        /// <summary>Each component limited to the interval between the same components of min and max.</summary>
-        public readonly V3 Clamp(V3 vector) => new(
-            Component(vector.X, min.X, max.X),
-            Component(vector.Y, min.Y, max.Y),
-            Component(vector.Z, min.Z, max.Z));
-
-        static float Component(float v, float a, float b)
-        {
-            float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
-            return v < lo ? lo : v > hi ? hi : v;
-        }
-
-        public override readonly string ToString() => $"[{min}, {max}]";
-    }
 }

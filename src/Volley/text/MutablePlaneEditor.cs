@@ -10,13 +10,11 @@ namespace Volley.Text;
 public class MutablePlaneEditor : MeshEditor
 {
     public enum UVAnchor { Left = 0, Right = 1 }
-    public enum Direction { Rigth = 0, Down = 1, Left = 2, Up = 3 }
 
     public Rect uvSource = new(0, 0, 1, 1);
     public Vector2 sizeSource = new(64, 64);
     public float ratio;
     public UVAnchor uvAnchor = UVAnchor.Left;
-    public Direction direction = Direction.Rigth;
     Vector2[]? uvs;
     Vector3[]? verts;
 

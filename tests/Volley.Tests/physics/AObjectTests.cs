@@ -56,27 +56,4 @@ public class AObjectTests
         child.active = false;
         Assert.False(child.gameObject.activeSelf);
     }
-
-    [Fact]
-    public void DistanceComparerSortsNearestFirstOrLast()
-    {
-        var engine = new Engine();
-        var point = new Vector3(0, 0, 5);
-        var list = new List<Marker>
-        {
-            Make(engine, "far", new Vector3(0, 0, 15)),
-            Make(engine, "near", new Vector3(1, 0, 5)),
-            Make(engine, "mid", new Vector3(0, 3, 5)),
-        };
-        list.Sort(new AObject.DistanceComparer<Marker>(point));
-        Assert.Equal(new[] { "near", "mid", "far" }, list.Select(m => m.name));
-        list.Sort(new AObject.DistanceComparer<Marker>(point) { order = AObject.OrderType.Descending });
-        Assert.Equal(new[] { "far", "mid", "near" }, list.Select(m => m.name));
-
-        var atZero = new AObject.DistanceComparer<Marker>();
-        var a = Make(engine, "a", new Vector3(3, 0, 0));
-        var b = Make(engine, "b", new Vector3(0, -3, 0));
-        Assert.Equal(0, atZero.Compare(a, b));
-        Assert.Equal(AObject.OrderType.Ascending, atZero.order);
-    }
 }

@@ -1,13 +1,9 @@
-using System.Numerics;
 using Volley.Platform;
 
 namespace Volley.Tests.Physics;
 
 public class RangeTests
 {
-    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(2f, 0f)]
@@ -102,44 +98,5 @@ public class RangeTests
         var r = new Range.Int(0, 5);
         Assert.Equal(expected, r.Clamp(value));
         Assert.Equal(5, r.length);
-    }
-
-    [Fact]
-    public void VectorLerpAndClamp()
-    {
-        var r = new Range.Vector3(new Vector3(0, 2, -4), new Vector3(10, 2, 4));
-        Assert.Equal(new Vector3(5, 2, 0), r.Lerp(0.5f));
-        Assert.Equal(new Vector3(10, 2, 4), r.Lerp(3f));
-        Assert.Equal(new Vector3(0, 2, -4), r.Lerp(-3f));
-        // Components are limited to their interval whichever end is larger.
-        var reversed = new Range.Vector3(new Vector3(3, 0, 5), new Vector3(1, 1, -5));
-        Assert.Equal(new Vector3(3, 1, -5), reversed.Clamp(new Vector3(9, 4, -8)));
-        Assert.Equal(new Vector3(2, 0.5f, 0), reversed.Clamp(new Vector3(2, 0.5f, 0)));
-    }
-
-    [Fact]
-    public void VectorSlerpTurnsEvenlyAndScalesLinearly()
-    {
-        var r = new Range.Vector3(new Vector3(1, 0, 0), new Vector3(0, 0, 3));
-        var half = r.Slerp(0.5f);
-        Assert.Equal(2f, half.Length(), 4);
-        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Normalize(half));
-        var third = r.Slerp(1f / 3f);
-        Assert.Equal(30f, MathF.Atan2(third.Z, third.X) * 180f / MathF.PI, 3);
-        Near(new Vector3(1, 0, 0), r.Slerp(-1f));
-        Near(new Vector3(0, 0, 3), r.Slerp(2f));
-    }
-
-    [Fact]
-    public void VectorSlerpOfOppositeOrZeroEndsStaysFinite()
-    {
-        var opposite = new Range.Vector3(new Vector3(2, 0, 0), new Vector3(-2, 0, 0));
-        var mid = opposite.Slerp(0.5f);
-        Assert.Equal(2f, mid.Length(), 4);
-        Assert.Equal(0f, mid.X, 4);
-        Near(new Vector3(-2, 0, 0), opposite.Slerp(1f));
-
-        var fromZero = new Range.Vector3(Vector3.Zero, new Vector3(0, 4, 0));
-        Assert.Equal(new Vector3(0, 2, 0), fromZero.Slerp(0.5f));
     }
 }

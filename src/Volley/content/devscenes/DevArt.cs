@@ -21,15 +21,4 @@ public static class DevArt
         t.Apply();
         return t;
     }
-
-    /// <summary>Diagonal stripes, to see which way up a texture lands.</summary>
-    public static Texture Stripes(int size, Color a, Color b)
-    {
-        var t = new Texture(size, size) { name = "Stripes", wrapMode = WrapMode.Repeat };
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            t.SetPixel(x, y, (x + y) / (size / 8) % 2 == 0 ? a : b);
-        t.Apply();
-        return t;
-    }
 }

@@ -70,13 +70,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        var c = GetComponent<T>();
-        component = c!;
-        return c != null;
-    }
-
     public void GetComponents<T>(List<T> result) where T : class
     {
         foreach (var c in components) if (c is T t && !c.destroyed) result.Add(t);

@@ -75,16 +75,8 @@ public static class MathUtil
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / den, -1f, 1f)) * Rad2Deg;
     }
 
-    /// <summary>Signed angle about <paramref name="axis"/> from a to b, in degrees.</summary>
-    public static float SignedAngle(Vector3 a, Vector3 b, Vector3 axis)
-    {
-        float angle = Angle(a, b);
-        return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0 ? -angle : angle;
-    }
-
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)

@@ -1,6 +1,7 @@
 namespace Volley.UI;
 
 /// <summary>Cycles a text through lines ("Loading", "Loading.", ...) while the text is shown.</summary>
+/// <remarks>Kept though no screen runs one yet: the design's waiting text for a screen that waits.</remarks>
 public class UITextAnimation : Volley.Platform.Component
 {
     public UIText? textView;

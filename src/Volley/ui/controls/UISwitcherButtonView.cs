@@ -1,6 +1,7 @@
 namespace Volley.UI;
 
 /// <summary>A look that shows one of several states chosen by its owner.</summary>
+/// <remarks>Kept though no screen builds one yet: the look of a button that switches a setting.</remarks>
 public class UISwitcherButtonView : UIButtonView
 {
     public UIIndicator? view;

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Volley.UI;
 
 /// <summary>A tournament's entry: title, stage icon (closed, open, complete) and the user's place.</summary>
+/// <remarks>Kept though no screen builds one yet: the design's look of a tournament entry with its place icon.</remarks>
 public class UITourmanentButtonView : UIButtonView
 {
     public const int NORMAL = 0, SELECTED = 1, DISABLED = 2;

@@ -40,15 +40,6 @@ public class UIManager : Component, UIEventSource
         }
     }
 
-    public struct HeightRange
-    {
-        public float min, max;
-
-        public HeightRange(float min, float max) { this.min = min; this.max = max; }
-
-        public readonly float Clamp(float value) => Math.Clamp(value, min, max);
-    }
-
     [ThreadStatic] static UIManager? managerReference;
 
     public Action<UIManager, ScreenSize>? onSafeAreaUpdated;

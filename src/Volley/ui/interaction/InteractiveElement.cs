@@ -4,6 +4,7 @@ using Volley.Platform;
 namespace Volley.UI;
 
 /// <summary>An object of the 3D scene that the user can touch, drag, tap or swipe.</summary>
+/// <remarks>Kept though no scene places one yet: the scene-element interaction the game's touch design calls for.</remarks>
 public class InteractiveElement : Component
 {
     public bool disable;

@@ -8,6 +8,7 @@ namespace Volley.UI;
 /// swiping an object away, dragging one onto another, taps and drags on the ground, and a
 /// two-finger zoom. It reports through callbacks and moves nothing itself.
 /// </summary>
+/// <remarks>Kept though no screen adds one yet: the scene-element interaction the game's touch design calls for.</remarks>
 public class InteractiveElementsController : UIElement, UIEventListener
 {
     public sealed class ElementTouch

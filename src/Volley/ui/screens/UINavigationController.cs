@@ -1,6 +1,7 @@
 namespace Volley.UI;
 
 /// <summary>A stack of controllers without animations: the top one is shown.</summary>
+/// <remarks>Kept though no screen pushes onto one yet: the screen stack that going back walks.</remarks>
 public class UINavigationController : UIController
 {
     public readonly Stack<UIController> stack = new();
