@@ -78,4 +78,35 @@ public sealed class RecordedSoundTests : WindowProcessTest
         }
         Assert.True(heard.PeakDb() < -1f, $"the match peaks at {heard.PeakDb():0.0} dBFS");
     }
+
+    [SoundFact]
+    public void WhenTheSoundServerGoesAwayTheGameSaysSoOnceAndPlaysOn()
+    {
+        const string STOPPED = "audio: the sound output stopped";
+        using var game = Game("--mode", "match", "--autopilot", "--seed", "3");
+        Assert.True(game.WaitForOutput("ready to serve", 1, Moment), game.output + game.errors);
+        Thread.Sleep(1000);
+        sound.Stop();
+        Assert.True(WaitForErrors(game, STOPPED), game.output + game.errors);
+        // The match goes on: more rallies are played after the output went.
+        int rallies = game.TimesOf("match: rally").Count;
+        Assert.True(game.WaitForOutput("match: rally", rallies + 1, Moment), game.output + game.errors);
+        sound.Start();
+        Thread.Sleep(5000);
+        Assert.False(game.hasExited, game.output + game.errors);
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Single(game.errors.Split('\n'), l => l.Contains(STOPPED));
+    }
+
+    /// <summary>Warnings go to the error stream.</summary>
+    static bool WaitForErrors(GameProcess game, string text)
+    {
+        for (int i = 0; i < 400 && !game.hasExited; i++)
+        {
+            if (game.errors.Contains(text, StringComparison.Ordinal)) return true;
+            Thread.Sleep(50);
+        }
+        return game.errors.Contains(text, StringComparison.Ordinal);
+    }
 }
