@@ -34,9 +34,12 @@ public sealed class AudioMirror
 
     /// <summary>An output that takes nothing for this long is gone.</summary>
     public const double STALL_SECONDS = 1.5;
+    /// <summary>A sound server may take a moment to ask for its first samples: an output that has taken none is given this long.</summary>
+    public const double START_SECONDS = 5.0;
     /// <summary>How often a gone output is tried again.</summary>
     public const double RETRY_SECONDS = 2.0;
     long lastFrames = -1;
+    bool started;
     double lastMoved, nextTry;
 
     public AudioMirror(AudioSystem audio, ISoundDevice device, Log? log = null, Func<double>? clock = null)
@@ -91,8 +94,9 @@ public sealed class AudioMirror
             log?.Info("audio: the sound output is back");
         }
         long frames = device.framesTaken;
-        if (frames != lastFrames) { lastFrames = frames; lastMoved = now; return true; }
-        if (now - lastMoved < STALL_SECONDS) return true;
+        if (lastFrames < 0) { lastFrames = frames; lastMoved = now; started = false; return true; }
+        if (frames != lastFrames) { lastFrames = frames; lastMoved = now; started = true; return true; }
+        if (now - lastMoved < (started ? STALL_SECONDS : START_SECONDS)) return true;
         stalled = true;
         audio.deviceAvailable = false;
         nextTry = now + RETRY_SECONDS;

@@ -123,6 +123,22 @@ public class AudioMirrorTests
     }
 
     [Fact]
+    public void AnOutputSlowToAskForItsFirstSamplesIsNotTakenForGone()
+    {
+        var engine = new Engine();
+        var device = new FakeDevice { silent = true };
+        double now = 0;
+        var log = new Log();
+        var mirror = new AudioMirror(engine.audio, device, log, () => now);
+        for (; now < AudioMirror.START_SECONDS - 0.5; now += 0.1) mirror.Sync();
+        device.silent = false;
+        for (; now < AudioMirror.START_SECONDS + 2; now += 0.1) mirror.Sync();
+        Assert.False(mirror.stalled);
+        Assert.Equal(0, device.reopens);
+        Assert.DoesNotContain(log.Recent, l => l.Contains("sound output stopped"));
+    }
+
+    [Fact]
     public void EachPlayStartsTheVoiceAgainAndClipsUploadOnce()
     {
         var (engine, device, mirror, host) = Setup();

@@ -11,6 +11,7 @@ namespace Volley.Tests.Sound;
 public sealed class RecordedSoundTests : WindowProcessTest
 {
     const string READY = "audio: sound output ready";
+    const string FIRST_FRAME = "window: first frame shown";
     /// <summary>The referee's whistle lies near 2.9 kHz; the band takes in its pitch spread and warble.</summary>
     static readonly (float, float) WhistleBand = (2500f, 3400f);
     static readonly TimeSpan Moment = TimeSpan.FromSeconds(90);
@@ -27,20 +28,21 @@ public sealed class RecordedSoundTests : WindowProcessTest
         new(["--data-dir", folder, "--size", "640x360", .. args], x.display, sound.environment);
 
     [SoundFact]
-    public void TheMenuMusicStartsWithinASecondOfTheWindowAndPlaysOnUnclipped()
+    public void TheMenuMusicStartsWithinASecondOfTheFirstFrameAndPlaysOnUnclipped()
     {
         using var recording = sound.Record(folder);
         using var game = Game("--mode", "menu", "--seed", "1");
         Assert.True(game.WaitForOutput(READY, 1, Moment), game.output + game.errors);
+        Assert.True(game.WaitForOutput(FIRST_FRAME, 1, Moment), game.output + game.errors);
         Thread.Sleep(5000);
         var heard = recording.Stop();
         game.Terminate();
         game.WaitForExit();
 
-        double opened = heard.At(game.TimesOf(READY)[0]);
-        var onset = heard.Onset(opened - 0.5);
+        double shown = heard.At(game.TimesOf(FIRST_FRAME)[0]);
+        var onset = heard.Onset(heard.At(game.TimesOf(READY)[0]));
         Assert.True(onset != null, "nothing was heard");
-        Assert.True(onset <= opened + 1.0, $"the music started {onset - opened:0.00} s after the sound output opened");
+        Assert.True(onset <= shown + 1.0, $"the music started {onset - shown:0.00} s after the first frame");
         // Once in, it plays on: no stretch of a quarter second falls silent.
         for (double t = onset.Value + 1.2; t + 0.25 <= heard.length; t += 0.25)
             Assert.True(heard.Level(t, t + 0.25) > -40f, $"the music dropped to {heard.Level(t, t + 0.25):0.0} dBFS at {t:0.00} s");

@@ -8,6 +8,9 @@ namespace Volley.Tests.Sound;
 /// A sound server of the test run's own: PulseAudio with one null sink, "game", whose monitor a
 /// test records. It can be stopped and started again on the same socket, as a desktop's sound
 /// server is when it restarts. Without PulseAudio installed it is absent and says why.
+/// An idle null sink works in blocks of two seconds, so a new stream would wait up to that long
+/// for its first request; a stream of silence at a short latency keeps the sink running in small
+/// blocks, as a desktop's sink in use does.
 /// </summary>
 public sealed class SoundServer : IDisposable
 {
@@ -15,7 +18,7 @@ public sealed class SoundServer : IDisposable
     static readonly TimeSpan StartGuard = TimeSpan.FromSeconds(20);
 
     readonly TempFolder home = new();
-    Process? server;
+    Process? server, keepAwake;
 
     public SoundServer()
     {
@@ -26,7 +29,7 @@ public sealed class SoundServer : IDisposable
     /// <summary>Why recorded-sound tests cannot run here, or null when they can.</summary>
     public static string? Missing { get; } =
         XvfbFixture.Find("pulseaudio") == null ? "PulseAudio is not installed (apt-get install pulseaudio); recorded-sound tests need it"
-        : XvfbFixture.Find("parec") == null ? "parec is not installed (apt-get install pulseaudio-utils); recorded-sound tests need it"
+        : XvfbFixture.Find("parec") == null || XvfbFixture.Find("pacat") == null ? "parec is not installed (apt-get install pulseaudio-utils); recorded-sound tests need it"
         : null;
 
     string socket => home.File("native");
@@ -62,11 +65,26 @@ public sealed class SoundServer : IDisposable
             if (server.HasExited || clock.Elapsed > StartGuard) throw new InvalidOperationException("the test's sound server did not start");
             Thread.Sleep(50);
         }
+        var silence = new ProcessStartInfo(XvfbFixture.Find("pacat")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--playback", "--latency-msec=20", "--raw", "--format=s16le", "--rate=44100", "--channels=2", "/dev/zero" }) silence.ArgumentList.Add(a);
+        silence.Environment["PULSE_SERVER"] = "unix:" + socket;
+        keepAwake = Process.Start(silence)!;
+        keepAwake.OutputDataReceived += (_, _) => { };
+        keepAwake.ErrorDataReceived += (_, _) => { };
+        keepAwake.BeginOutputReadLine();
+        keepAwake.BeginErrorReadLine();
     }
 
     /// <summary>Ends the server as a crash would; every client loses its connection.</summary>
     public void Stop()
     {
+        if (keepAwake != null)
+        {
+            if (!keepAwake.HasExited) keepAwake.Kill();
+            keepAwake.WaitForExit(5000);
+            keepAwake.Dispose();
+            keepAwake = null;
+        }
         if (server == null) return;
         try { if (!server.HasExited) server.Kill(); server.WaitForExit(5000); }
         catch (InvalidOperationException) { }
