@@ -120,7 +120,13 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     public void Play(int voice) => Raylib.PlaySound(aliases[voice]);
     public void Stop(int voice) => Raylib.StopSound(aliases[voice]);
     public bool IsPlaying(int voice) => Raylib.IsSoundPlaying(aliases[voice]);
-    public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(aliases[voice], volume);
+    public void SetVolume(int voice, float volume) => Raylib.SetSoundVolume(aliases[voice], volume * CENTRE_GAIN);
+
+    /// <summary>
+    /// The library's mixer pans every sound with a constant-power law that leaves a centred one at
+    /// 0.6875 on each channel (-3.3 dB); this gives it back, so the output plays the mix at its levels.
+    /// </summary>
+    public const float CENTRE_GAIN = 1f / 0.6875f;
     public void SetPitch(int voice, float pitch) => Raylib.SetSoundPitch(aliases[voice], pitch);
 
     public void Dispose() => Release();

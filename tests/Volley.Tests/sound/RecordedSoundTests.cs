@@ -1,4 +1,6 @@
-using System.Globalization;
+using System.Diagnostics;
+using Volley.Content.Audio;
+using Volley.Meta;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Sound;
@@ -15,6 +17,8 @@ public sealed class RecordedSoundTests : WindowProcessTest
     /// <summary>The referee's whistle lies near 2.9 kHz; the band takes in its pitch spread and warble.</summary>
     static readonly (float, float) WhistleBand = (2500f, 3400f);
     static readonly TimeSpan Moment = TimeSpan.FromSeconds(90);
+    /// <summary>Below this a tenth of a second is a gap: the themes' softest bars stay well above it, a stopped voice falls far below.</summary>
+    const float GAP = -55f;
 
     readonly SoundServer sound;
 
@@ -28,13 +32,16 @@ public sealed class RecordedSoundTests : WindowProcessTest
         new(["--data-dir", folder, "--size", "640x360", .. args], x.display, sound.environment);
 
     [SoundFact]
-    public void TheMenuMusicStartsWithinASecondOfTheFirstFrameAndPlaysOnUnclipped()
+    public void TheMenuMusicStartsWithinASecondOfTheFirstFramePlaysOnUnclippedAndCrossFadesIntoTheDemoWithoutAGapOrAClick()
     {
+        // A player who has been here before: no tutorial offer stands between the main screen and its demo.
+        File.WriteAllText(Path.Combine(folder, "store.json"), $"{{\"ints\":{{\"{MainMenuController.TUTORIAL_KEY}\":1}},\"strings\":{{}}}}");
         using var recording = sound.Record(folder);
         using var game = Game("--mode", "menu", "--seed", "1");
-        Assert.True(game.WaitForOutput(READY, 1, Moment), game.output + game.errors);
         Assert.True(game.WaitForOutput(FIRST_FRAME, 1, Moment), game.output + game.errors);
-        Thread.Sleep(5000);
+        // Left alone for a minute, the menu plays a demo match: its theme takes over from the menu's.
+        Assert.True(game.WaitForOutput("ready to serve", 1, TimeSpan.FromSeconds(100)), game.output + game.errors);
+        Thread.Sleep(1000);
         var heard = recording.Stop();
         game.Terminate();
         game.WaitForExit();
@@ -43,10 +50,16 @@ public sealed class RecordedSoundTests : WindowProcessTest
         var onset = heard.Onset(heard.At(game.TimesOf(READY)[0]));
         Assert.True(onset != null, "nothing was heard");
         Assert.True(onset <= shown + 1.0, $"the music started {onset - shown:0.00} s after the first frame");
-        // Once in, it plays on: no stretch of a quarter second falls silent.
-        for (double t = onset.Value + 1.2; t + 0.25 <= heard.length; t += 0.25)
-            Assert.True(heard.Level(t, t + 0.25) > -40f, $"the music dropped to {heard.Level(t, t + 0.25):0.0} dBFS at {t:0.00} s");
-        Assert.True(heard.PeakDb() < -1f, $"the menu peaks at {heard.PeakDb():0.0} dBFS");
+        double demo = heard.At(game.TimesOf("match: rally")[0]), whistle = heard.At(game.TimesOf("ready to serve")[0]);
+        // Once in, it plays on: no tenth of a second falls silent, through the change of scene and theme too.
+        for (double t = onset.Value + 1.2; t + 0.1 <= whistle; t += 0.05)
+            Assert.True(heard.Level(t, t + 0.1) > GAP, $"the music dropped to {heard.Level(t, t + 0.1):0.0} dBFS at {t:0.00} s (the demo began at {demo:0.00} s)");
+        Assert.True(heard.PeakDb() < MixLevels.PEAK_CEILING, $"the menu peaks at {heard.PeakDb():0.0} dBFS");
+        // The seam, from the demo's loading to its first whistle, has no step between samples larger than the menu music's own.
+        float steady = MaxStep(heard, onset.Value + 5, demo - 3), seam = MaxStep(heard, demo - 1.5, whistle - 0.05);
+        Assert.True(seam <= 1.5f * steady, $"a step of {seam:0.000} at the seam, where the music makes {steady:0.000}");
+        float menu = heard.LoudnessOf(onset.Value + 2, demo - 2);
+        Assert.True(Math.Abs(menu - MixLevels.MUSIC) <= 2f, $"the menu theme was heard at {menu:0.0} LUFS");
     }
 
     [SoundFact]
@@ -79,6 +92,68 @@ public sealed class RecordedSoundTests : WindowProcessTest
             Assert.True(hit >= bed + 6f, $"the hit at {t:0.00} s rose to {hit:0.0} dBFS over {bed:0.0} dBFS");
         }
         Assert.True(heard.PeakDb() < -1f, $"the match peaks at {heard.PeakDb():0.0} dBFS");
+    }
+
+    [SoundFact]
+    public void PauseKeepsTheMusicTheSoundsButtonSilencesWhatItSaysAtOnceAndQuittingCrossFadesToTheMenuTheme()
+    {
+        using var recording = sound.Record(folder);
+        using var game = Game("--mode", "match", "--autopilot", "--seed", "3");
+        Assert.True(game.WaitForOutput("ready to serve", 1, Moment), game.output + game.errors);
+        // The match theme fades in over two seconds; the rally plays on a moment at full level.
+        Thread.Sleep(3500);
+        long paused = Press("key", "Escape");
+        Thread.Sleep(2000);
+        long soundsOnly = Press(SoundsButton);
+        Thread.Sleep(2000);
+        long allOff = Press(SoundsButton);
+        Thread.Sleep(2000);
+        long soundsAgain = Press(SoundsButton);
+        Thread.Sleep(1500);
+        long musicAgain = Press(SoundsButton);
+        Thread.Sleep(2500);
+        long quit = Press(QuitButton);
+        Thread.Sleep(4000);
+        var heard = recording.Stop();
+        game.Terminate();
+        game.WaitForExit();
+
+        double p = heard.At(paused), m0 = heard.At(soundsOnly), off = heard.At(allOff), on = heard.At(soundsAgain), m1 = heard.At(musicAgain), q = heard.At(quit);
+        float playing = heard.Level(p - 1.5, p);
+        Assert.True(playing > -35f, $"the match played at {playing:0.0} dBFS before the pause");
+        // Paused, the music plays on as before: only the game stands still.
+        Assert.True(Math.Abs(heard.Level(p + 0.5, m0) - playing) < 6f, $"paused, the music went from {playing:0.0} to {heard.Level(p + 0.5, m0):0.0} dBFS");
+        // Sounds only: the music stops at once, and with the game paused nothing else plays.
+        Assert.True(heard.MaxLevel(m0 + 0.5, off, 0.05) < -60f, $"with music off it still played at {heard.MaxLevel(m0 + 0.5, off, 0.05):0.0} dBFS");
+        Assert.True(heard.MaxLevel(off + 0.5, on, 0.05) < -60f, $"with sound off it played at {heard.MaxLevel(off + 0.5, on, 0.05):0.0} dBFS");
+        // Sounds back on: the button's own click is heard, then the paused game is quiet, the music still off.
+        Assert.True(heard.MaxLevel(on, on + 0.5, 0.05) > -50f, "turning sounds back on, its click was not heard");
+        Assert.True(heard.MaxLevel(on + 0.8, m1, 0.05) < -60f, $"with music off it played at {heard.MaxLevel(on + 0.8, m1, 0.05):0.0} dBFS");
+        // Music on: the theme comes back at once at its level.
+        Assert.True(heard.Level(m1 + 0.5, q) > playing - 6f, $"with music back on it played at {heard.Level(m1 + 0.5, q):0.0} dBFS");
+        // Quitting crosses to the menu theme without a gap (the buttons' and screens' own sounds play over this seam, so its clicks are checked at the demo's).
+        for (double t = q; t + 0.1 <= q + 3; t += 0.05)
+            Assert.True(heard.Level(t, t + 0.1) > GAP, $"the music fell to {heard.Level(t, t + 0.1):0.0} dBFS at {t - q:0.00} s after quitting");
+    }
+
+    /// <summary>The sounds button of the pause screen and its quit button, at 640×360: the design keeps them on the centre line.</summary>
+    static readonly string[] SoundsButton = ["mousemove", "--window", "%1", "320", "257", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+    static readonly string[] QuitButton = ["mousemove", "--window", "%1", "320", "204", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+
+    /// <summary>Sends input to the game's window; returns the moment just before, so what it does comes in the next half second.</summary>
+    long Press(params string[] action)
+    {
+        long before = Stopwatch.GetTimestamp();
+        x.Xdotool(["search", "--sync", "--name", "^Volley$", "windowfocus", "--sync", .. action]);
+        return before;
+    }
+
+    static float MaxStep(Recorded heard, double from, double to)
+    {
+        int i0 = Math.Max(1, (int)(from * heard.rate)), i1 = Math.Min(heard.samples.Length, (int)(to * heard.rate));
+        float max = 0f;
+        for (int i = i0; i < i1; i++) max = Math.Max(max, Math.Abs(heard.samples[i] - heard.samples[i - 1]));
+        return max;
     }
 
     [SoundFact]
