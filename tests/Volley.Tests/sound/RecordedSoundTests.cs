@@ -55,9 +55,10 @@ public sealed class RecordedSoundTests : WindowProcessTest
         for (double t = onset.Value + 1.2; t + 0.1 <= whistle; t += 0.05)
             Assert.True(heard.Level(t, t + 0.1) > GAP, $"the music dropped to {heard.Level(t, t + 0.1):0.0} dBFS at {t:0.00} s (the demo began at {demo:0.00} s)");
         Assert.True(heard.PeakDb() < MixLevels.PEAK_CEILING, $"the menu peaks at {heard.PeakDb():0.0} dBFS");
-        // The seam, from the demo's loading to its first whistle, has no step between samples larger than the menu music's own.
+        // The seam, from the demo's loading to its first whistle, has no step between samples far beyond the menu music's own: a
+        // voice cut off mid-note steps by about its amplitude, several times what the music does; the match themes' drums are a little sharper than the menu's.
         float steady = MaxStep(heard, onset.Value + 5, demo - 3), seam = MaxStep(heard, demo - 1.5, whistle - 0.05);
-        Assert.True(seam <= 1.5f * steady, $"a step of {seam:0.000} at the seam, where the music makes {steady:0.000}");
+        Assert.True(seam <= 2f * steady, $"a step of {seam:0.000} at the seam, where the music makes {steady:0.000}");
         float menu = heard.LoudnessOf(onset.Value + 2, demo - 2);
         Assert.True(Math.Abs(menu - MixLevels.MUSIC) <= 2f, $"the menu theme was heard at {menu:0.0} LUFS");
     }
