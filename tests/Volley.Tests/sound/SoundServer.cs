@@ -23,7 +23,8 @@ public sealed class SoundServer : IDisposable
     public SoundServer()
     {
         if (Missing != null) return;
-        Start();
+        // Every window test shares this fixture: a server that will not start fails the sound tests (they start it again), not the others.
+        try { Start(); } catch (InvalidOperationException) { Stop(); }
     }
 
     /// <summary>Why recorded-sound tests cannot run here, or null when they can.</summary>
