@@ -42,6 +42,7 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     {
         var previous = TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        OutputThreadWaker.Forget();
         using (StderrMute.Begin()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(previous);
         if (!Raylib.IsAudioDeviceReady()) return false;
@@ -51,7 +52,11 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    static void CountFrames(void* buffer, uint frames) => Interlocked.Add(ref mixedFrames, frames);
+    static void CountFrames(void* buffer, uint frames)
+    {
+        OutputThreadWaker.Note();
+        Interlocked.Add(ref mixedFrames, frames);
+    }
 
     public long framesTaken => Interlocked.Read(ref mixedFrames);
 
@@ -63,8 +68,8 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
 
     /// <summary>
     /// Frees every sound and closes the output. Closing waits for the output's thread, which a
-    /// vanished sound server can leave waiting for ever: that wait happens off the game's thread
-    /// and is given up after a moment, so the game plays on silently instead of freezing.
+    /// vanished sound server leaves asleep: the close runs off the game's thread while that thread
+    /// is woken, and is given up after a moment, so the game never freezes.
     /// </summary>
     bool Release()
     {
@@ -79,7 +84,14 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice, IDisposable
         Raylib.DetachAudioMixedProcessor(&CountFrames);
         // Not muted: a mute left behind by a close that never returns would hide the game's own errors.
         var closing = Task.Run(Raylib.CloseAudioDevice);
-        if (closing.Wait(CloseGuard)) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!closing.Wait(100))
+        {
+            if (clock.Elapsed > CloseGuard) break;
+            // The output's thread may be asleep on the vanished server: wake it to see it is being closed.
+            OutputThreadWaker.Wake();
+        }
+        if (closing.IsCompleted) return true;
         stuck = true;
         log.Warning("audio: the old sound output would not close; the game plays on without sound until it is started again");
         return false;

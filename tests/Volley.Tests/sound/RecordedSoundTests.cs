@@ -158,23 +158,30 @@ public sealed class RecordedSoundTests : WindowProcessTest
     }
 
     [SoundFact]
-    public void WhenTheSoundServerGoesAwayTheGameSaysSoOnceAndPlaysOn()
+    public void WhenTheSoundServerGoesAwayTheGameSaysSoOncePlaysOnAndSoundsAgainWhenItIsBack()
     {
-        const string STOPPED = "audio: the sound output stopped";
+        const string STOPPED = "audio: the sound output stopped", BACK = "audio: the sound output is back";
         using var game = Game("--mode", "match", "--autopilot", "--seed", "3");
         Assert.True(game.WaitForOutput("ready to serve", 1, Moment), game.output + game.errors);
         Thread.Sleep(1000);
         sound.Stop();
         Assert.True(WaitForErrors(game, STOPPED), game.output + game.errors);
-        // The match goes on: more rallies are played after the output went.
+        // The match goes on without the server: the next rally is played.
         int rallies = game.TimesOf("match: rally").Count;
         Assert.True(game.WaitForOutput("match: rally", rallies + 1, Moment), game.output + game.errors);
         sound.Start();
-        Thread.Sleep(5000);
+        Assert.True(game.WaitForOutput(BACK, 1, TimeSpan.FromSeconds(30)), game.output + game.errors);
+        using var recording = sound.Record(folder);
+        Thread.Sleep(3000);
+        var heard = recording.Stop();
         Assert.False(game.hasExited, game.output + game.errors);
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
+
+        // The music plays again on the new connection.
+        Assert.True(heard.Level(0.5, heard.length) > -40f, $"after the server came back the game played at {heard.Level(0.5, heard.length):0.0} dBFS");
         Assert.Single(game.errors.Split('\n'), l => l.Contains(STOPPED));
+        Assert.Single(game.TimesOf(BACK));
     }
 
     /// <summary>Warnings go to the error stream.</summary>
