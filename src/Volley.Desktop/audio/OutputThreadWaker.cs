@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Volley.Desktop.Audio;
@@ -38,13 +37,12 @@ public static unsafe class OutputThreadWaker
         if (handlerSet) return true;
         var old = new SigAction();
         if (sigaction(SIGUSR2, null, &old) != 0 || old.handler != IntPtr.Zero) return false;
-        var action = new SigAction { handler = (IntPtr)(delegate* unmanaged[Cdecl]<int, void>)&Ignore };
+        // The handler must not enter managed code inside a signal: libc's getpid does nothing harmful and is safe there.
+        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "getpid", out var nothing)) return false;
+        var action = new SigAction { handler = nothing };
         handlerSet = sigaction(SIGUSR2, &action, null) == 0;
         return handlerSet;
     }
-
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    static void Ignore(int signal) { }
 
     /// <summary>glibc's struct sigaction on 64-bit Linux: handler, a 1024-bit mask, flags, restorer.</summary>
     [StructLayout(LayoutKind.Sequential)]
