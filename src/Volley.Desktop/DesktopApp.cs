@@ -269,6 +269,8 @@ public sealed class DesktopApp
                 backendBytes += (a1 - a0) + (renderBytes - r0) + (a3 - a2);
             }
             frame++;
+            // The moment a player first sees the game: the window tests time the first sounds from it.
+            if (frame == 1) engine.log.Info("window: first frame shown");
             if (soak != null && !soak.AfterFrame(clock.Elapsed.TotalSeconds)) break;
 
             if (o.screenshot != null && frame >= o.frames)

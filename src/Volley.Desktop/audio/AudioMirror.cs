@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Volley.Platform;
 
 namespace Volley.Desktop.Audio;
@@ -6,6 +7,8 @@ namespace Volley.Desktop.Audio;
 /// Plays the engine's audio state through a sound device: each source gets its own voice of its
 /// clip, restarted on every Play, stopped when the source stops or goes away, with the volume
 /// the mixer gives it (source × group × master) and its pitch. Clips are uploaded once.
+/// An output that stops taking samples (its sound server gone, the device unplugged) is said
+/// once and tried again every few seconds; when it is back, what is playing starts again on it.
 /// </summary>
 public sealed class AudioMirror
 {
@@ -27,13 +30,29 @@ public sealed class AudioMirror
     int frame;
 
     readonly Log? log;
+    readonly Func<double> clock;
 
-    public AudioMirror(AudioSystem audio, ISoundDevice device, Log? log = null)
+    /// <summary>An output that takes nothing for this long is gone.</summary>
+    public const double STALL_SECONDS = 1.5;
+    /// <summary>A sound server may take a moment to ask for its first samples: an output that has taken none is given this long.</summary>
+    public const double START_SECONDS = 5.0;
+    /// <summary>How often a gone output is tried again.</summary>
+    public const double RETRY_SECONDS = 2.0;
+    long lastFrames = -1;
+    bool started;
+    double lastMoved, nextTry;
+
+    public AudioMirror(AudioSystem audio, ISoundDevice device, Log? log = null, Func<double>? clock = null)
     {
         this.audio = audio;
         this.device = device;
         this.log = log;
+        var watch = Stopwatch.StartNew();
+        this.clock = clock ?? (() => watch.Elapsed.TotalSeconds);
     }
+
+    /// <summary>The output stopped taking samples; it is being tried again.</summary>
+    public bool stalled { get; private set; }
 
     /// <summary>The device failed (unplugged, its server gone): the game plays on without sound.</summary>
     public bool lost { get; private set; }
@@ -46,7 +65,7 @@ public sealed class AudioMirror
         if (lost) return;
         try
         {
-            Mirror();
+            if (Watch()) Mirror();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -55,6 +74,34 @@ public sealed class AudioMirror
             audio.deviceAvailable = false;
             log?.Warning($"audio: the sound output failed ({e.Message}); the game goes on silently");
         }
+    }
+
+    /// <summary>Notices a stalled output and brings it back; false while there is none to play on.</summary>
+    bool Watch()
+    {
+        double now = clock();
+        if (stalled)
+        {
+            if (now < nextTry) return false;
+            nextTry = now + RETRY_SECONDS;
+            if (!device.Reopen()) return false;
+            stalled = false;
+            audio.deviceAvailable = true;
+            lastFrames = -1;
+            // The new output knows none of the old clips or voices: everything playing starts on it afresh.
+            clips.Clear();
+            voices.Clear();
+            log?.Info("audio: the sound output is back");
+        }
+        long frames = device.framesTaken;
+        if (lastFrames < 0) { lastFrames = frames; lastMoved = now; started = false; return true; }
+        if (frames != lastFrames) { lastFrames = frames; lastMoved = now; started = true; return true; }
+        if (now - lastMoved < (started ? STALL_SECONDS : START_SECONDS)) return true;
+        stalled = true;
+        audio.deviceAvailable = false;
+        nextTry = now + RETRY_SECONDS;
+        log?.Warning("audio: the sound output stopped; the game plays on and tries it again every few seconds");
+        return false;
     }
 
     void Mirror()

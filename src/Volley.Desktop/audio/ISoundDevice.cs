@@ -16,4 +16,8 @@ public interface ISoundDevice
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+    /// <summary>Sample frames the output has taken since it opened: it stands still when the output is gone.</summary>
+    long framesTaken { get; }
+    /// <summary>Closes the output and opens it again, every clip and voice forgotten; false while there is still none.</summary>
+    bool Reopen();
 }

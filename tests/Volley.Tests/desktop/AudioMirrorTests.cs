@@ -25,6 +25,22 @@ public class AudioMirrorTests
         public bool IsPlaying(int voice) => playing.GetValueOrDefault(voice);
         public void SetVolume(int voice, float v) { Check(); volume[voice] = v; }
         public void SetPitch(int voice, float p) => pitch[voice] = p;
+        /// <summary>The output takes samples, as a working one does, unless it is silenced.</summary>
+        public bool silent;
+        /// <summary>Whether a reopen finds an output.</summary>
+        public bool serverBack;
+        public int reopens;
+        long taken;
+        public long framesTaken => silent ? taken : taken += 512;
+        public bool Reopen()
+        {
+            reopens++;
+            calls.Add("reopen");
+            if (!serverBack) return false;
+            silent = false;
+            playing.Clear();
+            return true;
+        }
     }
 
     static readonly AudioClip Whistle = new("whistle", new float[44100]);
@@ -66,6 +82,60 @@ public class AudioMirrorTests
         hit.Play();
         Frame(host, mirror);
         Assert.Empty(device.calls);
+    }
+
+    [Fact]
+    public void AnOutputThatStopsTakingSamplesIsSaidOnceTriedAgainAndWhatPlaysStartsAgainWhenItIsBack()
+    {
+        var engine = new Engine();
+        var device = new FakeDevice();
+        double now = 0;
+        var log = new Log();
+        var mirror = new AudioMirror(engine.audio, device, log, () => now);
+        var host = new HeadlessHost(engine);
+        var music = engine.CreateObject("music").AddComponent<AudioSource>();
+        music.clip = Whistle;
+        music.loop = true;
+        music.Play();
+        void Run(double seconds) { for (double end = now + seconds; now < end; now += 0.1) { host.Step(); mirror.Sync(); } }
+
+        Run(1);
+        Assert.True(device.playing[0]);
+        device.silent = true; // the sound server went away
+        Run(AudioMirror.STALL_SECONDS + 0.3);
+        Assert.True(mirror.stalled);
+        Assert.False(engine.audio.deviceAvailable);
+        Run(3 * AudioMirror.RETRY_SECONDS);
+        Assert.InRange(device.reopens, 2, 4);
+        Assert.Single(log.Recent, l => l.Contains("sound output stopped"));
+
+        int loads = device.clipsLoaded;
+        device.serverBack = true;
+        Run(AudioMirror.RETRY_SECONDS + 0.3);
+        Assert.False(mirror.stalled);
+        Assert.True(engine.audio.deviceAvailable);
+        Assert.Equal(loads + 1, device.clipsLoaded);
+        Assert.True(device.playing.Values.Single(), "the music plays again on the new output");
+        Assert.Single(log.Recent, l => l.Contains("sound output is back"));
+        Run(5);
+        Assert.False(mirror.stalled);
+        Assert.Single(log.Recent, l => l.Contains("sound output stopped"));
+    }
+
+    [Fact]
+    public void AnOutputSlowToAskForItsFirstSamplesIsNotTakenForGone()
+    {
+        var engine = new Engine();
+        var device = new FakeDevice { silent = true };
+        double now = 0;
+        var log = new Log();
+        var mirror = new AudioMirror(engine.audio, device, log, () => now);
+        for (; now < AudioMirror.START_SECONDS - 0.5; now += 0.1) mirror.Sync();
+        device.silent = false;
+        for (; now < AudioMirror.START_SECONDS + 2; now += 0.1) mirror.Sync();
+        Assert.False(mirror.stalled);
+        Assert.Equal(0, device.reopens);
+        Assert.DoesNotContain(log.Recent, l => l.Contains("sound output stopped"));
     }
 
     [Fact]

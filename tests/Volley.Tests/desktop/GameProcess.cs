@@ -12,6 +12,7 @@ public sealed class GameProcess : IDisposable
 
     readonly Process process;
     readonly StringBuilder stdout = new(), stderr = new();
+    readonly List<(long at, string line)> lines = new();
 
     /// <summary>
     /// Starts the game. Window runs get <c>--verbose</c>, so the routine lines the tests wait for reach
@@ -36,7 +37,11 @@ public sealed class GameProcess : IDisposable
         else start.Environment["DISPLAY"] = display;
         if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
         process = Process.Start(start)!;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (stdout) { stdout.AppendLine(e.Data); lines.Add((Stopwatch.GetTimestamp(), e.Data)); }
+        };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -45,6 +50,12 @@ public sealed class GameProcess : IDisposable
     public string output { get { lock (stdout) return stdout.ToString(); } }
     public string errors { get { lock (stderr) return stderr.ToString(); } }
     public bool hasExited => process.HasExited;
+
+    /// <summary>When each line containing <paramref name="text"/> arrived, as <see cref="Stopwatch.GetTimestamp"/> moments.</summary>
+    public List<long> TimesOf(string text)
+    {
+        lock (stdout) return lines.Where(l => l.line.Contains(text, StringComparison.Ordinal)).Select(l => l.at).ToList();
+    }
 
     /// <summary>Runs to the end and returns the exit code; a hang fails the test instead of blocking the run.</summary>
     public static (int code, string stdout, string stderr) Run(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null, string? workingDirectory = null, bool quiet = false)

@@ -145,7 +145,7 @@ sealed class MatchArena
         return root;
     }
 
-    /// <summary>A sound manager with one music track and one match theme.</summary>
+    /// <summary>A sound manager with one music track, one match theme and one player for the result stings.</summary>
     static GameObject MakeSoundManager(Engine engine)
     {
         var go = engine.CreateObject(SoundManager.TEMPLATE);
@@ -154,6 +154,8 @@ sealed class MatchArena
         player.loop = true;
         manager.audioTracks = new[] { new SoundManager.AudioTrack { audioSource = player } };
         manager.gameAudioClips = new[] { new AudioClip("Match theme", new float[4410]) };
+        manager.audioSources = new[] { engine.CreateObject("Stings", go.transform).AddComponent<AudioSource>() };
+        manager.audioClips = Enum.GetNames<SoundManager.Sound>().Select(n => new AudioClip(n, new float[44100])).ToArray();
         return go;
     }
 

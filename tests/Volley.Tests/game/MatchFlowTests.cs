@@ -63,6 +63,10 @@ public class MatchFlowTests
         Assert.False(arena.resultScreen.show);
         Assert.True(arena.host.RunUntil(() => arena.resultScreen.show, 400));
         Assert.Equal("Result", arena.screens.currentState!.name);
+        // With it, the sting of the user's side: team 0 won or lost.
+        var sting = arena.match.soundManager.audioSources[0];
+        Assert.True(sting.isPlaying);
+        Assert.Equal(winner == 0 ? "Win" : "Lose", sting.clip!.name);
         Assert.True(arena.resultScreen.hasCallback);
         using (arena.engine.MakeCurrent()) arena.resultScreen.button!.onClicked!(arena.resultScreen.button);
         Assert.Equal("Loading", arena.screens.currentState!.name);

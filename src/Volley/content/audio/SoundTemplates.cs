@@ -6,8 +6,10 @@ namespace Volley.Content.Audio;
 /// <summary>The "SoundManager" resource template: two music tracks for cross-fades, three one-shot players and the game's music.</summary>
 public static class SoundTemplates
 {
-    /// <summary>Music sits under the game's effects.</summary>
-    public const float MUSIC_VOLUME = 0.7f;
+    /// <summary>Music sits under the game's effects, about <see cref="MixLevels.MUSIC"/>.</summary>
+    public const float MUSIC_VOLUME = 0.41f;
+    /// <summary>The result stings at about <see cref="MixLevels.JINGLE"/>.</summary>
+    public const float ONE_SHOT_VOLUME = 0.5f;
     public const int ONE_SHOT_PLAYERS = 3;
 
     public static void Register(Engine engine) => engine.templates.Register(SoundManager.TEMPLATE, Build);
@@ -33,6 +35,7 @@ public static class SoundTemplates
         {
             var player = engine.CreateObject("Sound Player " + i, go.transform).AddComponent<AudioSource>();
             player.group = AudioGroup.Effects;
+            player.volume = ONE_SHOT_VOLUME;
             manager.audioSources[i] = player;
         }
         manager.audioClips = ResultJingles.all;

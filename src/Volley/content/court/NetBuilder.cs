@@ -25,7 +25,7 @@ public static class NetBuilder
 
         var audio = go.AddComponent<AudioSource>();
         audio.clip = CourtSounds.NetHit();
-        audio.volume = 0.8f;
+        audio.volume = 0.75f;
 
         var net = go.AddComponent<VolleyballNet>();
         net.netCollider = box;

@@ -19,6 +19,8 @@ public static class RefereeFigure
 
     /// <summary>Height of the hip joint above the soles.</summary>
     public const float HIP_HEIGHT = 0.98f;
+    /// <summary>The whistle cuts through the music at about <see cref="Audio.MixLevels.WHISTLE"/>.</summary>
+    public const float WHISTLE_VOLUME = 0.37f;
 
     static readonly Color Shirt = Color.FromBytes(240, 240, 236);
     static readonly Color Trousers = Color.FromBytes(30, 34, 48);
@@ -42,6 +44,7 @@ public static class RefereeFigure
 
         var source = root.AddComponent<AudioSource>();
         source.group = AudioGroup.Effects;
+        source.volume = WHISTLE_VOLUME;
 
         var view = root.AddComponent<RefereeView>();
         view.animator = animator;

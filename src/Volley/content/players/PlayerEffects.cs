@@ -52,6 +52,8 @@ public static class PlayerEffects
         dive.particle = Dust(engine, go.transform, "Spray", burst: 0, rate: 60f, speed: 1.8f);
         var source = go.AddComponent<AudioSource>();
         source.clip = PlayerSounds.Dive;
+        // The spray is a long hiss: kept under the contacts.
+        source.volume = 0.33f;
         dive.audioSource = source;
         dive.audioPitch = new Physics.Range.Float(0.9f, 1.1f);
         return dive;

@@ -26,6 +26,7 @@ public sealed class MatchCommentator : Component
     static readonly string[] readyLines = { "match: team 0 ready to serve", "match: team 1 ready to serve" };
     static readonly string[] struckLines = { "match: serve struck by team 0", "match: serve struck by team 1" };
     static readonly string[] missedLines = { "match: serve missed by team 0", "match: serve missed by team 1" };
+    static readonly string[] hitLines = { "match: ball hit by team 0", "match: ball hit by team 1" };
     const string TOSS_LINE = "match: team 0 tosses";
 
     protected override void Update()
@@ -62,7 +63,9 @@ public sealed class MatchCommentator : Component
         }
         match.ball.onHit += team =>
         {
-            if (round == null || round.isStarted) return;
+            if (round == null) return;
+            // Every touch after the serve is said too, so what the player hears can be checked against it.
+            if (round.isStarted) { engine.log.Info(hitLines[team]); return; }
             struck = true;
             engine.log.Info(struckLines[team]);
         };
