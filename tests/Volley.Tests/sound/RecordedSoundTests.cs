@@ -137,8 +137,8 @@ public sealed class RecordedSoundTests : WindowProcessTest
             Assert.True(heard.Level(t, t + 0.1) > GAP, $"the music fell to {heard.Level(t, t + 0.1):0.0} dBFS at {t - q:0.00} s after quitting");
     }
 
-    /// <summary>The sounds button of the pause screen and its quit button, at 640×360: the design keeps them on the centre line.</summary>
-    static readonly string[] SoundsButton = ["mousemove", "--window", "%1", "320", "257", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+    /// <summary>The sounds button of the pause screen (left of its words) and its quit button (on the centre line), at 640×360.</summary>
+    static readonly string[] SoundsButton = ["mousemove", "--window", "%1", "236", "257", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
     static readonly string[] QuitButton = ["mousemove", "--window", "%1", "320", "204", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
 
     /// <summary>Sends input to the game's window; returns the moment just before, so what it does comes in the next half second.</summary>
