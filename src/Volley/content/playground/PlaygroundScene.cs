@@ -102,8 +102,8 @@ public static class PlaygroundScene
         }
         if (options.autopilot || demo)
             controls.pilot = new CombinedPilot(
-                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random) { serves = !options.handServes },
-                new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random));
+                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random, options.pilot) { serves = !options.handServes },
+                new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random, options.pilot));
     }
 
     /// <summary>The drill or tutorial the launcher started, if it started one.</summary>

@@ -32,14 +32,16 @@ public sealed class DrillAutopilot : PlayerPilot
     readonly UIHudScreen hud;
     readonly UIParcticeResultScreen? resultScreen;
     readonly GameRandom random;
+    readonly HumanTiming timing;
 
     PilotedDrill? drill;
     Vector2 held;
     bool pressing, pressedLast, userPlayedLast, userWentLast;
     bool serveArmed;
     float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
+    Vector3 lastSpot;
 
-    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random)
+    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
     {
         this.find = find;
         this.frame = frame;
@@ -47,6 +49,7 @@ public sealed class DrillAutopilot : PlayerPilot
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
+        timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
     }
 
     public Vector2 stick => held;
@@ -57,6 +60,7 @@ public sealed class DrillAutopilot : PlayerPilot
         held = Vector2.Zero;
         bool press = false;
         Watch();
+        timing.Tick(deltaTime);
         if (drill != null && resultScreen is { show: true })
         {
             resultTimer += deltaTime;
@@ -91,6 +95,7 @@ public sealed class DrillAutopilot : PlayerPilot
         {
             userPlayedLast = side == found.userSide && userWentLast;
             userWentLast = false;
+            timing.NewFlight();
         };
     }
 
@@ -109,7 +114,8 @@ public sealed class DrillAutopilot : PlayerPilot
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
-                return actionEnabled && ball.progress > BotMath.STRIKE_PROGRESS && ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
+                return actionEnabled && timing.Press(ProgressAhead(timing.lookAhead) > BotMath.STRIKE_PROGRESS
+                    && ball.GetNextPosition(brain.serveBehaviour.predictionTime + timing.lookAhead).Y < serveHeight);
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
                 return actionEnabled && Receiving();
@@ -134,8 +140,13 @@ public sealed class DrillAutopilot : PlayerPilot
         }
         if (serveTimer > 0f) { serveTimer -= deltaTime; return false; }
         aimTimer += deltaTime;
-        return aimTimer > aimPatience || AimAngle() < tolerance;
+        if (!(aimTimer > aimPatience || AimAngle() < tolerance)) return false;
+        timing.NewFlight(ownToss: true);
+        return true;
     }
+
+    /// <summary>The ball's flight progress <paramref name="ahead"/> seconds from now.</summary>
+    float ProgressAhead(float ahead) => ball.flightTime > 0f ? ball.progress + ahead / ball.flightTime : ball.progress;
 
     /// <summary>Degrees between the arrow and straight across the net.</summary>
     float AimAngle()
@@ -153,6 +164,11 @@ public sealed class DrillAutopilot : PlayerPilot
 
     bool Receiving()
     {
+        if (!timing.sees)
+        {
+            GoTo(lastSpot);
+            return false;
+        }
         bool coming = ball.inGame && court.GetSideId(ball.destination) == drill!.userSide;
         if (!coming) return false;
         if (userPlayedLast)
@@ -167,11 +183,10 @@ public sealed class DrillAutopilot : PlayerPilot
     bool FirstTouch()
     {
         var r = brain.receivingBehaviour;
-        if (ball.progress > BotMath.STRIKE_PROGRESS)
-        {
-            var next = ball.GetNextPosition(r.predictionTime);
-            if (BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position))) return true;
-        }
+        float ahead = timing.lookAhead;
+        var next = ball.GetNextPosition(r.predictionTime + ahead);
+        if (timing.Press(ProgressAhead(ahead) > BotMath.STRIKE_PROGRESS
+            && BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position)))) return true;
         GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
         return false;
     }
@@ -179,9 +194,10 @@ public sealed class DrillAutopilot : PlayerPilot
     bool Spike()
     {
         var a = brain.attackBehaviour;
-        var next = ball.GetNextPosition(a.predictionTime);
+        float ahead = timing.lookAhead;
+        var next = ball.GetNextPosition(a.predictionTime + ahead);
         float distance = Distance.Horizontal(next, player.position);
-        if (BotMath.InStrikeWindow(ball.progress, next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max)) return true;
+        if (timing.Press(BotMath.InStrikeWindow(ProgressAhead(ahead), next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max))) return true;
         GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         return false;
     }
@@ -192,7 +208,8 @@ public sealed class DrillAutopilot : PlayerPilot
     /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
     void GoTo(Vector3 spot)
     {
-        var stick = steering.Towards(player.position, spot, frame);
+        lastSpot = spot;
+        var stick = steering.Towards(player.position, timing.Steer(spot), frame);
         if (stick != Vector2.Zero) held = stick;
     }
 }
