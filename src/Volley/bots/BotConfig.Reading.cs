@@ -10,7 +10,7 @@ public sealed partial class BotConfig
 {
     static BotConfig Read(AssetReader r, JsonElement root)
     {
-        r.Only(root, "", "controller", "idle", "serve", "receiving", "pass", "attack", "trick");
+        r.Only(root, "", "controller", "idle", "serve", "receiving", "pass", "attack", "trick", "user");
         var c = new BotConfig();
 
         var controller = r.Object(root, "", "controller");
@@ -27,10 +27,28 @@ public sealed partial class BotConfig
         c.idleMinDistance = AtLeastZero(r, idle, "idle", "minDistance");
 
         var serve = r.Object(root, "", "serve");
-        r.Only(serve, "serve", "tossDelay", "serveHeight", "predictionTime");
+        r.Only(serve, "serve", "tossDelay", "serveHeight", "predictionTime", "levels");
         c.serve.tossDelay = Ordered(r, serve, "serve", "tossDelay", 0f);
         c.serve.serveHeight = Ordered(r, serve, "serve", "serveHeight");
         c.serve.predictionTime = AtLeastZero(r, serve, "serve", "predictionTime");
+        if (r.TryMember(serve, "serve", "levels", out _))
+            c.serve.levels = Levels(r, serve, "serve", (e, path) =>
+            {
+                r.Only(e, path, "serveHeight");
+                return Ordered(r, e, path, "serveHeight");
+            });
+        if (r.TryMember(root, "", "user", out _))
+        {
+            var user = r.Object(root, "", "user");
+            r.Only(user, "user", "levels");
+            var levels = Levels(r, user, "user", (e, path) =>
+            {
+                r.Only(e, path, "forgiveness", "reach");
+                return (AtLeastZero(r, e, path, "forgiveness"), AtLeastZero(r, e, path, "reach"));
+            });
+            c.userForgiveness = levels.Select(l => l.Item1).ToArray();
+            c.userReach = levels.Select(l => l.Item2).ToArray();
+        }
 
         ReadReceiving(r, r.Object(root, "", "receiving"), c.receiving);
 

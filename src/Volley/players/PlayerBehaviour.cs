@@ -53,6 +53,13 @@ public sealed class PlayerBehaviour : AObject
     public ServeZone serveZone;
     public ActionZone spikeZone, passZone, receiveZone;
     public DiveZone diveZone;
+    /// <summary>
+    /// Seconds either side of the strike within which a timed serve still meets the ball: the
+    /// user's timing forgiveness, set by the side for its level; the bots play with none.
+    /// </summary>
+    public float timingForgiveness;
+    /// <summary>The steps in which the forgiveness looks along the toss for the ball within reach.</summary>
+    public const float FORGIVENESS_STEP = 0.01f;
 
     State stateValue;
     Transform? followPoint;
@@ -232,8 +239,21 @@ public sealed class PlayerBehaviour : AObject
 
     bool InServeReach(out float d)
     {
-        d = Vector3.Distance(serveZone.position, ball!.position);
-        return d < ball.radius + serveZone.range;
+        var b = ball!;
+        float reach = b.radius + serveZone.range;
+        d = Vector3.Distance(serveZone.position, b.position);
+        if (d < reach) return true;
+        // Forgiven: the ball was within reach a moment ago, or will be in a moment.
+        for (float t = FORGIVENESS_STEP; t <= timingForgiveness + 1e-6f; t += FORGIVENESS_STEP)
+        {
+            float late = Vector3.Distance(serveZone.position, b.GetNextPosition(-t));
+            float early = Vector3.Distance(serveZone.position, b.GetNextPosition(t));
+            if (MathF.Min(late, early) >= reach) continue;
+            // A forgiven strike plays the middle serve, neither the longest nor the highest.
+            d = serveZone.range;
+            return true;
+        }
+        return false;
     }
 
     // ---------------------------------------------------------------- actions

@@ -129,6 +129,8 @@ public static class PlaygroundScene
             helper = helper,
         });
         team.teammate = BotBrain.Create(engine, bots, "Teammate", go.transform);
+        team.forgiveness = bots.userForgiveness;
+        team.reach = bots.userReach;
         return team;
     }
 }

@@ -114,8 +114,7 @@ public sealed class DrillAutopilot : PlayerPilot
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
-                return actionEnabled && timing.Press(ProgressAhead(timing.lookAhead) > BotMath.STRIKE_PROGRESS
-                    && ball.GetNextPosition(brain.serveBehaviour.predictionTime + timing.lookAhead).Y < serveHeight);
+                return actionEnabled && timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
                 return actionEnabled && Receiving();
@@ -144,9 +143,6 @@ public sealed class DrillAutopilot : PlayerPilot
         timing.NewFlight(ownToss: true);
         return true;
     }
-
-    /// <summary>The ball's flight progress <paramref name="ahead"/> seconds from now.</summary>
-    float ProgressAhead(float ahead) => ball.flightTime > 0f ? ball.progress + ahead / ball.flightTime : ball.progress;
 
     /// <summary>Degrees between the arrow and straight across the net.</summary>
     float AimAngle()
@@ -183,10 +179,7 @@ public sealed class DrillAutopilot : PlayerPilot
     bool FirstTouch()
     {
         var r = brain.receivingBehaviour;
-        float ahead = timing.lookAhead;
-        var next = ball.GetNextPosition(r.predictionTime + ahead);
-        if (timing.Press(ProgressAhead(ahead) > BotMath.STRIKE_PROGRESS
-            && BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position)))) return true;
+        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
         GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
         return false;
     }
@@ -194,10 +187,7 @@ public sealed class DrillAutopilot : PlayerPilot
     bool Spike()
     {
         var a = brain.attackBehaviour;
-        float ahead = timing.lookAhead;
-        var next = ball.GetNextPosition(a.predictionTime + ahead);
-        float distance = Distance.Horizontal(next, player.position);
-        if (timing.Press(BotMath.InStrikeWindow(ProgressAhead(ahead), next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max))) return true;
+        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
         GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         return false;
     }

@@ -135,13 +135,8 @@ public sealed class UserAutopilot : PlayerPilot
     bool Tossing()
     {
         if (!actionEnabled) return false;
-        float ahead = timing.lookAhead;
-        return timing.Press(ProgressAhead(ahead) > BotMath.STRIKE_PROGRESS
-            && ball.GetNextPosition(brain.serveBehaviour.predictionTime + ahead).Y < serveHeight);
+        return timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
     }
-
-    /// <summary>The ball's flight progress <paramref name="ahead"/> seconds from now.</summary>
-    float ProgressAhead(float ahead) => ball.flightTime > 0f ? ball.progress + ahead / ball.flightTime : ball.progress;
 
     bool Receiving()
     {
@@ -178,16 +173,9 @@ public sealed class UserAutopilot : PlayerPilot
             return false;
         }
         var r = brain.receivingBehaviour;
-        if (timing.Press(ReceiveWindow(r, timing.lookAhead))) return true;
+        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
         GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
         return false;
-    }
-
-    bool ReceiveWindow(BotReceivingBehaviour r, float ahead)
-    {
-        if (!(ProgressAhead(ahead) > BotMath.STRIKE_PROGRESS)) return false;
-        var next = ball.GetNextPosition(r.predictionTime + ahead);
-        return BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position));
     }
 
     /// <summary>
@@ -200,32 +188,18 @@ public sealed class UserAutopilot : PlayerPilot
         var p = brain.passBehaviour;
         bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
         float ahead = timing.lookAhead;
-        if (timing.Press(nearNet && team.IsTrickPossible() && SpikeWindow(a, ahead) || SetWindow(p, ahead))) return true;
+        if (timing.Press(nearNet && team.IsTrickPossible() && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
         if (nearNet) GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         else GoTo(ApproachSpot(p.heightRange.Lerp(0.5f)));
         return false;
     }
 
-    bool SetWindow(BotPassBehaviour p, float ahead)
-    {
-        var next = ball.GetNextPosition(p.predictionTime + ahead);
-        float distance = Distance.Horizontal(next, player.position);
-        return BotMath.InStrikeWindow(ProgressAhead(ahead), next.Y, distance, p.minReciveHeight, p.heightRange, p.passRange.max);
-    }
-
     bool Spike()
     {
         var a = brain.attackBehaviour;
-        if (timing.Press(SpikeWindow(a, timing.lookAhead))) return true;
+        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
         GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         return false;
-    }
-
-    bool SpikeWindow(BotAttackBehaviour a, float ahead)
-    {
-        var next = ball.GetNextPosition(a.predictionTime + ahead);
-        float distance = Distance.Horizontal(next, player.position);
-        return BotMath.InStrikeWindow(ProgressAhead(ahead), next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max);
     }
 
     /// <summary>The teammate takes the balls of its own zone; the user takes the rest.</summary>
