@@ -51,7 +51,7 @@ public sealed class PilotSkill
     };
 
     /// <summary>The pilot a name stands for; anything else is refused with the names that are.</summary>
-    public static PilotSkill Named(string name) => Environment.GetEnvironmentVariable("TMPPILOT") is { } t ? Tmp(t) : name switch
+    public static PilotSkill Named(string name) => name switch
     {
         IDEAL => Ideal,
         SKILLED => Skilled,
@@ -60,7 +60,6 @@ public sealed class PilotSkill
         _ => throw new FormatException($"--pilot must be one of {NAMES.Replace("|", ", ")}, not '{name}'"),
     };
 
-    static PilotSkill Tmp(string t) { var v = t.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray(); return new PilotSkill { name = "tmp", reactionMean = v[0], reactionSpread = v[1], aimError = v[2], pressBias = v[3], pressSpread = v[4] }; }
     /// <summary>One reaction time: normal about the mean, never below <see cref="reactionMin"/>.</summary>
     public float DrawReaction(GameRandom random) =>
         MathF.Max(reactionMin, reactionMean + reactionSpread * Gaussian(random));
