@@ -43,11 +43,12 @@ public sealed partial class BotConfig
             r.Only(user, "user", "levels");
             var levels = Levels(r, user, "user", (e, path) =>
             {
-                r.Only(e, path, "forgiveness", "reach");
-                return (AtLeastZero(r, e, path, "forgiveness"), AtLeastZero(r, e, path, "reach"));
+                r.Only(e, path, "forgiveness", "reach", "netClearance");
+                return (AtLeastZero(r, e, path, "forgiveness"), AtLeastZero(r, e, path, "reach"), AtLeastZero(r, e, path, "netClearance"));
             });
             c.userForgiveness = levels.Select(l => l.Item1).ToArray();
             c.userReach = levels.Select(l => l.Item2).ToArray();
+            c.userNetClearance = levels.Select(l => l.Item3).ToArray();
         }
 
         ReadReceiving(r, r.Object(root, "", "receiving"), c.receiving);

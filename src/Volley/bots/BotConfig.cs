@@ -26,6 +26,8 @@ public sealed partial class BotConfig
     public float[] userForgiveness = Array.Empty<float>();
     /// <summary>By level, metres the user's hands and forearms reach beyond their size; empty adds nothing.</summary>
     public float[] userReach = Array.Empty<float>();
+    /// <summary>By level, the height the user's spikes pass the net above; empty or 0 is no help.</summary>
+    public float[] userNetClearance = Array.Empty<float>();
 
     /// <summary>Difficulty levels the tables cover; higher levels play as the last.</summary>
     public int levelCount => levels.Length;

@@ -108,6 +108,21 @@ public sealed class PlayerBehaviour : AObject
     public Range.Float serveDistance => servingDistance;
     public Range.Float spikeAngle => spikingAngle;
 
+    /// <summary>Height a spike's flight keeps above at the net: the user's forgiveness for a spike met low; 0 lets spikes go where they go.</summary>
+    public float netClearance;
+
+    /// <summary>
+    /// The user's forgiveness: serves met <paramref name="seconds"/> off the hand, hands and
+    /// forearms that reach <paramref name="reach"/> metres further, spikes that pass the net above <paramref name="clearance"/>.
+    /// </summary>
+    public void Forgive(float seconds, float reach, float clearance)
+    {
+        timingForgiveness = seconds;
+        netClearance = clearance;
+        if (reach <= 0f) return;
+        foreach (var hand in view.colliders) hand.Widen(reach);
+    }
+
     PlayerMovement movement => controller!.movement!;
     PlayerView view => controller!.view!;
     int team => controller!.teamId;
@@ -306,9 +321,36 @@ public sealed class PlayerBehaviour : AObject
         float r3 = config.attack.height.random;
         float y = b.position.Y;
         float a = y + actionVector.Y * r1;
-        b.Hit(forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f), team, playerForce * config.attack.forceMultiplier);
+        b.Hit(ClearNet(b.position, forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f)), team, playerForce * config.attack.forceMultiplier);
         view.PlayAudio(PlayerView.AudioType.Spick);
         actionCompletion?.Invoke();
+    }
+
+    /// <summary>
+    /// A hit's <paramref name="direction"/> from <paramref name="start"/> (the way along the
+    /// ground, and the raise of the flight), lifted where needed so that a ball sent over passes
+    /// the net above <see cref="netClearance"/>.
+    /// </summary>
+    Vector3 ClearNet(Vector3 start, Vector3 direction)
+    {
+        if (netClearance <= 0f || court == null) return direction;
+        var flat = MathUtil.Flat(direction);
+        float raise = direction.Y;
+        var side = court.GetSide(team);
+        var across = MathUtil.Flat(side.transfrom.forward);
+        var net = side.transfrom.TransformPoint(new Vector3(0f, 0f, side.size.Y / 2f));
+        float along = Vector3.Dot(flat, across);
+        if (along <= 1e-4f) return direction;
+        float s = Vector3.Dot(MathUtil.Flat(net - start), across) / along;
+        if (s <= 0f || s >= 1f) return direction;
+        // The flight is a quadratic curve from the start to the ground through a control point
+        // raised above the middle: its height where it crosses the net.
+        float sy = start.Y, ey = court.groundHeight;
+        float middle = (sy + ey) / 2f + raise;
+        float atNet = (1f - s) * (1f - s) * sy + 2f * s * (1f - s) * middle + s * s * ey;
+        if (atNet >= netClearance) return direction;
+        float lifted = (netClearance - (1f - s) * (1f - s) * sy - s * s * ey) / (2f * s * (1f - s));
+        return flat + new Vector3(0f, lifted - (sy + ey) / 2f, 0f);
     }
 
     /// <summary>What the pending action's hit needs; a new action replaces it, as it replaces the pending hit.</summary>
@@ -331,7 +373,7 @@ public sealed class PlayerBehaviour : AObject
         var target = actionVector;
         float h = config.receive.height.random;
         float y = b.position.Y;
-        b.Hit(target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Pass);
         actionCompletion?.Invoke();
     }
@@ -376,7 +418,7 @@ public sealed class PlayerBehaviour : AObject
     void ReceiveHit(Ball b)
     {
         float h = config.receive.height.random;
-        b.Hit(actionVector - b.position + new Vector3(0f, h, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, actionVector - b.position + new Vector3(0f, h, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Receive);
         actionCompletion?.Invoke();
     }

@@ -57,6 +57,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public float[] forgiveness = Array.Empty<float>();
     /// <summary>By the match's level, metres the user's hands and forearms reach beyond their size. Empty adds nothing.</summary>
     public float[] reach = Array.Empty<float>();
+    /// <summary>By the match's level, the height the user's spikes pass the net above; 0 (or empty) is no help.</summary>
+    public float[] netClearance = Array.Empty<float>();
 
     public PlayerMarker? marker { get; private set; }
     /// <summary>The forgiveness of this match's level, seconds.</summary>
@@ -92,9 +94,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             players.Add(player);
         }
         if (players.Count < 2) throw new InvalidOperationException("The user's side needs a teammate: at least two players.");
-        activePlayer.behaviour!.timingForgiveness = timingForgiveness;
-        if (reach.Length > 0 && activePlayer.view is { } view)
-            foreach (var hand in view.colliders) hand.Widen(PlayerBotController.LevelOf(reach, difficulty));
+        activePlayer.behaviour!.Forgive(timingForgiveness, ByLevel(reach, difficulty), ByLevel(netClearance, difficulty));
 
         teammate.Init(players[1], this, 0);
         teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
@@ -215,6 +215,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         heldAction = UserAction.None;
         Perform(action);
     }
+
+    static float ByLevel(float[] table, int level) => table.Length == 0 ? 0f : PlayerBotController.LevelOf(table, level);
 
     /// <summary>A press a little early for a pass, set or attack waits for its moment instead of swinging at air.</summary>
     bool Waits(UserAction action) =>

@@ -131,6 +131,7 @@ public static class PlaygroundScene
         team.teammate = BotBrain.Create(engine, bots, "Teammate", go.transform);
         team.forgiveness = bots.userForgiveness;
         team.reach = bots.userReach;
+        team.netClearance = bots.userNetClearance;
         return team;
     }
 }
