@@ -18,8 +18,9 @@ public sealed partial class BotConfig
         c.cooldown = AtLeastZero(r, controller, "controller", "cooldown");
         c.levels = Levels(r, controller, "controller", (e, path) =>
         {
-            r.Only(e, path, "trickChance", "spikeChance");
-            return new PlayerBotController.Level(Chance(r, e, path, "trickChance"), Chance(r, e, path, "spikeChance"));
+            r.Only(e, path, "trickChance", "spikeChance", "spikePower", "servePower");
+            float Power(string name) => r.TryMember(e, path, name, out _) ? Positive(r, e, path, name) : 1f;
+            return new PlayerBotController.Level(Chance(r, e, path, "trickChance"), Chance(r, e, path, "spikeChance"), Power("spikePower"), Power("servePower"));
         });
 
         var idle = r.Object(root, "", "idle");
@@ -171,6 +172,13 @@ public sealed partial class BotConfig
         if (range.min > range.max) throw r.Fail(field, $"min {range.min} is above max {range.max}");
         if (range.min < lowest) throw r.Fail(field + ".min", $"must be at least {lowest}");
         return range;
+    }
+
+    static float Positive(AssetReader r, JsonElement owner, string path, string name)
+    {
+        float v = r.Float(owner, path, name);
+        if (!(v > 0f)) throw r.Fail(AssetReader.Join(path, name), "must be above 0");
+        return v;
     }
 
     static float AtLeastZero(AssetReader r, JsonElement owner, string path, string name)

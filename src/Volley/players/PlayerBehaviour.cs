@@ -110,6 +110,8 @@ public sealed class PlayerBehaviour : AObject
 
     /// <summary>Height a spike's flight keeps above at the net: the user's forgiveness for a spike met low; 0 lets spikes go where they go.</summary>
     public float netClearance;
+    /// <summary>Multipliers of the player's force for its spikes and its serves: the bots' level hits harder or softer.</summary>
+    public float spikePower = 1f, servePower = 1f;
 
     /// <summary>
     /// The user's forgiveness: serves met <paramref name="seconds"/> off the hand, hands and
@@ -218,7 +220,7 @@ public sealed class PlayerBehaviour : AObject
         float length = servingDistance.Lerp(1f - k);
         float raise = config.serve.height.Lerp(k);
         var aim = Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio)));
-        b.Hit(aim * length + new Vector3(0f, raise, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, aim * length + new Vector3(0f, raise, 0f)), team, playerForce * servePower);
         view.PlayAudio(PlayerView.AudioType.Serve);
         callback?.Invoke(true);
     }
@@ -238,7 +240,7 @@ public sealed class PlayerBehaviour : AObject
         if (!InServeReach(out _)) { callback?.Invoke(false); return; }
         var b = ball!;
         // Measured along the ground: the strike's own height must not flatten the arc into the net.
-        b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
+        b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce * servePower);
         view.PlayAudio(PlayerView.AudioType.Serve);
         callback?.Invoke(true);
     }
@@ -321,7 +323,7 @@ public sealed class PlayerBehaviour : AObject
         float r3 = config.attack.height.random;
         float y = b.position.Y;
         float a = y + actionVector.Y * r1;
-        b.Hit(ClearNet(b.position, forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f)), team, playerForce * config.attack.forceMultiplier);
+        b.Hit(ClearNet(b.position, forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f)), team, playerForce * config.attack.forceMultiplier * spikePower);
         view.PlayAudio(PlayerView.AudioType.Spick);
         actionCompletion?.Invoke();
     }
