@@ -41,7 +41,12 @@ public sealed partial class BotConfig
         if (r.TryMember(root, "", "user", out _))
         {
             var user = r.Object(root, "", "user");
-            r.Only(user, "user", "levels");
+            r.Only(user, "user", "teammateLevel", "levels");
+            if (r.TryMember(user, "user", "teammateLevel", out _))
+            {
+                c.userTeammateLevel = r.Int(user, "user", "teammateLevel");
+                if (c.userTeammateLevel < 0) throw r.Fail("user.teammateLevel", "must not be negative");
+            }
             var levels = Levels(r, user, "user", (e, path) =>
             {
                 r.Only(e, path, "forgiveness", "reach", "netClearance");

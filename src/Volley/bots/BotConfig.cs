@@ -28,6 +28,8 @@ public sealed partial class BotConfig
     public float[] userReach = Array.Empty<float>();
     /// <summary>By level, the height the user's spikes pass the net above; empty or 0 is no help.</summary>
     public float[] userNetClearance = Array.Empty<float>();
+    /// <summary>The level the user's teammate plays at, whatever the difficulty.</summary>
+    public int userTeammateLevel;
 
     /// <summary>Difficulty levels the tables cover; higher levels play as the last.</summary>
     public int levelCount => levels.Length;

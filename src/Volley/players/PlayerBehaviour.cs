@@ -110,6 +110,8 @@ public sealed class PlayerBehaviour : AObject
 
     /// <summary>Height a spike's flight keeps above at the net: the user's forgiveness for a spike met low; 0 lets spikes go where they go.</summary>
     public float netClearance;
+    /// <summary>The most a ball sent over is lifted to clear the net, metres of raise.</summary>
+    public const float MAX_NET_LIFT = 3f;
     /// <summary>Multipliers of the player's force for its spikes and its serves: the bots' level hits harder or softer.</summary>
     public float spikePower = 1f, servePower = 1f;
 
@@ -352,7 +354,8 @@ public sealed class PlayerBehaviour : AObject
         float atNet = (1f - s) * (1f - s) * sy + 2f * s * (1f - s) * middle + s * s * ey;
         if (atNet >= netClearance) return direction;
         float lifted = (netClearance - (1f - s) * (1f - s) * sy - s * s * ey) / (2f * s * (1f - s));
-        return flat + new Vector3(0f, lifted - (sy + ey) / 2f, 0f);
+        // Struck right at the net there is no arc over it: the lift is kept to what a hand can give.
+        return flat + new Vector3(0f, MathF.Min(lifted - (sy + ey) / 2f, raise + MAX_NET_LIFT), 0f);
     }
 
     /// <summary>What the pending action's hit needs; a new action replaces it, as it replaces the pending hit.</summary>

@@ -59,6 +59,11 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public float[] reach = Array.Empty<float>();
     /// <summary>By the match's level, the height the user's spikes pass the net above; 0 (or empty) is no help.</summary>
     public float[] netClearance = Array.Empty<float>();
+    /// <summary>
+    /// The level the teammate's bot brain plays at, whatever the match's difficulty: the lowest
+    /// levels' tables stand for weak opponents, too weak to partner the user.
+    /// </summary>
+    public int teammateLevel;
 
     public PlayerMarker? marker { get; private set; }
     /// <summary>The forgiveness of this match's level, seconds.</summary>
@@ -80,7 +85,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     public override void Init(int id, MatchController match, TeamConfig config, int difficulty)
     {
-        // The difficulty is the opponents' business: the user's teammate always plays at level 0.
+        // The difficulty is the opponents' business: the user's teammate plays at its own level.
         base.Init(id, match, config, difficulty);
         dynamicCamera?.Init(match.ball);
         timingForgiveness = forgiveness.Length == 0 ? 0f : PlayerBotController.LevelOf(forgiveness, difficulty);
@@ -96,7 +101,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         if (players.Count < 2) throw new InvalidOperationException("The user's side needs a teammate: at least two players.");
         activePlayer.behaviour!.Forgive(timingForgiveness, ByLevel(reach, difficulty), ByLevel(netClearance, difficulty));
 
-        teammate.Init(players[1], this, 0);
+        teammate.Init(players[1], this, teammateLevel);
         teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
         teammate.onPassed += _ => helper?.Attacking();
         teammate.onReceived += (_, pass) =>

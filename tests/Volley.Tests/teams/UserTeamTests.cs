@@ -249,10 +249,11 @@ public class UserTeamTests
     }
 
     [Fact]
-    public void TheTeammateIsABotAtLevelZeroWhateverTheDifficulty()
+    public void TheTeammateIsABotAtItsOwnLevelWhateverTheDifficulty()
     {
         var w = World(Data.Session.Match(new Data.Match(0, 3, 2)));
-        Assert.Equal(0, w.user.teammate.level);
+        Assert.Equal(BotConfig.LoadDefault().userTeammateLevel, w.user.teammate.level);
+        Assert.NotEqual(2, w.user.teammate.level);
         Assert.Same(w.user.players[1], w.user.teammate.player);
         Assert.All(w.Find<BotTeamController>().bots, b => Assert.Equal(2, b.level));
     }

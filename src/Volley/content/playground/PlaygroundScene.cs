@@ -132,6 +132,7 @@ public static class PlaygroundScene
         team.forgiveness = bots.userForgiveness;
         team.reach = bots.userReach;
         team.netClearance = bots.userNetClearance;
+        team.teammateLevel = bots.userTeammateLevel;
         return team;
     }
 }

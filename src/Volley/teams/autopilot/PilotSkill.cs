@@ -29,9 +29,9 @@ public sealed class PilotSkill
     public static PilotSkill Skilled => new()
     {
         name = SKILLED,
-        reactionMean = 0.21f, reactionSpread = 0.03f,
-        aimError = 0.1f,
-        pressBias = 0.005f, pressSpread = 0.03f,
+        reactionMean = 0.2f, reactionSpread = 0.03f,
+        aimError = 0.08f,
+        pressBias = 0f, pressSpread = 0.025f,
     };
 
     public static PilotSkill Casual => new()
