@@ -108,7 +108,7 @@ public sealed class PlayerBehaviour : AObject
     public Range.Float serveDistance => servingDistance;
     public Range.Float spikeAngle => spikingAngle;
 
-    /// <summary>Height a spike's flight keeps above at the net: the user's forgiveness for a spike met low; 0 lets spikes go where they go.</summary>
+    /// <summary>Height a ball this player sends over passes the net above: the user's forgiveness for a ball met low; 0 lets it go where it goes.</summary>
     public float netClearance;
     /// <summary>The most a ball sent over is lifted to clear the net, metres of raise.</summary>
     public const float MAX_NET_LIFT = 3f;
@@ -117,7 +117,7 @@ public sealed class PlayerBehaviour : AObject
 
     /// <summary>
     /// The user's forgiveness: serves met <paramref name="seconds"/> off the hand, hands and
-    /// forearms that reach <paramref name="reach"/> metres further, spikes that pass the net above <paramref name="clearance"/>.
+    /// forearms that reach <paramref name="reach"/> metres further, balls sent over that pass the net above <paramref name="clearance"/>.
     /// </summary>
     public void Forgive(float seconds, float reach, float clearance)
     {

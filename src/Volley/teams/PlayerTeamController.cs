@@ -57,7 +57,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public float[] forgiveness = Array.Empty<float>();
     /// <summary>By the match's level, metres the user's hands and forearms reach beyond their size. Empty adds nothing.</summary>
     public float[] reach = Array.Empty<float>();
-    /// <summary>By the match's level, the height the user's spikes pass the net above; 0 (or empty) is no help.</summary>
+    /// <summary>By the match's level, the height a ball the user sends over passes the net above; 0 (or empty) is no help.</summary>
     public float[] netClearance = Array.Empty<float>();
     /// <summary>
     /// The level the teammate's bot brain plays at, whatever the match's difficulty: the lowest
@@ -88,7 +88,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         // The difficulty is the opponents' business: the user's teammate plays at its own level.
         base.Init(id, match, config, difficulty);
         dynamicCamera?.Init(match.ball);
-        timingForgiveness = forgiveness.Length == 0 ? 0f : PlayerBotController.LevelOf(forgiveness, difficulty);
+        timingForgiveness = ByLevel(forgiveness, difficulty);
 
         var stats = config.GetStats();
         for (int z = 0; z < match.config.playerCount; z++)
