@@ -56,7 +56,7 @@ public sealed class DesktopApp
         {
             return Usage(e.Message);
         }
-        var modes = ModeCatalog.Create(o.autopilot, o.handServes);
+        var modes = ModeCatalog.Create(o.autopilot, o.handServes, o.pilot);
         if (o.help)
         {
             stdout.Write(Help(modes));
@@ -337,6 +337,8 @@ public sealed class DesktopApp
         b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
         b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
         b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
+        b.AppendLine($"  --pilot {Teams.Autopilot.PilotSkill.NAMES} with --autopilot (and simulate --autopilot): how well it plays, from a perfect");
+        b.AppendLine("                       player (ideal, the default) to a person's reactions and timing (docs/play.md)");
         b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
         b.AppendLine("  --verbose            print the game's routine lines (match events, screens, focus); otherwise only warnings and errors");
         b.AppendLine();

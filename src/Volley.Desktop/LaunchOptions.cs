@@ -12,7 +12,7 @@ public sealed class LaunchOptions
 {
     public const string USAGE =
         "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot] [--verbose] | simulate ...";
+        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot [--pilot NAME]] [--verbose] | simulate ...";
 
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public enum Multisampling { Auto, On, Off }
@@ -48,6 +48,8 @@ public sealed class LaunchOptions
     public bool autopilot { get; private set; }
     /// <summary>The autopilot plays the rallies and the keys serve (how a window test reaches a serve after a walk; not in the help).</summary>
     public bool handServes { get; private set; }
+    /// <summary>How well the autopilot plays; null is the ideal pilot.</summary>
+    public Teams.Autopilot.PilotSkill? pilot { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
     /// <summary>The game's routine lines (match events, screens, focus) are printed; otherwise only warnings and errors are.</summary>
@@ -137,6 +139,10 @@ public sealed class LaunchOptions
                 case "--autopilot": NoValue(); o.autopilot = true; break;
                 case "--hand-serves": NoValue(); o.handServes = true; break;
                 case "--verbose": NoValue(); o.verbose = true; break;
+                case "--pilot":
+                    try { o.pilot = Teams.Autopilot.PilotSkill.Named(Value()); }
+                    catch (FormatException e) { throw new UsageError(e.Message); }
+                    break;
                 case "--write-icon":
                     var icon = Value();
                     if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
@@ -151,6 +157,7 @@ public sealed class LaunchOptions
         if (framesGiven && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
+        if (o.pilot != null && !o.autopilot) throw new UsageError("--pilot goes with --autopilot: it says how well the autopilot plays");
         if (o.handServes && !o.autopilot) throw new UsageError("--hand-serves goes with --autopilot: the autopilot plays the rallies, the keys serve");
         if (o.soak != null && (runs > 0 || !o.autopilot)) throw new UsageError("--soak goes with --autopilot alone, without --screenshot, --benchmark or --alloc-check");
         return o;

@@ -12,9 +12,10 @@ public static class ModeCatalog
 {
     /// <summary>
     /// The modes; with <paramref name="autopilot"/> the match mode lets the autopilot play the user's side,
-    /// and with <paramref name="handServes"/> too it leaves that side's serves to the controls.
+    /// and with <paramref name="handServes"/> too it leaves that side's serves to the controls;
+    /// <paramref name="pilot"/> is how well the autopilot plays.
     /// </summary>
-    public static StartModes Create(bool autopilot = false, bool handServes = false)
+    public static StartModes Create(bool autopilot = false, bool handServes = false, Teams.Autopilot.PilotSkill? pilot = null)
     {
         var modes = new StartModes();
         DevSceneModes.Register(modes);
@@ -22,7 +23,7 @@ public static class ModeCatalog
         UiGalleryScene.RegisterMode(modes);
         MenuModes.Register(modes);
         GameFlow.BotMatchScene.Register(modes);
-        PlaygroundModes.Register(modes, autopilot, handServes);
+        PlaygroundModes.Register(modes, autopilot, handServes, pilot);
         modes.defaultMode = MenuModes.GAME;
         return modes;
     }

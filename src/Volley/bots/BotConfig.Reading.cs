@@ -10,7 +10,7 @@ public sealed partial class BotConfig
 {
     static BotConfig Read(AssetReader r, JsonElement root)
     {
-        r.Only(root, "", "controller", "idle", "serve", "receiving", "pass", "attack", "trick");
+        r.Only(root, "", "controller", "idle", "serve", "receiving", "pass", "attack", "trick", "user");
         var c = new BotConfig();
 
         var controller = r.Object(root, "", "controller");
@@ -18,8 +18,9 @@ public sealed partial class BotConfig
         c.cooldown = AtLeastZero(r, controller, "controller", "cooldown");
         c.levels = Levels(r, controller, "controller", (e, path) =>
         {
-            r.Only(e, path, "trickChance", "spikeChance");
-            return new PlayerBotController.Level(Chance(r, e, path, "trickChance"), Chance(r, e, path, "spikeChance"));
+            r.Only(e, path, "trickChance", "spikeChance", "spikePower", "servePower");
+            float Power(string name) => r.TryMember(e, path, name, out _) ? Positive(r, e, path, name) : 1f;
+            return new PlayerBotController.Level(Chance(r, e, path, "trickChance"), Chance(r, e, path, "spikeChance"), Power("spikePower"), Power("servePower"));
         });
 
         var idle = r.Object(root, "", "idle");
@@ -27,10 +28,34 @@ public sealed partial class BotConfig
         c.idleMinDistance = AtLeastZero(r, idle, "idle", "minDistance");
 
         var serve = r.Object(root, "", "serve");
-        r.Only(serve, "serve", "tossDelay", "serveHeight", "predictionTime");
+        r.Only(serve, "serve", "tossDelay", "serveHeight", "predictionTime", "levels");
         c.serve.tossDelay = Ordered(r, serve, "serve", "tossDelay", 0f);
         c.serve.serveHeight = Ordered(r, serve, "serve", "serveHeight");
         c.serve.predictionTime = AtLeastZero(r, serve, "serve", "predictionTime");
+        if (r.TryMember(serve, "serve", "levels", out _))
+            c.serve.levels = Levels(r, serve, "serve", (e, path) =>
+            {
+                r.Only(e, path, "serveHeight");
+                return Ordered(r, e, path, "serveHeight");
+            });
+        if (r.TryMember(root, "", "user", out _))
+        {
+            var user = r.Object(root, "", "user");
+            r.Only(user, "user", "teammateLevel", "levels");
+            if (r.TryMember(user, "user", "teammateLevel", out _))
+            {
+                c.userTeammateLevel = r.Int(user, "user", "teammateLevel");
+                if (c.userTeammateLevel < 0) throw r.Fail("user.teammateLevel", "must not be negative");
+            }
+            var levels = Levels(r, user, "user", (e, path) =>
+            {
+                r.Only(e, path, "forgiveness", "reach", "netClearance");
+                return (AtLeastZero(r, e, path, "forgiveness"), AtLeastZero(r, e, path, "reach"), AtLeastZero(r, e, path, "netClearance"));
+            });
+            c.userForgiveness = levels.Select(l => l.Item1).ToArray();
+            c.userReach = levels.Select(l => l.Item2).ToArray();
+            c.userNetClearance = levels.Select(l => l.Item3).ToArray();
+        }
 
         ReadReceiving(r, r.Object(root, "", "receiving"), c.receiving);
 
@@ -152,6 +177,13 @@ public sealed partial class BotConfig
         if (range.min > range.max) throw r.Fail(field, $"min {range.min} is above max {range.max}");
         if (range.min < lowest) throw r.Fail(field + ".min", $"must be at least {lowest}");
         return range;
+    }
+
+    static float Positive(AssetReader r, JsonElement owner, string path, string name)
+    {
+        float v = r.Float(owner, path, name);
+        if (!(v > 0f)) throw r.Fail(AssetReader.Join(path, name), "must be above 0");
+        return v;
     }
 
     static float AtLeastZero(AssetReader r, JsonElement owner, string path, string name)

@@ -22,6 +22,14 @@ public sealed partial class BotConfig
     public PassConfig pass = new();
     public AttackConfig attack = new();
     public TrickConfig trick = new();
+    /// <summary>The user's timing forgiveness by level, seconds (the user's side reads it); empty forgives nothing.</summary>
+    public float[] userForgiveness = Array.Empty<float>();
+    /// <summary>By level, metres the user's hands and forearms reach beyond their size; empty adds nothing.</summary>
+    public float[] userReach = Array.Empty<float>();
+    /// <summary>By level, the height the user's spikes pass the net above; empty or 0 is no help.</summary>
+    public float[] userNetClearance = Array.Empty<float>();
+    /// <summary>The level the user's teammate plays at, whatever the difficulty.</summary>
+    public int userTeammateLevel;
 
     /// <summary>Difficulty levels the tables cover; higher levels play as the last.</summary>
     public int levelCount => levels.Length;
@@ -31,6 +39,8 @@ public sealed partial class BotConfig
         public Range.Float tossDelay;
         public Range.Float serveHeight;
         public float predictionTime;
+        /// <summary>The strike heights by level; empty strikes from <see cref="serveHeight"/> at every level.</summary>
+        public Range.Float[] levels = Array.Empty<Range.Float>();
     }
 
     public sealed class ReceivingConfig
@@ -92,6 +102,7 @@ public sealed partial class BotConfig
         s.tossDelay = serve.tossDelay;
         s.serveHeight = serve.serveHeight;
         s.predictionTime = serve.predictionTime;
+        s.levels = serve.levels;
 
         var r = bot.receivingBehaviour;
         r.heightCurve = receiving.heightCurve;

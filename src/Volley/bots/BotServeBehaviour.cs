@@ -20,6 +20,8 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     /// <summary>Height of the falling ball at which the bot strikes.</summary>
     public Range.Float serveHeight = new(2.4f, 2.8f);
     public float predictionTime = 0.1f;
+    /// <summary>By level, the strike heights instead of <see cref="serveHeight"/>: a wider range meets the toss badly more often.</summary>
+    public Range.Float[] levels = Array.Empty<Range.Float>();
 
     public float timer;
     public float height;
@@ -38,7 +40,7 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     {
         this.target = target;
         timer = tossDelay.random;
-        height = serveHeight.random;
+        height = (levels.Length == 0 ? serveHeight : PlayerBotController.LevelOf(levels, controller.level)).random;
         actions.Follow(point, arrived, PlayerMovement.Priority.High);
         Init();
     }

@@ -18,11 +18,15 @@ public sealed class PlayerBotController : Component
         public float trickChance;
         /// <summary>Chance, 0..1, that an attack is a spike rather than a trick shot.</summary>
         public float spikeChance;
+        /// <summary>How much harder than its player's own force the bot spikes and serves; 0 is read as 1.</summary>
+        public float spikePower, servePower;
 
-        public Level(float trickChance, float spikeChance)
+        public Level(float trickChance, float spikeChance, float spikePower = 1f, float servePower = 1f)
         {
             this.trickChance = trickChance;
             this.spikeChance = spikeChance;
+            this.spikePower = spikePower;
+            this.servePower = servePower;
         }
     }
 
@@ -63,6 +67,12 @@ public sealed class PlayerBotController : Component
         this.infoProvider = infoProvider;
         this.level = level;
         teammate = infoProvider.GetTeammate(player);
+        if (player.behaviour is { } actions)
+        {
+            var l = current;
+            actions.spikePower = l.spikePower > 0f ? l.spikePower : 1f;
+            actions.servePower = l.servePower > 0f ? l.servePower : 1f;
+        }
         serveBehaviour.onReadyToServe += ServeReady;
         serveBehaviour.onServed += Served;
         receivingBehaviour.onReceived += Received;

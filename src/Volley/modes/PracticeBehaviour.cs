@@ -69,6 +69,14 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
         return p;
     }
 
+    /// <summary>The user's player: a drill's player with the drills' forgiveness.</summary>
+    protected PlayerController MakeUser(Vector3 position, Quaternion rotation, int team, int skin)
+    {
+        var p = MakePlayer(position, rotation, team, skin);
+        p.behaviour!.Forgive(controller.forgiveness, controller.reach, controller.netClearance);
+        return p;
+    }
+
     protected void MakeMarker()
     {
         marker = PlayerMarker.Instantiate(controller.markerTemplate);

@@ -31,6 +31,8 @@ public sealed class PracticeController : GameController
     public PlayerEditorControl? editorControl;
     /// <summary>The drills, in the order the menu's practice screen lists them.</summary>
     public PracticeBehaviour[] behaviours = Array.Empty<PracticeBehaviour>();
+    /// <summary>The user's timing forgiveness (seconds) and extra reach (metres) in the drills.</summary>
+    public float forgiveness, reach, netClearance;
     /// <summary>Played when the playground opens without a payload, or with one that cannot be read.</summary>
     public Data.Practice debugData = new();
 

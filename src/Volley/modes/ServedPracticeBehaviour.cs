@@ -35,7 +35,7 @@ public abstract class ServedPracticeBehaviour : PracticeBehaviour, PlayerBotInfo
         BindControls(onAction, joystick: true);
         controller.scoreboard?.Reset();
 
-        player = MakePlayer(userPosition, userRotation, side, 0);
+        player = MakeUser(userPosition, userRotation, side, 0);
         MakeMarker();
         controller.helper?.Init(player, ball, court);
 

@@ -22,7 +22,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         controller.scoreboard?.Reset();
 
         var serve = court.GetServePoint(side);
-        player = MakePlayer(serve, side, 0);
+        player = MakeUser(serve.position, serve.rotation, side, 0);
         MakeMarker();
 
         aim = direction => marker?.Aim(direction);

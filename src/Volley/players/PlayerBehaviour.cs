@@ -53,6 +53,13 @@ public sealed class PlayerBehaviour : AObject
     public ServeZone serveZone;
     public ActionZone spikeZone, passZone, receiveZone;
     public DiveZone diveZone;
+    /// <summary>
+    /// Seconds either side of the strike within which a timed serve still meets the ball: the
+    /// user's timing forgiveness, set by the side for its level; the bots play with none.
+    /// </summary>
+    public float timingForgiveness;
+    /// <summary>The steps in which the forgiveness looks along the toss for the ball within reach.</summary>
+    public const float FORGIVENESS_STEP = 0.01f;
 
     State stateValue;
     Transform? followPoint;
@@ -100,6 +107,25 @@ public sealed class PlayerBehaviour : AObject
     public Range.Float serveAngle => servingAngle;
     public Range.Float serveDistance => servingDistance;
     public Range.Float spikeAngle => spikingAngle;
+
+    /// <summary>Height a ball this player sends over passes the net above: the user's forgiveness for a ball met low; 0 lets it go where it goes.</summary>
+    public float netClearance;
+    /// <summary>The most a ball sent over is lifted to clear the net, metres of raise.</summary>
+    public const float MAX_NET_LIFT = 3f;
+    /// <summary>Multipliers of the player's force for its spikes and its serves: the bots' level hits harder or softer.</summary>
+    public float spikePower = 1f, servePower = 1f;
+
+    /// <summary>
+    /// The user's forgiveness: serves met <paramref name="seconds"/> off the hand, hands and
+    /// forearms that reach <paramref name="reach"/> metres further, balls sent over that pass the net above <paramref name="clearance"/>.
+    /// </summary>
+    public void Forgive(float seconds, float reach, float clearance)
+    {
+        timingForgiveness = seconds;
+        netClearance = clearance;
+        if (reach <= 0f) return;
+        foreach (var hand in view.colliders) hand.Widen(reach);
+    }
 
     PlayerMovement movement => controller!.movement!;
     PlayerView view => controller!.view!;
@@ -196,7 +222,7 @@ public sealed class PlayerBehaviour : AObject
         float length = servingDistance.Lerp(1f - k);
         float raise = config.serve.height.Lerp(k);
         var aim = Turn(forward, servingAngle.Lerp(PingPong(serveAngleRatio)));
-        b.Hit(aim * length + new Vector3(0f, raise, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, aim * length + new Vector3(0f, raise, 0f)), team, playerForce * servePower);
         view.PlayAudio(PlayerView.AudioType.Serve);
         callback?.Invoke(true);
     }
@@ -216,7 +242,7 @@ public sealed class PlayerBehaviour : AObject
         if (!InServeReach(out _)) { callback?.Invoke(false); return; }
         var b = ball!;
         // Measured along the ground: the strike's own height must not flatten the arc into the net.
-        b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce);
+        b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce * servePower);
         view.PlayAudio(PlayerView.AudioType.Serve);
         callback?.Invoke(true);
     }
@@ -232,8 +258,21 @@ public sealed class PlayerBehaviour : AObject
 
     bool InServeReach(out float d)
     {
-        d = Vector3.Distance(serveZone.position, ball!.position);
-        return d < ball.radius + serveZone.range;
+        var b = ball!;
+        float reach = b.radius + serveZone.range;
+        d = Vector3.Distance(serveZone.position, b.position);
+        if (d < reach) return true;
+        // Forgiven: the ball was within reach a moment ago, or will be in a moment.
+        for (float t = FORGIVENESS_STEP; t <= timingForgiveness + 1e-6f; t += FORGIVENESS_STEP)
+        {
+            float late = Vector3.Distance(serveZone.position, b.GetNextPosition(-t));
+            float early = Vector3.Distance(serveZone.position, b.GetNextPosition(t));
+            if (MathF.Min(late, early) >= reach) continue;
+            // A forgiven strike plays the middle serve, neither the longest nor the highest.
+            d = serveZone.range;
+            return true;
+        }
+        return false;
     }
 
     // ---------------------------------------------------------------- actions
@@ -286,9 +325,37 @@ public sealed class PlayerBehaviour : AObject
         float r3 = config.attack.height.random;
         float y = b.position.Y;
         float a = y + actionVector.Y * r1;
-        b.Hit(forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f), team, playerForce * config.attack.forceMultiplier);
+        b.Hit(ClearNet(b.position, forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f)), team, playerForce * config.attack.forceMultiplier * spikePower);
         view.PlayAudio(PlayerView.AudioType.Spick);
         actionCompletion?.Invoke();
+    }
+
+    /// <summary>
+    /// A hit's <paramref name="direction"/> from <paramref name="start"/> (the way along the
+    /// ground, and the raise of the flight), lifted where needed so that a ball sent over passes
+    /// the net above <see cref="netClearance"/>.
+    /// </summary>
+    Vector3 ClearNet(Vector3 start, Vector3 direction)
+    {
+        if (netClearance <= 0f || court == null) return direction;
+        var flat = MathUtil.Flat(direction);
+        float raise = direction.Y;
+        var side = court.GetSide(team);
+        var across = MathUtil.Flat(side.transfrom.forward);
+        var net = side.transfrom.TransformPoint(new Vector3(0f, 0f, side.size.Y / 2f));
+        float along = Vector3.Dot(flat, across);
+        if (along <= 1e-4f) return direction;
+        float s = Vector3.Dot(MathUtil.Flat(net - start), across) / along;
+        if (s <= 0f || s >= 1f) return direction;
+        // The flight is a quadratic curve from the start to the ground through a control point
+        // raised above the middle: its height where it crosses the net.
+        float sy = start.Y, ey = court.groundHeight;
+        float middle = (sy + ey) / 2f + raise;
+        float atNet = (1f - s) * (1f - s) * sy + 2f * s * (1f - s) * middle + s * s * ey;
+        if (atNet >= netClearance) return direction;
+        float lifted = (netClearance - (1f - s) * (1f - s) * sy - s * s * ey) / (2f * s * (1f - s));
+        // Struck right at the net there is no arc over it: the lift is kept to what a hand can give.
+        return flat + new Vector3(0f, MathF.Min(lifted - (sy + ey) / 2f, raise + MAX_NET_LIFT), 0f);
     }
 
     /// <summary>What the pending action's hit needs; a new action replaces it, as it replaces the pending hit.</summary>
@@ -311,7 +378,7 @@ public sealed class PlayerBehaviour : AObject
         var target = actionVector;
         float h = config.receive.height.random;
         float y = b.position.Y;
-        b.Hit(target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Pass);
         actionCompletion?.Invoke();
     }
@@ -356,7 +423,7 @@ public sealed class PlayerBehaviour : AObject
     void ReceiveHit(Ball b)
     {
         float h = config.receive.height.random;
-        b.Hit(actionVector - b.position + new Vector3(0f, h, 0f), team, playerForce);
+        b.Hit(ClearNet(b.position, actionVector - b.position + new Vector3(0f, h, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Receive);
         actionCompletion?.Invoke();
     }

@@ -24,5 +24,18 @@ public sealed class PlayerCollider : Component, IBallHitter
 
     public Vector3 center => mainCollider?.bounds.center ?? transform.position;
 
+    /// <summary>Reaches <paramref name="extra"/> further all round: a hand or forearm that meets a ball it would just miss.</summary>
+    public void Widen(float extra)
+    {
+        switch (mainCollider)
+        {
+            case SphereCollider s: s.radius += extra; break;
+            case CapsuleCollider c:
+                c.radius += extra;
+                c.height += 2f * extra;
+                break;
+        }
+    }
+
     public void Collide(Ball ball) => onCollided?.Invoke(this, ball);
 }

@@ -29,10 +29,14 @@ public sealed class PlayerHelper : Component
     }
 
     public string ballMarkerTemplate = BallMarker.TEMPLATE;
+    // Each cue looks a reaction time (about a quarter of a second) further ahead than the moment
+    // the ball is right to play, so that a person who presses on seeing the blink is on time.
     public Config serving = new(0.1f, 2.6f);
-    public Config receiving = new(0.3f, 1.2f);
-    public Config passing = new(0.25f, 1.8f);
-    public Config spiking = new(0.25f, 2.6f);
+    public Config receiving = new(0.45f, 1.5f);
+    public Config passing = new(0.6f, 1.8f);
+    public Config spiking = new(0.65f, 2.6f);
+    /// <summary>The mark may blink from this part of the flight on: a set is played soon after its top, so half the flight would be too late a cue.</summary>
+    public float cueProgress = 0.35f;
 
     public PlayerController? player { get; private set; }
     public Ball? ball { get; private set; }
@@ -114,7 +118,7 @@ public sealed class PlayerHelper : Component
             Type.Passing => passing,
             _ => spiking,
         };
-        if (ball.inGame && ball.progress > 0.5f && ball.GetNextPosition(config.time).Y < config.height)
+        if (ball.inGame && ball.progress > cueProgress && ball.GetNextPosition(config.time).Y < config.height)
         {
             marker.Highlight(true);
             type = Type.None;

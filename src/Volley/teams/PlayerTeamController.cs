@@ -49,8 +49,28 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public string playerMarker = PlayerMarker.TEMPLATE;
     public PlayerHelper? helper;
     public TrickConfig trickConfig = new(0.6f, 0.3f, 2.3f, 1.3f);
+    /// <summary>
+    /// By the match's level, seconds off the right moment a press of the user still plays as on
+    /// time: an early pass, set or attack waits for its moment, a serve meets the toss a little
+    /// off the hand. Empty is no forgiveness.
+    /// </summary>
+    public float[] forgiveness = Array.Empty<float>();
+    /// <summary>By the match's level, metres the user's hands and forearms reach beyond their size. Empty adds nothing.</summary>
+    public float[] reach = Array.Empty<float>();
+    /// <summary>By the match's level, the height a ball the user sends over passes the net above; 0 (or empty) is no help.</summary>
+    public float[] netClearance = Array.Empty<float>();
+    /// <summary>
+    /// The level the teammate's bot brain plays at, whatever the match's difficulty: the lowest
+    /// levels' tables stand for weak opponents, too weak to partner the user.
+    /// </summary>
+    public int teammateLevel;
 
     public PlayerMarker? marker { get; private set; }
+    /// <summary>The forgiveness of this match's level, seconds.</summary>
+    public float timingForgiveness { get; private set; }
+    /// <summary>An early press waiting for its moment; None when no press waits.</summary>
+    public UserAction heldAction { get; private set; }
+    float heldFor;
 
     public PlayerController activePlayer => players[PLAYER_INDEX];
     public Ball ball => match.ball;
@@ -65,9 +85,10 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     public override void Init(int id, MatchController match, TeamConfig config, int difficulty)
     {
-        // The difficulty is the opponents' business: the user's teammate always plays at level 0.
+        // The difficulty is the opponents' business: the user's teammate plays at its own level.
         base.Init(id, match, config, difficulty);
         dynamicCamera?.Init(match.ball);
+        timingForgiveness = ByLevel(forgiveness, difficulty);
 
         var stats = config.GetStats();
         for (int z = 0; z < match.config.playerCount; z++)
@@ -78,8 +99,9 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             players.Add(player);
         }
         if (players.Count < 2) throw new InvalidOperationException("The user's side needs a teammate: at least two players.");
+        activePlayer.behaviour!.Forgive(timingForgiveness, ByLevel(reach, difficulty), ByLevel(netClearance, difficulty));
 
-        teammate.Init(players[1], this, 0);
+        teammate.Init(players[1], this, teammateLevel);
         teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
         teammate.onPassed += _ => helper?.Attacking();
         teammate.onReceived += (_, pass) =>
@@ -168,6 +190,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     public override void FinishRound(MatchRound round)
     {
+        heldAction = UserAction.None;
         hudScreen?.EnableControls(false, false);
         marker?.Aim(false);
         user.Release();
@@ -185,6 +208,49 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public void OnActionButtonClicked()
     {
         var action = NextAction();
+        if (Waits(action))
+        {
+            heldAction = action;
+            heldFor = 0f;
+            return;
+        }
+        heldAction = UserAction.None;
+        Perform(action);
+    }
+
+    static float ByLevel(float[] table, int level) => table.Length == 0 ? 0f : PlayerBotController.LevelOf(table, level);
+
+    /// <summary>A press a little early for a pass, set or attack waits for its moment instead of swinging at air.</summary>
+    bool Waits(UserAction action) =>
+        timingForgiveness > 0f && action is UserAction.Pass or UserAction.Set or UserAction.Attack
+        && !IsMoment(action, 0f) && IsMoment(action, timingForgiveness);
+
+    /// <summary>Whether the ball is right for the action <paramref name="ahead"/> seconds from now, as the teammate would judge it.</summary>
+    bool IsMoment(UserAction action, float ahead)
+    {
+        var at = activePlayer.position;
+        return action switch
+        {
+            UserAction.Pass => StrikeMoment.Receive(teammate.receivingBehaviour, ball, at, ahead),
+            UserAction.Set => StrikeMoment.Set(teammate.passBehaviour, ball, at, ahead),
+            UserAction.Attack => StrikeMoment.Spike(teammate.attackBehaviour, ball, at, ahead),
+            _ => true,
+        };
+    }
+
+    protected override void Update()
+    {
+        if (heldAction == UserAction.None) return;
+        heldFor += engine.time.deltaTime;
+        if (NextAction() != heldAction) { heldAction = UserAction.None; return; }
+        if (!IsMoment(heldAction, 0f) && heldFor < timingForgiveness) return;
+        var action = heldAction;
+        heldAction = UserAction.None;
+        Perform(action);
+    }
+
+    void Perform(UserAction action)
+    {
         switch (action)
         {
             case UserAction.Toss:

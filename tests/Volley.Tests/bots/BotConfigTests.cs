@@ -23,6 +23,15 @@ public class BotConfigTests
             Assert.True(c.receiving.levels[i].accuracy.max <= c.receiving.levels[i - 1].accuracy.max);
             Assert.True(c.pass.levels[i].accuracy.max <= c.pass.levels[i - 1].accuracy.max);
         }
+        // The user is forgiven less, and the bots hit no softer, as the level rises.
+        Assert.Equal(c.levelCount, c.userForgiveness.Length);
+        for (int i = 1; i < c.levelCount; i++)
+        {
+            Assert.True(c.userForgiveness[i] < c.userForgiveness[i - 1]);
+            Assert.True(c.userReach[i] < c.userReach[i - 1]);
+            Assert.True(c.levels[i].spikePower >= c.levels[i - 1].spikePower);
+            Assert.True(c.serve.levels[i].min >= c.serve.levels[i - 1].min);
+        }
         // A ball landing inside the side is always judged in: the threshold is never zero.
         Assert.True(c.receiving.outPreditionRange.min > 0f);
     }
@@ -47,6 +56,11 @@ public class BotConfigTests
         { "trick.offsets", "{ \"left\": 0.1, \"right\": 0.1, \"front\": 1, \"back\": 0 }", "trick.offsets.front" },
         { "attack", "-", "attack" },
         { "attack.minHeight", "\"low\"", "attack.minHeight" },
+        { "user.levels", "[{ \"forgiveness\": -0.1, \"reach\": 0, \"netClearance\": 0 }]", "user.levels[0].forgiveness" },
+        { "user.levels", "[{ \"forgiveness\": 0.1, \"reach\": 0 }]", "user.levels[0].netClearance" },
+        { "serve.levels", "[]", "serve.levels" },
+        { "serve.levels", "[{ \"serveHeight\": { \"min\": 3, \"max\": 2 } }]", "serve.levels[0].serveHeight" },
+        { "controller.levels", "[{ \"trickChance\": 0.2, \"spikeChance\": 0.5, \"spikePower\": 0 }, {\"trickChance\": 0, \"spikeChance\": 0}, {\"trickChance\": 0, \"spikeChance\": 0}]", "controller.levels[0].spikePower" },
     };
 
     [Theory]

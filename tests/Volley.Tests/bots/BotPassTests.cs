@@ -19,7 +19,8 @@ public class BotPassTests
     [Fact]
     public void TheSetErrorDriftsAwayFromTheNetAndWithoutATargetFindsAnAttackPoint()
     {
-        using var arena = new BotArena(level: 0);
+        // Level 1: the lowest level's sets stray so far that another attack point may lie nearer.
+        using var arena = new BotArena(level: 1);
         var bot = arena.bots[1];
         bot.Passing(null);
         var side = arena.court.GetSide(arena.team);

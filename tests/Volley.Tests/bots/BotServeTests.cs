@@ -23,10 +23,26 @@ public class BotServeTests
         Assert.NotEqual(arena.team, side);
     }
 
+    /// <summary>Every level strikes the toss at this height.</summary>
+    internal static void StrikeAt(BotConfig c, float height)
+    {
+        c.serve.serveHeight = new Range.Float(height, height);
+        c.serve.levels = Array.Empty<Range.Float>();
+    }
+
+    [Fact]
+    public void TheLevelsStrikeFromTheirOwnHeights()
+    {
+        using var arena = new BotArena(level: 0, tune: c => c.serve.levels = new[] { new Range.Float(0.4f, 0.4f), new Range.Float(20f, 20f) });
+        arena.bots[0].Serve(arena.court.GetServePoint(arena.team), null);
+        Assert.True(arena.RunUntil(() => arena.events.Any(e => e.StartsWith("served")), 10f));
+        Assert.Contains("served 0 False", arena.events);
+    }
+
     [Fact]
     public void AStrikeHeightAboveTheTossStrikesAsSoonAsTheBallFalls()
     {
-        using var arena = new BotArena(tune: c => c.serve.serveHeight = new Range.Float(20f, 20f));
+        using var arena = new BotArena(tune: c => StrikeAt(c, 20f));
         var bot = arena.bots[0];
         bot.Serve(arena.court.GetServePoint(arena.team), null);
         Assert.True(arena.RunUntil(() => arena.players[0].behaviour!.state == PlayerBehaviour.State.Tossing, 8f));
@@ -38,7 +54,7 @@ public class BotServeTests
     public void AServeThatMissesTheBallReportsFailure()
     {
         // Striking when the ball is almost on the ground: the serve zone is far above it.
-        using var arena = new BotArena(tune: c => c.serve.serveHeight = new Range.Float(0.4f, 0.4f));
+        using var arena = new BotArena(tune: c => StrikeAt(c, 0.4f));
         arena.bots[0].Serve(arena.court.GetServePoint(arena.team), null);
         Assert.True(arena.RunUntil(() => arena.events.Any(e => e.StartsWith("served")), 10f));
         Assert.Contains("served 0 False", arena.events);

@@ -71,7 +71,7 @@ public class BotTeamControllerTests
     [Fact]
     public void AServeThatMissesStillStartsTheRallyAndLosesThePoint()
     {
-        var m = ShortMatches.Match(tune: a => a.bots.serve.serveHeight = new Range.Float(0.4f, 0.4f));
+        var m = ShortMatches.Match(tune: a => BotServeTests.StrikeAt(a.bots, 0.4f));
         using var _ = m.world.MakeCurrent();
         var round = m.controller.round!;
         int server = round.sevringTeam;

@@ -57,7 +57,7 @@ public class SimulationTests
         var s = m.statistics;
         Assert.Equal(points, s.rallies);
         Assert.Equal(s.rallies, s.servesIn + s.serveFaults);
-        Assert.True(s.hits >= s.servesIn && s.attacks > 0 && s.sideOuts <= s.servesIn);
+        Assert.True(s.hits >= s.servesIn && s.attacks > 0 && s.sideOuts <= s.rallies);
         Assert.Equal(1, s.wins[0] + s.wins[1]);
     }
 

@@ -92,12 +92,15 @@ public class MenuAutopilotTests
         Assert.Equal((2, 0), (again.data.player.customGame.team, again.data.player.customGame.difficulty));
     }
 
+    /// <summary>A seed whose quick match the autopilot wins.</summary>
+    const int SEED_WON = 12;
+
     [Fact]
     public void AMatchFinishedButLeftBeforeTheMenuCameBackIsCountedAtTheNextStartOnce()
     {
         var store = Answered();
         Data.Match finished;
-        using (var w = new MenuWorld(store, seed: 11, playground: Quick()))
+        using (var w = new MenuWorld(store, seed: SEED_WON, playground: Quick()))
         {
             var finger = new MenuPilot(w.host);
             finger.Tap(finger.WaitFor<UIMainScreen>().gameButton!);

@@ -249,10 +249,11 @@ public class UserTeamTests
     }
 
     [Fact]
-    public void TheTeammateIsABotAtLevelZeroWhateverTheDifficulty()
+    public void TheTeammateIsABotAtItsOwnLevelWhateverTheDifficulty()
     {
         var w = World(Data.Session.Match(new Data.Match(0, 3, 2)));
-        Assert.Equal(0, w.user.teammate.level);
+        Assert.Equal(BotConfig.LoadDefault().userTeammateLevel, w.user.teammate.level);
+        Assert.NotEqual(2, w.user.teammate.level);
         Assert.Same(w.user.players[1], w.user.teammate.player);
         Assert.All(w.Find<BotTeamController>().bots, b => Assert.Equal(2, b.level));
     }
@@ -317,5 +318,37 @@ public class UserTeamTests
         Assert.Same(user.teammate.passBehaviour, user.teammate.behaviour);
         // Aimed at the set point by the teammate, a unit of error at most, clamped into the setter's area.
         Assert.True(Distance.Horizontal(ball.destination, user.players[1].position) < 3.5f, $"the first touch went to {ball.destination}");
+    }
+
+    [Fact]
+    public void AFirstTouchPressedALittleEarlyWaitsForItsMomentInsteadOfSwingingAtAir()
+    {
+        var w = World(Data.Session.Match(new Data.Match(0, 3, 0)));
+        var team = w.user;
+        var ball = w.match.ball;
+        float forgiveness = team.timingForgiveness;
+        Assert.True(forgiveness > 0f);
+        var judge = team.teammate.receivingBehaviour;
+        bool Moment(float ahead) => StrikeMoment.Receive(judge, ball, team.activePlayer.position, ahead);
+        // Half the forgiveness before the moment, with the first touch the user's to play.
+        bool Early() => ball.inGame && w.match.court.GetSideId(ball.destination) == team.id
+            && team.NextAction() == UserAction.Pass && !Moment(0f) && Moment(forgiveness / 2f);
+        // The user serves whenever the side has the serve, and lets every ball fall until one comes right.
+        bool found = false;
+        for (int frame = 0; frame < 60 * 300 && !found; frame++)
+        {
+            if (User(w).state == State.Serving) Serve(w);
+            w.Step();
+            found = Early();
+        }
+        Assert.True(found, "no ball came for the user's first touch");
+        int actions = 0;
+        using (w.engine.MakeCurrent()) User(w).onAction += _ => actions++;
+        w.Tap(Key.Space);
+        Assert.Equal(UserAction.Pass, team.heldAction);
+        Assert.Equal(0, actions);
+        Assert.True(w.RunUntil(() => actions > 0, forgiveness + 0.1f), "the held press never played");
+        Assert.Equal(UserAction.None, team.heldAction);
+        Assert.True(Moment(0f), "the held press played before its moment");
     }
 }

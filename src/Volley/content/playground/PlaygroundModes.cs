@@ -2,6 +2,7 @@ using System.Globalization;
 using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Teams.Autopilot;
 
 namespace Volley.Content.Playground;
 
@@ -16,20 +17,20 @@ public static class PlaygroundModes
     public const int DRILLS = 3;
     public const int MAX_LEVEL = 9;
 
-    public static void Register(StartModes modes, bool autopilot, bool handServes = false)
+    public static void Register(StartModes modes, bool autopilot, bool handServes = false, PilotSkill? pilot = null)
     {
-        RegisterMatch(modes, autopilot, handServes);
-        RegisterPractice(modes, autopilot);
+        RegisterMatch(modes, autopilot, handServes, pilot);
+        RegisterPractice(modes, autopilot, pilot);
         RegisterPreview(modes);
     }
 
-    static void RegisterMatch(StartModes modes, bool autopilot, bool handServes) =>
+    static void RegisterMatch(StartModes modes, bool autopilot, bool handServes, PilotSkill? pilot) =>
         modes.Register(MATCH, autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu",
             (engine, level) =>
             {
                 GameContent.Install(engine);
                 int difficulty = level == null ? 0 : int.Parse(level, CultureInfo.InvariantCulture);
-                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, debugMatch = new Data.Match(0, 1, difficulty) });
+                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, pilot = pilot, debugMatch = new Data.Match(0, 1, difficulty) });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
             "difficulty",
@@ -38,20 +39,21 @@ public static class PlaygroundModes
                 : $"the difficulty must be 0 to {MAX_LEVEL}, not '{level}'");
 
     /// <summary>A practice drill (0 serve, 1 receive, 2 attack) or the tutorial, straight on the playground.</summary>
-    static void RegisterPractice(StartModes modes, bool autopilot)
+    static void RegisterPractice(StartModes modes, bool autopilot, PilotSkill? pilot)
     {
         string who = autopilot ? ", played by the autopilot" : "";
         modes.Register(PRACTICE, $"a practice drill on the playground (0 serve, 1 receive, 2 attack){who}",
             (engine, drill) => StartPlayground(engine, new PlaygroundOptions
             {
                 autopilot = autopilot,
+                pilot = pilot,
                 debugType = Data.Session.Type.Practice,
                 debugPractice = new Data.Practice { type = drill == null ? 0 : int.Parse(drill, CultureInfo.InvariantCulture) },
             }),
             "drill",
             CheckDrill);
         modes.Register(TUTORIAL, $"the tutorial on the playground{who}",
-            (engine, _) => StartPlayground(engine, new PlaygroundOptions { autopilot = autopilot, debugType = Data.Session.Type.Tutorial }));
+            (engine, _) => StartPlayground(engine, new PlaygroundOptions { autopilot = autopilot, pilot = pilot, debugType = Data.Session.Type.Tutorial }));
     }
 
     /// <summary>Null for a drill number the playground has, else why not.</summary>

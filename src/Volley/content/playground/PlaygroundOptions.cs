@@ -3,6 +3,7 @@ using Volley.Content.Match;
 using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Players;
+using Volley.Teams.Autopilot;
 
 namespace Volley.Content.Playground;
 
@@ -13,6 +14,8 @@ public sealed class PlaygroundOptions
     public bool autopilot;
     /// <summary>With the autopilot: it plays the rallies and leaves the user's serves to the controls (a window test serves by key).</summary>
     public bool handServes;
+    /// <summary>With the autopilot: how well the person it stands for plays (the ideal pilot by default).</summary>
+    public PilotSkill? pilot;
     /// <summary>Rules instead of the shipped ones.</summary>
     public MatchConfig? rules;
     /// <summary>Pauses between rallies, sets and the result, instead of the shipped ones.</summary>

@@ -103,8 +103,8 @@ public static class PlaygroundScene
         }
         if (options.autopilot || demo)
             controls.pilot = new CombinedPilot(
-                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random) { serves = !options.handServes },
-                new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random));
+                new UserAutopilot(user, ui.hud, ui.matchResult, engine.random, options.pilot) { serves = !options.handServes },
+                new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random, options.pilot));
     }
 
     /// <summary>The drill or tutorial the launcher started, if it started one.</summary>
@@ -130,6 +130,10 @@ public static class PlaygroundScene
             helper = helper,
         });
         team.teammate = BotBrain.Create(engine, bots, "Teammate", go.transform);
+        team.forgiveness = bots.userForgiveness;
+        team.reach = bots.userReach;
+        team.netClearance = bots.userNetClearance;
+        team.teammateLevel = bots.userTeammateLevel;
         return team;
     }
 }

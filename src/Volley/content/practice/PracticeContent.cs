@@ -71,6 +71,10 @@ public static class PracticeContent
             editorControl = controls,
             behaviours = new PracticeBehaviour[] { serving, receiving, attacking },
             debugData = options.debugPractice ?? new Meta.Data.Practice(),
+            // Practice forgives as the easiest match does.
+            forgiveness = bots.userForgiveness.FirstOrDefault(),
+            reach = bots.userReach.FirstOrDefault(),
+            netClearance = bots.userNetClearance.FirstOrDefault(),
         });
 
         var tutorialObject = engine.CreateObject("Tutorial");

@@ -38,7 +38,7 @@ public sealed class DrillSimulation
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine, assets.player);
         RefereeFigure.Register(engine);
-        PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = true, teams = assets.teams, match = assets.match, bots = assets.bots });
+        PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = true, pilot = options.pilot, teams = assets.teams, match = assets.match, bots = assets.bots });
         GameResources.Instantiate().data.session = options.drill >= 0
             ? Data.Session.Practice(new Data.Practice { type = options.drill })
             : Data.Session.Tutorial();

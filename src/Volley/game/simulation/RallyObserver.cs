@@ -1,12 +1,10 @@
-using Volley.Bots;
 using Volley.Physics;
-using Volley.Teams;
 
 namespace Volley.GameFlow;
 
 /// <summary>
-/// Watches a match the way a statistician at the court would: every hit, every landing, the
-/// net and the bots' attacks, rally by rally. It subscribes after the match controller, so it
+/// Watches a match the way a statistician at the court would: every hit, every landing and the
+/// net, rally by rally, for both sides alike. It subscribes after the match controller, so it
 /// sees each hit and each landing after the rules have judged it.
 /// </summary>
 public sealed class RallyObserver
@@ -20,8 +18,11 @@ public sealed class RallyObserver
     float roundStart;
     /// <summary>When the rally last moved on: its start or its latest hit.</summary>
     float lastPlay;
-    bool decided, served, serveJudged, serveIn, servingTouchedAgain, sideOut;
+    bool decided, served, serveJudged, serveIn, servingTouchedAgain, touchFault, landedOut;
     int receiverTouches;
+    /// <summary>The side that touched the ball last, and whether that touch sent it over the net.</summary>
+    int lastTeam;
+    bool lastWasAttack;
     bool netWaving;
 
     public RallyObserver(MatchController match, VolleyballNet? net, MatchStatistics stats, float stallSeconds)
@@ -32,9 +33,6 @@ public sealed class RallyObserver
         this.stallSeconds = stallSeconds;
         match.ball.onHit += OnHit;
         match.ball.onGroundTouched += OnGroundTouched;
-        foreach (var team in match.teamControllers)
-            if (team is BotTeamController bots)
-                foreach (var bot in bots.bots) bot.onAttacked += OnAttacked;
     }
 
     /// <summary>The rally being played has gone the stall limit without a hit or a decision.</summary>
@@ -66,8 +64,9 @@ public sealed class RallyObserver
     {
         round = next;
         roundStart = lastPlay = now;
-        decided = served = serveJudged = serveIn = servingTouchedAgain = sideOut = false;
+        decided = served = serveJudged = serveIn = servingTouchedAgain = touchFault = landedOut = lastWasAttack = false;
         receiverTouches = 0;
+        lastTeam = -1;
     }
 
     void OnHit(int team)
@@ -75,42 +74,36 @@ public sealed class RallyObserver
         if (round == null) return;
         lastPlay = now;
         stats.hits++;
-        if (!served) served = true;
+        bool serve = !served;
+        if (serve) served = true;
         else if (team == serving) servingTouchedAgain = true;
         else
         {
             receiverTouches++;
             JudgeServe(true);
         }
+        lastTeam = team;
+        // A ball a side sends away from its own half is its attack (a block that comes back over counts too).
+        lastWasAttack = !serve && match.court.GetSideId(match.ball.destination) != team;
+        if (lastWasAttack && (uint)team < 2u) stats.attacksBy[team]++;
         if (!decided && round.isFinished)
         {
-            stats.touchFaults++;
+            touchFault = true;
             Decide();
         }
-    }
-
-    void OnAttacked(PlayerBotController bot)
-    {
-        stats.attacks++;
-        if (round == null || decided || servingTouchedAgain) return;
-        if (bot.player != null && bot.player.teamId != serving && receiverTouches >= 2) sideOut = true;
     }
 
     void OnGroundTouched()
     {
         if (round == null) return;
+        int side = -1;
+        bool inside = match.court.CheckContains(match.ball.position, ref side);
         if (!serveJudged)
         {
             // The serve came down before the receivers touched it: in only if it landed in their side.
-            int side = -1;
-            bool inReceivingSide = served && !servingTouchedAgain && match.court.CheckContains(match.ball.position, ref side) && side != serving;
-            JudgeServe(inReceivingSide);
+            JudgeServe(served && !servingTouchedAgain && inside && side != serving);
         }
-        else if (!decided)
-        {
-            int side = -1;
-            if (!match.court.CheckContains(match.ball.position, ref side)) stats.outs++;
-        }
+        else if (!decided) landedOut = !inside;
         if (!decided && round.isFinished) Decide();
     }
 
@@ -120,16 +113,47 @@ public sealed class RallyObserver
         serveJudged = true;
         serveIn = landedIn;
         if (landedIn) stats.servesIn++;
-        else stats.serveFaults++;
     }
 
     void Decide()
     {
         decided = true;
         stats.rallies++;
-        if ((uint)round!.scoredTeam < (uint)stats.ralliesWon.Length) stats.ralliesWon[round.scoredTeam]++;
+        int scored = round!.scoredTeam;
+        int receiving = 1 - serving;
+        if ((uint)scored < (uint)stats.ralliesWon.Length) stats.ralliesWon[scored]++;
         stats.longestRallySeconds = MathF.Max(stats.longestRallySeconds, now - roundStart);
-        if (sideOut) stats.sideOuts++;
-        if (round!.scoredTeam == serving && serveIn && receiverTouches <= 1) stats.aces++;
+        if ((uint)receiving < 2u)
+        {
+            stats.receptionsBy[receiving]++;
+            if (scored == receiving) stats.sideOutsBy[receiving]++;
+        }
+        if (scored == serving && serveIn && receiverTouches <= 1) stats.acesBy[serving]++;
+        Blame(scored);
+    }
+
+    /// <summary>Counts the rally as an error of the side that lost it, when it lost it by its own play.</summary>
+    void Blame(int scored)
+    {
+        if (!serveIn)
+        {
+            if ((uint)serving < 2u && scored != serving)
+            {
+                stats.serveFaultsBy[serving]++;
+                stats.errorsBy[serving]++;
+            }
+            return;
+        }
+        if ((uint)lastTeam >= 2u || scored == lastTeam) return;
+        if (touchFault) stats.touchFaultsBy[lastTeam]++;
+        else if (landedOut)
+        {
+            stats.outsBy[lastTeam]++;
+            if (lastWasAttack) stats.attackErrorsBy[lastTeam]++;
+        }
+        // Sent over but came down on the sender's own half: it fell back off the net.
+        else if (lastWasAttack) stats.attackErrorsBy[lastTeam]++;
+        else return;
+        stats.errorsBy[lastTeam]++;
     }
 }

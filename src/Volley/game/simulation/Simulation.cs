@@ -124,7 +124,12 @@ public static class Simulation
             w.WriteNumber("serveInRate", Math.Round(t.serveInRate, 3));
             w.WriteNumber("sideOutRate", Math.Round(t.sideOutRate, 3));
             w.WriteNumber("aceRate", Math.Round(t.aceRate, 3));
-            if (options.autopilot) w.WriteNumber("userRallyWinRate", Math.Round(t.userRallyWinRate, 3));
+            w.WriteNumber("errorRate", Math.Round(t.errorRate, 3));
+            if (options.autopilot)
+            {
+                w.WriteString("pilot", options.pilot.name);
+                w.WriteNumber("userRallyWinRate", Math.Round(t.userRallyWinRate, 3));
+            }
             w.WriteNumber("stalledRallies", t.stalledRallies);
             w.WriteNumber("simSecondsPerWallSecond", Math.Round(wall > 0 ? t.gameSeconds / wall : 0, 1));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(t.allocatedBytesPerFrame, 3));
@@ -152,7 +157,30 @@ public static class Simulation
         w.WriteNumber("outs", s.outs);
         w.WriteNumber("touchFaults", s.touchFaults);
         w.WriteNumber("attacks", s.attacks);
+        w.WriteNumber("attackErrors", s.attackErrors);
+        w.WriteNumber("errors", s.errors);
         w.WriteNumber("longestRallySeconds", Math.Round(s.longestRallySeconds, 2));
+        w.WriteStartObject("byTeam");
+        Pair(w, "sideOuts", s.sideOutsBy);
+        Pair(w, "receptions", s.receptionsBy);
+        w.WriteStartArray("sideOutRate");
+        for (int t = 0; t < 2; t++) w.WriteNumberValue(Math.Round(s.SideOutRateOf(t), 3));
+        w.WriteEndArray();
+        Pair(w, "aces", s.acesBy);
+        Pair(w, "serveFaults", s.serveFaultsBy);
+        Pair(w, "attacks", s.attacksBy);
+        Pair(w, "attackErrors", s.attackErrorsBy);
+        Pair(w, "touchFaults", s.touchFaultsBy);
+        Pair(w, "outs", s.outsBy);
+        Pair(w, "errors", s.errorsBy);
+        w.WriteEndObject();
+    }
+
+    static void Pair(Utf8JsonWriter w, string name, int[] values)
+    {
+        w.WriteStartArray(name);
+        foreach (int v in values) w.WriteNumberValue(v);
+        w.WriteEndArray();
     }
 
     internal static string Json(Action<Utf8JsonWriter> write)

@@ -8,8 +8,8 @@ namespace Volley.GameFlow;
 /// </summary>
 public sealed class SimulationOptions
 {
-    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot]"
-        + " | simulate --mode practice:N|tutorial --autopilot [--seed S] | simulate --season --autopilot [--seed S]";
+    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot [--pilot ideal|skilled|casual|novice]]"
+        + " | simulate --mode practice:N|tutorial --autopilot [--pilot P] [--seed S] | simulate --season --autopilot [--seed S]";
     public const string PRACTICE = "practice", TUTORIAL = "tutorial";
     public const int DRILLS = 3;
 
@@ -25,6 +25,8 @@ public sealed class SimulationOptions
     public bool parallel;
     /// <summary>Side 0 is the user's side played by the autopilot through its controls, against bots at the second level.</summary>
     public bool autopilot;
+    /// <summary>How well the autopilot plays: the ideal pilot, or the model of a person.</summary>
+    public Volley.Teams.Autopilot.PilotSkill pilot = Volley.Teams.Autopilot.PilotSkill.Ideal;
     /// <summary>A whole tournament season through the menu instead of single matches (needs the autopilot).</summary>
     public bool season;
     /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
@@ -88,6 +90,9 @@ public sealed class SimulationOptions
                 case "--autopilot":
                     o.autopilot = true;
                     break;
+                case "--pilot":
+                    o.pilot = Volley.Teams.Autopilot.PilotSkill.Named(Value());
+                    break;
                 case "--save-to":
                     var folder = Value();
                     if (folder.Length == 0 || folder.Contains('\0')) throw new FormatException($"{name} needs a folder");
@@ -108,10 +113,11 @@ public sealed class SimulationOptions
                     throw new FormatException($"unknown option '{name}'");
             }
         }
+        if (given.Contains("--pilot") && !o.autopilot) throw new FormatException("--pilot goes with --autopilot: it says how well the autopilot plays");
         if (o.season)
         {
             // A season decides its own matches, teams and levels, one after another.
-            foreach (var option in new[] { "--matches", "--difficulty", "--teams", "--parallel", "--mode", "--save-to" })
+            foreach (var option in new[] { "--matches", "--difficulty", "--teams", "--parallel", "--mode", "--save-to", "--pilot" })
                 if (given.Contains(option)) throw new FormatException($"--season plays its own games and does not go with {option}");
             if (!o.autopilot) throw new FormatException("--season plays the user's games with the autopilot: add --autopilot");
             return o;

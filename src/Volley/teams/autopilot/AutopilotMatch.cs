@@ -42,6 +42,7 @@ public sealed class AutopilotMatch : SimulatedGame
         PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
         {
             autopilot = true,
+            pilot = options.pilot,
             teams = assets.teams,
             match = assets.match,
             bots = assets.bots,

@@ -32,14 +32,16 @@ public sealed class DrillAutopilot : PlayerPilot
     readonly UIHudScreen hud;
     readonly UIParcticeResultScreen? resultScreen;
     readonly GameRandom random;
+    readonly HumanTiming timing;
 
     PilotedDrill? drill;
     Vector2 held;
     bool pressing, pressedLast, userPlayedLast, userWentLast;
     bool serveArmed;
     float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
+    Vector3 lastSpot;
 
-    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random)
+    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
     {
         this.find = find;
         this.frame = frame;
@@ -47,6 +49,7 @@ public sealed class DrillAutopilot : PlayerPilot
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
+        timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
     }
 
     public Vector2 stick => held;
@@ -57,6 +60,7 @@ public sealed class DrillAutopilot : PlayerPilot
         held = Vector2.Zero;
         bool press = false;
         Watch();
+        timing.Tick(deltaTime);
         if (drill != null && resultScreen is { show: true })
         {
             resultTimer += deltaTime;
@@ -91,6 +95,7 @@ public sealed class DrillAutopilot : PlayerPilot
         {
             userPlayedLast = side == found.userSide && userWentLast;
             userWentLast = false;
+            timing.NewFlight();
         };
     }
 
@@ -109,7 +114,7 @@ public sealed class DrillAutopilot : PlayerPilot
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
-                return actionEnabled && ball.progress > BotMath.STRIKE_PROGRESS && ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
+                return actionEnabled && timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
                 return actionEnabled && Receiving();
@@ -134,7 +139,9 @@ public sealed class DrillAutopilot : PlayerPilot
         }
         if (serveTimer > 0f) { serveTimer -= deltaTime; return false; }
         aimTimer += deltaTime;
-        return aimTimer > aimPatience || AimAngle() < tolerance;
+        if (!(aimTimer > aimPatience || AimAngle() < tolerance)) return false;
+        timing.NewFlight(ownToss: true);
+        return true;
     }
 
     /// <summary>Degrees between the arrow and straight across the net.</summary>
@@ -153,6 +160,11 @@ public sealed class DrillAutopilot : PlayerPilot
 
     bool Receiving()
     {
+        if (!timing.sees)
+        {
+            GoTo(lastSpot);
+            return false;
+        }
         bool coming = ball.inGame && court.GetSideId(ball.destination) == drill!.userSide;
         if (!coming) return false;
         if (userPlayedLast)
@@ -167,11 +179,7 @@ public sealed class DrillAutopilot : PlayerPilot
     bool FirstTouch()
     {
         var r = brain.receivingBehaviour;
-        if (ball.progress > BotMath.STRIKE_PROGRESS)
-        {
-            var next = ball.GetNextPosition(r.predictionTime);
-            if (BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position))) return true;
-        }
+        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
         GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
         return false;
     }
@@ -179,9 +187,7 @@ public sealed class DrillAutopilot : PlayerPilot
     bool Spike()
     {
         var a = brain.attackBehaviour;
-        var next = ball.GetNextPosition(a.predictionTime);
-        float distance = Distance.Horizontal(next, player.position);
-        if (BotMath.InStrikeWindow(ball.progress, next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max)) return true;
+        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
         GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         return false;
     }
@@ -192,7 +198,8 @@ public sealed class DrillAutopilot : PlayerPilot
     /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
     void GoTo(Vector3 spot)
     {
-        var stick = steering.Towards(player.position, spot, frame);
+        lastSpot = spot;
+        var stick = steering.Towards(player.position, timing.Steer(spot), frame);
         if (stick != Vector2.Zero) held = stick;
     }
 }

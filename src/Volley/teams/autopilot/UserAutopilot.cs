@@ -28,6 +28,7 @@ public sealed class UserAutopilot : PlayerPilot
     readonly UIHudScreen hud;
     readonly UIMatchResultScreen? resultScreen;
     readonly GameRandom random;
+    readonly HumanTiming timing;
 
     Vector2 held;
     bool pressing, pressedLast;
@@ -36,14 +37,19 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>Who of the side went for the ball last; the side's next hit is theirs.</summary>
     bool userWentLast;
     float serveTimer = -1f, serveHeight, resultTimer;
+    /// <summary>Where it steered last: it keeps going there while it has not yet seen a new flight.</summary>
+    Vector3 lastSpot;
 
-    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random)
+    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
     {
         this.team = team;
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
+        timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
     }
+
+    public PilotSkill skill => timing.skill;
 
     bool watching;
 
@@ -57,6 +63,7 @@ public sealed class UserAutopilot : PlayerPilot
         team.ball.onHit += side =>
         {
             if (side == team.id) userPlayedLast = userWentLast;
+            timing.NewFlight();
         };
     }
 
@@ -74,6 +81,7 @@ public sealed class UserAutopilot : PlayerPilot
         held = Vector2.Zero;
         bool press = false;
         Watch();
+        timing.Tick(deltaTime);
         if (resultScreen is { show: true })
         {
             resultTimer += deltaTime;
@@ -118,18 +126,26 @@ public sealed class UserAutopilot : PlayerPilot
             serveHeight = random.Range(heights.min, heights.max);
         }
         serveTimer -= deltaTime;
-        return serveTimer <= 0f;
+        if (serveTimer > 0f) return false;
+        timing.NewFlight(ownToss: true);
+        return true;
     }
 
     /// <summary>Strikes the falling toss at a chosen height, as the bots' serve does.</summary>
     bool Tossing()
     {
-        if (!actionEnabled || !(ball.progress > BotMath.STRIKE_PROGRESS)) return false;
-        return ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
+        if (!actionEnabled) return false;
+        return timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
     }
 
     bool Receiving()
     {
+        if (!timing.sees)
+        {
+            // Not yet taken in the new flight: the player goes on where it was going.
+            GoTo(lastSpot);
+            return false;
+        }
         bool coming = ball.inGame && team.court.GetSideId(ball.destination) == team.id;
         if (!coming)
         {
@@ -157,12 +173,7 @@ public sealed class UserAutopilot : PlayerPilot
             return false;
         }
         var r = brain.receivingBehaviour;
-        if (ball.progress > BotMath.STRIKE_PROGRESS)
-        {
-            var next = ball.GetNextPosition(r.predictionTime);
-            if (BotMath.LowEnoughToReceive(r.heightCurve, r.receiveRange, next.Y, Distance.Horizontal(next, player.position)))
-                return true;
-        }
+        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
         GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
         return false;
     }
@@ -176,13 +187,8 @@ public sealed class UserAutopilot : PlayerPilot
         var a = brain.attackBehaviour;
         var p = brain.passBehaviour;
         bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
-        if (ball.progress > BotMath.STRIKE_PROGRESS)
-        {
-            if (nearNet && team.IsTrickPossible() && SpikeWindow(a)) return true;
-            var next = ball.GetNextPosition(p.predictionTime);
-            float distance = Distance.Horizontal(next, player.position);
-            if (BotMath.InStrikeWindow(ball.progress, next.Y, distance, p.minReciveHeight, p.heightRange, p.passRange.max)) return true;
-        }
+        float ahead = timing.lookAhead;
+        if (timing.Press(nearNet && team.IsTrickPossible() && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
         if (nearNet) GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         else GoTo(ApproachSpot(p.heightRange.Lerp(0.5f)));
         return false;
@@ -191,16 +197,9 @@ public sealed class UserAutopilot : PlayerPilot
     bool Spike()
     {
         var a = brain.attackBehaviour;
-        if (SpikeWindow(a)) return true;
+        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
         GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         return false;
-    }
-
-    bool SpikeWindow(BotAttackBehaviour a)
-    {
-        var next = ball.GetNextPosition(a.predictionTime);
-        float distance = Distance.Horizontal(next, player.position);
-        return BotMath.InStrikeWindow(ball.progress, next.Y, distance, a.minHeight, a.spikeHeight, a.spikeRange.max);
     }
 
     /// <summary>The teammate takes the balls of its own zone; the user takes the rest.</summary>
@@ -226,7 +225,8 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
     void GoTo(Vector3 spot)
     {
-        var stick = steering.Towards(player.position, spot, team.transform);
+        lastSpot = spot;
+        var stick = steering.Towards(player.position, timing.Steer(spot), team.transform);
         if (stick != Vector2.Zero) held = stick;
     }
 }
