@@ -76,6 +76,13 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
+        if (data.session is { type: Data.Session.Type.Practice or Data.Session.Type.Tutorial } practice && practiceScreen != null)
+        {
+            // Back from a drill or the tutorial: on the practice screen, on what was played.
+            data.session = null;
+            practiceScreen.Show(LaunchPractice, PracticeTab(practice));
+            return;
+        }
         if (data.session is { type: Data.Session.Type.Match } session)
         {
             ReturnFromMatch(session);
@@ -217,9 +224,13 @@ public sealed class MainMenuController : Component
         {
             confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
             {
-                engine.store.SetInt(TUTORIAL_KEY, 1);
+                // A no is the answer for good; a yes counts once the tutorial is played to its end.
                 if (play) Launch(Data.Session.Tutorial());
-                else ShowMain();
+                else
+                {
+                    engine.store.SetInt(TUTORIAL_KEY, 1);
+                    ShowMain();
+                }
             });
             return;
         }
@@ -249,7 +260,21 @@ public sealed class MainMenuController : Component
         Launch(Data.Session.Match(match));
     }
 
-    void LaunchPractice(int drill) => Launch(Data.Session.Practice(new Data.Practice { type = drill }));
+    void LaunchPractice(int drill) => Launch(drill == UIPracticeScreen.TUTORIAL ? Data.Session.Tutorial() : Data.Session.Practice(new Data.Practice { type = drill }));
+
+    /// <summary>The practice screen's tab of a session that came back; the first one when its payload cannot be read.</summary>
+    static int PracticeTab(Data.Session session)
+    {
+        if (session.type == Data.Session.Type.Tutorial) return UIPracticeScreen.TUTORIAL;
+        try
+        {
+            return Data.Practice.Load(session.data ?? "").type;
+        }
+        catch (DataFormatException)
+        {
+            return 0;
+        }
+    }
 
     /// <summary>Puts the session on the live data and loads the playground behind the loading screen.</summary>
     public void Launch(Data.Session session)

@@ -51,6 +51,8 @@ public static class TextTags
     public const string DRILL_SERVE_HINT = "DrillServeHint";
     public const string DRILL_RECEIVE_HINT = "DrillReceiveHint";
     public const string DRILL_ATTACK_HINT = "DrillAttackHint";
+    public const string DRILL_TUTORIAL = "DrillTutorial";
+    public const string DRILL_TUTORIAL_HINT = "DrillTutorialHint";
 
     // Tournaments.
     public const string SEASON = "Season";

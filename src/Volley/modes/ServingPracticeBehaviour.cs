@@ -45,7 +45,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
     public override UserAction NextAction() => player?.behaviour?.state switch
     {
         PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => UserAction.Serve,
+        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
         _ => UserAction.None,
     };
 
@@ -58,7 +58,8 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
                 user.Toss();
                 break;
             case UserAction.Serve:
-                // Ignored while the toss still rises: the user may press again.
+            case UserAction.Wait:
+                // Told while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;
         }

@@ -70,6 +70,20 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public bool followBall = true;
 
     public Stage stage { get; private set; }
+    /// <summary>What the user is asked to do now, as the instruction line says it.</summary>
+    public TutorialStep step
+    {
+        get => stepValue;
+        private set
+        {
+            if (value == stepValue) return;
+            stepValue = value;
+            if (value != TutorialStep.None) steps.Add(value);
+        }
+    }
+    TutorialStep stepValue;
+    /// <summary>Every step asked for so far, in order; a retried step comes again.</summary>
+    public List<TutorialStep> steps { get; } = new();
     public SoundManager? soundManager { get; private set; }
     public Ball ball { get; private set; } = null!;
     public PlayerController? player { get; private set; }
@@ -125,6 +139,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         teammate.onPassed += _ =>
         {
             stage = Stage.Attacking;
+            step = TutorialStep.Attack;
             helper?.Attacking();
         };
 
@@ -169,6 +184,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
         if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
         UserActionHint.Attach(gameObject, hud, this);
+        UserMissFeedback.Attach(gameObject, hud, user);
+        TutorialInstruction.Attach(gameObject, hud, this);
     }
 
     public void Pause() => InGamePause.Pause(pauseScreen);
@@ -189,6 +206,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         sequences++;
         stage = Stage.Serving;
+        step = TutorialStep.None;
         hudScreen?.EnableControls(false, false);
         ball.Release();
         opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transfrom, opponentReady, PlayerMovement.Priority.Normal);
@@ -201,13 +219,14 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         marker?.Aim(true);
         hudScreen?.EnableControls(false, true);
         user.SetServing(aim);
+        step = TutorialStep.Toss;
     }
 
     /// <summary>What a press would start now, by the user's state and the stage; the press acts on it.</summary>
     public UserAction NextAction() => player?.behaviour?.state switch
     {
         PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => UserAction.Serve,
+        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
         PlayerBehaviour.State.Receiving => stage == Stage.Receiving ? UserAction.Pass : UserAction.Attack,
         _ => UserAction.None,
     };
@@ -219,8 +238,10 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             case UserAction.Toss:
                 marker?.Aim(false);
                 user.Toss();
+                step = TutorialStep.Strike;
                 break;
             case UserAction.Serve:
+            case UserAction.Wait:
                 user.Serve(served);
                 break;
             case UserAction.Pass:
@@ -238,6 +259,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         hudScreen?.EnableControls(true, true);
         user.SetReceiving();
         stage = Stage.Receiving;
+        step = TutorialStep.Receive;
         int area = servingRating.GetRating(ball.destination);
         if (area >= 0) ShowMessage((UIHudScreen.UIMessage.Type)(3 - area));
     }
@@ -251,12 +273,14 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             PlayerBehaviour.ActionType.Pass => UIHudScreen.UIMessage.Type.Perfect,
             _ => UIHudScreen.UIMessage.Type.None,
         });
+        step = TutorialStep.Set;
         teammate.Passing(new PlayerBotBehaviour.Target(attackPoint.position));
     }
 
     void OnAttackStruck()
     {
         hudScreen?.EnableControls(false, false);
+        step = TutorialStep.None;
         if (!playground.GetOppositeSide(side).Contains(ball.destination)) return;
         ShowMessage(playerAction switch
         {
@@ -280,6 +304,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         hudScreen?.EnableControls(false, false);
         user.Release();
+        step = TutorialStep.None;
         if (playground.GetOppositeSide(side).Contains(ball.position))
         {
             score++;
@@ -291,6 +316,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void Complete()
     {
         completed = true;
+        // Only a tutorial played to its end counts as done; one left early is offered again.
+        engine.store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
         if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
         else ModeExit.Leave(loadingScreen);
     }

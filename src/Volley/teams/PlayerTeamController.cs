@@ -104,6 +104,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
             if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
             UserActionHint.Attach(gameObject, hudScreen, this);
+            UserMissFeedback.Attach(gameObject, hudScreen, user);
         }
         if (pauseScreen != null)
         {
@@ -195,7 +196,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 user.Toss();
                 break;
             case UserAction.Serve:
-                // Ignored while the toss still rises: the user may press again.
+            case UserAction.Wait:
+                // Told while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;
             case UserAction.Block:
@@ -228,7 +230,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         switch (user.state)
         {
             case PlayerBehaviour.State.Serving: return UserAction.Toss;
-            case PlayerBehaviour.State.Tossing: return UserAction.Serve;
+            case PlayerBehaviour.State.Tossing: return user.serveReady ? UserAction.Serve : UserAction.Wait;
             case PlayerBehaviour.State.Receiving:
                 if (!user.controllable) return UserAction.None;
                 if (court.GetSideId(ball.destination) != id) return UserAction.Block;

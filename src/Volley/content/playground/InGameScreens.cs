@@ -83,9 +83,19 @@ public static class InGameScreens
             Rating(kit, message.transform, "Good", Localizator.GetTextByTag(InGameTags.GOOD), UIPalette.secondary),
             Rating(kit, message.transform, "Great", Localizator.GetTextByTag(InGameTags.GREAT), UIPalette.accent),
             Rating(kit, message.transform, "Perfect", Localizator.GetTextByTag(InGameTags.PERFECT), UIPalette.primary),
-            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light));
+            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light),
+            Rating(kit, message.transform, "TooEarly", Localizator.GetTextByTag(InGameTags.TOO_EARLY), UIPalette.danger),
+            Rating(kit, message.transform, "TooLate", Localizator.GetTextByTag(InGameTags.TOO_LATE), UIPalette.danger),
+            Rating(kit, message.transform, "TooFar", Localizator.GetTextByTag(InGameTags.TOO_FAR), UIPalette.danger));
 
-        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip });
+        // What to do next, in words: a line on a dark strip at the bottom, between the stick and the button.
+        var line = kit.Group("Instruction", t, new Vector2(0, -250), depth: -8);
+        Pin(line, new Rule(Rule.Alignment.Bottom, 60, useSafeArea: true));
+        var lineStrip = kit.Strip("Strip", line.transform, UIArt.PILL, Vector2.Zero, new Vector2(560, 64), new Color(0.05f, 0.08f, 0.14f));
+        lineStrip.alpha = 0f;
+        var lineText = kit.Caption("Text", line.transform, "", new Vector2(0, 1), 22, UIPalette.light, depth: -1);
+
+        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip, instruction = lineText, instructionStrip = lineStrip });
         hud.message.view = message;
         // Pops up past full size, settles, and shrinks away at the end.
         hud.message.animationCurve = new Curve(

@@ -16,4 +16,7 @@ public static class InGameTags
     public const string GREAT = "MessageGreat";
     public const string PERFECT = "MessagePerfect";
     public const string DONE = "MessageDone";
+    public const string TOO_EARLY = "MessageTooEarly";
+    public const string TOO_LATE = "MessageTooLate";
+    public const string TOO_FAR = "MessageTooFar";
 }

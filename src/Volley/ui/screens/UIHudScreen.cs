@@ -15,6 +15,9 @@ public class UIHudScreen : UIScreen
     /// <summary>The word over the action button naming what a press starts, and its strip.</summary>
     public UIText? actionLabel;
     public UIView? actionLabelStrip;
+    /// <summary>The line that says what to do next (the tutorial's), and its strip.</summary>
+    public UIText? instruction;
+    public UIView? instructionStrip;
     public UIMessage message = new();
 
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
@@ -47,7 +50,7 @@ public class UIHudScreen : UIScreen
     /// <summary>A rating word that pops up and goes after a while of game time.</summary>
     public sealed class UIMessage
     {
-        public enum Type { None = 0, Good = 1, Great = 2, Perfect = 3, Done = 4 }
+        public enum Type { None = 0, Good = 1, Great = 2, Perfect = 3, Done = 4, TooEarly = 5, TooLate = 6, TooFar = 7 }
 
         /// <summary>One state element per type, index = type number.</summary>
         public UIIndicator? view;

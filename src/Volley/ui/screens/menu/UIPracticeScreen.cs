@@ -3,6 +3,9 @@ namespace Volley.UI;
 /// <summary>The drills: one tab each, a line about the chosen one, and start.</summary>
 public class UIPracticeScreen : UIScreen
 {
+    /// <summary>The tab after the drills: the tutorial, replayable from here.</summary>
+    public const int TUTORIAL = 3;
+
     public UIButton? backButton;
     public UIButton? startButton;
     /// <summary>One tab per drill, in drill order.</summary>
@@ -22,11 +25,11 @@ public class UIPracticeScreen : UIScreen
         foreach (var tab in buttons) tab.onClicked += t => Select(buttons.IndexOf(t));
     }
 
-    /// <summary>Opens on the first drill, every time.</summary>
-    public void Show(Action<int> callback)
+    /// <summary>Opens on the given tab (the first drill unless told), every time.</summary>
+    public void Show(Action<int> callback, int tab = 0)
     {
         this.callback = callback;
-        Select(0);
+        Select(tab >= 0 && tab < buttons.Count ? tab : 0);
         Show();
     }
 

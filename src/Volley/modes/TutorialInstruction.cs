@@ -1,0 +1,82 @@
+using System.Numerics;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Settings;
+using Volley.Text;
+using Volley.UI;
+
+namespace Volley.Modes;
+
+/// <summary>
+/// The tutorial's line at the bottom of the HUD: what to do now, naming the key or button of the
+/// device used last (the stick and the ball button after a touch). Blank between the steps.
+/// </summary>
+public sealed class TutorialInstruction : Component
+{
+    public TutorialController? tutorial;
+    public UIText? label;
+    public UIView? strip;
+    public float textSize = 22f;
+    /// <summary>Wider lines break in two.</summary>
+    public float maxWidth = 620f;
+    public float stripAlpha = 0.7f;
+    public ControlBindings? bindings;
+
+    TutorialStep shownStep;
+    InputDevice shownDevice;
+    bool shown;
+
+    /// <summary>The line shown now; empty between the steps.</summary>
+    public string text => label?.text ?? "";
+
+    public static TutorialInstruction? Attach(GameObject owner, UIHudScreen hud, TutorialController tutorial)
+    {
+        if (hud.instruction == null) return null;
+        return owner.AddComponent(new TutorialInstruction { tutorial = tutorial, label = hud.instruction, strip = hud.instructionStrip });
+    }
+
+    protected override void LateUpdate()
+    {
+        if (tutorial == null) return;
+        var step = tutorial.step;
+        var device = engine.input.lastDevice;
+        if (shown && step == shownStep && device == shownDevice) return;
+        shown = true;
+        shownStep = step;
+        shownDevice = device;
+        bindings ??= ControlBindings.Load(engine.store);
+        string line = Break(Line(step, device, bindings));
+        if (label != null) label.text = line;
+        if (strip == null) return;
+        strip.alpha = line.Length == 0 ? 0f : stripAlpha;
+        var size = TextMesh.measure(line) * textSize;
+        var editor = strip.GetComponent<PlaneThreeEditor>();
+        if (editor != null) editor.size = new Vector2(size.X + 48f, MathF.Max(44f, size.Y + 22f));
+    }
+
+    /// <summary>The step's line with the action's key (or the button) and the steering named for the device.</summary>
+    public static string Line(TutorialStep step, InputDevice device, ControlBindings bindings)
+    {
+        var tag = TutorialTags.Of(step);
+        if (tag == null) return "";
+        string action = KeyLabels.Hint(ControlHint.Action, device, bindings);
+        if (action.Length == 0) action = Localizator.GetTextByTag(TutorialTags.BUTTON);
+        string stick = device switch
+        {
+            InputDevice.Keyboard => string.Join(' ', new[] { ControlAction.Forward, ControlAction.Left, ControlAction.Back, ControlAction.Right }.Select(a => KeyLabels.Of(bindings[a]))),
+            InputDevice.Gamepad => Localizator.GetTextByTag(TutorialTags.PAD_STICK),
+            _ => Localizator.GetTextByTag(TutorialTags.STICK),
+        };
+        return string.Format(Localizator.GetTextByTag(tag), action, stick);
+    }
+
+    /// <summary>A line too wide for the strip breaks at the space nearest its middle.</summary>
+    string Break(string line)
+    {
+        if (TextMesh.measure(line).X * textSize <= maxWidth) return line;
+        int middle = line.Length / 2, best = -1;
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        return best < 0 ? line : line[..best] + "\n" + line[(best + 1)..];
+    }
+}
