@@ -14,7 +14,10 @@ namespace Volley.Meta;
 public sealed class MainMenuController : Component
 {
     public const string RATED_KEY = "game.rated";
+    /// <summary>Set once the first-run tutorial offer has been answered.</summary>
     public const string TUTORIAL_KEY = "game.tutorial";
+    /// <summary>Set once the tutorial has been played to its end; leaving it early does not.</summary>
+    public const string TUTORIAL_DONE_KEY = "game.tutorial.done";
 
     public UIMainScreen? mainScreen;
     public UICustomMatchScreen? customMatchScreen;
@@ -39,6 +42,7 @@ public sealed class MainMenuController : Component
 
     public bool isAppRated => engine.store.GetInt(RATED_KEY) > 0;
     public bool isTutorialCompleted => engine.store.GetInt(TUTORIAL_KEY) > 0;
+    public bool isTutorialFinished => engine.store.GetInt(TUTORIAL_DONE_KEY) > 0;
 
     public bool CheckPlayerProgressForRate() => data.player.stats.wins >= winsToRateApp;
 
@@ -76,13 +80,8 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
-        if (data.session is { type: Data.Session.Type.Practice or Data.Session.Type.Tutorial } practice && practiceScreen != null)
-        {
-            // Back from a drill or the tutorial: on the practice screen, on what was played.
-            data.session = null;
-            practiceScreen.Show(LaunchPractice, PracticeTab(practice));
-            return;
-        }
+        // Back from a drill or the tutorial: home is the practice screen, on what was played.
+        if (data.session is { type: Data.Session.Type.Practice or Data.Session.Type.Tutorial } practice) practiceTab = PracticeTab(practice);
         if (data.session is { type: Data.Session.Type.Match } session)
         {
             ReturnFromMatch(session);
@@ -115,7 +114,7 @@ public sealed class MainMenuController : Component
         if (mainScreen.settingsButton != null) mainScreen.settingsButton.onClicked += _ => settings?.Show();
         if (settings?.screen != null) settings.screen.onClosed += _ => ShowMain();
         if (mainScreen.moreGamesButton != null) mainScreen.moreGamesButton.onClicked += _ => appStoreController?.OpenMoreGames();
-        if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => practiceScreen?.Show(LaunchPractice);
+        if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => ShowPractice();
         mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
         {
             if (quit) engine.application.Quit();
@@ -224,17 +223,24 @@ public sealed class MainMenuController : Component
         {
             confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
             {
-                // A no is the answer for good; a yes counts once the tutorial is played to its end.
+                engine.store.SetInt(TUTORIAL_KEY, 1);
                 if (play) Launch(Data.Session.Tutorial());
-                else
-                {
-                    engine.store.SetInt(TUTORIAL_KEY, 1);
-                    ShowMain();
-                }
+                else ShowMain();
             });
             return;
         }
-        ShowMain();
+        if (practiceTab is int tab && practiceScreen != null) ShowPractice(tab);
+        else ShowMain();
+    }
+
+    /// <summary>Set when a drill or the tutorial has come back: the tab to open the practice screen on.</summary>
+    int? practiceTab;
+
+    void ShowPractice(int tab = 0)
+    {
+        if (practiceScreen == null) return;
+        practiceScreen.tutorialDone = isTutorialFinished;
+        practiceScreen.Show(LaunchPractice, tab);
     }
 
     public void ShowMain()

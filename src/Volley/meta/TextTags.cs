@@ -53,6 +53,7 @@ public static class TextTags
     public const string DRILL_ATTACK_HINT = "DrillAttackHint";
     public const string DRILL_TUTORIAL = "DrillTutorial";
     public const string DRILL_TUTORIAL_HINT = "DrillTutorialHint";
+    public const string DRILL_TUTORIAL_DONE = "DrillTutorialDone";
 
     // Tournaments.
     public const string SEASON = "Season";

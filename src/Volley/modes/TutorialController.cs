@@ -316,8 +316,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void Complete()
     {
         completed = true;
-        // Only a tutorial played to its end counts as done; one left early is offered again.
-        engine.store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        // Only a tutorial played to its end counts as finished; one left early does not.
+        engine.store.SetInt(MainMenuController.TUTORIAL_DONE_KEY, 1);
         if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
         else ModeExit.Leave(loadingScreen);
     }

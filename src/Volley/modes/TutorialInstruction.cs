@@ -57,7 +57,7 @@ public sealed class TutorialInstruction : Component
     /// <summary>The step's line with the action's key (or the button) and the steering named for the device.</summary>
     public static string Line(TutorialStep step, InputDevice device, ControlBindings bindings)
     {
-        var tag = TutorialTags.Of(step);
+        var tag = Tag(step);
         if (tag == null) return "";
         string action = KeyLabels.Hint(ControlHint.Action, device, bindings);
         if (action.Length == 0) action = Localizator.GetTextByTag(TutorialTags.BUTTON);
@@ -69,6 +69,16 @@ public sealed class TutorialInstruction : Component
         };
         return string.Format(Localizator.GetTextByTag(tag), action, stick);
     }
+
+    public static string? Tag(TutorialStep step) => step switch
+    {
+        TutorialStep.Toss => TutorialTags.TOSS,
+        TutorialStep.Strike => TutorialTags.STRIKE,
+        TutorialStep.Receive => TutorialTags.RECEIVE,
+        TutorialStep.Set => TutorialTags.SET,
+        TutorialStep.Attack => TutorialTags.ATTACK,
+        _ => null,
+    };
 
     /// <summary>A line too wide for the strip breaks at the space nearest its middle.</summary>
     string Break(string line)

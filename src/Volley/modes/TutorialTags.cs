@@ -12,14 +12,4 @@ public static class TutorialTags
     public const string BUTTON = "TutorialButton";
     public const string STICK = "TutorialStick";
     public const string PAD_STICK = "TutorialPadStick";
-
-    public static string? Of(TutorialStep step) => step switch
-    {
-        TutorialStep.Toss => TOSS,
-        TutorialStep.Strike => STRIKE,
-        TutorialStep.Receive => RECEIVE,
-        TutorialStep.Set => SET,
-        TutorialStep.Attack => ATTACK,
-        _ => null,
-    };
 }

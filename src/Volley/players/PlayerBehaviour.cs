@@ -69,7 +69,7 @@ public sealed class PlayerBehaviour : AObject
     Action<Vector3>? serveAimCallback;
     float playerForce, playerAccuracy;
     Range.Float servingAngle, servingDistance, spikingAngle;
-    bool serveStruck;
+    bool serveStruck, serveSwinging;
     // The action in progress keeps what its hit needs here, and the hits are made once, so that
     // playing the ball builds nothing.
     Vector3 actionVector, serveTarget;
@@ -204,6 +204,7 @@ public sealed class PlayerBehaviour : AObject
 
     void TimedServeHit()
     {
+        serveSwinging = false;
         var callback = serveCallback;
         if (!InServeReach(out float d)) { ServeMissed(callback); return; }
         var b = ball!;
@@ -228,6 +229,7 @@ public sealed class PlayerBehaviour : AObject
 
     void AimedServeHit()
     {
+        serveSwinging = false;
         var callback = serveCallback;
         if (!InServeReach(out _)) { ServeMissed(callback); return; }
         var b = ball!;
@@ -285,7 +287,7 @@ public sealed class PlayerBehaviour : AObject
     bool StartServe()
     {
         if (ball == null || !(ball.progress > 0.5f) || serveStruck) return false;
-        serveStruck = true;
+        serveStruck = serveSwinging = true;
         movement.Stop();
         return true;
     }
@@ -472,6 +474,9 @@ public sealed class PlayerBehaviour : AObject
     public void Release()
     {
         movement.Stop();
+        // The toss came down before the swing met it.
+        if (state == State.Tossing && serveSwinging) onMissed?.Invoke(Miss.TooLate);
+        serveSwinging = false;
         if (state is State.Serving or State.Tossing)
         {
             view.ReleaseServing();

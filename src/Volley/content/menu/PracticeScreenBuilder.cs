@@ -44,6 +44,7 @@ internal static class PracticeScreenBuilder
             buttons = tabs,
             descriptions = drills.Select(d => MenuKit.Wrap(MenuKit.T(d.hint), 20, 820)).ToArray(),
             descriptionText = description,
+            tutorialDoneText = MenuKit.Wrap(MenuKit.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
             appearAnimation = MenuMotion.Grow(m.engine, t),
         });
     }

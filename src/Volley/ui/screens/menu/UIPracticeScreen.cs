@@ -13,6 +13,9 @@ public class UIPracticeScreen : UIScreen
     /// <summary>What the chosen drill asks of the player, by drill.</summary>
     public string[] descriptions = Array.Empty<string>();
     public UIText? descriptionText;
+    /// <summary>Said on the tutorial's tab instead of its description once it has been finished.</summary>
+    public string tutorialDoneText = "";
+    public bool tutorialDone;
     public Action<int>? callback;
     public int selected;
 
@@ -37,6 +40,7 @@ public class UIPracticeScreen : UIScreen
     {
         selected = value;
         for (int i = 0; i < buttons.Count; i++) buttons[i].selected = i == value;
-        if (descriptionText != null && value >= 0 && value < descriptions.Length) descriptionText.text = descriptions[value];
+        if (descriptionText == null || value < 0 || value >= descriptions.Length) return;
+        descriptionText.text = value == TUTORIAL && tutorialDone && tutorialDoneText.Length > 0 ? tutorialDoneText : descriptions[value];
     }
 }
