@@ -143,6 +143,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 teammate.Receiving(GetTeammateZone());
             }
             hudScreen?.EnableControls(true, true);
+            // In play the user's player keeps its way to the ball: the teammate's body gives room.
+            activePlayer.movement?.SetPriority(PlayerMovement.Priority.High);
         };
         hudScreen?.EnableControls(false, false);
 
