@@ -93,6 +93,10 @@ public sealed class MatchController : GameController
             team.Init(i, this, teamConfig, match.difficulty);
         }
 
+        labels = teamControllers.Select(t => new TeamLabel(Localizator.GetTextByTag(TextTags.Team(t.config)), t.config.color, t.userControlled)).ToArray();
+        scoreboard?.SetTeams(labels);
+        resultScreen?.SetTeams(labels);
+
         touches = new BallTouches();
         sets = new List<MatchSet>();
         var place = court.refereePoint;
@@ -107,6 +111,9 @@ public sealed class MatchController : GameController
         if (!decided) Surrender();
         Leave();
     }
+
+    /// <summary>Both teams' names and colours, as the boards and the result show them.</summary>
+    public TeamLabel[] labels { get; private set; } = Array.Empty<TeamLabel>();
 
     int Opponent(int team) => (team + 1) % teamControllers.Length;
 

@@ -53,6 +53,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public PlayerMarker? marker { get; private set; }
 
     public PlayerController activePlayer => players[PLAYER_INDEX];
+
+    public override bool userControlled => true;
     public Ball ball => match.ball;
     public Court court => match.court;
 

@@ -18,6 +18,8 @@ public class UIHudScreen : UIScreen
     /// <summary>The line that says what to do next (the tutorial's), and its strip.</summary>
     public UIText? instruction;
     public UIView? instructionStrip;
+    /// <summary>The match score by team at the top; hidden outside a match.</summary>
+    public UIHudScore? score;
     public UIMessage message = new();
 
     public bool enableJoystick { set { if (joystick != null) joystick.disable = !value; } }
