@@ -273,7 +273,7 @@ public static class InGameScreens
     public static UIMatchResultScreen MatchResult(UIKit kit, UIControlFactory f, Transform root, int maxSets)
     {
         float rowGap = 62f;
-        float height = 250f + maxSets * rowGap;
+        float height = 266f + maxSets * rowGap;
         var (view, card, pop) = Overlay(kit, root, MATCH_RESULT, new Vector2(560, height), depth: 300);
         var c = card.transform;
         float top = height / 2f;
@@ -281,9 +281,9 @@ public static class InGameScreens
         // Each team's name over its column in its colour, on a dark copy that keeps a light colour readable; "you" under the user's.
         (UIText name, UIText shadow, UIElement marker) Column(string id, float x, Color color)
         {
-            var shadow = kit.Caption(id + "Shadow", c, "", new Vector2(x + 2, top - 110), 24, new Color(0.05f, 0.08f, 0.14f, 0.55f), depth: 0);
-            var name = kit.Caption(id + "Name", c, "", new Vector2(x, top - 108), 24, color, depth: -1);
-            var marker = kit.Group(id + "You", c, new Vector2(x, top - 134), depth: -1);
+            var shadow = kit.Caption(id + "Shadow", c, "", new Vector2(x + 1.5f, top - 107.5f), 24, new Color(0.05f, 0.08f, 0.14f, 0.35f), depth: 0);
+            var name = kit.Caption(id + "Name", c, "", new Vector2(x, top - 106), 24, color, depth: -1);
+            var marker = kit.Group(id + "You", c, new Vector2(x, top - 132), depth: -1);
             kit.Caption("Word", marker.transform, Localizator.GetTextByTag(InGameTags.YOU), Vector2.Zero, 15, UIPalette.inkSoft);
             marker.SetActive(false);
             return (name, shadow, marker);
@@ -294,7 +294,7 @@ public static class InGameScreens
         var rows = new UIMatchResultScreen.UISetView[maxSets];
         for (int i = 0; i < maxSets; i++)
         {
-            float y = top - 160 - i * rowGap;
+            float y = top - 176 - i * rowGap;
             var row = kit.Group($"Set{i + 1}", c, new Vector2(0, y), depth: -1);
             var r = row.transform;
             kit.Strip("Band", r, UIArt.PILL, Vector2.Zero, new Vector2(480, 50), UIPalette.cardHeader, depth: 1);
