@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Platform;
 using Volley.Players;
 using Volley.Teams;
 
@@ -10,6 +11,9 @@ namespace Volley.Modes;
 /// </summary>
 public sealed class ServingPracticeBehaviour : PracticeBehaviour
 {
+    /// <summary>The far half drawn on the sand: where a serve counts. Shown while the drill runs.</summary>
+    public Renderer? targetZone;
+
     Action<Vector3>? aim;
     Action<bool>? served;
     Action? nextRound;
@@ -17,6 +21,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
     public override void Init(PracticeController controller)
     {
         base.Init(controller);
+        if (targetZone != null) targetZone.enabled = true;
         MakeBall(OnGroundTouched);
         hudScreen = controller.hudScreen;
         controller.scoreboard?.Reset();

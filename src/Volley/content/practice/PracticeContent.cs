@@ -33,6 +33,20 @@ public static class PracticeContent
         };
     }
 
+    /// <summary>The half a serve must land in, tinted on the sand just inside its lines; hidden until the serving drill shows it.</summary>
+    static Renderer TargetZone(Engine engine, Volley.Physics.Court.Side target)
+    {
+        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Playground.AidTemplates.LIFT, 0f), target.transfrom);
+        zone.transform.localRotation = Quaternion.Identity;
+        zone.AddComponent<MeshFilter>().mesh = Playground.AidTemplates.Flat("Serve Target", target.size - new Vector2(0.16f, 0.16f), Vector2.Zero);
+        var renderer = zone.AddComponent<MeshRenderer>();
+        renderer.material = new Material("Serve Target", TARGET_COLOR, Shading.Unlit, Blending.Alpha) { doubleSided = true };
+        renderer.enabled = false;
+        return renderer;
+    }
+
+    static readonly Color TARGET_COLOR = Color.FromBytes(64, 200, 120, 90);
+
     public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
         BotConfig bots, TeamsConfig teams, PlayerEditorControl controls, Quaternion steering, PlaygroundOptions options)
     {
@@ -41,6 +55,7 @@ public static class PracticeContent
         var side = court.GetSide(PracticeLayout.SIDE).transfrom;
 
         var serving = Drill<ServingPracticeBehaviour>(engine, practiceObject, "ServingDrill", steering);
+        serving.targetZone = TargetZone(engine, court.GetOppositeSide(PracticeLayout.SIDE));
         var receiving = Drill<ReceivingParcticeBehaviour>(engine, practiceObject, "ReceivingDrill", steering);
         receiving.server = BotBrain.Create(engine, bots, "Server", receiving.transform);
         receiving.targetRange = new Volley.Physics.Range.Float(PracticeLayout.RETURN_MIN, PracticeLayout.RETURN_MAX);
