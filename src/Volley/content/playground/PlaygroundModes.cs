@@ -25,7 +25,8 @@ public static class PlaygroundModes
     }
 
     static void RegisterMatch(StartModes modes, bool autopilot, bool handServes) =>
-        modes.Register(MATCH, autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu",
+        modes.Register(MATCH, (autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu")
+                + " (difficulty,A,B: team A for the user against team B)",
             (engine, argument) =>
             {
                 GameContent.Install(engine);
@@ -33,7 +34,7 @@ public static class PlaygroundModes
                 PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, debugMatch = new Data.Match(user, rival, difficulty) });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
-            "difficulty[,user team,rival team]",
+            "difficulty",
             CheckMatch);
 
     /// <summary>Null for a match argument the playground can play, else why not.</summary>
