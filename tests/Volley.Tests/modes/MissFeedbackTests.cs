@@ -87,4 +87,38 @@ public class MissFeedbackTests
         Assert.Equal([Miss.TooFar], feedback.said);
         Assert.Equal(Message.TooFar, w.hud.message.shown);
     }
+
+    [Fact]
+    public void APassPressedLongBeforeTheBallArrivesIsToldTooEarly()
+    {
+        // The receiving drill: the user already stands where the serve will land and presses at once.
+        var w = DrillWorld.Practice(1, cooldown: 0.5f);
+        var drill = w.Drill();
+        var feedback = w.Find<UserMissFeedback>();
+        Assert.True(w.RunUntil(() => !w.hud.actionButton!.isDisabled && drill.ball!.inGame, 10f), "no serve came");
+        using (w.engine.MakeCurrent()) drill.player!.movement!.SetLocation(drill.ball!.destination with { Y = drill.player.position.Y }, drill.player.rotation);
+        w.Tap(Key.Space);
+        Assert.True(w.RunUntil(() => feedback.said.Count > 0 || !drill.ball!.inGame, 4f));
+        Assert.Equal([Miss.TooEarly], feedback.said);
+    }
+
+    [Fact]
+    public void ABallThatHasGoneByIsTooLateWithinReachAndTooFarBeyondIt()
+    {
+        // A struck serve flies away from the server: right after the strike it has just gone by,
+        // a moment later it is out of reach for the rest of its flight.
+        var w = Tossed(0);
+        var user = User(w, 0).behaviour!;
+        var ball = user.ball!;
+        int hits = 0;
+        using (w.engine.MakeCurrent()) ball.onHit += _ => hits++;
+        Assert.True(w.RunUntil(() => user.serveReady, 2f));
+        w.Step(8);
+        w.Tap(Key.Space);
+        Assert.True(w.RunUntil(() => hits > 0, 2f), "the serve was not struck");
+        using (w.engine.MakeCurrent()) Assert.Equal(Miss.TooLate, user.JudgeMiss());
+        w.Step(40);
+        Assert.True(ball.inGame);
+        using (w.engine.MakeCurrent()) Assert.Equal(Miss.TooFar, user.JudgeMiss());
+    }
 }

@@ -42,5 +42,23 @@ public class TeammateSpacingTests
         Assert.True(closest > 0f, where);
     }
 
+    [Fact]
+    public void InTheTutorialTheUserAndTheTeammateNeverOverlap()
+    {
+        var w = Volley.Tests.Modes.DrillWorld.Tutorial(autopilot: true, seed: 5, cooldown: 0.5f);
+        var tutorial = w.Find<Volley.Modes.TutorialController>();
+        var result = w.Find<Volley.UI.UIParcticeResultScreen>();
+        float closest = float.MaxValue;
+        Assert.True(w.RunUntil(() =>
+        {
+            w.Step();
+            var a = tutorial.player!;
+            var b = tutorial.teammatePlayer!;
+            closest = MathF.Min(closest, Distance.Horizontal(a.position, b.position) - Radius(a) - Radius(b));
+            return result.show;
+        }, 600f), "the tutorial never ended");
+        Assert.True(closest > 0f, $"the bodies came {-closest:0.000} m into each other");
+    }
+
     static float Radius(PlayerController p) => p.movement!.agent!.radius;
 }
