@@ -20,7 +20,7 @@ public static class ScoreboardModel
     static readonly Color ScoreColor = Color.FromBytes(250, 250, 245);
     static readonly Color SetsColor = Color.FromBytes(255, 204, 64);
 
-    /// <summary>Strip colours over the two halves: team 0 red, team 1 blue.</summary>
+    /// <summary>Strip colours over the two halves until a match paints them in its teams' colours: team 0 red, team 1 blue.</summary>
     static readonly Color[] Strips = { Color.FromBytes(214, 64, 52), Color.FromBytes(52, 110, 214) };
 
     public static Scoreboard Create(Engine engine, Transform? parent, Vector3 position, Quaternion rotation)

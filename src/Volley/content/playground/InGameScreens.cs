@@ -21,7 +21,7 @@ public static class InGameScreens
     public const string HUD = "Hud", PAUSE = "Pause", MATCH_RESULT = "MatchResult", PRACTICE_RESULT = "PracticeResult";
     public const string LOADING = "Loading", CONFIRM = "Confirm", BACKDROP = "Backdrop";
 
-    /// <summary>Team colours of the result rows, as the scoreboard paints its two halves.</summary>
+    /// <summary>Colours of the result rows until the match gives both teams their own, as the board's halves start.</summary>
     public static readonly Color teamA = Color.FromBytes(214, 64, 52), teamB = Color.FromBytes(52, 110, 214);
 
     const float ACTION_DIAMETER = 168f;

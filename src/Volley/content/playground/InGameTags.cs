@@ -10,7 +10,6 @@ public static class InGameTags
     public const string YOU_WIN = "YouWin";
     public const string YOU_LOSE = "YouLose";
     public const string YOU = "YouShort";
-    public const string RIVAL = "RivalShort";
     public const string PRACTICE_SCORE = "PracticeScore";
     public const string GOOD = "MessageGood";
     public const string GREAT = "MessageGreat";
