@@ -9,7 +9,8 @@ namespace Volley.Modes;
 
 /// <summary>
 /// The tutorial's line at the bottom of the HUD: what to do now, naming the key or button of the
-/// device used last (the stick and the ball button after a touch). Blank between the steps.
+/// device used last (the stick and the ball button after a touch). Blank between the steps; after
+/// a miss the line pops up again, so the player reads once more what to do.
 /// </summary>
 public sealed class TutorialInstruction : Component
 {
@@ -21,6 +22,14 @@ public sealed class TutorialInstruction : Component
     public float maxWidth = 620f;
     public float stripAlpha = 0.7f;
     public ControlBindings? bindings;
+    /// <summary>How long the line pops after a miss, and how much it grows at the peak.</summary>
+    public float pulseTime = 0.45f;
+    public float pulseScale = 0.18f;
+
+    float pulse;
+
+    /// <summary>Times the line has been called back by a miss.</summary>
+    public int repeats { get; private set; }
 
     TutorialStep shownStep;
     InputDevice shownDevice;
@@ -32,12 +41,23 @@ public sealed class TutorialInstruction : Component
     public static TutorialInstruction? Attach(GameObject owner, UIHudScreen hud, TutorialController tutorial)
     {
         if (hud.instruction == null) return null;
-        return owner.AddComponent(new TutorialInstruction { tutorial = tutorial, label = hud.instruction, strip = hud.instructionStrip });
+        var line = owner.AddComponent(new TutorialInstruction { tutorial = tutorial, label = hud.instruction, strip = hud.instructionStrip });
+        if (tutorial.player?.behaviour is { } user) user.onMissed += _ => line.Repeat();
+        return line;
+    }
+
+    /// <summary>Calls the line back after a miss: it pops while it says again what to do.</summary>
+    public void Repeat()
+    {
+        if (text.Length == 0) return;
+        repeats++;
+        pulse = pulseTime;
     }
 
     protected override void LateUpdate()
     {
         if (tutorial == null) return;
+        if (pulse > 0f) Pop(engine.time.deltaTime);
         var step = tutorial.step;
         var device = engine.input.lastDevice;
         if (shown && step == shownStep && device == shownDevice) return;
@@ -52,6 +72,13 @@ public sealed class TutorialInstruction : Component
         var size = TextMesh.measure(line) * textSize;
         var editor = strip.GetComponent<PlaneThreeEditor>();
         if (editor != null) editor.size = new Vector2(size.X + 48f, MathF.Max(44f, size.Y + 22f));
+    }
+
+    void Pop(float deltaTime)
+    {
+        pulse = MathF.Max(0f, pulse - deltaTime);
+        float s = 1f + pulseScale * MathF.Sin(MathF.PI * (1f - pulse / pulseTime));
+        if (label?.transform.parent is { } group) group.localScale = new Vector3(s, s, s);
     }
 
     /// <summary>The step's line with the action's key (or the button) and the steering named for the device.</summary>

@@ -75,4 +75,27 @@ public class TutorialInstructionTests
         // Between the steps the line is blank.
         Assert.Equal("", Line(w));
     }
+
+    [Fact]
+    public void AMissCallsTheLineBackWithAPop()
+    {
+        var w = World();
+        var tutorial = w.Find<TutorialController>();
+        var user = tutorial.player!.behaviour!;
+        var line = w.Find<TutorialInstruction>();
+        var group = w.hud.instruction!.transform.parent!;
+        Assert.True(w.RunUntil(() => user.state == PlayerBehaviour.State.Serving, 10f), "no serve offered");
+        w.Tap(Key.Space);
+        string strike = Line(w);
+        Assert.Equal(1f, group.localScale.X);
+
+        // Pressed while the toss still rises: told too early, and the line that says when comes back.
+        w.Tap(Key.Space);
+        Assert.Equal(1, line.repeats);
+        w.Step(10);
+        Assert.True(group.localScale.X > 1.05f, $"the line did not pop: {group.localScale.X}");
+        Assert.Equal(strike, Line(w));
+        w.Step(30);
+        Assert.Equal(1f, group.localScale.X, 3);
+    }
 }
