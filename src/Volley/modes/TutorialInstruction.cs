@@ -104,6 +104,8 @@ public sealed class TutorialInstruction : Component
         TutorialStep.Receive => TutorialTags.RECEIVE,
         TutorialStep.Set => TutorialTags.SET,
         TutorialStep.Attack => TutorialTags.ATTACK,
+        TutorialStep.SetForTeammate => TutorialTags.SET_FOR_TEAMMATE,
+        TutorialStep.Block => TutorialTags.BLOCK,
         _ => null,
     };
 

@@ -53,6 +53,7 @@ public static class PracticeContent
         var team = DrillTeam(teams);
         var practiceObject = engine.CreateObject("Practice");
         var side = court.GetSide(PracticeLayout.SIDE).transfrom;
+        var far = court.GetOppositeSide(PracticeLayout.SIDE).transfrom;
 
         var serving = Drill<ServingPracticeBehaviour>(engine, practiceObject, "ServingDrill", steering);
         serving.targetZone = TargetZone(engine, court.GetOppositeSide(PracticeLayout.SIDE));
@@ -106,6 +107,9 @@ public static class PracticeContent
             helper = tutorialObject.AddComponent<PlayerHelper>(),
             setterPoint = FacingZone(engine, side, "TutorialSetter", PracticeLayout.tutorialSetter, court.GetZonePoint(PracticeLayout.SIDE, 0).position),
             attackPoint = Point(engine, side, "TutorialAttack", PracticeLayout.tutorialAttack),
+            teammateZone = PracticeLayout.TUTORIAL_TEAMMATE_ZONE,
+            opponentAttackPoint = Point(engine, far, "TutorialOpponentAttack", PracticeLayout.tutorialOpponentAttack),
+            blockPoint = FacingZone(engine, side, "TutorialBlock", PracticeLayout.tutorialBlock, far.position),
             side = PracticeLayout.SIDE,
             cooldown = options.drillCooldown ?? PracticeLayout.TUTORIAL_COOLDOWN,
             servingRating = new TutorialController.ServingRating

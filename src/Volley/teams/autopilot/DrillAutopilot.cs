@@ -11,8 +11,9 @@ namespace Volley.Teams.Autopilot;
 /// Plays a practice drill or the tutorial as a person would, through the HUD's stick and
 /// action button only: it waits for the aim arrow to point deep before tossing, strikes the
 /// falling toss, moves under balls coming to the user and presses when they are low enough to
-/// play, leaves the user's own pass to the setter and attacks the set. Its timing is a bot
-/// brain's, whose windows are tuned to the players' animations.
+/// play, leaves the user's own pass to the setter and attacks the set; it blocks a beat after it
+/// sees the opponent jump to spike. Its timing is a bot brain's, whose windows are tuned to the
+/// players' animations.
 /// </summary>
 public sealed class DrillAutopilot : PlayerPilot
 {
@@ -24,6 +25,8 @@ public sealed class DrillAutopilot : PlayerPilot
     /// <summary>It stops waiting for a good aim after this long.</summary>
     public float aimPatience = 4f;
     public float readResultSeconds = 2f;
+    /// <summary>Seconds from seeing the opponent's spike start to the block press: a person's reaction.</summary>
+    public Range.Float blockReaction = new(0.1f, 0.2f);
 
     readonly Func<PilotedDrill?> find;
     /// <summary>The frame the stick steers in: up the stick is away from the camera.</summary>
@@ -38,6 +41,10 @@ public sealed class DrillAutopilot : PlayerPilot
     bool pressing, pressedLast, userPlayedLast, userWentLast;
     bool serveArmed;
     float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
+    /// <summary>Counts down to the block press once a spike is seen; below zero while none is.</summary>
+    float blockTimer = -1f;
+    PlayerBehaviour? watchedAttacker;
+    readonly Action<PlayerBehaviour.ActionType> spikeSeen;
 
     public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random)
     {
@@ -47,6 +54,7 @@ public sealed class DrillAutopilot : PlayerPilot
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
+        spikeSeen = a => { if (a == PlayerBehaviour.ActionType.Spike) blockTimer = blockReaction.random; };
     }
 
     public Vector2 stick => held;
@@ -112,6 +120,7 @@ public sealed class DrillAutopilot : PlayerPilot
                 return actionEnabled && ball.progress > BotMath.STRIKE_PROGRESS && ball.GetNextPosition(brain.serveBehaviour.predictionTime).Y < serveHeight;
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
+                if (drill!.attacker is { } attacker) return actionEnabled && Blocking(attacker, deltaTime);
                 return actionEnabled && Receiving();
             default:
                 serveArmed = false;
@@ -150,6 +159,22 @@ public sealed class DrillAutopilot : PlayerPilot
     }
 
     Transform? FindArrow() => drill!.marker?.aimView.transform;
+
+    /// <summary>Waits at the net for the opponent's jump, then presses a reaction later.</summary>
+    bool Blocking(PlayerController attacker, float deltaTime)
+    {
+        if (attacker.behaviour != watchedAttacker)
+        {
+            if (watchedAttacker != null) watchedAttacker.onAction -= spikeSeen;
+            watchedAttacker = attacker.behaviour;
+            if (watchedAttacker != null) watchedAttacker.onAction += spikeSeen;
+        }
+        if (blockTimer < 0f) return false;
+        blockTimer -= deltaTime;
+        if (blockTimer > 0f) return false;
+        blockTimer = -1f;
+        return true;
+    }
 
     bool Receiving()
     {
