@@ -108,8 +108,10 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public PlayerBehaviour.ActionType playerAction { get; private set; }
     public int score { get; private set; }
     public bool completed { get; private set; }
+    /// <summary>The lesson the first sequence teaches; the others follow in their order.</summary>
+    public Lesson firstLesson;
     /// <summary>Each point passes a lesson: the next sequence teaches the one after it.</summary>
-    public Lesson lesson => (Lesson)(score % LESSONS);
+    public Lesson lesson => (Lesson)(((int)firstLesson + score) % LESSONS);
 
     public Court court => playground;
     int oppositeSide => (side + 1) % 2;
