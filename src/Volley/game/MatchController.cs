@@ -93,7 +93,7 @@ public sealed class MatchController : GameController
             team.Init(i, this, teamConfig, match.difficulty);
         }
 
-        labels = teamControllers.Select(t => new TeamLabel(Localizator.GetTextByTag(TextTags.Team(t.config)), t.config.color, t.userControlled)).ToArray();
+        labels = teamControllers.Select(t => TeamLabel.Of(t.config, t.userControlled)).ToArray();
         scoreboard?.SetTeams(labels);
         resultScreen?.SetTeams(labels);
 

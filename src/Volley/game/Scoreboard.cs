@@ -26,8 +26,14 @@ public sealed class Scoreboard : Component
     /// <summary>Names both halves of the board and the HUD's score, each in its team's colour.</summary>
     public void SetTeams(IReadOnlyList<TeamLabel> labels)
     {
-        for (int i = 0; i < teams.Length && i < labels.Count; i++) teams[i].label = labels[i];
+        Label(labels);
         hud?.SetTeams(labels);
+    }
+
+    /// <summary>Names both halves of the board only: the drills and the tutorial keep the HUD's score hidden.</summary>
+    public void Label(IReadOnlyList<TeamLabel> labels)
+    {
+        for (int i = 0; i < teams.Length && i < labels.Count; i++) teams[i].label = labels[i];
     }
 
     public void Setup(int team, int sets, int score)

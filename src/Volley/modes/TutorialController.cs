@@ -58,6 +58,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public string playerTemplate = PlayerController.TEMPLATE;
     public string markerTemplate = PlayerMarker.TEMPLATE;
     public TeamConfig teamConfig = new();
+    /// <summary>The team the opponent plays for: the board's other half wears its colour.</summary>
+    public TeamConfig opponentTeam = new();
     public UIHudScreen? hudScreen;
     public UIParcticeResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
@@ -187,6 +189,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         hudScreen?.EnableControls(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
+        scoreboard?.Label(TeamLabel.Sides(side, teamConfig, opponentTeam));
         NextRound();
     }
 

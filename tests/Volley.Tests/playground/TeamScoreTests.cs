@@ -56,11 +56,27 @@ public class TeamScoreTests
             Assert.Equal((configs[0].color, configs[1].color), (result.setsViews[i].scoreTextA!.color, result.setsViews[i].scoreTextB!.color));
     }
 
-    [Fact]
-    public void TheDrillsShowNoTeamScoreOnTheHud()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(-1)] // the tutorial
+    public void TheDrillsBoardWearsTheUsersColourAgainstThePracticeOpponentsAndTheHudShowsNoTeamScore(int drill)
     {
-        var w = Volley.Tests.Modes.DrillWorld.Practice(0);
+        var w = drill < 0 ? Volley.Tests.Modes.DrillWorld.Tutorial() : Volley.Tests.Modes.DrillWorld.Practice(drill);
         Assert.False(w.hud.score!.view!.gameObject.activeSelf);
+        var teams = Volley.Players.TeamsConfig.LoadDefault(Volley.Content.Players.PlayerTemplate.Catalogue);
+        var board = w.Find<Scoreboard>();
+        // The user plays the near half (0) in the first team's colours, the opponent wears the second's.
+        for (int side = 0; side < 2; side++)
+        {
+            var team = teams[side]!;
+            string name;
+            using (w.engine.MakeCurrent()) name = Localizator.GetTextByTag(TextTags.Team(team));
+            Assert.Equal(name, board.teams[side].nameText!.text);
+            Assert.Equal(team.color, board.teams[side].strip!.material!.color);
+        }
+        Assert.NotEqual(board.teams[0].strip!.material!.color, board.teams[1].strip!.material!.color);
     }
 
     static float Luma(Volley.Platform.Color c) => c.r * 0.299f + c.g * 0.587f + c.b * 0.114f;

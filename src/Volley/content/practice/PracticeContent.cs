@@ -51,6 +51,7 @@ public static class PracticeContent
         BotConfig bots, TeamsConfig teams, PlayerEditorControl controls, Quaternion steering, PlaygroundOptions options)
     {
         var team = DrillTeam(teams);
+        var rival = teams[1] ?? teams[0]!;
         var practiceObject = engine.CreateObject("Practice");
         var side = court.GetSide(PracticeLayout.SIDE).transfrom;
         var far = court.GetOppositeSide(PracticeLayout.SIDE).transfrom;
@@ -79,6 +80,7 @@ public static class PracticeContent
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,
+            opponentTeam = rival,
             helper = practiceObject.AddComponent<PlayerHelper>(),
             hudScreen = ui.hud,
             resultScreen = ui.practiceResult,
@@ -97,6 +99,7 @@ public static class PracticeContent
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,
+            opponentTeam = rival,
             hudScreen = ui.hud,
             resultScreen = ui.practiceResult,
             loadingScreen = ui.loading,
