@@ -158,6 +158,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
         opponentPlayer = MakePlayer(playground.GetSide(oppositeSide).transfrom, oppositeSide, 2);
         opponent.Init(opponentPlayer, this, 0);
+        opponentPlayer.behaviour!.onAction += OnOpponentAction;
 
         teammatePlayer = MakePlayer(setterPoint, side, 1);
         teammate.Init(teammatePlayer, this, 0);
@@ -274,6 +275,26 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         stage = Stage.Attacking;
         step = TutorialStep.Attack;
         helper?.Attacking();
+    }
+
+    /// <summary>Seconds from the spiker's jump to its hand on the ball, about.</summary>
+    const float SPIKE_CONTACT = 0.25f;
+
+    /// <summary>
+    /// As the opponent jumps, the user's blocker steps across into the spike's line: the jump
+    /// shows where it will go, and the lesson is the timing, not the guess.
+    /// </summary>
+    void OnOpponentAction(PlayerBehaviour.ActionType action)
+    {
+        if (action != PlayerBehaviour.ActionType.Spike || stage != Stage.Blocking) return;
+        var frame = playground.GetSide(side).transfrom;
+        var contact = ball.GetNextPosition(SPIKE_CONTACT);
+        var from = frame.InverseTransformPoint(contact);
+        var way = frame.InverseTransformPoint(contact + opponentPlayer!.movement!.direction) - from;
+        float line = frame.InverseTransformPoint(blockPoint.position).Z;
+        if (MathF.Abs(way.Z) < 1e-3f) return;
+        float across = Math.Clamp(from.X + (line - from.Z) / way.Z * way.X, -BLOCK_REACH, BLOCK_REACH);
+        user.MoveTo(frame.TransformPoint(new Vector3(across, 0f, line)));
     }
 
     void OnBlockPointReached()
