@@ -114,6 +114,8 @@ public sealed class DrillAutopilot : PlayerPilot
         switch (actions.state)
         {
             case PlayerBehaviour.State.Serving:
+                // A spike seen in an earlier sequence is no cue for this one.
+                blockTimer = -1f;
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
