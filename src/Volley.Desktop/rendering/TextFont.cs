@@ -147,6 +147,11 @@ public sealed unsafe class TextFont : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Whether the character is one of those rasterised from the font (others show the fallback glyph).</summary>
+    public static bool Rasterises(char c) => rasterised.Contains(c);
+
+    static readonly HashSet<int> rasterised = new(Codepoints());
+
     public bool Has(int code) => (uint)code < TABLE_SIZE && byCode[code] >= 0;
 
     public ref readonly Glyph GlyphFor(char c)

@@ -115,10 +115,14 @@ public sealed class PlayerBotController : Component
         passBehaviour.Init(target);
     }
 
-    public void Attack()
+    public void Attack() => Strike(GameRandom.Current.value < spikeChance ? attackBehaviour : trickBehaviour);
+
+    /// <summary>An attack that is always a spike, for a ball someone is to block.</summary>
+    public void Spike() => Strike(attackBehaviour);
+
+    void Strike(BotStrikeBehaviour chosen)
     {
         Release();
-        PlayerBotBehaviour chosen = GameRandom.Current.value < spikeChance ? attackBehaviour : trickBehaviour;
         behaviour = chosen;
         chosen.Init();
     }

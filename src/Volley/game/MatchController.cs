@@ -95,6 +95,10 @@ public sealed class MatchController : GameController
             team.Init(i, this, teamConfig, match.difficulty);
         }
 
+        labels = teamControllers.Select(t => TeamLabel.Of(t.config, t.userControlled)).ToArray();
+        scoreboard?.SetTeams(labels);
+        resultScreen?.SetTeams(labels);
+
         touches = new BallTouches();
         sets = new List<MatchSet>();
         var place = court.refereePoint;
@@ -142,6 +146,9 @@ public sealed class MatchController : GameController
     {
         if (match != null && !decided && sets.Count > 0) Surrender();
     }
+
+    /// <summary>Both teams' names and colours, as the boards and the result show them.</summary>
+    public TeamLabel[] labels { get; private set; } = Array.Empty<TeamLabel>();
 
     int Opponent(int team) => (team + 1) % teamControllers.Length;
 

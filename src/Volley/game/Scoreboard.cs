@@ -8,10 +8,33 @@ public sealed class Scoreboard : Component
 {
     /// <summary>Index = team id.</summary>
     public Team[] teams = Array.Empty<Team>();
+    /// <summary>The same score over the play, when the HUD shows it.</summary>
+    public UI.UIHudScore? hud;
 
-    public void SetScore(int team, int score) => teams[team].score = score;
+    public void SetScore(int team, int score)
+    {
+        teams[team].score = score;
+        hud?.SetScore(team, score);
+    }
 
-    public void SetSets(int team, int sets) => teams[team].sets = sets;
+    public void SetSets(int team, int sets)
+    {
+        teams[team].sets = sets;
+        hud?.SetSets(team, sets);
+    }
+
+    /// <summary>Names both halves of the board and the HUD's score, each in its team's colour.</summary>
+    public void SetTeams(IReadOnlyList<TeamLabel> labels)
+    {
+        Label(labels);
+        hud?.SetTeams(labels);
+    }
+
+    /// <summary>Names both halves of the board only: the drills and the tutorial keep the HUD's score hidden.</summary>
+    public void Label(IReadOnlyList<TeamLabel> labels)
+    {
+        for (int i = 0; i < teams.Length && i < labels.Count; i++) teams[i].label = labels[i];
+    }
 
     public void Setup(int team, int sets, int score)
     {
@@ -22,16 +45,16 @@ public sealed class Scoreboard : Component
     /// <summary>Every points display shows the value; the sets stay as they are.</summary>
     public void ResetScore(int value)
     {
-        foreach (var t in teams) t.score = value;
+        for (int i = 0; i < teams.Length; i++) SetScore(i, value);
     }
 
     /// <summary>Clears points and sets.</summary>
     public void Reset()
     {
-        foreach (var t in teams)
+        for (int i = 0; i < teams.Length; i++)
         {
-            t.sets = 0;
-            t.score = 0;
+            SetSets(i, 0);
+            SetScore(i, 0);
         }
     }
 
@@ -40,6 +63,22 @@ public sealed class Scoreboard : Component
     {
         public TextMesh? scoreText;
         public TextMesh? setText;
+        /// <summary>The team's name over its half, and the strip painted in its colour.</summary>
+        public TextMesh? nameText;
+        public Renderer? strip;
+
+        public TeamLabel label
+        {
+            set
+            {
+                if (nameText != null)
+                {
+                    nameText.text = value.name;
+                    nameText.color = value.ink;
+                }
+                if (strip?.material is { } m) m.color = value.color;
+            }
+        }
 
         public int score { set { if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture); } }
         public int sets { set { if (setText != null) setText.text = value.ToString(CultureInfo.InvariantCulture); } }

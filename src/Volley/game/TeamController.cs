@@ -29,6 +29,9 @@ public abstract class TeamController : AObject
         this.config = config;
     }
 
+    /// <summary>Whether the user plays this side (its name is marked as the user's).</summary>
+    public virtual bool userControlled => false;
+
     /// <summary>A new rally: the serving side brings its server out and serves, the other side takes its positions.</summary>
     public virtual void StartRound(MatchRound round) { }
 

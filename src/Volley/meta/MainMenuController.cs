@@ -14,7 +14,10 @@ namespace Volley.Meta;
 public sealed class MainMenuController : Component
 {
     public const string RATED_KEY = "game.rated";
+    /// <summary>Set once the first-run tutorial offer has been answered.</summary>
     public const string TUTORIAL_KEY = "game.tutorial";
+    /// <summary>Set once the tutorial has been played to its end; leaving it early does not.</summary>
+    public const string TUTORIAL_DONE_KEY = "game.tutorial.done";
 
     public UIMainScreen? mainScreen;
     public UICustomMatchScreen? customMatchScreen;
@@ -39,6 +42,7 @@ public sealed class MainMenuController : Component
 
     public bool isAppRated => engine.store.GetInt(RATED_KEY) > 0;
     public bool isTutorialCompleted => engine.store.GetInt(TUTORIAL_KEY) > 0;
+    public bool isTutorialFinished => engine.store.GetInt(TUTORIAL_DONE_KEY) > 0;
 
     public bool CheckPlayerProgressForRate() => data.player.stats.wins >= winsToRateApp;
 
@@ -76,6 +80,8 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
+        // Back from a drill or the tutorial: home is the practice screen, on what was played.
+        if (data.session is { type: Data.Session.Type.Practice or Data.Session.Type.Tutorial } practice) practiceTab = PracticeTab(practice);
         if (data.session is { type: Data.Session.Type.Match } session)
         {
             ReturnFromMatch(session);
@@ -114,7 +120,7 @@ public sealed class MainMenuController : Component
             mainScreen.moreGamesButton.SetActive(appStoreController is { hasMoreGames: true });
         }
         if (mainScreen.quitButton != null) mainScreen.quitButton.onClicked += _ => mainScreen.Close();
-        if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => practiceScreen?.Show(LaunchPractice);
+        if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => ShowPractice();
         mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
         {
             if (quit) engine.application.Quit();
@@ -231,7 +237,18 @@ public sealed class MainMenuController : Component
             });
             return;
         }
-        ShowMain();
+        if (practiceTab is int tab && practiceScreen != null) ShowPractice(tab);
+        else ShowMain();
+    }
+
+    /// <summary>Set when a drill or the tutorial has come back: the tab to open the practice screen on.</summary>
+    int? practiceTab;
+
+    void ShowPractice(int tab = 0)
+    {
+        if (practiceScreen == null) return;
+        practiceScreen.tutorialDone = isTutorialFinished;
+        practiceScreen.Show(LaunchPractice, tab);
     }
 
     public void ShowMain()
@@ -257,7 +274,21 @@ public sealed class MainMenuController : Component
         Launch(Data.Session.Match(match));
     }
 
-    void LaunchPractice(int drill) => Launch(Data.Session.Practice(new Data.Practice { type = drill }));
+    void LaunchPractice(int drill) => Launch(drill == UIPracticeScreen.TUTORIAL ? Data.Session.Tutorial() : Data.Session.Practice(new Data.Practice { type = drill }));
+
+    /// <summary>The practice screen's tab of a session that came back; the first one when its payload cannot be read.</summary>
+    static int PracticeTab(Data.Session session)
+    {
+        if (session.type == Data.Session.Type.Tutorial) return UIPracticeScreen.TUTORIAL;
+        try
+        {
+            return Data.Practice.Load(session.data ?? "").type;
+        }
+        catch (DataFormatException)
+        {
+            return 0;
+        }
+    }
 
     /// <summary>Puts the session on the live data and loads the playground behind the loading screen.</summary>
     public void Launch(Data.Session session)

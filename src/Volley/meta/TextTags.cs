@@ -54,6 +54,9 @@ public static class TextTags
     public const string DRILL_SERVE_HINT = "DrillServeHint";
     public const string DRILL_RECEIVE_HINT = "DrillReceiveHint";
     public const string DRILL_ATTACK_HINT = "DrillAttackHint";
+    public const string DRILL_TUTORIAL = "DrillTutorial";
+    public const string DRILL_TUTORIAL_HINT = "DrillTutorialHint";
+    public const string DRILL_TUTORIAL_DONE = "DrillTutorialDone";
 
     // Tournaments.
     public const string SEASON = "Season";

@@ -91,6 +91,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
         if (joystick) hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => onAction();
         UserActionHint.Attach(gameObject, hud, this);
+        UserMissFeedback.Attach(gameObject, hud, user);
     }
 
     /// <summary>Counts the landed try, shows successes and misses, and after the cooldown plays the next try or ends.</summary>

@@ -22,6 +22,8 @@ public sealed class PracticeController : GameController
     public string markerTemplate = PlayerMarker.TEMPLATE;
     /// <summary>Skins (the user's first) and stats of every player of a drill.</summary>
     public TeamConfig teamConfig = new();
+    /// <summary>The team the practice opponent plays for: the board's other half wears its colour.</summary>
+    public TeamConfig opponentTeam = new();
     public PlayerHelper? helper;
     public UIHudScreen? hudScreen;
     public UIParcticeResultScreen? resultScreen;
@@ -51,6 +53,7 @@ public sealed class PracticeController : GameController
         court.Init();
         current = behaviours[practice.type];
         current.Init(this);
+        scoreboard?.Label(TeamLabel.Sides(current.side, teamConfig, opponentTeam));
         if (pauseScreen != null)
         {
             pauseScreen.InitSoundsControl(soundManager);

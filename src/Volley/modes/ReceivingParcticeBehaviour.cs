@@ -21,7 +21,8 @@ public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
     {
         base.Init(controller);
         var centre = court.GetSide(side).transfrom;
-        SetUpServed(centre.position, centre.rotation, 1, OnGroundTouched, OnActionButtonClicked);
+        // The server across the net wears the opponent's colours, as the board's far half does.
+        SetUpServed(centre.position, centre.rotation, 2, OnGroundTouched, OnActionButtonClicked);
 
         nextRound = NextRound;
         struck = () => hudScreen?.EnableControls(false, false);

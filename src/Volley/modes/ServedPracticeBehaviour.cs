@@ -32,10 +32,10 @@ public abstract class ServedPracticeBehaviour : PracticeBehaviour, PlayerBotInfo
     {
         MakeBall(landed);
         hudScreen = controller.hudScreen;
-        BindControls(onAction, joystick: true);
         controller.scoreboard?.Reset();
 
         player = MakeUser(userPosition, userRotation, side, 0);
+        BindControls(onAction, joystick: true);
         MakeMarker();
         controller.helper?.Init(player, ball, court);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Platform;
 using Volley.Players;
 using Volley.Teams;
 
@@ -10,6 +11,9 @@ namespace Volley.Modes;
 /// </summary>
 public sealed class ServingPracticeBehaviour : PracticeBehaviour
 {
+    /// <summary>The far half drawn on the sand: where a serve counts. Shown while the drill runs.</summary>
+    public Renderer? targetZone;
+
     Action<Vector3>? aim;
     Action<bool>? served;
     Action? nextRound;
@@ -17,6 +21,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
     public override void Init(PracticeController controller)
     {
         base.Init(controller);
+        if (targetZone != null) targetZone.enabled = true;
         MakeBall(OnGroundTouched);
         hudScreen = controller.hudScreen;
         controller.scoreboard?.Reset();
@@ -45,7 +50,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
     public override UserAction NextAction() => player?.behaviour?.state switch
     {
         PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => UserAction.Serve,
+        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
         _ => UserAction.None,
     };
 
@@ -58,7 +63,8 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
                 user.Toss();
                 break;
             case UserAction.Serve:
-                // Ignored while the toss still rises: the user may press again.
+            case UserAction.Wait:
+                // Told while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;
         }

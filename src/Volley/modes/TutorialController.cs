@@ -12,15 +12,22 @@ using Volley.UI;
 namespace Volley.Modes;
 
 /// <summary>
-/// Teaches the three skills in one repeated sequence: the user serves, a computer opponent
-/// plays the ball back, the user passes to a computer teammate, the teammate sets and the user
-/// attacks. Good serves, first touches and attacks flash a rating; every ball that lands in the
-/// far half is a point, and at <see cref="scoreToFinish"/> points the tutorial ends.
+/// Teaches the skills in short sequences that each start with the user's serve. In the attack
+/// lesson a computer opponent plays the ball back, the user passes to a computer teammate, the
+/// teammate sets and the user attacks; in the set lesson the teammate takes the first touch and
+/// the user, at the net, sets it up for the teammate's attack; in the block lesson the opponent
+/// sets itself and spikes at the user waiting at the net. Good touches flash a rating; a ball
+/// the user's side sends into the far half is a point and moves on to the next lesson (a failed
+/// one comes again), and at <see cref="scoreToFinish"/> points the tutorial ends.
 /// </summary>
 public sealed class TutorialController : GameController, PlayerBotInfoProvider, PilotedDrill, UserActionSource
 {
     /// <summary>Which skill the user's next press in the receiving stance trains.</summary>
-    public enum Stage { Serving = 0, Receiving = 1, Attacking = 2 }
+    public enum Stage { Serving = 0, Receiving = 1, Attacking = 2, Setting = 3, Blocking = 4, Watching = 5 }
+
+    /// <summary>What a sequence teaches after the serve; the lessons come in this order.</summary>
+    public enum Lesson { Attack = 0, Set = 1, Block = 2 }
+    public const int LESSONS = 3;
 
     /// <summary>Rates where a serve comes down: rectangles around one point, the first that holds it wins.</summary>
     [Serializable]
@@ -41,6 +48,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     }
 
     public const float MESSAGE_SECONDS = 1f;
+    /// <summary>How far off the middle the user's block spot goes to meet the opponent's spike.</summary>
+    public const float BLOCK_REACH = 3f;
 
     public Court playground = null!;
     public Scoreboard? scoreboard;
@@ -49,6 +58,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public string playerTemplate = PlayerController.TEMPLATE;
     public string markerTemplate = PlayerMarker.TEMPLATE;
     public TeamConfig teamConfig = new();
+    /// <summary>The team the opponent plays for: the board's other half wears its colour.</summary>
+    public TeamConfig opponentTeam = new();
     public UIHudScreen? hudScreen;
     public UIParcticeResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
@@ -60,8 +71,14 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public PlayerHelper? helper;
     /// <summary>Where the teammate sets the ball for the user's attack.</summary>
     public Transform attackPoint = null!;
-    /// <summary>Where the teammate stands.</summary>
+    /// <summary>Where the teammate stands to set; in the set lesson, where the user goes to set.</summary>
     public Transform setterPoint = null!;
+    /// <summary>The zone the teammate takes the first touch from in the set lesson, and waits in while the user blocks.</summary>
+    public int teammateZone = 1;
+    /// <summary>Where the teammate plays a free ball over the net for the opponent to spike at the user's block.</summary>
+    public Transform opponentAttackPoint = null!;
+    /// <summary>Where the user waits at the net to block, facing it.</summary>
+    public Transform blockPoint = null!;
     public int scoreToFinish = 3;
     public float cooldown = 3f;
     public int side;
@@ -70,6 +87,20 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public bool followBall = true;
 
     public Stage stage { get; private set; }
+    /// <summary>What the user is asked to do now, as the instruction line says it.</summary>
+    public TutorialStep step
+    {
+        get => stepValue;
+        private set
+        {
+            if (value == stepValue) return;
+            stepValue = value;
+            if (value != TutorialStep.None) steps.Add(value);
+        }
+    }
+    TutorialStep stepValue;
+    /// <summary>Every step asked for so far, in order; a retried step comes again.</summary>
+    public List<TutorialStep> steps { get; } = new();
     public SoundManager? soundManager { get; private set; }
     public Ball ball { get; private set; } = null!;
     public PlayerController? player { get; private set; }
@@ -79,6 +110,10 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public PlayerBehaviour.ActionType playerAction { get; private set; }
     public int score { get; private set; }
     public bool completed { get; private set; }
+    /// <summary>The lesson the first sequence teaches; the others follow in their order.</summary>
+    public Lesson firstLesson;
+    /// <summary>Each point passes a lesson: the next sequence teaches the one after it.</summary>
+    public Lesson lesson => (Lesson)(((int)firstLesson + score) % LESSONS);
 
     public Court court => playground;
     int oppositeSide => (side + 1) % 2;
@@ -93,8 +128,11 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     int PilotedDrill.userSide => side;
     PlayerController? PilotedDrill.setter => teammatePlayer;
     bool PilotedDrill.attackNext => stage == Stage.Attacking;
+    PlayerController? PilotedDrill.attacker => stage == Stage.Blocking ? opponentPlayer : null;
 
-    Action? nextRound, firstTouch, attacked, opponentReady, teammateReady, userReady;
+    Action? nextRound, firstTouch, attacked, set, opponentReady, teammateReady, userReady, userAtNet, userAtBlock;
+    int lastTeam = -1;
+    bool blocked;
     Action<Vector3>? aim;
     Action<bool>? served;
 
@@ -109,6 +147,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         ball = Ball.Instantiate(ballTemplate);
         ball.Init(playground.groundHeight);
         ball.onGroundTouched += OnGroundTouched;
+        ball.onHit += OnBallHit;
         if (followBall) dynamicCamera?.Init(ball);
 
         player = MakePlayer(playground.GetServePoint(side), side, side);
@@ -119,14 +158,11 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
         opponentPlayer = MakePlayer(playground.GetSide(oppositeSide).transfrom, oppositeSide, 2);
         opponent.Init(opponentPlayer, this, 0);
+        opponentPlayer.behaviour!.onAction += OnOpponentAction;
 
         teammatePlayer = MakePlayer(setterPoint, side, 1);
         teammate.Init(teammatePlayer, this, 0);
-        teammate.onPassed += _ =>
-        {
-            stage = Stage.Attacking;
-            helper?.Attacking();
-        };
+        teammate.onPassed += _ => OnTeammatePassed();
 
         if (pauseScreen != null)
         {
@@ -142,15 +178,19 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         nextRound = NextRound;
         firstTouch = OnFirstTouchStruck;
         attacked = OnAttackStruck;
+        set = OnSetStruck;
         aim = direction => marker?.Aim(direction);
         served = OnServed;
-        opponentReady = () => opponent.Passing(new PlayerBotBehaviour.Target(playground.GetZonePoint(side, 0).position));
-        teammateReady = () => teammatePlayer!.behaviour!.SetReceiving();
+        opponentReady = OnOpponentReady;
+        teammateReady = OnTeammateReady;
         userReady = OnServePointReached;
+        userAtNet = user.SetReceiving;
+        userAtBlock = OnBlockPointReached;
 
         hudScreen?.EnableControls(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
+        scoreboard?.Label(TeamLabel.Sides(side, teamConfig, opponentTeam));
         NextRound();
     }
 
@@ -169,6 +209,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
         if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
         UserActionHint.Attach(gameObject, hud, this);
+        UserMissFeedback.Attach(gameObject, hud, user);
+        TutorialInstruction.Attach(gameObject, hud, this);
     }
 
     public void Pause() => InGamePause.Pause(pauseScreen);
@@ -189,11 +231,78 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         sequences++;
         stage = Stage.Serving;
+        step = TutorialStep.None;
         hudScreen?.EnableControls(false, false);
         ball.Release();
+        lastTeam = -1;
+        blocked = false;
         opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transfrom, opponentReady, PlayerMovement.Priority.Normal);
-        teammatePlayer!.behaviour!.Follow(setterPoint, teammateReady, PlayerMovement.Priority.Normal);
+        var teammatePlace = lesson == Lesson.Attack ? setterPoint : playground.GetZonePoint(side, teammateZone);
+        teammatePlayer!.behaviour!.Follow(teammatePlace, teammateReady, PlayerMovement.Priority.Normal);
         user.Follow(playground.GetServePoint(side), userReady, PlayerMovement.Priority.Normal);
+    }
+
+    /// <summary>The opponent returns the serve to the user in the attack lesson, else to the teammate.</summary>
+    void OnOpponentReady() =>
+        opponent.Passing(new PlayerBotBehaviour.Target(playground.GetZonePoint(side, lesson == Lesson.Attack ? 0 : teammateZone).position));
+
+    void OnTeammateReady() => teammatePlayer!.behaviour!.SetReceiving();
+
+    void OnTeammatePassed()
+    {
+        if (lesson == Lesson.Block)
+        {
+            // The free ball goes over: the opponent spikes it, and the user steps in front of it.
+            opponent.Spike();
+            var frame = playground.GetSide(side).transfrom;
+            var spot = frame.InverseTransformPoint(blockPoint.position);
+            // In line with where the spiker will meet the ball, not where the ball would land.
+            var meet = BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, opponent.attackBehaviour.optimalHeight);
+            float across = Math.Clamp(frame.InverseTransformPoint(meet).X, -BLOCK_REACH, BLOCK_REACH);
+            blockPoint.position = frame.TransformPoint(new Vector3(across, 0f, spot.Z));
+            GoToNet(blockPoint, userAtBlock);
+            return;
+        }
+        if (lesson == Lesson.Set)
+        {
+            // The first touch comes to the user: now a press sets it.
+            stage = Stage.Setting;
+            step = TutorialStep.SetForTeammate;
+            hudScreen?.EnableControls(true, true);
+            helper?.Passing();
+            return;
+        }
+        stage = Stage.Attacking;
+        step = TutorialStep.Attack;
+        helper?.Attacking();
+    }
+
+    /// <summary>Seconds from the spiker's jump to its hand on the ball, about.</summary>
+    const float SPIKE_CONTACT = 0.25f;
+
+    /// <summary>
+    /// As the opponent jumps, the user's blocker steps across into the spike's line: the jump
+    /// shows where it will go, and the lesson is the timing, not the guess.
+    /// </summary>
+    void OnOpponentAction(PlayerBehaviour.ActionType action)
+    {
+        if (action != PlayerBehaviour.ActionType.Spike || stage != Stage.Blocking) return;
+        var frame = playground.GetSide(side).transfrom;
+        var contact = ball.GetNextPosition(SPIKE_CONTACT);
+        var from = frame.InverseTransformPoint(contact);
+        var way = frame.InverseTransformPoint(contact + opponentPlayer!.movement!.direction) - from;
+        float line = frame.InverseTransformPoint(blockPoint.position).Z;
+        if (MathF.Abs(way.Z) < 1e-3f) return;
+        float across = Math.Clamp(from.X + (line - from.Z) / way.Z * way.X, -BLOCK_REACH, BLOCK_REACH);
+        user.MoveTo(frame.TransformPoint(new Vector3(across, 0f, line)));
+    }
+
+    void OnBlockPointReached()
+    {
+        user.SetReceiving();
+        stage = Stage.Blocking;
+        step = TutorialStep.Block;
+        hudScreen?.EnableControls(true, true);
     }
 
     void OnServePointReached()
@@ -201,14 +310,22 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         marker?.Aim(true);
         hudScreen?.EnableControls(false, true);
         user.SetServing(aim);
+        step = TutorialStep.Toss;
     }
 
     /// <summary>What a press would start now, by the user's state and the stage; the press acts on it.</summary>
     public UserAction NextAction() => player?.behaviour?.state switch
     {
         PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => UserAction.Serve,
-        PlayerBehaviour.State.Receiving => stage == Stage.Receiving ? UserAction.Pass : UserAction.Attack,
+        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
+        PlayerBehaviour.State.Receiving => stage switch
+        {
+            Stage.Receiving => UserAction.Pass,
+            Stage.Attacking => UserAction.Attack,
+            Stage.Setting => UserAction.Set,
+            Stage.Blocking => UserAction.Block,
+            _ => UserAction.None,
+        },
         _ => UserAction.None,
     };
 
@@ -219,8 +336,10 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             case UserAction.Toss:
                 marker?.Aim(false);
                 user.Toss();
+                step = TutorialStep.Strike;
                 break;
             case UserAction.Serve:
+            case UserAction.Wait:
                 user.Serve(served);
                 break;
             case UserAction.Pass:
@@ -229,34 +348,93 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             case UserAction.Attack:
                 user.Attack(playground.GetSide(side).transfrom.forward, attacked);
                 break;
+            case UserAction.Set:
+                user.AutoReceive(playground.GetSide(side).GetOptimalAttackPoint(player!.position, teammatePlayer!.position, 1f), set);
+                break;
+            case UserAction.Block:
+                user.Block(playground.GetSide(side).transfrom.forward);
+                break;
         }
     }
 
     void OnServed(bool hit)
     {
         if (!hit) return;
-        hudScreen?.EnableControls(true, true);
-        user.SetReceiving();
-        stage = Stage.Receiving;
         int area = servingRating.GetRating(ball.destination);
         if (area >= 0) ShowMessage((UIHudScreen.UIMessage.Type)(3 - area));
+        switch (lesson)
+        {
+            case Lesson.Attack:
+                hudScreen?.EnableControls(true, true);
+                user.SetReceiving();
+                stage = Stage.Receiving;
+                step = TutorialStep.Receive;
+                break;
+            case Lesson.Set:
+                // The user walks up to the net while the others play the first touches; the
+                // teammate is told only now, or it would go for the toss.
+                GoToNet(setterPoint, userAtNet);
+                teammate.Passing(new PlayerBotBehaviour.Target(setterPoint.position));
+                break;
+            default:
+                // The user waits at the net; the block is asked for once the free ball is over.
+                GoToNet(blockPoint, userAtNet);
+                teammate.Passing(new PlayerBotBehaviour.Target(opponentAttackPoint.position));
+                break;
+        }
     }
+
+    void GoToNet(Transform point, Action? arrived)
+    {
+        hudScreen?.EnableControls(false, false);
+        stage = Stage.Watching;
+        step = TutorialStep.None;
+        // Out of the serve's pose first, as the stance does it, or the walk would not start.
+        user.SetReceiving();
+        user.Follow(point, arrived, PlayerMovement.Priority.High);
+    }
+
+    /// <summary>A clean pass rates best, a dive least.</summary>
+    UIHudScreen.UIMessage.Type FirstTouchRating() => playerAction switch
+    {
+        PlayerBehaviour.ActionType.Dive => UIHudScreen.UIMessage.Type.Good,
+        PlayerBehaviour.ActionType.Receive => UIHudScreen.UIMessage.Type.Great,
+        PlayerBehaviour.ActionType.Pass => UIHudScreen.UIMessage.Type.Perfect,
+        _ => UIHudScreen.UIMessage.Type.None,
+    };
 
     void OnFirstTouchStruck()
     {
-        ShowMessage(playerAction switch
-        {
-            PlayerBehaviour.ActionType.Dive => UIHudScreen.UIMessage.Type.Good,
-            PlayerBehaviour.ActionType.Receive => UIHudScreen.UIMessage.Type.Great,
-            PlayerBehaviour.ActionType.Pass => UIHudScreen.UIMessage.Type.Perfect,
-            _ => UIHudScreen.UIMessage.Type.None,
-        });
+        ShowMessage(FirstTouchRating());
+        step = TutorialStep.Set;
         teammate.Passing(new PlayerBotBehaviour.Target(attackPoint.position));
+    }
+
+    void OnSetStruck()
+    {
+        ShowMessage(FirstTouchRating());
+        hudScreen?.EnableControls(false, false);
+        stage = Stage.Watching;
+        step = TutorialStep.None;
+        teammate.Attack();
+    }
+
+    void OnBallHit(int team)
+    {
+        lastTeam = team;
+        if (stage != Stage.Blocking || team != side) return;
+        // The block met the spike.
+        blocked = true;
+        hudScreen?.EnableControls(false, false);
+        stage = Stage.Watching;
+        step = TutorialStep.None;
+        ShowMessage(playground.GetOppositeSide(side).Contains(ball.destination) ? UIHudScreen.UIMessage.Type.Perfect : UIHudScreen.UIMessage.Type.Good);
     }
 
     void OnAttackStruck()
     {
         hudScreen?.EnableControls(false, false);
+        step = TutorialStep.None;
         if (!playground.GetOppositeSide(side).Contains(ball.destination)) return;
         ShowMessage(playerAction switch
         {
@@ -280,7 +458,10 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         hudScreen?.EnableControls(false, false);
         user.Release();
-        if (playground.GetOppositeSide(side).Contains(ball.position))
+        step = TutorialStep.None;
+        // Only a ball the user's side sent over counts, and in the block lesson only a blocked one:
+        // the teammate's free ball left alone by the opponent is no block.
+        if (lastTeam == side && (lesson != Lesson.Block || blocked) && playground.GetOppositeSide(side).Contains(ball.position))
         {
             score++;
             scoreboard?.SetScore(side, score);
@@ -291,6 +472,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void Complete()
     {
         completed = true;
+        // Only a tutorial played to its end counts as finished; one left early does not.
+        engine.store.SetInt(MainMenuController.TUTORIAL_DONE_KEY, 1);
         if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
         else ModeExit.Leave(loadingScreen);
     }

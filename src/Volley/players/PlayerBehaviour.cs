@@ -14,6 +14,8 @@ public sealed class PlayerBehaviour : AObject
 {
     public enum State { Default = 0, Serving = 1, Tossing = 2, Receiving = 3, Follow = 4 }
     public enum ActionType { Dive = 0, Receive = 1, Pass = 2, Spike = 3, Block = 4 }
+    /// <summary>Why a press did not play the ball: the ball was not there yet, had gone by, or was out of reach.</summary>
+    public enum Miss { TooEarly = 0, TooLate = 1, TooFar = 2 }
 
     /// <summary>Where a serve meets the ball: a point on the player and a reach around it.</summary>
     public struct ServeZone
@@ -48,6 +50,11 @@ public sealed class PlayerBehaviour : AObject
 
     public event Action<ActionType>? onAction;
     public event Action<State>? onStateChanged;
+    /// <summary>A serve or an action the player started missed the ball, and why.</summary>
+    public event Action<Miss>? onMissed;
+
+    /// <summary>Beyond this horizontal distance from the player the ball counts as out of reach.</summary>
+    public const float MISS_REACH = 1.4f;
 
     public PlayerConfig config = new();
     public ServeZone serveZone;
@@ -69,13 +76,13 @@ public sealed class PlayerBehaviour : AObject
     Action<Vector3>? serveAimCallback;
     float playerForce, playerAccuracy;
     Range.Float servingAngle, servingDistance, spikingAngle;
-    bool serveStruck;
+    bool serveStruck, serveSwinging;
     // The action in progress keeps what its hit needs here, and the hits are made once, so that
     // playing the ball builds nothing.
     Vector3 actionVector, serveTarget;
     Action? actionCompletion;
     Action<bool>? serveCallback;
-    readonly Action tossed, timedServeHit, aimedServeHit;
+    readonly Action tossed, timedServeHit, aimedServeHit, actionMissed;
     readonly Action<Ball> spikeHit, passHit, receiveHit, blockHit;
 
     public PlayerBehaviour()
@@ -83,6 +90,7 @@ public sealed class PlayerBehaviour : AObject
         tossed = OnToss;
         timedServeHit = TimedServeHit;
         aimedServeHit = AimedServeHit;
+        actionMissed = () => onMissed?.Invoke(JudgeMiss());
         spikeHit = SpikeHit;
         passHit = PassHit;
         receiveHit = ReceiveHit;
@@ -147,6 +155,8 @@ public sealed class PlayerBehaviour : AObject
         controllable = true;
         view.onActionState -= OnActionState;
         view.onActionState += OnActionState;
+        view.onActionMissed -= actionMissed;
+        view.onActionMissed += actionMissed;
     }
 
     void OnActionState(bool active)
@@ -207,6 +217,12 @@ public sealed class PlayerBehaviour : AObject
     /// <summary>The user's timed serve: where the ball meets the serve zone sets its length and height.</summary>
     public void Serve(Action<bool>? callback)
     {
+        if (state == State.Tossing && !serveStruck && !serveReady)
+        {
+            // Too soon to swing: said, and the press may come again in the same toss.
+            onMissed?.Invoke(Miss.TooEarly);
+            return;
+        }
         if (!StartServe()) return;
         serveCallback = callback;
         view.Serve(timedServeHit);
@@ -214,8 +230,9 @@ public sealed class PlayerBehaviour : AObject
 
     void TimedServeHit()
     {
+        serveSwinging = false;
         var callback = serveCallback;
-        if (!InServeReach(out float d)) { callback?.Invoke(false); return; }
+        if (!InServeReach(out float d)) { ServeMissed(callback); return; }
         var b = ball!;
         float s = b.position.Y >= serveZone.height ? 1f : -1f;
         float k = 0.5f + 0.5f * s * MathUtil.Clamp01(MathF.Abs(d - serveZone.range) / b.radius);
@@ -238,8 +255,9 @@ public sealed class PlayerBehaviour : AObject
 
     void AimedServeHit()
     {
+        serveSwinging = false;
         var callback = serveCallback;
-        if (!InServeReach(out _)) { callback?.Invoke(false); return; }
+        if (!InServeReach(out _)) { ServeMissed(callback); return; }
         var b = ball!;
         // Measured along the ground: the strike's own height must not flatten the arc into the net.
         b.Hit(MathUtil.Flat(serveTarget - b.position) + new Vector3(0f, config.serve.height.max, 0f), team, playerForce * servePower);
@@ -247,11 +265,55 @@ public sealed class PlayerBehaviour : AObject
         callback?.Invoke(true);
     }
 
+    /// <summary>A swing that met no ball: above the reach it came too soon, below it too late.</summary>
+    void ServeMissed(Action<bool>? callback)
+    {
+        onMissed?.Invoke(ball!.position.Y >= serveZone.height ? Miss.TooEarly : Miss.TooLate);
+        callback?.Invoke(false);
+    }
+
+    /// <summary>Whether a serve press now would swing: the toss is falling and has not been struck.</summary>
+    public bool serveReady => state == State.Tossing && !serveStruck && ball != null && ball.progress > 0.5f;
+
+    /// <summary>
+    /// Why the ball did not meet the action that has just closed: out of reach along its whole
+    /// path, still to come, or gone by.
+    /// </summary>
+    public Miss JudgeMiss()
+    {
+        var b = ball;
+        if (b == null || !b.inGame) return Miss.TooLate;
+        var reach = HitCentre();
+        float horizontal = Distance.Horizontal(reach, b.position);
+        float nearest = Vector3.Distance(reach, b.position), when = 0f;
+        for (float t = MISS_STEP; t <= MISS_HORIZON; t += MISS_STEP)
+        {
+            var p = b.GetNextPosition(t);
+            horizontal = MathF.Min(horizontal, Distance.Horizontal(reach, p));
+            float d = Vector3.Distance(reach, p);
+            if (d < nearest) { nearest = d; when = t; }
+        }
+        if (horizontal > MISS_REACH) return Miss.TooFar;
+        return when > 0f ? Miss.TooEarly : Miss.TooLate;
+    }
+
+    /// <summary>The middle of the player's hit colliders, or a point at chest height without any.</summary>
+    Vector3 HitCentre()
+    {
+        var colliders = view.colliders;
+        if (colliders.Length == 0) return position + new Vector3(0f, 1f, 0f);
+        var sum = Vector3.Zero;
+        foreach (var c in colliders) sum += c.center;
+        return sum / colliders.Length;
+    }
+
+    const float MISS_STEP = 1f / 30f, MISS_HORIZON = 2f;
+
     /// <summary>Only a falling toss can be struck, and only once per toss.</summary>
     bool StartServe()
     {
         if (ball == null || !(ball.progress > 0.5f) || serveStruck) return false;
-        serveStruck = true;
+        serveStruck = serveSwinging = true;
         movement.Stop();
         return true;
     }
@@ -479,6 +541,9 @@ public sealed class PlayerBehaviour : AObject
     public void Release()
     {
         movement.Stop();
+        // The toss came down before the swing met it.
+        if (state == State.Tossing && serveSwinging) onMissed?.Invoke(Miss.TooLate);
+        serveSwinging = false;
         if (state is State.Serving or State.Tossing)
         {
             view.ReleaseServing();

@@ -19,6 +19,8 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
 
     /// <summary>An action stage begins (true) or ends (false).</summary>
     public event Action<bool>? onActionState;
+    /// <summary>An action's hit window closed without the ball meeting it.</summary>
+    public event Action? onActionMissed;
 
     public PlayerCustomization? customization;
     public Animator? animator;
@@ -39,6 +41,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
 
     Action? tossCallback, serveCallback;
     Action<Ball>? actionCallback;
+    bool windowOpen;
     float currentPose, finalPose;
     readonly Action fireEmotion;
     readonly Action<PlayerCollider, Ball> collisionHandler;
@@ -191,6 +194,9 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     {
         bool open = state > 0;
         for (int i = 0; i < colliders.Length; i++) colliders[i].active = open;
+        bool missed = !open && windowOpen && actionCallback != null;
+        windowOpen = open;
+        if (missed) onActionMissed?.Invoke();
     }
 
     public void OnToss()

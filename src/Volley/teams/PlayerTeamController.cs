@@ -73,6 +73,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     float heldFor;
 
     public PlayerController activePlayer => players[PLAYER_INDEX];
+
+    public override bool userControlled => true;
     public Ball ball => match.ball;
     public Court court => match.court;
 
@@ -126,6 +128,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
             if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
             UserActionHint.Attach(gameObject, hudScreen, this);
+            UserMissFeedback.Attach(gameObject, hudScreen, user);
         }
         if (pauseScreen != null)
         {
@@ -161,6 +164,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 teammate.Receiving(GetTeammateZone());
             }
             hudScreen?.EnableControls(true, true);
+            // In play the user's player keeps its way to the ball: the teammate's body gives room.
+            activePlayer.movement?.SetPriority(PlayerMovement.Priority.High);
         };
         hudScreen?.EnableControls(false, false);
 
@@ -258,7 +263,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 user.Toss();
                 break;
             case UserAction.Serve:
-                // Ignored while the toss still rises: the user may press again.
+            case UserAction.Wait:
+                // Told while the toss still rises: the user may press again.
                 user.Serve(served);
                 break;
             case UserAction.Block:
@@ -291,7 +297,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         switch (user.state)
         {
             case PlayerBehaviour.State.Serving: return UserAction.Toss;
-            case PlayerBehaviour.State.Tossing: return UserAction.Serve;
+            case PlayerBehaviour.State.Tossing: return user.serveReady ? UserAction.Serve : UserAction.Wait;
             case PlayerBehaviour.State.Receiving:
                 if (!user.controllable) return UserAction.None;
                 if (court.GetSideId(ball.destination) != id) return UserAction.Block;

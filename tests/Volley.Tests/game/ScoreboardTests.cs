@@ -38,18 +38,20 @@ public class ScoreboardTests
     }
 
     [Fact]
-    public void TheBoardIsOneMeshWithItsFiguresInFrontFacingTheViewer()
+    public void TheBoardIsOneMeshAndTwoTeamStripsWithItsFiguresInFrontFacingTheViewer()
     {
         var renderers = engine.rendering.Renderers.Where(r => r.transform.IsChildOf(board.transform)).ToList();
-        Assert.Single(renderers, r => r is MeshRenderer);
-        Assert.Equal(4, renderers.Count(r => r is TextMesh));
-        var boardBounds = renderers.OfType<MeshRenderer>().Single().bounds;
+        var strips = board.teams.Select(t => t.strip!).ToArray();
+        Assert.Single(renderers, r => r is MeshRenderer && !strips.Contains(r));
+        Assert.Equal(6, renderers.Count(r => r is TextMesh));
+        var boardBounds = renderers.OfType<MeshRenderer>().Single(r => !strips.Contains(r)).bounds;
         foreach (var team in board.teams)
         {
             var text = team.scoreText!;
             // Text reads from the side the board's forward points away from.
             Assert.True(text.transform.position.Z < boardBounds.min.Z + 0.1f);
             Assert.True(team.setText!.characterSize < text.characterSize);
+            Assert.True(team.nameText!.transform.position.Z < team.strip!.bounds.min.Z, "the name is behind its strip");
         }
         Assert.True(board.teams[0].scoreText!.transform.position.X < board.teams[1].scoreText!.transform.position.X);
     }

@@ -215,29 +215,30 @@ public class MenuAutopilotTests
         finger.Tap(w.Control<UIButton>(offer, "Yes"));
         Assert.True(finger.Find<UILoadingScreen>()!.show);
         Assert.Equal(Data.Session.Type.Tutorial, w.data.session!.type);
-        LeavePlayground(w, finger);
+        // Back from the tutorial, home is the practice screen, where the drills are too.
+        LeavePlayground<UIPracticeScreen>(w, finger);
         Assert.False(finger.Find<UIConfirmScreen>()!.show);
 
-        finger.Tap(w.Screen<UIMainScreen>().practiceButton!);
         var practice = finger.WaitFor<UIPracticeScreen>();
         finger.Tap(practice.buttons[2]);
         finger.Tap(practice.startButton!);
         Assert.True(finger.Find<UILoadingScreen>()!.show);
         Assert.Equal(Data.Session.Type.Practice, w.data.session!.type);
         Assert.Equal(2, Data.Practice.Load(w.data.session.data!).type);
-        LeavePlayground(w, finger);
+        LeavePlayground<UIPracticeScreen>(w, finger);
+        Assert.Equal(2, finger.WaitFor<UIPracticeScreen>().selected);
         Assert.Equal(0, w.data.player.stats.wins);
     }
 
     /// <summary>
     /// The playground opens on the session; a mode that ends by itself returns to the menu, one
-    /// still being played is left as a person leaves it, and the menu opens on its main screen.
+    /// still being played is left as a person leaves it, and the menu opens on <typeparamref name="T"/>.
     /// </summary>
-    static void LeavePlayground(MenuWorld w, MenuPilot finger)
+    static void LeavePlayground<T>(MenuWorld w, MenuPilot finger) where T : UIScreen
     {
         Assert.True(finger.WaitUntil(() => w.scene == PlaygroundScene.NAME), "the playground did not open");
         if (!finger.WaitUntil(() => w.scene == MenuScene.NAME, 120)) w.BackToMenu();
         Assert.Equal(MenuScene.NAME, w.scene);
-        Assert.True(finger.WaitFor<UIMainScreen>().showed);
+        Assert.True(finger.WaitFor<T>().showed);
     }
 }

@@ -67,9 +67,13 @@ public class MenuFlowTests
         Assert.Equal(Data.Session.Type.Tutorial, session.type);
         Assert.Equal("StandInPlayground", w.scene);
 
-        // Back from the tutorial there is nothing to fold in and no offer any more.
+        // Back from the tutorial there is nothing to fold in and no offer any more: the practice
+        // screen opens on the tutorial, which can be played again from there.
         w.BackToMenu();
-        Assert.True(w.Screen<UIMainScreen>().showed);
+        var practice = w.Screen<UIPracticeScreen>();
+        Assert.True(practice.showed);
+        Assert.Equal(UIPracticeScreen.TUTORIAL, practice.selected);
+        Assert.False(w.Screen<UIConfirmScreen>().show);
         Assert.Equal(0, w.data.player.stats.wins);
     }
 
@@ -225,9 +229,11 @@ public class MenuFlowTests
         var session = Assert.Single(w.launched);
         Assert.Equal(Data.Session.Type.Practice, session.type);
         Assert.Equal(1, Data.Practice.Load(session.data!).type);
-        // A drill posts nothing back; the menu simply returns.
+        // A drill posts nothing back; the menu opens again on the practice screen, on that drill.
         w.BackToMenu();
-        Assert.True(w.Screen<UIMainScreen>().showed);
+        var again = w.Screen<UIPracticeScreen>();
+        Assert.True(again.showed);
+        Assert.Equal(1, again.selected);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class DrillActionWordTests
         w.RunUntil(() => expected.All(shownAtPress.Contains), 120f);
 
         Assert.Empty(unnamed);
-        Assert.Superset(expected.ToHashSet(), shownAtPress.Where(a => a != UserAction.None).ToHashSet());
-        Assert.Subset(expected.Append(UserAction.None).ToHashSet(), shownAtPress.ToHashSet());
+        Assert.Superset(expected.ToHashSet(), shownAtPress.Where(a => a is not UserAction.None and not UserAction.Wait).ToHashSet());
+        Assert.Subset(expected.Append(UserAction.None).Append(UserAction.Wait).ToHashSet(), shownAtPress.ToHashSet());
     }
 }

@@ -47,8 +47,16 @@ public class TutorialTests
             {
                 all.Add(f.message);
                 if (f.before == TutorialController.Stage.Serving) continue; // the serve's rating is its landing's
-                var expected = f.after == TutorialController.Stage.Receiving
-                    ? f.action switch { PlayerBehaviour.ActionType.Dive => Message.Good, PlayerBehaviour.ActionType.Receive => Message.Great, _ => Message.Perfect }
+                if (f.before == TutorialController.Stage.Blocking)
+                {
+                    // A block that sends the ball back into the far half is perfect, one that only touches it good.
+                    Assert.Equal(PlayerBehaviour.ActionType.Block, f.action);
+                    Assert.Contains(f.message, new[] { Message.Perfect, Message.Good });
+                    continue;
+                }
+                var firstTouch = f.action switch { PlayerBehaviour.ActionType.Dive => Message.Good, PlayerBehaviour.ActionType.Receive => Message.Great, _ => Message.Perfect };
+                var expected = f.after == TutorialController.Stage.Receiving || f.before == TutorialController.Stage.Setting
+                    ? firstTouch
                     : f.action switch { PlayerBehaviour.ActionType.Spike => Message.Perfect, PlayerBehaviour.ActionType.Pass => Message.Great, _ => Message.Good };
                 Assert.Equal(expected, f.message);
             }

@@ -22,6 +22,21 @@ public class MatchCommandLineTests
     }
 
     [Theory]
+    [InlineData("match:2,4,7", null)]
+    [InlineData("match:0,1,0", null)]
+    [InlineData("match:12,0,1", "the difficulty must be 0 to 9, not '12'")]
+    [InlineData("match:0,3,3", "after the difficulty come two different team numbers 0 to 9, not '0,3,3'")]
+    [InlineData("match:0,3", "after the difficulty come two different team numbers 0 to 9, not '0,3'")]
+    [InlineData("match:0,3,10", "after the difficulty come two different team numbers 0 to 9, not '0,3,10'")]
+    public void TheMatchModeTakesTheUsersAndTheRivalsTeamsAfterTheDifficulty(string mode, string? error)
+    {
+        var modes = ModeCatalog.Create(false);
+        bool resolved = modes.TryResolve(mode, out _, out _, out var why);
+        Assert.Equal(error == null, resolved);
+        if (error != null) Assert.Equal("mode 'match': " + error, why);
+    }
+
+    [Theory]
     [InlineData("--mode render-test --autopilot", 2, "--autopilot plays a match: it goes with --mode match")]
     [InlineData("--mode match --hand-serves", 2, "--hand-serves goes with --autopilot")]
     [InlineData("--mode practice:0 --autopilot --hand-serves", 2, "--hand-serves leaves a match's serves to the keys: it goes with --mode match")]

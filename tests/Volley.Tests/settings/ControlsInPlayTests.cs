@@ -142,7 +142,10 @@ public class ControlsInPlayTests
         w.Step();
         Assert.Equal((UserAction.Toss, "TOSS"), (hint.shown, label.text));
         w.Tap(Key.Space);
-        Assert.Equal((UserAction.Serve, "SERVE"), (hint.shown, label.text));
+        // While the toss rises a press would swing at nothing: no word yet.
+        Assert.Equal((UserAction.Wait, ""), (hint.shown, label.text));
+        Assert.True(w.RunUntil(() => hint.shown == UserAction.Serve, 2f), "the word never named the serve");
+        Assert.Equal("SERVE", label.text);
         // A toss left to fall loses the point; until the next rally a press does nothing.
         var first = w.match.round!;
         Assert.True(w.RunUntil(() => first.isFinished, 4f));

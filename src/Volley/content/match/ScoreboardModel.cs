@@ -12,7 +12,7 @@ namespace Volley.Content.Match;
 public static class ScoreboardModel
 {
     public const float WIDTH = 3.2f, HEIGHT = 1.7f, DEPTH = 0.14f, ELEVATION = 1.8f;
-    const float SCORE_SIZE = 0.85f, SETS_SIZE = 0.34f;
+    const float SCORE_SIZE = 0.8f, SETS_SIZE = 0.34f, NAME_SIZE = 0.2f;
 
     static readonly Color Board = Color.FromBytes(28, 32, 40);
     static readonly Color Trim = Color.FromBytes(210, 214, 222);
@@ -20,7 +20,7 @@ public static class ScoreboardModel
     static readonly Color ScoreColor = Color.FromBytes(250, 250, 245);
     static readonly Color SetsColor = Color.FromBytes(255, 204, 64);
 
-    /// <summary>Strip colours over the two halves: team 0 red, team 1 blue.</summary>
+    /// <summary>Strip colours over the two halves until a match paints them in its teams' colours: team 0 red, team 1 blue.</summary>
     static readonly Color[] Strips = { Color.FromBytes(214, 64, 52), Color.FromBytes(52, 110, 214) };
 
     public static Scoreboard Create(Engine engine, Transform? parent, Vector3 position, Quaternion rotation)
@@ -44,10 +44,16 @@ public static class ScoreboardModel
         for (int team = 0; team < 2; team++)
         {
             float x = (team == 0 ? -1f : 1f) * WIDTH / 4f;
-            Block($"Strip{team}", new Vector3(x, ELEVATION + HEIGHT - 0.16f, front - 0.005f), new Vector3(WIDTH / 2f - 0.4f, 0.1f, 0.01f), Strips[team]);
+            // Its own object, so the match can paint it in the team's colour and write the name on it.
+            var strip = engine.CreateObject($"Strip{team}", new Vector3(x, ELEVATION + HEIGHT - 0.2f, front - 0.005f), root.transform);
+            strip.AddComponent<MeshFilter>().mesh = BlockMesh.Box($"Strip{team}", Vector3.Zero, new Vector3(WIDTH / 2f - 0.3f, 0.3f, 0.01f));
+            var stripRenderer = strip.AddComponent<MeshRenderer>();
+            stripRenderer.material = new Material($"Strip{team}", Strips[team]);
             board.teams[team] = new Scoreboard.Team
             {
-                scoreText = Text(engine, root.transform, $"Score{team}", new Vector3(x, centre + 0.12f, front - 0.02f), SCORE_SIZE, ScoreColor),
+                strip = stripRenderer,
+                nameText = Text(engine, root.transform, $"Name{team}", new Vector3(x, ELEVATION + HEIGHT - 0.2f, front - 0.03f), NAME_SIZE, ScoreColor),
+                scoreText = Text(engine, root.transform, $"Score{team}", new Vector3(x, centre + 0.02f, front - 0.02f), SCORE_SIZE, ScoreColor),
                 setText = Text(engine, root.transform, $"Sets{team}", new Vector3(x, ELEVATION + 0.3f, front - 0.02f), SETS_SIZE, SetsColor),
             };
         }

@@ -15,6 +15,8 @@ internal static class PracticeScreenBuilder
         (TextTags.DRILL_SERVE, TextTags.DRILL_SERVE_HINT, UIIcons.ARROW_UP),
         (TextTags.DRILL_RECEIVE, TextTags.DRILL_RECEIVE_HINT, UIIcons.ARROW_DOWN),
         (TextTags.DRILL_ATTACK, TextTags.DRILL_ATTACK_HINT, UIIcons.STAR),
+        // The tutorial last, at UIPracticeScreen.TUTORIAL.
+        (TextTags.DRILL_TUTORIAL, TextTags.DRILL_TUTORIAL_HINT, UIIcons.PLAY),
     ];
 
     public static UIPracticeScreen Build(MenuKit m, Transform root)
@@ -29,7 +31,7 @@ internal static class PracticeScreenBuilder
         var layer = m.kit.Node("Drills", t, new Vector2(0, 40)).AddComponent(new UILayer { size = new Vector2(size.X, 240), clear = true });
         var tabs = new List<UITabButton>();
         for (int i = 0; i < drills.Length; i++)
-            tabs.Add(m.Tab($"Drill{i}", layer.transform, MenuKit.T(drills[i].title), new Vector2((i - 1) * 300, 0), new Vector2(270, 200), 26, drills[i].icon));
+            tabs.Add(m.Tab($"Drill{i}", layer.transform, MenuKit.T(drills[i].title), new Vector2((i - (drills.Length - 1) / 2f) * 232, 0), new Vector2(214, 200), 24, drills[i].icon));
 
         var description = m.Text("Description", t, "", new Vector2(0, -124), 20, UIPalette.inkSoft);
         var start = m.Button("Start", t, MenuKit.T(TextTags.START), new Vector2(size.X / 2f - 160, -size.Y / 2f + 54), new Vector2(240, 62), UIPalette.primary);
@@ -42,6 +44,7 @@ internal static class PracticeScreenBuilder
             buttons = tabs,
             descriptions = drills.Select(d => MenuKit.Wrap(MenuKit.T(d.hint), 20, 820)).ToArray(),
             descriptionText = description,
+            tutorialDoneText = MenuKit.Wrap(MenuKit.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
             appearAnimation = MenuMotion.Grow(m.engine, t),
         });
     }

@@ -21,7 +21,7 @@ public static class InGameScreens
     public const string HUD = "Hud", PAUSE = "Pause", MATCH_RESULT = "MatchResult", PRACTICE_RESULT = "PracticeResult";
     public const string LOADING = "Loading", CONFIRM = "Confirm", BACKDROP = "Backdrop";
 
-    /// <summary>Team colours of the result rows, as the scoreboard paints its two halves.</summary>
+    /// <summary>Colours of the result rows until the match gives both teams their own, as the board's halves start.</summary>
     public static readonly Color teamA = Color.FromBytes(214, 64, 52), teamB = Color.FromBytes(52, 110, 214);
 
     const float ACTION_DIAMETER = 168f;
@@ -84,9 +84,21 @@ public static class InGameScreens
             Rating(kit, message.transform, "Good", Localizator.GetTextByTag(InGameTags.GOOD), UIPalette.secondary),
             Rating(kit, message.transform, "Great", Localizator.GetTextByTag(InGameTags.GREAT), UIPalette.accent),
             Rating(kit, message.transform, "Perfect", Localizator.GetTextByTag(InGameTags.PERFECT), UIPalette.primary),
-            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light));
+            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light),
+            Rating(kit, message.transform, "TooEarly", Localizator.GetTextByTag(InGameTags.TOO_EARLY), UIPalette.danger),
+            Rating(kit, message.transform, "TooLate", Localizator.GetTextByTag(InGameTags.TOO_LATE), UIPalette.danger),
+            Rating(kit, message.transform, "TooFar", Localizator.GetTextByTag(InGameTags.TOO_FAR), UIPalette.danger));
 
-        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip });
+        // What to do next, in words: a line on a dark strip at the bottom, between the stick and the button.
+        var line = kit.Group("Instruction", t, new Vector2(0, -250), depth: -8);
+        Pin(line, new Rule(Rule.Alignment.Bottom, 60, useSafeArea: true));
+        var lineStrip = kit.Strip("Strip", line.transform, UIArt.PILL, Vector2.Zero, new Vector2(560, 64), new Color(0.05f, 0.08f, 0.14f));
+        lineStrip.alpha = 0f;
+        var lineText = kit.Caption("Text", line.transform, "", new Vector2(0, 1), 22, UIPalette.light, depth: -1);
+
+        var score = Score(kit, t);
+
+        var hud = Screen(kit, HUD, view, new UIHudScreen { joystick = joystick, actionButton = action, pauseButton = pause, actionLabel = wordLabel, actionLabelStrip = wordStrip, instruction = lineText, instructionStrip = lineStrip, score = score });
         hud.message.view = message;
         var actionLook = action.transform.Find("Look")!;
         hud.actionDisc = [actionLook.Find("Background")!.gameObject.GetComponent<UIElement>()!, actionLook.Find("Ball")!.gameObject.GetComponent<UIElement>()!];
@@ -96,6 +108,41 @@ public static class InGameScreens
         hud.message.animationCurve = new Curve(
             new Keyframe(0f, 0.2f, 0f, 9f), new Keyframe(0.12f, 1.18f), new Keyframe(0.25f, 1f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0f, -6f, 0f));
         return hud;
+    }
+
+    /// <summary>
+    /// The score at the top centre: a dark bar with each team's points, its name on a tag in its
+    /// colour (a dark rim keeps a light or a like colour apart) and the "you" marker on the user's side.
+    /// </summary>
+    static UIHudScore Score(UIKit kit, Transform parent)
+    {
+        var root = kit.Group("Score", parent, new Vector2(0, 280), depth: -6);
+        Pin(root, new Rule(Rule.Alignment.Top, 40, useSafeArea: true));
+        var r = root.transform;
+        var bar = kit.Strip("Bar", r, UIArt.PILL, Vector2.Zero, new Vector2(190, 56), new Color(0.05f, 0.08f, 0.14f), depth: 3);
+        bar.alpha = 0.8f;
+        kit.Caption("Colon", r, ":", new Vector2(0, 3), 34, UIPalette.light, depth: -1);
+        var sides = new UIHudScore.Side[2];
+        for (int team = 0; team < 2; team++)
+        {
+            float s = team == 0 ? -1f : 1f;
+            var scoreText = kit.Caption("Points", r, "0", new Vector2(s * 44, 2), 38, UIPalette.light, depth: -1);
+            var setsText = kit.Caption("Sets", r, "0", new Vector2(s * 80, -2), 20, UIPalette.accent, depth: -1);
+            var tag = kit.Group($"Team{team}", r, new Vector2(s * 212, 0), depth: 0);
+            var rim = kit.Strip("Rim", tag.transform, UIArt.PILL, Vector2.Zero, new Vector2(212, 48), new Color(0.05f, 0.08f, 0.14f), depth: 2);
+            rim.alpha = 0.85f;
+            var fill = kit.Strip("Fill", tag.transform, UIArt.PILL, Vector2.Zero, new Vector2(202, 38), Color.white, depth: 1);
+            var name = kit.Caption("Name", tag.transform, "", new Vector2(0, 1), 22, Color.white, depth: -1);
+            // The user's side: a pointer on the outer end of its tag.
+            var marker = kit.Group("You", tag.transform, new Vector2(s * 136, 0), depth: 0);
+            var markerStrip = kit.Strip("Strip", marker.transform, UIArt.PILL, Vector2.Zero, new Vector2(58, 30), UIPalette.light, depth: 1);
+            kit.Caption("Word", marker.transform, Localizator.GetTextByTag(InGameTags.YOU), new Vector2(0, 1), 16, new Color(0.05f, 0.08f, 0.14f), depth: -1);
+            markerStrip.alpha = 1f;
+            marker.SetActive(false);
+            sides[team] = new UIHudScore.Side { name = name, tag = fill, score = scoreText, sets = setsText, marker = marker };
+        }
+        root.SetActive(false);
+        return root.gameObject.AddComponent(new UIHudScore { view = root, sides = sides });
     }
 
     /// <summary>A stick that waits in its place: a see-through disc with a knob, over a wider touch area.</summary>
@@ -237,18 +284,28 @@ public static class InGameScreens
     public static UIMatchResultScreen MatchResult(UIKit kit, UIControlFactory f, Transform root, int maxSets)
     {
         float rowGap = 62f;
-        float height = 250f + maxSets * rowGap;
+        float height = 266f + maxSets * rowGap;
         var (view, card, pop) = Overlay(kit, root, MATCH_RESULT, new Vector2(560, height), depth: 300);
         var c = card.transform;
         float top = height / 2f;
         var headline = Title(kit, c, "", top - 52, 44);
-        kit.Caption("You", c, Localizator.GetTextByTag(InGameTags.YOU), new Vector2(-70, top - 108), 20, teamA, depth: -1);
-        kit.Caption("Rival", c, Localizator.GetTextByTag(InGameTags.RIVAL), new Vector2(110, top - 108), 20, teamB, depth: -1);
+        // Each team's name over its column in its colour, on a dark copy that keeps a light colour readable; "you" under the user's.
+        (UIText name, UIText shadow, UIElement marker) Column(string id, float x, Color color)
+        {
+            var shadow = kit.Caption(id + "Shadow", c, "", new Vector2(x + 1.5f, top - 107.5f), 24, new Color(0.05f, 0.08f, 0.14f, 0.35f), depth: 0);
+            var name = kit.Caption(id + "Name", c, "", new Vector2(x, top - 106), 24, color, depth: -1);
+            var marker = kit.Group(id + "You", c, new Vector2(x, top - 132), depth: -1);
+            kit.Caption("Word", marker.transform, Localizator.GetTextByTag(InGameTags.YOU), Vector2.Zero, 15, UIPalette.inkSoft);
+            marker.SetActive(false);
+            return (name, shadow, marker);
+        }
+        var columnA = Column("TeamA", -70, teamA);
+        var columnB = Column("TeamB", 110, teamB);
 
         var rows = new UIMatchResultScreen.UISetView[maxSets];
         for (int i = 0; i < maxSets; i++)
         {
-            float y = top - 160 - i * rowGap;
+            float y = top - 176 - i * rowGap;
             var row = kit.Group($"Set{i + 1}", c, new Vector2(0, y), depth: -1);
             var r = row.transform;
             kit.Strip("Band", r, UIArt.PILL, Vector2.Zero, new Vector2(480, 50), UIPalette.cardHeader, depth: 1);
@@ -266,6 +323,8 @@ public static class InGameScreens
             button = button,
             setsViews = rows,
             headline = headline,
+            nameA = columnA.name, shadowA = columnA.shadow, markerA = columnA.marker,
+            nameB = columnB.name, shadowB = columnB.shadow, markerB = columnB.marker,
             wonText = Localizator.GetTextByTag(InGameTags.YOU_WIN),
             lostText = Localizator.GetTextByTag(InGameTags.YOU_LOSE),
             appearAnimation = pop,

@@ -12,10 +12,12 @@ public static class InGameTags
     public const string YOU_WIN = "YouWin";
     public const string YOU_LOSE = "YouLose";
     public const string YOU = "YouShort";
-    public const string RIVAL = "RivalShort";
     public const string PRACTICE_SCORE = "PracticeScore";
     public const string GOOD = "MessageGood";
     public const string GREAT = "MessageGreat";
     public const string PERFECT = "MessagePerfect";
     public const string DONE = "MessageDone";
+    public const string TOO_EARLY = "MessageTooEarly";
+    public const string TOO_LATE = "MessageTooLate";
+    public const string TOO_FAR = "MessageTooFar";
 }

@@ -3,6 +3,7 @@ using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Teams.Autopilot;
+using Volley.Players;
 
 namespace Volley.Content.Playground;
 
@@ -25,18 +26,44 @@ public static class PlaygroundModes
     }
 
     static void RegisterMatch(StartModes modes, bool autopilot, bool handServes, PilotSkill? pilot) =>
-        modes.Register(MATCH, autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu",
-            (engine, level) =>
+        modes.Register(MATCH, (autopilot ? "a match on the playground, the user's side played by the autopilot" : "a match on the playground, without the menu")
+                + " (difficulty,A,B: team A for the user against team B)",
+            (engine, argument) =>
             {
                 GameContent.Install(engine);
-                int difficulty = level == null ? 0 : int.Parse(level, CultureInfo.InvariantCulture);
-                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, pilot = pilot, debugMatch = new Data.Match(0, 1, difficulty) });
+                var (difficulty, user, rival) = ParseMatch(argument) ?? (0, 0, 1);
+                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, pilot = pilot, debugMatch = new Data.Match(user, rival, difficulty) });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
             "difficulty",
-            level => int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d <= MAX_LEVEL
-                ? null
-                : $"the difficulty must be 0 to {MAX_LEVEL}, not '{level}'");
+            CheckMatch);
+
+    /// <summary>Null for a match argument the playground can play, else why not.</summary>
+    public static string? CheckMatch(string argument)
+    {
+        var parts = argument.Split(',');
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d > MAX_LEVEL)
+            return $"the difficulty must be 0 to {MAX_LEVEL}, not '{parts[0]}'";
+        return ParseMatch(argument) == null
+            ? $"after the difficulty come two different team numbers 0 to {TeamsConfig.LoadDefault().Count - 1}, not '{argument}'"
+            : null;
+    }
+
+    /// <summary>"D" or "D,A,B": the difficulty, and the user's and the rival's teams (the first two when not given); null when malformed.</summary>
+    static (int difficulty, int user, int rival)? ParseMatch(string? argument)
+    {
+        if (argument == null) return (0, 0, 1);
+        var parts = argument.Split(',');
+        if (parts.Length is not (1 or 3)) return null;
+        var numbers = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i])) return null;
+        if (numbers[0] > MAX_LEVEL) return null;
+        if (numbers.Length == 1) return (numbers[0], 0, 1);
+        int teams = TeamsConfig.LoadDefault().Count;
+        if (numbers[1] >= teams || numbers[2] >= teams || numbers[1] == numbers[2]) return null;
+        return (numbers[0], numbers[1], numbers[2]);
+    }
 
     /// <summary>A practice drill (0 serve, 1 receive, 2 attack) or the tutorial, straight on the playground.</summary>
     static void RegisterPractice(StartModes modes, bool autopilot, PilotSkill? pilot)

@@ -68,6 +68,7 @@ public static class PlaygroundScene
         match.teamsConfig = teams;
         match.court = court;
         match.scoreboard = scoreboard;
+        scoreboard.hud = ui.hud.score;
         match.resultScreen = ui.matchResult;
         match.loadingScreen = ui.loading;
         match.confirmScreen = ui.confirm;

@@ -12,8 +12,8 @@ namespace Volley.Content.Playground;
 /// </summary>
 public sealed class ScreenPreview : Component
 {
-    public const string PAUSE = "pause", RESULT = "result", PRACTICE = "practice", CONFIRM = "confirm", LOADING = "loading", RATING = "rating";
-    public static readonly string[] screens = { PAUSE, RESULT, PRACTICE, CONFIRM, LOADING, RATING };
+    public const string PAUSE = "pause", RESULT = "result", PRACTICE = "practice", CONFIRM = "confirm", LOADING = "loading", RATING = "rating", MISS = "miss";
+    public static readonly string[] screens = { PAUSE, RESULT, PRACTICE, CONFIRM, LOADING, RATING, MISS };
 
     public string screen = PAUSE;
     public float delay = 2f;
@@ -48,6 +48,9 @@ public sealed class ScreenPreview : Component
                 break;
             case RATING:
                 ui.hud.message.Show(UIHudScreen.UIMessage.Type.Perfect, 30f);
+                break;
+            case MISS:
+                ui.hud.message.Show(UIHudScreen.UIMessage.Type.TooLate, 30f);
                 break;
         }
     }

@@ -33,14 +33,31 @@ public static class PracticeContent
         };
     }
 
+    /// <summary>The half a serve must land in, tinted on the sand just inside its lines; hidden until the serving drill shows it.</summary>
+    static Renderer TargetZone(Engine engine, Volley.Physics.Court.Side target)
+    {
+        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Playground.AidTemplates.LIFT, 0f), target.transfrom);
+        zone.transform.localRotation = Quaternion.Identity;
+        zone.AddComponent<MeshFilter>().mesh = Playground.AidTemplates.Flat("Serve Target", target.size - new Vector2(0.16f, 0.16f), Vector2.Zero);
+        var renderer = zone.AddComponent<MeshRenderer>();
+        renderer.material = new Material("Serve Target", TARGET_COLOR, Shading.Unlit, Blending.Alpha) { doubleSided = true };
+        renderer.enabled = false;
+        return renderer;
+    }
+
+    static readonly Color TARGET_COLOR = Color.FromBytes(64, 200, 120, 90);
+
     public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
         BotConfig bots, TeamsConfig teams, PlayerEditorControl controls, Quaternion steering, PlaygroundOptions options)
     {
         var team = DrillTeam(teams);
+        var rival = teams[1] ?? teams[0]!;
         var practiceObject = engine.CreateObject("Practice");
         var side = court.GetSide(PracticeLayout.SIDE).transfrom;
+        var far = court.GetOppositeSide(PracticeLayout.SIDE).transfrom;
 
         var serving = Drill<ServingPracticeBehaviour>(engine, practiceObject, "ServingDrill", steering);
+        serving.targetZone = TargetZone(engine, court.GetOppositeSide(PracticeLayout.SIDE));
         var receiving = Drill<ReceivingParcticeBehaviour>(engine, practiceObject, "ReceivingDrill", steering);
         receiving.server = BotBrain.Create(engine, bots, "Server", receiving.transform);
         receiving.targetRange = new Volley.Physics.Range.Float(PracticeLayout.RETURN_MIN, PracticeLayout.RETURN_MAX);
@@ -63,6 +80,7 @@ public static class PracticeContent
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,
+            opponentTeam = rival,
             helper = practiceObject.AddComponent<PlayerHelper>(),
             hudScreen = ui.hud,
             resultScreen = ui.practiceResult,
@@ -85,6 +103,7 @@ public static class PracticeContent
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,
+            opponentTeam = rival,
             hudScreen = ui.hud,
             resultScreen = ui.practiceResult,
             loadingScreen = ui.loading,
@@ -95,6 +114,9 @@ public static class PracticeContent
             helper = tutorialObject.AddComponent<PlayerHelper>(),
             setterPoint = FacingZone(engine, side, "TutorialSetter", PracticeLayout.tutorialSetter, court.GetZonePoint(PracticeLayout.SIDE, 0).position),
             attackPoint = Point(engine, side, "TutorialAttack", PracticeLayout.tutorialAttack),
+            teammateZone = PracticeLayout.TUTORIAL_TEAMMATE_ZONE,
+            opponentAttackPoint = Point(engine, far, "TutorialOpponentAttack", PracticeLayout.tutorialOpponentAttack),
+            blockPoint = FacingZone(engine, side, "TutorialBlock", PracticeLayout.tutorialBlock, far.position),
             side = PracticeLayout.SIDE,
             cooldown = options.drillCooldown ?? PracticeLayout.TUTORIAL_COOLDOWN,
             servingRating = new TutorialController.ServingRating

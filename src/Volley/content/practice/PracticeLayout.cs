@@ -30,6 +30,17 @@ public static class PracticeLayout
     /// <summary>The tutorial's teammate stands as the left zone's setter and sets in front of the left zone.</summary>
     public static readonly Vector3 tutorialSetter = setterPoints[0];
     public static readonly Vector3 tutorialAttack = attackPoints[0];
+    /// <summary>Where the tutorial's teammate waits to play the first touch when the user is to set: the right zone.</summary>
+    public const int TUTORIAL_TEAMMATE_ZONE = 1;
+    /// <summary>
+    /// The tutorial's block: the teammate plays a free ball deep into the far half, 6 m off the
+    /// net (in that half's frame; its error only brings it nearer the net), and the user waits
+    /// facing it just clear of the net. The spike then comes from far enough back that a block
+    /// pressed a beat after the spiker jumps still meets it; aimed nearer the net, only presses
+    /// at the jump itself do.
+    /// </summary>
+    public static readonly Vector3 tutorialOpponentAttack = new(0f, 0f, -2f);
+    public static readonly Vector3 tutorialBlock = new(0f, 0f, 3.55f);
 
     /// <summary>
     /// The tutorial's serve rating, in the frame of the far half: a serve into its deep middle is

@@ -72,6 +72,9 @@ public sealed class NavSurface : Component, IAnimated
         for (int i = 0; i < agents.Count; i++) agents[i].Commit();
     }
 
+    /// <summary>Room kept between two bodies beyond their radii, so that pushed apart they do not still touch.</summary>
+    public const float SEPARATION_SKIN = 0.02f;
+
     /// <summary>Pushes overlapping agents apart; the one with the larger priority number gives way.</summary>
     void Separate()
     {
@@ -84,7 +87,7 @@ public sealed class NavSurface : Component, IAnimated
                 if (a.area != b.area) continue;
                 var d = a.working - b.working;
                 d.Y = 0f;
-                float min = a.radius + b.radius;
+                float min = a.radius + b.radius + SEPARATION_SKIN;
                 float dist2 = d.LengthSquared();
                 if (dist2 >= min * min) continue;
                 float dist = MathF.Sqrt(dist2);

@@ -11,8 +11,9 @@ namespace Volley.Teams.Autopilot;
 /// Plays a practice drill or the tutorial as a person would, through the HUD's stick and
 /// action button only: it waits for the aim arrow to point deep before tossing, strikes the
 /// falling toss, moves under balls coming to the user and presses when they are low enough to
-/// play, leaves the user's own pass to the setter and attacks the set. Its timing is a bot
-/// brain's, whose windows are tuned to the players' animations.
+/// play, leaves the user's own pass to the setter and attacks the set; it blocks a beat after it
+/// sees the opponent jump to spike. Its timing is a bot brain's, whose windows are tuned to the
+/// players' animations.
 /// </summary>
 public sealed class DrillAutopilot : PlayerPilot
 {
@@ -24,6 +25,8 @@ public sealed class DrillAutopilot : PlayerPilot
     /// <summary>It stops waiting for a good aim after this long.</summary>
     public float aimPatience = 4f;
     public float readResultSeconds = 2f;
+    /// <summary>Seconds from seeing the opponent's spike start to the block press: a person's reaction.</summary>
+    public Range.Float blockReaction = new(0.1f, 0.2f);
 
     readonly Func<PilotedDrill?> find;
     /// <summary>The frame the stick steers in: up the stick is away from the camera.</summary>
@@ -40,6 +43,10 @@ public sealed class DrillAutopilot : PlayerPilot
     bool serveArmed;
     float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
     Vector3 lastSpot;
+    /// <summary>Counts down to the block press once a spike is seen; below zero while none is.</summary>
+    float blockTimer = -1f;
+    PlayerBehaviour? watchedAttacker;
+    readonly Action<PlayerBehaviour.ActionType> spikeSeen;
 
     public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
     {
@@ -50,6 +57,7 @@ public sealed class DrillAutopilot : PlayerPilot
         this.resultScreen = resultScreen;
         this.random = random;
         timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
+        spikeSeen = a => { if (a == PlayerBehaviour.ActionType.Spike) blockTimer = blockReaction.random; };
     }
 
     public Vector2 stick => held;
@@ -111,12 +119,15 @@ public sealed class DrillAutopilot : PlayerPilot
         switch (actions.state)
         {
             case PlayerBehaviour.State.Serving:
+                // A spike seen in an earlier sequence is no cue for this one.
+                blockTimer = -1f;
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
                 return actionEnabled && timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
+                if (drill!.attacker is { } attacker) return actionEnabled && Blocking(attacker, deltaTime);
                 return actionEnabled && Receiving();
             default:
                 serveArmed = false;
@@ -157,6 +168,22 @@ public sealed class DrillAutopilot : PlayerPilot
     }
 
     Transform? FindArrow() => drill!.marker?.aimView.transform;
+
+    /// <summary>Waits at the net for the opponent's jump, then presses a reaction later.</summary>
+    bool Blocking(PlayerController attacker, float deltaTime)
+    {
+        if (attacker.behaviour != watchedAttacker)
+        {
+            if (watchedAttacker != null) watchedAttacker.onAction -= spikeSeen;
+            watchedAttacker = attacker.behaviour;
+            if (watchedAttacker != null) watchedAttacker.onAction += spikeSeen;
+        }
+        if (blockTimer < 0f) return false;
+        blockTimer -= deltaTime;
+        if (blockTimer > 0f) return false;
+        blockTimer = -1f;
+        return true;
+    }
 
     bool Receiving()
     {

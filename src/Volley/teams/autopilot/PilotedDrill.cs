@@ -20,4 +20,6 @@ public interface PilotedDrill
     PlayerController? setter { get; }
     /// <summary>The next ball the setter sends is to be attacked over the net.</summary>
     bool attackNext { get; }
+    /// <summary>The opponent whose spike the user is to block; none when nobody is to be blocked.</summary>
+    PlayerController? attacker => null;
 }

@@ -15,6 +15,11 @@ public class UIHudScreen : UIScreen
     /// <summary>The word over the action button naming what a press starts, and its strip.</summary>
     public UIText? actionLabel;
     public UIView? actionLabelStrip;
+    /// <summary>The line that says what to do next (the tutorial's), and its strip.</summary>
+    public UIText? instruction;
+    public UIView? instructionStrip;
+    /// <summary>The match score by team at the top; hidden outside a match.</summary>
+    public UIHudScore? score;
     public UIMessage message = new();
     /// <summary>The action button's big finger disc (its face and ball), shrunk while keys or a gamepad play.</summary>
     public List<UIElement> actionDisc = new();
@@ -87,7 +92,7 @@ public class UIHudScreen : UIScreen
     /// <summary>A rating word that pops up and goes after a while of game time.</summary>
     public sealed class UIMessage
     {
-        public enum Type { None = 0, Good = 1, Great = 2, Perfect = 3, Done = 4 }
+        public enum Type { None = 0, Good = 1, Great = 2, Perfect = 3, Done = 4, TooEarly = 5, TooLate = 6, TooFar = 7 }
 
         /// <summary>One state element per type, index = type number.</summary>
         public UIIndicator? view;

@@ -53,6 +53,10 @@ public class UIMatchResultScreen : UIScreen
     public UIText? headline;
     public string wonText = "";
     public string lostText = "";
+    /// <summary>Both teams' names over their columns, and the "you" marker under each.</summary>
+    public UIText? nameA, nameB;
+    public UIText? shadowA, shadowB;
+    public UIElement? markerA, markerB;
 
     Action? callback;
 
@@ -64,6 +68,26 @@ public class UIMatchResultScreen : UIScreen
     protected override void Start()
     {
         if (button != null) button.onClicked += _ => Continue();
+    }
+
+    /// <summary>Names both columns and paints every row's scores in the teams' colours.</summary>
+    public void SetTeams(IReadOnlyList<GameFlow.TeamLabel> labels)
+    {
+        if (labels.Count < 2) return;
+        Name(nameA, shadowA, markerA, labels[0]);
+        Name(nameB, shadowB, markerB, labels[1]);
+        foreach (var row in setsViews)
+        {
+            row.colorA = labels[0].color;
+            row.colorB = labels[1].color;
+        }
+    }
+
+    static void Name(UIText? name, UIText? shadow, UIElement? marker, GameFlow.TeamLabel label)
+    {
+        if (name != null) { name.text = label.name; name.color = label.color; }
+        if (shadow != null) shadow.text = label.name;
+        marker?.SetActive(label.user);
     }
 
     public void Show(SetInfo[] sets, Action callback)

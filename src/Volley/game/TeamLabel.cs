@@ -1,0 +1,24 @@
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Players;
+
+namespace Volley.GameFlow;
+
+/// <summary>How a team reads on the boards and the result: its name, its colour, and whether it is the user's.</summary>
+public readonly record struct TeamLabel(string name, Color color, bool user)
+{
+    /// <summary>Dark or light letters, whichever reads on the colour.</summary>
+    public Color ink => color.r * 0.299f + color.g * 0.587f + color.b * 0.114f > 0.6f ? new Color(0.06f, 0.08f, 0.12f) : Color.white;
+
+    /// <summary>A configured team's label: its name in the current language and its colour.</summary>
+    public static TeamLabel Of(TeamConfig team, bool user) => new(Localizator.GetTextByTag(TextTags.Team(team)), team.color, user);
+
+    /// <summary>The two halves of a court the user plays on one side of, index = side.</summary>
+    public static TeamLabel[] Sides(int userSide, TeamConfig user, TeamConfig other)
+    {
+        var labels = new TeamLabel[2];
+        labels[userSide] = Of(user, true);
+        labels[(userSide + 1) % 2] = Of(other, false);
+        return labels;
+    }
+}
