@@ -109,6 +109,7 @@ public sealed class DesktopApp
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
         var mirror = sound != null ? new AudioMirror(engine.audio, sound, log) : null;
+        if (sound != null) SoundWarmUp.Start();
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
     }

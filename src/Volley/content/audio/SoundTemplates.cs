@@ -14,7 +14,6 @@ public static class SoundTemplates
 
     static GameObject Build(Engine engine)
     {
-        GameMusic.Prepare();
         var go = engine.CreateObject(SoundManager.TEMPLATE);
         var manager = go.AddComponent<SoundManager>();
         manager.audioMixer = engine.audio;
