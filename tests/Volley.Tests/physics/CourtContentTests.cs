@@ -98,6 +98,8 @@ public class CourtContentTests
     public void BallIntoTheNetComesBackAndTheNetMeshWaves()
     {
         using var _ = engine.MakeCurrent();
+        // The mesh bends only when a window draws it.
+        engine.render = _ => { };
         var ball = Ball.Instantiate();
         ball.Init(court.groundHeight);
         int grounded = 0, hits = 0;
