@@ -169,10 +169,13 @@ public sealed class DesktopApp
     {
         var poller = new InputPoller();
         long renderBytes = 0;
+        double renderSeconds = 0;
         engine.render = e =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
             renderer.Render(e);
+            renderSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             renderBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         };
         engine.input.SetScreen(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -206,12 +209,21 @@ public sealed class DesktopApp
             poller.Poll(engine.input);
             window.Update(engine);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            long frameStart = Stopwatch.GetTimestamp();
+            renderSeconds = 0;
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
+            double frameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             // A picture the game asked for goes beside the screenshot file, named after it.
             if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (stats != null && frame > warmup)
+            {
+                stats.AddLoad(renderer.drawCalls, renderer.vertices, renderer.triangles, renderer.uploads);
+                double present = renderer.presentSeconds;
+                stats.AddShares(frameSeconds - renderSeconds, renderSeconds - present, present, frameSeconds);
+            }
             if (counting)
             {
                 frameBytes += a3 - a0;

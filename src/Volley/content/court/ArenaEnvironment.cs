@@ -31,7 +31,7 @@ public static class ArenaEnvironment
     {
         var root = engine.CreateObject("Arena", parent);
         var random = new GameRandom(77);
-        var hall = new ShapeBatch();
+        var hall = new ShapeBatch(sharedCorners: true);
         var sections = new List<ShapeBatch>();
         Floor(hall, random);
         Boards(hall);
@@ -102,7 +102,7 @@ public static class ArenaEnvironment
         var along = Vector3.Transform(Vector3.UnitX, facing);
         const float rise = 0.55f, depth = 0.9f;
         int first = sections.Count, count = (int)MathF.Ceiling(width / SECTION);
-        for (int i = 0; i < count; i++) sections.Add(new ShapeBatch());
+        for (int i = 0; i < count; i++) sections.Add(new ShapeBatch(sharedCorners: true));
         for (int t = 0; t < TIERS; t++)
         {
             var center = front + back * (t * depth + depth / 2f) + new Vector3(0f, (t + 1) * rise / 2f, 0f);

@@ -27,7 +27,7 @@ public static class BeachEnvironment
     {
         var root = engine.CreateObject("Beach", parent);
         var random = new GameRandom(2024);
-        var b = new ShapeBatch();
+        var b = new ShapeBatch(sharedCorners: true);
         Ground(b, random);
         Sea(b);
         foreach (var (x, z, lean) in new[] { (-13f, -12f, 0.5f), (-15f, 2f, -0.4f), (-12.5f, 14f, 0.3f), (14f, -9f, -0.5f), (13f, 6f, 0.45f), (16f, 18f, -0.3f), (-19f, 24f, 0.2f) })

@@ -72,7 +72,7 @@ public static class CourtBuilder
     /// <summary>Lines, posts, antennas and the referee's stand: the same in every surrounding.</summary>
     static ShapeBatch BuildFixtures()
     {
-        var b = new ShapeBatch();
+        var b = new ShapeBatch(sharedCorners: true);
         float hx = CourtLayout.SIDE_WIDTH / 2f, hz = CourtLayout.SIDE_DEPTH, w = CourtLayout.LINE_WIDTH, y = 0.012f;
         // The lines lie inside the court's rectangle, as the rules draw them.
         b.Strip(new Vector3(-hx, y, -hz + w / 2), new Vector3(hx, y, -hz + w / 2), w, CourtPalette.line);
