@@ -218,6 +218,8 @@ public sealed class DesktopApp
             if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (stats != null && stats.firstPicture < 0 && renderer.drewScreen)
+                stats.firstPicture = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (stats != null && frame > warmup)
             {
                 stats.AddLoad(renderer.drawCalls, renderer.vertices, renderer.triangles, renderer.uploads);

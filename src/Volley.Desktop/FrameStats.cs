@@ -17,6 +17,8 @@ public sealed class FrameStats
     public FrameStats(int capacity) => times = new double[capacity];
 
     public int count { get; private set; }
+    /// <summary>Milliseconds from the start of the process to the end of the first frame a camera drew.</summary>
+    public double firstPicture { get; set; } = -1;
 
     public void Add(double milliseconds)
     {
@@ -74,6 +76,6 @@ public sealed class FrameStats
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{{\"frames\":{count},\"mean\":{mean:0.000},\"median\":{median:0.000},\"p99\":{p99:0.000},\"worst\":{worst:0.000},\"fps\":{(mean > 0 ? 1000.0 / mean : 0):0.0}," +
             $"\"drawCalls\":{PerFrame(drawCalls):0.0},\"vertices\":{PerFrame(vertices):0},\"triangles\":{PerFrame(triangles):0},\"uploads\":{PerFrame(uploads):0.00}," +
-            $"\"update\":{Share(update):0.000},\"submit\":{Share(submit):0.000},\"present\":{Share(present):0.000}}}");
+            $"\"update\":{Share(update):0.000},\"submit\":{Share(submit):0.000},\"present\":{Share(present):0.000},\"firstPicture\":{firstPicture:0}}}");
     }
 }

@@ -72,6 +72,8 @@ public sealed class SceneRenderer : IDisposable
     public int triangles { get; private set; }
     /// <summary>Seconds last frame spent handing the picture over (the end of the frame, waiting for the renderer).</summary>
     public double presentSeconds { get; private set; }
+    /// <summary>A camera drew on the screen last frame (a black frame while the first scene loads draws none).</summary>
+    public bool drewScreen { get; private set; }
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
     public string? captureTo { get; set; }
     public bool captureFailed { get; private set; }
@@ -111,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        drewScreen = any;
         RestoreState();
         if (captureTo != null)
         {
