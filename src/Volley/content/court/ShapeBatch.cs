@@ -87,56 +87,27 @@ public sealed class ShapeBatch
 
     public void Box(Vector3 center, Vector3 size, Color color, Color? top = null, bool bottom = true) => Box(center, size, Quaternion.Identity, color, top, bottom);
 
-    // The box's corners by sign of x, y, z (bit 0 x, bit 1 y, bit 2 z; a set bit is +1).
-    static readonly (int a, int b, int c, int d, int last)[] BoxFaces =
-    {
-        (2, 6, 7, 3, 2),   // top, ending on (-1, 1, -1)
-        (4, 5, 7, 6, 7),   // +z, on (1, 1, 1)
-        (1, 0, 2, 3, 1),   // -z, on (1, -1, -1)
-        (5, 1, 3, 7, 5),   // +x, on (1, -1, 1)
-        (0, 4, 6, 2, 0),   // -x, on (-1, -1, -1)
-        (0, 1, 5, 4, 4),   // bottom, on (-1, -1, 1)
-    };
-
     /// <summary>Eight corners; each face's two triangles end on the corner that carries its normal and colour.</summary>
     void SharedCornerBox(Func<float, float, float, Vector3> corner, Color color, Color top, bool bottom)
     {
         int first = vertices.Count;
+        Span<Vector3> corners = stackalloc Vector3[8];
         for (int k = 0; k < 8; k++)
         {
-            vertices.Add(corner((k & 1) != 0 ? 1 : -1, (k & 2) != 0 ? 1 : -1, (k & 4) != 0 ? 1 : -1));
+            corners[k] = corner((k & 1) != 0 ? 1 : -1, (k & 2) != 0 ? 1 : -1, (k & 4) != 0 ? 1 : -1);
+            vertices.Add(corners[k]);
             normals.Add(Vector3.UnitY);
             colors.Add(color);
             uvs.Add(Vector2.Zero);
         }
-        int faces = bottom ? BoxFaces.Length : BoxFaces.Length - 1;
-        for (int f = 0; f < faces; f++)
+        var faces = FacetedBox.Faces;
+        int count = bottom ? faces.Length : faces.Length - 1;
+        for (int f = 0; f < count; f++)
         {
-            var (a, b, c, d, last) = BoxFaces[f];
-            Vector3 pa = vertices[first + a], pb = vertices[first + b], pc = vertices[first + c], pd = vertices[first + d];
-            // The normal a separate quad of the same face gets.
-            normals[first + last] = Vector3.Normalize(Vector3.Cross(pb - pa, pc - pa) + Vector3.Cross(pc - pa, pd - pa));
-            colors[first + last] = f == 0 ? top : color;
-            // Split on the diagonal through the face's own corner, so both triangles can end on it.
-            if (last == a || last == c)
-            {
-                Ending(first, a, b, c, last);
-                Ending(first, a, c, d, last);
-            }
-            else
-            {
-                Ending(first, a, b, d, last);
-                Ending(first, b, c, d, last);
-            }
+            normals[first + faces[f].last] = FacetedBox.Normal(faces[f], corners);
+            colors[first + faces[f].last] = f == 0 ? top : color;
+            FacetedBox.AddTriangles(faces[f], first, triangles);
         }
-    }
-
-    /// <summary>The triangle x, y, z, its corners turned round (same winding) so it ends on <paramref name="last"/>.</summary>
-    void Ending(int first, int x, int y, int z, int last)
-    {
-        if (last == x) (x, y, z) = (y, z, x);
-        else if (last == y) (x, y, z) = (z, x, y);
-        triangles.Add(first + x); triangles.Add(first + y); triangles.Add(first + z);
     }
 
     /// <summary>A tapered, closed cylinder from <paramref name="a"/> to <paramref name="b"/>.</summary>
