@@ -23,9 +23,17 @@ public static class BeachEnvironment
 
     const float SHORE = 34f;
 
+    static readonly Lazy<Mesh> scenery = new(BuildScenery);
+
     public static GameObject Build(Engine engine, Transform parent, Material material)
     {
         var root = engine.CreateObject("Beach", parent);
+        CourtBuilder.AddMesh(engine, root.transform, scenery.Value, material);
+        return root;
+    }
+
+    static Mesh BuildScenery()
+    {
         var random = new GameRandom(2024);
         var b = new ShapeBatch(sharedCorners: true);
         Ground(b, random);
@@ -44,8 +52,7 @@ public static class BeachEnvironment
         }
         Bleacher(b, new Vector3(-10.5f, 0f, -3f), random);
         Rocks(b, random);
-        CourtBuilder.AddMesh(engine, root.transform, "BeachScenery", b, material);
-        return root;
+        return b.Build("BeachScenery");
     }
 
     /// <summary>A grid of sand, flat round the court and rolling into dunes further out, sloping down to the water.</summary>
