@@ -130,6 +130,7 @@ public sealed class DesktopApp
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
         var mirror = sound != null ? new AudioMirror(engine.audio, sound, log) : null;
+        if (sound != null) SoundWarmUp.Start();
         using var signals = new QuitSignals();
         return Loop(o, engine, window, renderer, mirror, signals, () => modes.Start(engine, mode, argument));
     }
@@ -220,10 +221,13 @@ public sealed class DesktopApp
     {
         var poller = new InputPoller();
         long renderBytes = 0;
+        double renderSeconds = 0;
         engine.render = e =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
             renderer.Render(e);
+            renderSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             renderBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         };
         engine.input.SetScreen(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
@@ -257,12 +261,23 @@ public sealed class DesktopApp
             poller.Poll(engine.input);
             window.Update(engine);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            long frameStart = Stopwatch.GetTimestamp();
+            renderSeconds = 0;
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
+            double frameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             // A picture the game asked for goes beside the screenshot file, named after it.
             if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
+            if (stats != null && stats.firstPicture < 0 && renderer.drewScreen)
+                stats.firstPicture = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (stats != null && frame > warmup)
+            {
+                stats.AddLoad(renderer.drawCalls, renderer.vertices, renderer.triangles, renderer.uploads);
+                double present = renderer.presentSeconds;
+                stats.AddShares(frameSeconds - renderSeconds, renderSeconds - present, present, frameSeconds);
+            }
             if (counting)
             {
                 frameBytes += a3 - a0;

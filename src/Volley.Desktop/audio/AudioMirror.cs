@@ -9,6 +9,8 @@ namespace Volley.Desktop.Audio;
 /// the mixer gives it (source × group × master) and its pitch. Clips are uploaded once.
 /// An output that stops taking samples (its sound server gone, the device unplugged) is said
 /// once and tried again every few seconds; when it is back, what is playing starts again on it.
+/// A clip not synthesised yet is made on a worker thread; its source is heard once it is ready,
+/// so a frame never waits for a synthesiser.
 /// </summary>
 public sealed class AudioMirror
 {
@@ -27,6 +29,7 @@ public sealed class AudioMirror
     readonly Dictionary<AudioClip, int> clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> gone = new(16);
+    readonly HashSet<AudioClip> making = new(ReferenceEqualityComparer.Instance);
     int frame;
 
     readonly Log? log;
@@ -136,9 +139,12 @@ public sealed class AudioMirror
             v.volume = v.pitch = -1f;
             // A source that was already playing its new clip starts it now.
             v.playCount = s.isPlaying ? s.playCount - 1 : s.playCount;
-            if (s.clip != null) v.handle = device.CreateVoice(Clip(s.clip));
         }
-        if (v.handle < 0) return;
+        if (v.handle < 0)
+        {
+            if (v.clip == null || !Ready(v.clip)) return;
+            v.handle = device.CreateVoice(Clip(v.clip));
+        }
 
         float volume = audio.EffectiveVolume(s);
         if (volume != v.volume) { device.SetVolume(v.handle, volume); v.volume = volume; }
@@ -163,6 +169,14 @@ public sealed class AudioMirror
             v.playing = false;
             v.playCount = s.playCount;
         }
+    }
+
+    /// <summary>True when the clip's samples exist; otherwise starts making them off this thread.</summary>
+    bool Ready(AudioClip clip)
+    {
+        if (clip.ready) return true;
+        if (making.Add(clip)) Task.Run(() => _ = clip.samples);
+        return false;
     }
 
     int Clip(AudioClip clip)

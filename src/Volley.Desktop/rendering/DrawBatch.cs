@@ -71,11 +71,20 @@ public sealed class DrawBatch : IDisposable
     internal int chunkCount => chunks;
     internal Geometry Chunk(int index) => geometries[index];
 
-    /// <summary>Draws the chunks that lie at least partly inside <paramref name="view"/>.</summary>
-    public void Draw(in Frustum view)
+    /// <summary>Draws the chunks that lie at least partly inside <paramref name="view"/>; returns the draw calls, vertices and indices sent.</summary>
+    public (int calls, int vertices, int indices) Draw(in Frustum view)
     {
+        int calls = 0, vertices = 0, indices = 0;
         for (int i = 0; i < chunks; i++)
-            if (view.Sees(geometries[i].min, geometries[i].max)) meshes[i].Draw();
+        {
+            var g = geometries[i];
+            if (!view.Sees(g.min, g.max) || g.indexCount == 0) continue;
+            meshes[i].Draw();
+            calls++;
+            vertices += g.vertexCount;
+            indices += g.indexCount;
+        }
+        return (calls, vertices, indices);
     }
 
     public void Dispose()

@@ -76,9 +76,11 @@ public sealed class Geometry
     /// </summary>
     public void AddTriangle(int a, int b, int c)
     {
+        // Wound the other way for the card, and still ending on c: faceted shading takes a
+        // triangle's colour from its last corner.
+        indices[indexCount++] = (ushort)b;
         indices[indexCount++] = (ushort)a;
         indices[indexCount++] = (ushort)c;
-        indices[indexCount++] = (ushort)b;
     }
 
     /// <summary>A quad over four new vertices given bottom-left, top-left, top-right, bottom-right as seen from its front.</summary>

@@ -38,8 +38,8 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly RenderTracker tracker = new();
     readonly GeometryWriter writer = new();
-    // Lit or flat, with or without a texture.
-    readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    // Unlit, lit or faceted, each with or without a texture.
+    readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true), new(true, false, true), new(true, true, true)];
     readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
@@ -63,10 +63,17 @@ public sealed class SceneRenderer : IDisposable
         this.softwareRenderer = softwareRenderer;
     }
 
-    /// <summary>Draw calls issued last frame.</summary>
+    /// <summary>Draw calls issued last frame (one per chunk of a batch in view).</summary>
     public int drawCalls { get; private set; }
     /// <summary>Batches rebuilt and uploaded last frame.</summary>
     public int uploads { get; private set; }
+    /// <summary>Vertices and triangles sent to the card last frame (chunks outside the view left out).</summary>
+    public int vertices { get; private set; }
+    public int triangles { get; private set; }
+    /// <summary>Seconds last frame spent handing the picture over (the end of the frame, waiting for the renderer).</summary>
+    public double presentSeconds { get; private set; }
+    /// <summary>A camera drew on the screen last frame (a black frame while the first scene loads draws none).</summary>
+    public bool drewScreen { get; private set; }
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
     public string? captureTo { get; set; }
     public bool captureFailed { get; private set; }
@@ -75,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
     {
         engine = e;
         frame++;
-        drawCalls = uploads = 0;
+        drawCalls = uploads = vertices = triangles = 0;
         textures.BeginFrame();
         var world = e.rendering;
         tracker.Update(world.Renderers);
@@ -106,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        drewScreen = any;
         RestoreState();
         if (captureTo != null)
         {
@@ -113,7 +121,9 @@ public sealed class SceneRenderer : IDisposable
             if (!Screenshot.Save(captureTo)) captureFailed = true;
             captureTo = null;
         }
+        long present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        presentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
         if (frame % 120 == 60) Sweep();
     }
 
@@ -244,7 +254,7 @@ public sealed class SceneRenderer : IDisposable
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
-        var shader = shaders[(key.shading == Shading.Lit ? 2 : 0) + (textured ? 1 : 0)];
+        var shader = shaders[2 * (int)ShaderOf(key.shading) + (textured ? 1 : 0)];
         shader.Begin(viewProjection, light, lightColor, ambient);
         shader.SetColor(Vector4.One);
         if (textured)
@@ -252,8 +262,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.texture);
         }
-        batch.Draw(frustum);
-        drawCalls++;
+        var (calls, v, n) = batch.Draw(frustum);
+        drawCalls += calls;
+        vertices += v;
+        triangles += n / 3;
         if (textured) Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
@@ -302,6 +314,15 @@ public sealed class SceneRenderer : IDisposable
         if (key.depthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
     }
+
+    enum ShaderKind { Unlit, Lit, Faceted }
+
+    static ShaderKind ShaderOf(Shading shading) => shading switch
+    {
+        Shading.Lit => ShaderKind.Lit,
+        Shading.Faceted => ShaderKind.Faceted,
+        _ => ShaderKind.Unlit,
+    };
 
     /// <summary>Leaves the state as the drawing library expects it for its own overlays and the next frame.</summary>
     static void RestoreState()

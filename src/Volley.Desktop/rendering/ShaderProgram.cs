@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Volley.Desktop.Rendering;
 
 /// <summary>
-/// The two ways the game shades: lit by one sun and an ambient term (the world), or flat
-/// (UI, text, effects). Both multiply texture, material colour and vertex colour.
+/// The ways the game shades: lit by one sun and an ambient term (the world), lit with one colour
+/// a triangle (faceted scenery), or flat (UI, text, effects). All multiply texture, material
+/// colour and vertex colour.
 /// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
@@ -14,7 +15,10 @@ public sealed unsafe class ShaderProgram : IDisposable
     /// same as per pixel, and on a processor-drawn screen every instruction per pixel counts.
     /// Both sides are lit so double-sided faces turned away still catch the sun on their back.
     /// </summary>
-    static string Vertex(bool lit) => $$"""
+    /// <summary>Faceted: a triangle's colour and light come from its last corner, not blended across it.</summary>
+    static string Flat(bool faceted) => faceted ? "flat " : "";
+
+    static string Vertex(bool lit, bool faceted) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -25,9 +29,9 @@ public sealed unsafe class ShaderProgram : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 frontLight;
-        out vec3 backLight;
+        {{Flat(faceted)}}out vec4 fragColor;
+        {{Flat(faceted)}}out vec3 frontLight;
+        {{Flat(faceted)}}out vec3 backLight;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -43,12 +47,12 @@ public sealed unsafe class ShaderProgram : IDisposable
         """;
 
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
-    static string Fragment(bool lit, bool textured) => $$"""
+    static string Fragment(bool lit, bool textured, bool faceted) => $$"""
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 frontLight;
-        in vec3 backLight;
+        {{Flat(faceted)}}in vec4 fragColor;
+        {{Flat(faceted)}}in vec3 frontLight;
+        {{Flat(faceted)}}in vec3 backLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -62,9 +66,9 @@ public sealed unsafe class ShaderProgram : IDisposable
     readonly Shader shader;
     readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
 
-    public ShaderProgram(bool lit, bool textured)
+    public ShaderProgram(bool lit, bool textured, bool faceted = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex(lit), Fragment(lit, textured));
+        shader = Raylib.LoadShaderFromMemory(Vertex(lit, faceted), Fragment(lit, textured, faceted));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");

@@ -72,7 +72,8 @@ public sealed class BallTrail : Component
         float now = engine.time.time;
         Expire(now);
         if (emittingValue) Record(transform.position, now);
-        Rebuild(now);
+        // The ribbon's points are kept either way; its mesh only matters to a picture.
+        if (engine.framesDrawn) Rebuild(now);
     }
 
     void Expire(float now)

@@ -139,6 +139,33 @@ public class AudioMirrorTests
     }
 
     [Fact]
+    public void AClipNotMadeYetIsSynthesisedAsideAndItsLoopingSourceIsHeardOnceReady()
+    {
+        var (engine, device, mirror, host) = Setup();
+        using var release = new ManualResetEventSlim();
+        int makerThread = -1;
+        var theme = AudioClip.Deferred("theme", 44100, 44100, () =>
+        {
+            makerThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new float[44100];
+        });
+        var music = engine.CreateObject("music").AddComponent<AudioSource>();
+        music.clip = theme;
+        music.loop = true;
+        music.Play();
+        // The frame does not wait for the synthesiser.
+        Frame(host, mirror);
+        Assert.Equal(0, device.clipsLoaded);
+
+        release.Set();
+        for (int i = 0; i < 500 && device.clipsLoaded == 0; i++) { Thread.Sleep(10); Frame(host, mirror); }
+        Assert.Equal(1, device.clipsLoaded);
+        Assert.True(device.playing[0]);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, makerThread);
+    }
+
+    [Fact]
     public void EachPlayStartsTheVoiceAgainAndClipsUploadOnce()
     {
         var (engine, device, mirror, host) = Setup();

@@ -15,6 +15,8 @@ public class RefereeTests
     public RefereeTests()
     {
         using var _ = engine.MakeCurrent();
+        // The referee's gestures are only seen: these frames are drawn.
+        engine.render = _ => { };
         RefereeFigure.Register(engine);
         // Standing at the origin, looking along +z: +x is its right.
         referee = RefereeController.Instantiate(RefereeController.TEMPLATE, Vector3.Zero, Quaternion.Identity);

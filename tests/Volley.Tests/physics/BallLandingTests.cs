@@ -18,6 +18,8 @@ public class BallLandingTests
 
     public BallLandingTests()
     {
+        // A window draws these frames, so the trail builds its ribbon.
+        engine.render = _ => { };
         var root = engine.CreateObject("Ball");
         var view = engine.CreateObject("View", root.transform);
         var trailObject = engine.CreateObject("Trail", root.transform);
@@ -119,6 +121,25 @@ public class BallLandingTests
         Frames((int)(trail.time / Dt) + 2);
         Assert.Equal(0, trail.pointCount);
         Assert.Equal(0, mesh.drawIndexCount);
+    }
+
+    [Fact]
+    public void TrailWithNothingDrawingKeepsItsPointsButBuildsNoRibbon()
+    {
+        using var _ = engine.MakeCurrent();
+        engine.render = null;
+        ball.position = new Vector3(0, 1, 0);
+        ball.Hit(new Vector3(0, 3, 9), 9f);
+        Frames(15);
+        Assert.True(trail.pointCount > 3);
+        var mesh = trail.GetComponent<MeshFilter>()!.mesh!;
+        Assert.Equal(0, mesh.drawIndexCount);
+        // Drawing again, the next frame shows the ribbon up to the ball.
+        engine.render = _ => { };
+        Frames(1);
+        Assert.True(mesh.drawIndexCount > 0);
+        var headWorld = trail.transform.TransformPoint((mesh.vertices[0] + mesh.vertices[1]) / 2f);
+        Assert.Equal(ball.position, headWorld, new VectorComparer(1e-3f));
     }
 
     [Fact]

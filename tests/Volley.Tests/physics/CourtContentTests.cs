@@ -21,6 +21,21 @@ public class CourtContentTests
     }
 
     [Fact]
+    public void SecondCourtSharesTheStillSceneryButKeepsItsOwnNet()
+    {
+        var other = new Engine(13);
+        using (other.MakeCurrent()) CourtBuilder.Build(other);
+        Mesh MeshOf(Engine e, string name) => e.Find(name) is { } go ? go.GetComponent<MeshFilter>()!.mesh! : FindInactive(e, name);
+        foreach (var name in new[] { "Fixtures", "BeachScenery", "ArenaHall", "ArenaCrowd0" })
+            Assert.Same(MeshOf(engine, name), MeshOf(other, name));
+        // The net bends when the ball meets it: each court has its own.
+        Assert.NotSame(MeshOf(engine, "NetMesh"), MeshOf(other, "NetMesh"));
+    }
+
+    static Mesh FindInactive(Engine e, string name) =>
+        e.Objects.First(go => go.name == name && !go.destroyed).GetComponent<MeshFilter>()!.mesh!;
+
+    [Fact]
     public void EveryAuthoredPointLiesWhereItsRoleNeedsIt()
     {
         var nav = engine.FindObjectOfType<NavSurface>()!;
@@ -98,6 +113,8 @@ public class CourtContentTests
     public void BallIntoTheNetComesBackAndTheNetMeshWaves()
     {
         using var _ = engine.MakeCurrent();
+        // The mesh bends only when a window draws it.
+        engine.render = _ => { };
         var ball = Ball.Instantiate();
         ball.Init(court.groundHeight);
         int grounded = 0, hits = 0;

@@ -61,6 +61,44 @@ public class CourtModelTests
         }
     }
 
+    public static TheoryData<string, bool> SharedCornerBoxes => new() { { "standing box", false }, { "closed box", true } };
+
+    /// <summary>
+    /// A box on shared corners draws the same faces as one on its own quads, and every triangle
+    /// ends on a corner that carries its face's normal and colour, no corner serving two faces.
+    /// </summary>
+    [Theory, MemberData(nameof(SharedCornerBoxes))]
+    public void BoxOnSharedCornersDrawsTheSameFacesEndingOnCornersOfTheirOwn(string name, bool bottom)
+    {
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, 1.1f);
+        Color side = Color.FromBytes(200, 40, 40), top = Color.FromBytes(40, 200, 40);
+        var separate = new ShapeBatch();
+        separate.Box(new Vector3(1, 2, 3), new Vector3(2, 1, 0.5f), rotation, side, top, bottom);
+        var shared = new ShapeBatch(sharedCorners: true);
+        shared.Box(new Vector3(1, 2, 3), new Vector3(2, 1, 0.5f), rotation, side, top, bottom);
+        var a = separate.Build(name);
+        var b = shared.Build(name);
+
+        Assert.Equal(8, b.vertexCount);
+        Assert.Equal(a.triangles.Length, b.triangles.Length);
+        AssertOutward(b, new Vector3(1, 2, 3));
+        // Each face of the separate box, by its normal and colour, is drawn by exactly two triangles ending on one corner.
+        var faces = new Dictionary<int, (Vector3 normal, Color color)>();
+        for (int i = 0; i < b.triangles.Length; i += 3)
+        {
+            var v = b.vertices;
+            int last = b.triangles[i + 2];
+            var face = Vector3.Normalize(Vector3.Cross(v[b.triangles[i + 1]] - v[b.triangles[i]], v[b.triangles[i + 2]] - v[b.triangles[i]]));
+            Assert.True(Vector3.Dot(b.normals[last], face) > 0.9999f, $"{name}: triangle {i / 3} ends on a corner lit as another face");
+            faces[last] = (b.normals[last], b.colors[last]);
+        }
+        Assert.Equal(a.triangles.Length / 6, faces.Count);
+        var expected = new List<(Vector3, Color)>();
+        for (int i = 0; i < a.triangles.Length; i += 6) expected.Add((a.normals[a.triangles[i]], a.colors[a.triangles[i]]));
+        foreach (var (normal, color) in faces.Values)
+            Assert.Contains(expected, e => e.Item1 == normal && e.Item2 == color);
+    }
+
     [Fact]
     public void GroundPiecesFaceUp()
     {

@@ -68,6 +68,50 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void WithNothingDrawingOnlyTheBonesCarryingWhatTheGameReadsArePosed()
+    {
+        // The same rig in two worlds: one drawn, one headless.
+        (Animator animator, Transform palm, Transform leg) Wave(Engine world)
+        {
+            using var scope = world.MakeCurrent();
+            var root = world.CreateObject("Rig");
+            var arm = world.CreateObject("Arm", root.transform).transform;
+            var hand = world.CreateObject("Hand", arm).transform;
+            var palm = world.CreateObject("Palm", hand).transform;
+            var leg = world.CreateObject("Leg", root.transform).transform;
+            var clip = new AnimationClip("wave", 1f, loop: true)
+                .Rotate("Arm", (0f, new Vector3(0, 0, 10)), (0.5f, new Vector3(0, 0, 80)))
+                .Rotate("Hand", (0f, new Vector3(20, 0, 0)), (0.5f, new Vector3(60, 0, 0)))
+                .Rotate("Leg", (0f, new Vector3(0, 0, 5)), (0.5f, new Vector3(0, 0, 45)));
+            var c = new AnimatorController("test");
+            c.AddState("Wave", clip);
+            var animator = root.AddComponent<Animator>();
+            animator.controller = c;
+            animator.readByGame = [palm];
+            return (animator, palm, leg);
+        }
+        var drawnWorld = new Engine { render = _ => { } };
+        var drawn = Wave(drawnWorld);
+        var headless = Wave(engine);
+        var legRest = headless.leg.localRotation;
+
+        for (int i = 0; i < 7; i++)
+        {
+            using (drawnWorld.MakeCurrent()) drawn.animator.Animate(0.05f);
+            using (engine.MakeCurrent()) headless.animator.Animate(0.05f);
+            Assert.Equal(drawn.palm.position, headless.palm.position);
+        }
+        Assert.Equal(legRest, headless.leg.localRotation);
+        Assert.NotEqual(legRest, drawn.leg.localRotation);
+
+        // Once a window draws, the next step poses the whole body.
+        engine.render = _ => { };
+        using (engine.MakeCurrent()) headless.animator.Animate(0.05f);
+        using (drawnWorld.MakeCurrent()) drawn.animator.Animate(0.05f);
+        Assert.Equal(drawn.leg.localRotation, headless.leg.localRotation);
+    }
+
+    [Fact]
     public void TriggerWaitsUntilATransitionConsumesIt()
     {
         using var scope = engine.MakeCurrent();

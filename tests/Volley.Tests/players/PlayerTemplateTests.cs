@@ -8,6 +8,29 @@ namespace Volley.Tests.Players;
 
 public class PlayerTemplateTests
 {
+    /// <summary>
+    /// The body is drawn faceted: every triangle takes its light from its last corner, so that
+    /// corner must carry the triangle's own normal, and a tapered box is eight corners.
+    /// </summary>
+    [Fact]
+    public void BodyPartsEndEveryTriangleOnACornerLitAsItsFace()
+    {
+        var torso = new LowPolyMesh().Tapered(-0.01f, new(0.33f, 0.2f), new(0, 0), 0.3f, new(0.44f, 0.22f), new(0.02f, 0), PlayerPalette.Cell.Shirt);
+        var hair = new LowPolyMesh().Pyramid(new Vector3(0, 0.2f, 0), 0.1f, new Vector3(0.01f, 0.32f, 0.02f), PlayerPalette.Cell.Shirt);
+        foreach (var (name, mesh) in new[] { ("torso", torso.Build("torso")), ("hair", hair.Build("hair")) })
+        {
+            var v = mesh.vertices;
+            var t = mesh.triangles;
+            Assert.NotEmpty(t);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+                Assert.True(Vector3.Dot(mesh.normals[t[i + 2]], face) > 0.9999f, $"{name}: triangle {i / 3} ends on a corner lit as another face");
+            }
+        }
+        Assert.Equal(8, torso.Build("torso").vertexCount);
+    }
+
     [Fact]
     public void ThePlayerIsAHumanoidWithHitCollidersOnHandsAndForearms()
     {

@@ -3,8 +3,9 @@ using Volley.Platform;
 namespace Volley.Content.Audio;
 
 /// <summary>
-/// The synthesised music themes. Each is rendered once per process, on first use, and shared:
-/// clips are never changed after they are made.
+/// The synthesised music themes. Each is rendered once per process, when its samples are first
+/// asked for, and shared: clips are never changed after they are made. Asking for a clip costs
+/// only its length, so runs that play no sound never render a theme.
 /// </summary>
 public static class GameMusic
 {
@@ -13,22 +14,15 @@ public static class GameMusic
 
     static readonly Lazy<AudioClip> menuTheme = new(() => Render(ThemeScores.Menu()));
     static readonly Lazy<AudioClip> practiceTheme = new(() => Render(ThemeScores.Practice()));
-    static readonly Lazy<AudioClip[]> matchThemes = new(() =>
-    {
-        var scores = new[] { ThemeScores.Spike(), ThemeScores.Rally(), ThemeScores.Anthem() };
-        var clips = new AudioClip[scores.Length];
-        Parallel.For(0, scores.Length, i => clips[i] = Render(scores[i]));
-        return clips;
-    });
+    static readonly Lazy<AudioClip[]> matchThemes = new(() => [Render(ThemeScores.Spike()), Render(ThemeScores.Rally()), Render(ThemeScores.Anthem())]);
 
     public static AudioClip menu => menuTheme.Value;
     public static AudioClip practice => practiceTheme.Value;
     public static IReadOnlyList<AudioClip> matches => matchThemes.Value;
 
-    /// <summary>Renders every theme not made yet, side by side, so the first menu start waits for the slowest only.</summary>
-    public static void Prepare() =>
-        Parallel.Invoke(() => _ = menuTheme.Value, () => _ = practiceTheme.Value, () => _ = matchThemes.Value);
+    /// <summary>Every theme, the menu's first.</summary>
+    public static IEnumerable<AudioClip> All() => [menu, practice, .. matches];
 
     internal static AudioClip Render(ThemeScore score) =>
-        new(score.name, ThemeRenderer.Render(score, SAMPLE_RATE), SAMPLE_RATE);
+        AudioClip.Deferred(score.name, ThemeRenderer.Length(score, SAMPLE_RATE), SAMPLE_RATE, () => ThemeRenderer.Render(score, SAMPLE_RATE));
 }

@@ -24,14 +24,20 @@ public static class ResultJingles
 
     static AudioClip Make(string name, float seconds, Action<Writer> compose)
     {
-        var mix = new Mixdown((int)(seconds * SAMPLE_RATE), SAMPLE_RATE);
+        int length = (int)(seconds * SAMPLE_RATE);
+        return AudioClip.Deferred(name, length, SAMPLE_RATE, () => Synthesise(length, compose));
+    }
+
+    static float[] Synthesise(int length, Action<Writer> compose)
+    {
+        var mix = new Mixdown(length, SAMPLE_RATE);
         compose(new Writer(mix));
         var levels = new ThemeScore.Levels { reverb = 0.7f, echo = 0.3f };
         var samples = MasterBus.FinishOnce(mix, levels, (int)(0.14f * SAMPLE_RATE), PEAK);
         // The last tenth of a second fades out, so the sting always ends in silence.
         int fade = SAMPLE_RATE / 10;
         for (int i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= i / (float)fade;
-        return new AudioClip(name, samples, SAMPLE_RATE);
+        return samples;
     }
 
     static void Result(Writer w)

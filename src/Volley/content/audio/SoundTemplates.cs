@@ -16,7 +16,6 @@ public static class SoundTemplates
 
     static GameObject Build(Engine engine)
     {
-        GameMusic.Prepare();
         var go = engine.CreateObject(SoundManager.TEMPLATE);
         var manager = go.AddComponent<SoundManager>();
         manager.audioMixer = engine.audio;

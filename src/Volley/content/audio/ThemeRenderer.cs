@@ -27,6 +27,9 @@ internal static class ThemeRenderer
         public int Span(int from, int to) => (int)(Unwrapped(to) - Unwrapped(from));
     }
 
+    /// <summary>Samples in the theme's loop, worked out from its arrangement without playing it.</summary>
+    public static int Length(ThemeScore score, int sampleRate) => new Timeline(score, Plan(score).Count * STEPS, sampleRate).length;
+
     public static float[] Render(ThemeScore score, int sampleRate)
     {
         var bars = Plan(score);

@@ -27,11 +27,20 @@ public static class ArenaEnvironment
     /// <summary>The length of stand whose seats and spectators make one mesh.</summary>
     const float SECTION = 7f;
 
+    static readonly Lazy<Mesh[]> meshes = new(BuildMeshes);
+
     public static GameObject Build(Engine engine, Transform parent, Material material)
     {
         var root = engine.CreateObject("Arena", parent);
+        foreach (var mesh in meshes.Value) CourtBuilder.AddMesh(engine, root.transform, mesh, material);
+        return root;
+    }
+
+    /// <summary>The hall first, then the stands' sections.</summary>
+    static Mesh[] BuildMeshes()
+    {
         var random = new GameRandom(77);
-        var hall = new ShapeBatch();
+        var hall = new ShapeBatch(sharedCorners: true);
         var sections = new List<ShapeBatch>();
         Floor(hall, random);
         Boards(hall);
@@ -41,9 +50,9 @@ public static class ArenaEnvironment
         Stand(hall, sections, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
         Walls(hall);
         Lights(hall);
-        CourtBuilder.AddMesh(engine, root.transform, "ArenaHall", hall, material);
-        for (int i = 0; i < sections.Count; i++) CourtBuilder.AddMesh(engine, root.transform, $"ArenaCrowd{i}", sections[i], material);
-        return root;
+        var built = new List<Mesh> { hall.Build("ArenaHall") };
+        for (int i = 0; i < sections.Count; i++) built.Add(sections[i].Build($"ArenaCrowd{i}"));
+        return built.ToArray();
     }
 
     /// <summary>The sand pit and the hall floor framing it, with painted lines and a padded kerb.</summary>
@@ -102,7 +111,7 @@ public static class ArenaEnvironment
         var along = Vector3.Transform(Vector3.UnitX, facing);
         const float rise = 0.55f, depth = 0.9f;
         int first = sections.Count, count = (int)MathF.Ceiling(width / SECTION);
-        for (int i = 0; i < count; i++) sections.Add(new ShapeBatch());
+        for (int i = 0; i < count; i++) sections.Add(new ShapeBatch(sharedCorners: true));
         for (int t = 0; t < TIERS; t++)
         {
             var center = front + back * (t * depth + depth / 2f) + new Vector3(0f, (t + 1) * rise / 2f, 0f);

@@ -23,11 +23,19 @@ public static class BeachEnvironment
 
     const float SHORE = 34f;
 
+    static readonly Lazy<Mesh> scenery = new(BuildScenery);
+
     public static GameObject Build(Engine engine, Transform parent, Material material)
     {
         var root = engine.CreateObject("Beach", parent);
+        CourtBuilder.AddMesh(engine, root.transform, scenery.Value, material);
+        return root;
+    }
+
+    static Mesh BuildScenery()
+    {
         var random = new GameRandom(2024);
-        var b = new ShapeBatch();
+        var b = new ShapeBatch(sharedCorners: true);
         Ground(b, random);
         Sea(b);
         foreach (var (x, z, lean) in new[] { (-13f, -12f, 0.5f), (-15f, 2f, -0.4f), (-12.5f, 14f, 0.3f), (14f, -9f, -0.5f), (13f, 6f, 0.45f), (16f, 18f, -0.3f), (-19f, 24f, 0.2f) })
@@ -44,8 +52,7 @@ public static class BeachEnvironment
         }
         Bleacher(b, new Vector3(-10.5f, 0f, -3f), random);
         Rocks(b, random);
-        CourtBuilder.AddMesh(engine, root.transform, "BeachScenery", b, material);
-        return root;
+        return b.Build("BeachScenery");
     }
 
     /// <summary>A grid of sand, flat round the court and rolling into dunes further out, sloping down to the water.</summary>

@@ -25,7 +25,7 @@ public static class CourtBuilder
         court.refereePoint = referee;
 
         var scenery = CourtPalette.Scenery();
-        AddMesh(engine, root.transform, "Fixtures", BuildFixtures(), scenery);
+        AddMesh(engine, root.transform, fixtures.Value, scenery);
         NetBuilder.Build(engine, root.transform);
         BuildNavigation(engine, root.transform);
 
@@ -69,10 +69,12 @@ public static class CourtBuilder
         surface.AddArea(new NavArea(-hx, 0f, hx, depth).WithMargins(CourtLayout.WALK_SIDE, CourtLayout.WALK_SIDE, -CourtLayout.WALK_NET, CourtLayout.WALK_BACK));
     }
 
+    static readonly Lazy<Mesh> fixtures = new(() => BuildFixtures().Build("Fixtures"));
+
     /// <summary>Lines, posts, antennas and the referee's stand: the same in every surrounding.</summary>
     static ShapeBatch BuildFixtures()
     {
-        var b = new ShapeBatch();
+        var b = new ShapeBatch(sharedCorners: true);
         float hx = CourtLayout.SIDE_WIDTH / 2f, hz = CourtLayout.SIDE_DEPTH, w = CourtLayout.LINE_WIDTH, y = 0.012f;
         // The lines lie inside the court's rectangle, as the rules draw them.
         b.Strip(new Vector3(-hx, y, -hz + w / 2), new Vector3(hx, y, -hz + w / 2), w, CourtPalette.line);
@@ -111,10 +113,11 @@ public static class CourtBuilder
         return b;
     }
 
-    internal static GameObject AddMesh(Engine engine, Transform parent, string name, ShapeBatch batch, Material material)
+    /// <summary>An object showing a scenery mesh. The scenery's meshes are made once per process and shared: nothing changes them.</summary>
+    internal static GameObject AddMesh(Engine engine, Transform parent, Mesh mesh, Material material)
     {
-        var go = engine.CreateObject(name, parent);
-        go.AddComponent<MeshFilter>().mesh = batch.Build(name);
+        var go = engine.CreateObject(mesh.name, parent);
+        go.AddComponent<MeshFilter>().mesh = mesh;
         go.AddComponent<MeshRenderer>().material = material;
         return go;
     }

@@ -17,7 +17,8 @@ public static class CourtPalette
     public static readonly Color tape = Color.FromBytes(250, 250, 250);
 
     /// <summary>Every opaque piece of scenery: lit, coloured by its vertices.</summary>
-    public static Material Scenery() => new("Scenery", Color.white, Shading.Lit);
+    /// <summary>The scenery's meshes come from <see cref="ShapeBatch"/> with shared corners.</summary>
+    public static Material Scenery() => new("Scenery", Color.white, Shading.Faceted);
 
     /// <summary>The colour darkened or lightened by a factor, alpha kept.</summary>
     public static Color Shade(Color c, float k) => new(MathUtil.Clamp01(c.r * k), MathUtil.Clamp01(c.g * k), MathUtil.Clamp01(c.b * k), c.a);

@@ -33,7 +33,8 @@ public sealed class NetView : Component
 
     protected override void LateUpdate()
     {
-        if (mesh == null) return;
+        // The bending is only seen; the net's joints, which the ball meets, move either way.
+        if (mesh == null || !engine.framesDrawn) return;
         bool any = false;
         for (int i = 0; i < joints.Length && !any; i++)
             any = Vector3.DistanceSquared(transform.InverseTransformPoint(joints[i].position), jointRest[i]) > 1e-10f;

@@ -6,9 +6,16 @@ namespace Volley.Content.Court;
 /// <summary>
 /// Collects flat-shaded, vertex-coloured low-poly shapes into one mesh, so a whole piece of
 /// scenery costs one draw. Faces are wound so their right-hand normal points outwards.
+/// With <see cref="sharedCorners"/> the mesh is meant for <see cref="Shading.Faceted"/>, where a
+/// triangle takes its colour and normal from its last corner: a box is then its eight corners,
+/// each face ending its triangles on a corner of its own, instead of four corners a face.
 /// </summary>
 public sealed class ShapeBatch
 {
+    public ShapeBatch(bool sharedCorners = false) => this.sharedCorners = sharedCorners;
+
+    public bool sharedCorners { get; }
+
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
     readonly List<Color> colors = new();
@@ -65,6 +72,11 @@ public sealed class ShapeBatch
     {
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        if (sharedCorners)
+        {
+            SharedCornerBox(P, color, top ?? color, bottom);
+            return;
+        }
         Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), top ?? color);       // top
         if (bottom) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);
         Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);              // +z
@@ -74,6 +86,29 @@ public sealed class ShapeBatch
     }
 
     public void Box(Vector3 center, Vector3 size, Color color, Color? top = null, bool bottom = true) => Box(center, size, Quaternion.Identity, color, top, bottom);
+
+    /// <summary>Eight corners; each face's two triangles end on the corner that carries its normal and colour.</summary>
+    void SharedCornerBox(Func<float, float, float, Vector3> corner, Color color, Color top, bool bottom)
+    {
+        int first = vertices.Count;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int k = 0; k < 8; k++)
+        {
+            corners[k] = corner((k & 1) != 0 ? 1 : -1, (k & 2) != 0 ? 1 : -1, (k & 4) != 0 ? 1 : -1);
+            vertices.Add(corners[k]);
+            normals.Add(Vector3.UnitY);
+            colors.Add(color);
+            uvs.Add(Vector2.Zero);
+        }
+        var faces = FacetedBox.Faces;
+        int count = bottom ? faces.Length : faces.Length - 1;
+        for (int f = 0; f < count; f++)
+        {
+            normals[first + faces[f].last] = FacetedBox.Normal(faces[f], corners);
+            colors[first + faces[f].last] = f == 0 ? top : color;
+            FacetedBox.AddTriangles(faces[f], first, triangles);
+        }
+    }
 
     /// <summary>A tapered, closed cylinder from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public void Cylinder(Vector3 a, Vector3 b, float radiusA, float radiusB, int sides, Color color, bool caps = true)

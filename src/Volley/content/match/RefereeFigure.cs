@@ -29,6 +29,10 @@ public static class RefereeFigure
     static readonly Color Shoes = Color.FromBytes(20, 20, 22);
     static readonly Color Collar = Color.FromBytes(24, 24, 28);
 
+    // Built once per process and shared by every referee: neither is changed after it is made.
+    static readonly Lazy<AnimatorController> Controller = new(RefereeAnimations.Create);
+    static readonly Lazy<AudioClip[]> Whistles = new(RefereeWhistle.CreateClips);
+
     public static void Register(Engine engine) => engine.templates.Register(RefereeController.TEMPLATE, Build);
 
     static GameObject Build(Engine engine)
@@ -40,7 +44,9 @@ public static class RefereeFigure
         BuildBody(engine, root.transform, model);
 
         var animator = root.AddComponent<Animator>();
-        animator.controller = RefereeAnimations.Create();
+        animator.controller = Controller.Value;
+        // Nothing the rules read hangs on the referee's bones.
+        animator.readByGame = [];
 
         var source = root.AddComponent<AudioSource>();
         source.group = AudioGroup.Effects;
@@ -52,7 +58,7 @@ public static class RefereeFigure
         view.aimRange = new Range.Float(-90f, 90f);
         view.aimSmoothingTime = 0.12f;
         view.audioPitch = new Range.Float(0.96f, 1.04f);
-        view.audioClips = RefereeWhistle.CreateClips();
+        view.audioClips = Whistles.Value;
 
         root.AddComponent<RefereeController>().view = view;
         return root;

@@ -4,7 +4,7 @@ using Volley.Platform;
 namespace Volley.Content.Menu;
 
 /// <summary>
-/// The game's start from the command line: the boot scene, then the menu. With a screen named
+/// The game's start from the command line: the menu, built before the first frame. With a screen named
 /// after the colon the menu opens on that screen with a sample season, for looking at it; the
 /// sample never touches the player's saved game.
 /// </summary>
@@ -20,6 +20,8 @@ public static class MenuModes
     {
         GameContent.Install(engine);
         if (screen != null) MenuTour.Prepare(engine, screen);
-        engine.scenes.LoadSceneImmediate((int)Game.Scene.Boot);
+        // The boot scene's only job is to go on to the menu at the end of its first frame; going
+        // on now lets that first frame show the menu instead of a black screen.
+        engine.scenes.LoadSceneImmediate((int)Game.Scene.Menu);
     }
 }

@@ -4,15 +4,18 @@ using Volley.Platform;
 namespace Volley.Content.Players;
 
 /// <summary>
-/// Builds flat-shaded low-poly meshes from boxes, tapered boxes and pyramids. Every face gets its
-/// own vertices (flat normals) and one palette cell for its texture coordinate, so a whole
-/// character can share one small palette texture and be drawn with one material.
+/// Builds flat-shaded low-poly meshes from boxes, tapered boxes and pyramids, each shape in one
+/// palette cell for its texture coordinate, so a whole character can share one small palette
+/// texture and be drawn with one material. The meshes are for <see cref="Shading.Faceted"/>: a
+/// box is its eight corners (see <see cref="FacetedBox"/>), other faces have corners of their own.
 /// </summary>
 internal sealed class LowPolyMesh
 {
     readonly List<Vector3> vertices = new();
     readonly List<Vector2> uv = new();
     readonly List<int> triangles = new();
+    /// <summary>The corners that carry a box face's normal, and that normal.</summary>
+    readonly List<(int vertex, Vector3 normal)> faceCorners = new();
     Matrix4x4 placement = Matrix4x4.Identity;
 
     /// <summary>Later shapes are turned and moved by this matrix (for tilted parts).</summary>
@@ -45,13 +48,19 @@ internal sealed class LowPolyMesh
             var mid = py ? topCenter : bottomCenter;
             c[i] = new Vector3(mid.X + (px ? size.X : -size.X) / 2f, py ? y1 : y0, mid.Y + (pz ? size.Y : -size.Y) / 2f);
         }
-        // Corner index bits: 1 = +x, 2 = +y, 4 = +z; each quad winds outward.
-        Quad(c[1], c[3], c[7], c[5], cell);
-        Quad(c[0], c[4], c[6], c[2], cell);
-        Quad(c[2], c[6], c[7], c[3], cell);
-        Quad(c[0], c[1], c[5], c[4], cell);
-        Quad(c[4], c[5], c[7], c[6], cell);
-        Quad(c[0], c[2], c[3], c[1], cell);
+        // Corner index bits: 1 = +x, 2 = +y, 4 = +z, as the faceted box numbers them.
+        int first = vertices.Count;
+        for (int i = 0; i < 8; i++)
+        {
+            c[i] = Vector3.Transform(c[i], placement);
+            vertices.Add(c[i]);
+            uv.Add(PlayerPalette.UV(cell));
+        }
+        foreach (var face in FacetedBox.Faces)
+        {
+            faceCorners.Add((first + face.last, FacetedBox.Normal(face, c)));
+            FacetedBox.AddTriangles(face, first, triangles);
+        }
         return this;
     }
 
@@ -98,6 +107,9 @@ internal sealed class LowPolyMesh
     {
         var m = new Mesh { name = name, vertices = vertices.ToArray(), uv = uv.ToArray(), triangles = triangles.ToArray() };
         m.RecalculateNormals();
+        // A box's shared corners sum the normals of all their faces; the corner a face ends on takes that face's.
+        var normals = m.normals;
+        foreach (var (vertex, normal) in faceCorners) normals[vertex] = normal;
         m.RecalculateBounds();
         return m;
     }

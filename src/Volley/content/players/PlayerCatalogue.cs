@@ -49,7 +49,7 @@ public static class PlayerCatalogue
                 int i = k * 2 + look;
                 var palette = Palette(KitColour(k), skins[(k + look * 3) % skins.Length], hairColours[(k * 2 + look) % hairColours.Length]);
                 string name = $"{kits[k].name}{look}";
-                materials[i] = new Material(name, Color.white) { mainTexture = palette.Paint(name) };
+                materials[i] = new Material(name, Color.white, Shading.Faceted) { mainTexture = palette.Paint(name) };
             }
         var hairs = new Mesh[HAIR_STYLES];
         for (int h = 0; h < HAIR_STYLES; h++) hairs[h] = Hair(h);

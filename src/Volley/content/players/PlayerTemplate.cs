@@ -76,6 +76,8 @@ public static class PlayerTemplate
         var palm = engine.CreateObject("BallSpot", body.bones[HumanoidModel.HAND_L]);
         palm.transform.localPosition = new Vector3(0f, -0.08f, 0f);
         view.serveSpot = new PlayerView.Spot { point = palm.transform, offset = BALL_ON_PALM };
+        // The rules meet the ball with the arms' colliders and hold it on the palm; the rest of the body is only seen.
+        animator.readByGame = [.. body.colliders.Select(c => c.transform), palm.transform];
 
         var behaviour = root.AddComponent<PlayerBehaviour>();
         behaviour.config = config;

@@ -22,6 +22,7 @@ public sealed class UIKit
         font.Apply(bitmap);
         atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = false };
         fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = false };
+        plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
     }
 
     public Engine engine { get; }
@@ -29,6 +30,12 @@ public sealed class UIKit
     public UIFont font { get; }
     public Material atlasMaterial { get; }
     public Material fontMaterial { get; }
+    /// <summary>
+    /// Sprites of the atlas's plain white cell: their colour is all they show, so they are drawn
+    /// without reading the texture, which is most of what a full-screen layer costs a renderer
+    /// without a graphics card.
+    /// </summary>
+    public Material plainMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
     public GameObject Node(string name, Transform parent, Vector2 position, int depth = 0)
@@ -69,7 +76,7 @@ public sealed class UIKit
     /// <summary>A picture of the atlas on a quad.</summary>
     public UIView Sprite(string name, Transform parent, string sprite, Vector2 position, Vector2 size, Color tint, int depth = 0)
     {
-        var go = Drawn(name, parent, position, depth, atlasMaterial);
+        var go = Drawn(name, parent, position, depth, sprite == UIArt.WHITE ? plainMaterial : atlasMaterial);
         go.AddComponent(new PlaneEditor { sizeSource = size, uvSource = art[sprite].uv, colorSource = tint, alphaSource = tint.a });
         return go.AddComponent<UIView>();
     }

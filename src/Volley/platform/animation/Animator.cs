@@ -44,6 +44,9 @@ public sealed class Animator : Component, IAnimated
 
     bool bound, posed;
     Transform[] bones = Array.Empty<Transform>();
+    /// <summary>Per bone: posed even when no frame is drawn, because the game reads it or something under it.</summary>
+    bool[] readBone = Array.Empty<bool>();
+    IReadOnlyList<Transform>? readPoints;
     Vector3[] restPositions = Array.Empty<Vector3>();
     Quaternion[] restRotations = Array.Empty<Quaternion>();
     readonly Dictionary<AnimationClip, ClipBinding> clips = new();
@@ -52,6 +55,8 @@ public sealed class Animator : Component, IAnimated
     Pose[] scratch = Array.Empty<Pose>();
 
     Run current, source;
+    /// <summary>This step poses every bone (a frame is drawn), not only the read ones.</summary>
+    bool allBones = true;
     bool fading;
     float fadeTime, fadeDuration;
     int generation;
@@ -79,6 +84,17 @@ public sealed class Animator : Component, IAnimated
     {
         get => receiverValue;
         set { receiverValue = value; if (bound) BindEvents(); }
+    }
+
+    /// <summary>
+    /// The transforms under the skeleton whose place the game reads (hit colliders, a ball held in
+    /// a hand). When no frame is drawn only the bones that carry them are posed; null poses every
+    /// bone always. States, times and clip events run the same either way.
+    /// </summary>
+    public IReadOnlyList<Transform>? readByGame
+    {
+        get => readPoints;
+        set { readPoints = value; if (bound) MarkReadBones(); }
     }
 
     public float speed { get; set; } = 1f;
@@ -209,6 +225,7 @@ public sealed class Animator : Component, IAnimated
         restPositions = new Vector3[bones.Length];
         restRotations = new Quaternion[bones.Length];
         for (int i = 0; i < bones.Length; i++) { restPositions[i] = bones[i].localPosition; restRotations[i] = bones[i].localRotation; }
+        MarkReadBones();
         poseA = new Pose(bones.Length); poseB = new Pose(bones.Length);
         scratch = new Pose[depth];
         for (int i = 0; i < depth; i++) scratch[i] = new Pose(bones.Length);
@@ -218,6 +235,17 @@ public sealed class Animator : Component, IAnimated
             current = new Run { state = c.defaultState!, fresh = true };
             generation++;
             Enter(current);
+        }
+    }
+
+    void MarkReadBones()
+    {
+        readBone = new bool[bones.Length];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            readBone[i] = readPoints == null;
+            if (readPoints == null) continue;
+            foreach (var point in readPoints) readBone[i] |= point.IsChildOf(bones[i]);
         }
     }
 
@@ -445,6 +473,7 @@ public sealed class Animator : Component, IAnimated
     void Sample()
     {
         if (bones.Length == 0) return;
+        allBones = engine.framesDrawn;
         SampleState(current, poseA);
         if (fading)
         {
@@ -456,6 +485,7 @@ public sealed class Animator : Component, IAnimated
         var rot = poseA.rotations;
         for (int i = 0; i < bones.Length; i++)
         {
+            if (!allBones && !readBone[i]) continue;
             var b = bones[i];
             if (b.localPosition != pos[i]) b.localPosition = pos[i];
             if (b.localRotation != rot[i]) b.localRotation = rot[i];
@@ -498,9 +528,9 @@ public sealed class Animator : Component, IAnimated
         for (int i = 0; i < tracks.Count; i++)
         {
             int rb = b.rotationBone[i];
-            if (rb >= 0) target.rotations[rb] = MathUtil.FromEuler(tracks[i].rotation!.Evaluate(t));
+            if (rb >= 0 && (allBones || readBone[rb])) target.rotations[rb] = MathUtil.FromEuler(tracks[i].rotation!.Evaluate(t));
             int pb = b.positionBone[i];
-            if (pb >= 0) target.positions[pb] = tracks[i].position!.Evaluate(t);
+            if (pb >= 0 && (allBones || readBone[pb])) target.positions[pb] = tracks[i].position!.Evaluate(t);
         }
     }
 

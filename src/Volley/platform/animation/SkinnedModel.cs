@@ -56,7 +56,7 @@ public sealed class SkinnedModel : Component
 
     protected override void LateUpdate()
     {
-        if (alwaysPose || engine.render != null) Pose();
+        if (alwaysPose || engine.framesDrawn) Pose();
     }
 
     public void Pose()

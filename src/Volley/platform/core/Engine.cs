@@ -58,6 +58,8 @@ public sealed class Engine
 
     /// <summary>Called after LateUpdate with the frame ready to draw; the desktop backend draws here.</summary>
     public Action<Engine>? render { get; set; }
+    /// <summary>Something draws the frames. When nothing does (simulate, headless tests), work only a picture shows is skipped.</summary>
+    public bool framesDrawn => render != null;
 
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;

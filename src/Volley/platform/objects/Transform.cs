@@ -5,8 +5,9 @@ namespace Volley.Platform;
 public enum Space { Self = 0, World = 1 }
 
 /// <summary>
-/// Position, rotation and scale in a hierarchy. The world matrix is cached behind a dirty flag
-/// that a change marks on the whole subtree.
+/// Position, rotation and scale in a hierarchy. Each transform counts its own changes; the sum of
+/// the counts up its chain of parents stamps the cached world matrix, so a change costs one
+/// increment however many children hang below, and a read recomputes only what moved.
 /// </summary>
 public sealed class Transform
 {
@@ -16,7 +17,9 @@ public sealed class Transform
     Quaternion localRot = Quaternion.Identity;
     Vector3 localScl = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
-    bool dirty = true;
+    int changes;
+    int worldStamp;
+    bool worldValid;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -24,8 +27,8 @@ public sealed class Transform
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
-    /// <summary>Bumped on every change of this transform or an ancestor; renderers cache on it.</summary>
-    public int version { get; private set; }
+    /// <summary>Changes on every change of this transform or an ancestor; renderers cache on it.</summary>
+    public int version => Stamp();
 
     public Transform? parent
     {
@@ -39,11 +42,13 @@ public sealed class Transform
         for (var t = newParent; t != null; t = t.parentTransform)
             if (t == this) throw new InvalidOperationException($"'{gameObject.name}' cannot be parented under itself.");
         Vector3 pos = position; Quaternion rot = rotation;
+        int before = Stamp();
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        // The stamp under the new parent is one past the old one, so no cached matrix below matches it.
+        changes = unchecked(before + 1 - (newParent?.Stamp() ?? 0));
         if (worldPositionStays) { position = pos; rotation = rot; }
-        MarkDirty();
         gameObject.OnParentChanged();
     }
 
@@ -67,14 +72,29 @@ public sealed class Transform
     {
         get
         {
-            if (dirty)
-            {
-                var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-                world = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
-                dirty = false;
-            }
+            RefreshWorld();
             return world;
         }
+    }
+
+    /// <summary>Brings the cached world matrix up to date and returns its stamp.</summary>
+    int RefreshWorld()
+    {
+        int stamp = changes;
+        if (parentTransform != null) stamp = unchecked(stamp + parentTransform.RefreshWorld());
+        if (worldValid && stamp == worldStamp) return stamp;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        world = parentTransform == null ? local : local * parentTransform.world;
+        worldStamp = stamp;
+        worldValid = true;
+        return stamp;
+    }
+
+    int Stamp()
+    {
+        int stamp = 0;
+        for (var t = this; t != null; t = t.parentTransform) stamp = unchecked(stamp + t.changes);
+        return stamp;
     }
 
     public Matrix4x4 worldToLocalMatrix
@@ -136,10 +156,5 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
-    void MarkDirty()
-    {
-        dirty = true;
-        version++;
-        foreach (var c in children) c.MarkDirty();
-    }
+    void MarkDirty() => changes = unchecked(changes + 1);
 }

@@ -1,6 +1,11 @@
 namespace Volley.Platform;
 
-public enum Shading { Lit, Unlit }
+/// <summary>
+/// Lit by the sun and the ambient light, or unlit. Faceted is lit with each triangle in one
+/// colour, taken from its last corner: meshes whose faces end their triangles on corners of
+/// their own can share the other corners with the faces around them.
+/// </summary>
+public enum Shading { Lit, Unlit, Faceted }
 public enum Blending { Opaque, Alpha, Additive }
 
 /// <summary>How a mesh looks: a colour, a main texture, lit or unlit, and how it blends.</summary>

@@ -29,6 +29,7 @@ public sealed class ParticleSystem : Renderer
     float cycleTime, emitDebt;
     bool playing;
     Bounds box;
+    bool boxStale = true;
 
     public bool playOnAwake { get; set; }
     /// <summary>Emission starts again after <see cref="duration"/> seconds.</summary>
@@ -176,11 +177,13 @@ public sealed class ParticleSystem : Renderer
             }
             if (!loop && cycleTime >= duration && count == 0) playing = false;
         }
-        UpdateBounds();
+        boxStale = true;
     }
 
+    /// <summary>Only a renderer culling the system asks for its bounds, so they are worked out then.</summary>
     void UpdateBounds()
     {
+        boxStale = false;
         if (count == 0) { box = new Bounds(transform.position, default); return; }
         Vector3 lo = particles[0].position, hi = lo;
         float size = 0f;
@@ -194,5 +197,12 @@ public sealed class ParticleSystem : Renderer
         box = Bounds.FromMinMax(lo - half, hi + half);
     }
 
-    public override Bounds bounds => box;
+    public override Bounds bounds
+    {
+        get
+        {
+            if (boxStale) UpdateBounds();
+            return box;
+        }
+    }
 }
