@@ -17,23 +17,9 @@ public class MenuHitAreaTests
     [Fact]
     public void EveryButtonTakesClicksAtItsCentreAndNearItsDrawnCorners()
     {
-        var engine = new Engine(3, new MemoryStore());
-        var host = new HeadlessHost(engine);
-        var modes = new StartModes();
-        MenuModes.Register(modes);
-        Assert.True(modes.TryResolve("menu:" + MenuTour.ALL, out var mode, out var argument, out var error), error);
-        using (engine.MakeCurrent()) engine.input.SetScreen(1280, 720);
-        modes.Start(engine, mode, argument);
-
         var misses = new List<string>();
         int tried = 0;
-        for (int frame = 0; frame < 5000 && !engine.application.quitRequested; frame++)
-        {
-            host.Step();
-            if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
-            using var _ = engine.MakeCurrent();
-            tried += Check(stop, misses);
-        }
+        MenuTourWalk.Walk(new MemoryStore(), (_, stop) => tried += Check(stop, misses));
         Assert.True(tried > 40, $"only {tried} buttons tried");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }

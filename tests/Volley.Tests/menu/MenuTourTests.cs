@@ -14,22 +14,8 @@ public class MenuTourTests
         var store = new MemoryStore();
         store.SetInt(Localizator.LANGUAGE_KEY, 1);
         store.SetString(GameResources.DATA_KEY, "the player's own saved game");
-        var engine = new Engine(3, store);
-        var host = new HeadlessHost(engine);
-        var modes = new StartModes();
-        MenuModes.Register(modes);
-        Assert.True(modes.TryResolve("menu:" + MenuTour.ALL, out var mode, out var argument, out var error), error);
-        using (engine.MakeCurrent()) engine.input.SetScreen(1280, 720);
-        modes.Start(engine, mode, argument);
-
         var seen = new List<(string stop, string showing)>();
-        for (int frame = 0; frame < 5000 && !engine.application.quitRequested; frame++)
-        {
-            host.Step();
-            if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
-            using var _ = engine.MakeCurrent();
-            seen.Add((stop, Showing(engine)));
-        }
+        var engine = MenuTourWalk.Walk(store, (e, stop) => seen.Add((stop, Showing(e))));
         Assert.True(engine.application.quitRequested, "the tour never ended");
 
         string Q(string tag) => "confirm: " + Localizator.GetTextByTag(tag);

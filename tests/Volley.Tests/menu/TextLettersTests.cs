@@ -43,25 +43,16 @@ public class TextLettersTests
     [MemberData(nameof(Languages))]
     public void EveryMenuScreen(int language)
     {
-        var engine = new Engine(3, new MemoryStore());
-        engine.store.SetInt(Localizator.LANGUAGE_KEY, language);
-        var host = new HeadlessHost(engine);
-        var modes = new StartModes();
-        MenuModes.Register(modes);
-        Assert.True(modes.TryResolve("menu:" + MenuTour.ALL, out var mode, out var argument, out var error), error);
-        using (engine.MakeCurrent()) engine.input.SetScreen(1280, 720);
-        modes.Start(engine, mode, argument);
-
+        var store = new MemoryStore();
+        store.SetInt(Localizator.LANGUAGE_KEY, language);
         var missing = new List<string>();
         int stops = 0;
-        for (int frame = 0; frame < 5000 && !engine.application.quitRequested; frame++)
+        MenuTourWalk.Walk(store, (engine, stop) =>
         {
-            host.Step();
-            if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
             stops++;
             Assert.True(Texts(engine) > 0, $"{stop} shows no texts");
             missing.AddRange(Missing(engine, stop));
-        }
+        });
         Assert.Equal(MenuTour.screens.Length, stops);
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
