@@ -15,8 +15,8 @@ public sealed class UserMissFeedback : Component
     public UIHudScreen? hud;
     public PlayerBehaviour? player;
 
-    /// <summary>Every miss said so far, in order.</summary>
-    public List<PlayerBehaviour.Miss> said { get; } = new();
+    /// <summary>The first misses said, in order; it stops growing when full, so a long match allocates nothing for it.</summary>
+    public List<PlayerBehaviour.Miss> said { get; } = new(32);
 
     public static UserMissFeedback Attach(GameObject owner, UIHudScreen hud, PlayerBehaviour player)
     {
@@ -34,7 +34,7 @@ public sealed class UserMissFeedback : Component
 
     void Say(PlayerBehaviour.Miss miss)
     {
-        said.Add(miss);
+        if (said.Count < said.Capacity) said.Add(miss);
         hud?.message.Show(MessageOf(miss), SECONDS);
     }
 }

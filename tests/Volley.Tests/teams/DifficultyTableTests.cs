@@ -27,6 +27,16 @@ public class DifficultyTableTests
     }
 
     [Fact]
+    public void ANovicesManyMissesAllocateNothingInPlay()
+    {
+        var options = SimulationOptions.Parse(new[] { "--matches", "8", "--autopilot", "--pilot", "novice", "--difficulty", "1", "--seed", "1", "--parallel" });
+        var output = new StringWriter();
+        Assert.True(Simulation.Run(options, SimulationAssets.LoadDefault(), output), output.ToString());
+        var totals = JsonDocument.Parse(output.ToString().Trim().Split('\n')[^1]).RootElement;
+        Assert.Equal(0.0, totals.GetProperty("allocatedBytesPerFrame").GetDouble());
+    }
+
+    [Fact]
     public void EveryPlayIsCountedForTheSideThatMadeIt()
     {
         var t = Totals("casual", 1);
