@@ -137,7 +137,7 @@ public class ScreenContractTests
     [Fact]
     public void ThePracticeResultShowsScoreOutOfTotalAndContinuesOnce()
     {
-        var screen = Screen<UIParcticeResultScreen>("PracticeResult");
+        var screen = Screen<UIPracticeResultScreen>("PracticeResult");
         using var _ = engine.MakeCurrent();
         screen.button = Button(screen.view!, "Continue");
         screen.textView = Text(screen.transform, "Score");

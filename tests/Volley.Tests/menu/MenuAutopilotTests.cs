@@ -150,8 +150,8 @@ public class MenuAutopilotTests
 
         var lines = output.ToString().Trim().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         var shipped = MenuAssets.Shipped.tournaments;
-        Assert.Equal(Enumerable.Range(0, shipped.tournamets), seen);
-        Assert.Equal(shipped.tournamets + 1, lines.Length);
+        Assert.Equal(Enumerable.Range(0, shipped.tournamentCount), seen);
+        Assert.Equal(shipped.tournamentCount + 1, lines.Length);
         var season = lines[^1];
         Assert.Equal("Complete", season.GetProperty("state").GetString());
         Assert.Equal(5, season.GetProperty("team").GetInt32());
