@@ -473,7 +473,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         completed = true;
         // Only a tutorial played to its end counts as finished; one left early does not.
-        engine.store.SetInt(MainMenuController.TUTORIAL_DONE_KEY, 1);
+        engine.store.SetInt(StoreKeys.TUTORIAL_DONE, 1);
         if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
         else ModeExit.Leave(loadingScreen);
     }
