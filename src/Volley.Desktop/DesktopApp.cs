@@ -101,7 +101,7 @@ public sealed class DesktopApp
         var log = new Log { sink = Sink, minimumLevel = o.verbose ? LogLevel.Info : LogLevel.Warning };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
         // The language asked for is stored as the player's choice, as the menu's switch does.
-        if (o.language != null) store.SetInt(Localizator.LANGUAGE_KEY, ResourceTemplates.Languages().First(l => l.code == o.language).id);
+        if (o.language != null) store.SetInt(StoreKeys.LANGUAGE, ResourceTemplates.Languages().First(l => l.code == o.language).id);
         var engine = new Engine(o.seed ?? Environment.TickCount, store, log);
         engine.application.platform = PlatformKind.Desktop;
         engine.application.urlOpener = UrlOpener.For(log);

@@ -20,7 +20,7 @@ public sealed class BotAttackBehaviour : BotStrikeBehaviour
     protected override bool InStrikeWindow(Vector3 next, float distance) =>
         BotMath.InStrikeWindow(ball.progress, next.Y, distance, minHeight, spikeHeight, spikeRange.max);
 
-    protected override void Strike(Action struck) => actions.Attack(court.GetSide(player.teamId).transfrom.forward, struck);
+    protected override void Strike(Action struck) => actions.Attack(court.GetSide(player.teamId).transform.forward, struck);
 
     protected override Vector3 WaitSpot() =>
         BotMath.SpikeWaitSpot(ApproachSpot(optimalHeight), ball.destination, player.position, spikeRange.min);

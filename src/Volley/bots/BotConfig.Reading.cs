@@ -18,9 +18,10 @@ public sealed partial class BotConfig
         c.cooldown = AtLeastZero(r, controller, "controller", "cooldown");
         c.levels = Levels(r, controller, "controller", (e, path) =>
         {
+            // Older tables also carry a "trickChance"; a trick is simply the attack that is not a spike, so it is accepted and not read.
             r.Only(e, path, "trickChance", "spikeChance", "spikePower", "servePower");
             float Power(string name) => r.TryMember(e, path, name, out _) ? Positive(r, e, path, name) : 1f;
-            return new PlayerBotController.Level(Chance(r, e, path, "trickChance"), Chance(r, e, path, "spikeChance"), Power("spikePower"), Power("servePower"));
+            return new PlayerBotController.Level(Chance(r, e, path, "spikeChance"), Power("spikePower"), Power("servePower"));
         });
 
         var idle = r.Object(root, "", "idle");

@@ -80,6 +80,6 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
         var random = GameRandom.Current;
         float yaw = random.Range(-90f, 90f);
         float length = level.accuracy.random;
-        return BotMath.SetWithError(aim, side.transfrom.forward, yaw, length);
+        return BotMath.SetWithError(aim, side.transform.forward, yaw, length);
     }
 }

@@ -14,16 +14,13 @@ public sealed class PlayerBotController : Component
     /// <summary>The skill of one difficulty level.</summary>
     public struct Level
     {
-        /// <summary>Carried with the level; the bots decide by <see cref="spikeChance"/> alone.</summary>
-        public float trickChance;
         /// <summary>Chance, 0..1, that an attack is a spike rather than a trick shot.</summary>
         public float spikeChance;
         /// <summary>How much harder than its player's own force the bot spikes and serves; 0 is read as 1.</summary>
         public float spikePower, servePower;
 
-        public Level(float trickChance, float spikeChance, float spikePower = 1f, float servePower = 1f)
+        public Level(float spikeChance, float spikePower = 1f, float servePower = 1f)
         {
-            this.trickChance = trickChance;
             this.spikeChance = spikeChance;
             this.spikePower = spikePower;
             this.servePower = servePower;
@@ -58,7 +55,6 @@ public sealed class PlayerBotController : Component
     public static T LevelOf<T>(T[] table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
 
     Level current => levels.Length == 0 ? default : LevelOf(levels, level);
-    public float trickChance => current.trickChance;
     public float spikeChance => current.spikeChance;
 
     public void Init(PlayerController player, PlayerBotInfoProvider infoProvider, int level)

@@ -70,7 +70,7 @@ public static class AssetCheck
             var d = tournaments.difficulty;
             foreach (var range in new[] { d.group, d.semiFinal, d.final })
                 for (int level = range.min; level <= range.max; level++) tags.Add(TextTags.Difficulty(level));
-            for (int t = 0; t < tournaments.tournamets; t++) tags.Add(TextTags.Tournament(t));
+            for (int t = 0; t < tournaments.tournamentCount; t++) tags.Add(TextTags.Tournament(t));
             for (int g = 0; g < tournaments.groups; g++) tags.Add(TextTags.Group(g));
         }
         return tags;

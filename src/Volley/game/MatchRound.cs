@@ -3,11 +3,11 @@ namespace Volley.GameFlow;
 /// <summary>One rally: who serves it, whether the serve has been struck, and who won it.</summary>
 public sealed class MatchRound
 {
-    public int sevringTeam;
+    public int servingTeam;
     /// <summary>The rally's winner; 0 until the rally is decided.</summary>
     public int scoredTeam;
 
-    public MatchRound(int sevringTeam) => this.sevringTeam = sevringTeam;
+    public MatchRound(int servingTeam) => this.servingTeam = servingTeam;
 
     public bool isStarted { get; private set; }
     public bool isFinished { get; private set; }

@@ -14,9 +14,9 @@ public sealed class MatchSet
 
     public bool isFinished { get; private set; }
 
-    public MatchRound StartNewRound(int sevringTeam)
+    public MatchRound StartNewRound(int servingTeam)
     {
-        var r = new MatchRound(sevringTeam);
+        var r = new MatchRound(servingTeam);
         rounds.Add(r);
         return r;
     }

@@ -9,22 +9,20 @@ namespace Volley.Meta;
 /// </summary>
 public static class FinishedMatch
 {
-    public const string KEY = "game.session.finished";
-
     /// <summary>Keeps the posted result and writes the store at once.</summary>
     public static void Keep(KeyValueStore store, string result)
     {
-        store.SetString(KEY, result);
+        store.SetString(StoreKeys.FINISHED_MATCH, result);
         store.Flush();
     }
 
     /// <summary>The match a previous run finished but never folded, if there is one.</summary>
     public static bool TryGet(KeyValueStore store, out string result)
     {
-        result = store.GetString(KEY);
-        return store.HasKey(KEY);
+        result = store.GetString(StoreKeys.FINISHED_MATCH);
+        return store.HasKey(StoreKeys.FINISHED_MATCH);
     }
 
     /// <summary>Forgets the kept result; the caller writes the store together with the folded saved game.</summary>
-    public static void Forget(KeyValueStore store) => store.DeleteKey(KEY);
+    public static void Forget(KeyValueStore store) => store.DeleteKey(StoreKeys.FINISHED_MATCH);
 }

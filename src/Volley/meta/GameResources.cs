@@ -8,9 +8,6 @@ namespace Volley.Meta;
 /// </summary>
 public sealed class GameResources : Component
 {
-    public const string DATA_KEY = "game.resources.data";
-    /// <summary>Where a saved game that could not be read is kept, so no save ever overwrites it.</summary>
-    public const string UNREADABLE_KEY = "game.resources.data.unreadable";
     public const string TEMPLATE = "GameResources";
 
     public bool autoSave;
@@ -31,17 +28,17 @@ public sealed class GameResources : Component
         return go.GetComponent<GameResources>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no GameResources.");
     }
 
-    public bool hasSavedData => engine.store.HasKey(DATA_KEY);
+    public bool hasSavedData => engine.store.HasKey(StoreKeys.DATA);
 
     /// <summary>
     /// Replaces <see cref="data"/> with the saved game. A saved game that cannot be read leaves
-    /// the first-run state in place and is kept under <see cref="UNREADABLE_KEY"/>.
+    /// the first-run state in place and is kept under <see cref="StoreKeys.DATA_UNREADABLE"/>.
     /// </summary>
     public bool Load()
     {
         var store = engine.store;
-        if (!store.HasKey(DATA_KEY)) return false;
-        string text = store.GetString(DATA_KEY);
+        if (!store.HasKey(StoreKeys.DATA)) return false;
+        string text = store.GetString(StoreKeys.DATA);
         try
         {
             data = Data.Load(text);
@@ -52,7 +49,7 @@ public sealed class GameResources : Component
             // Whatever was in memory before is not what the player saved: start from the first run.
             data = new Data();
             KeepUnreadable(store, text);
-            engine.log.Warning($"The saved game could not be read ({e.Message}); it was kept under '{UNREADABLE_KEY}' and the game starts fresh.");
+            engine.log.Warning($"The saved game could not be read ({e.Message}); it was kept under '{StoreKeys.DATA_UNREADABLE}' and the game starts fresh.");
             return false;
         }
     }
@@ -60,21 +57,21 @@ public sealed class GameResources : Component
     static void KeepUnreadable(KeyValueStore store, string text)
     {
         // Never overwrite an earlier unreadable copy with a different one.
-        string key = UNREADABLE_KEY;
-        for (int n = 1; store.HasKey(key) && store.GetString(key) != text; n++) key = UNREADABLE_KEY + "." + n;
+        string key = StoreKeys.DATA_UNREADABLE;
+        for (int n = 1; store.HasKey(key) && store.GetString(key) != text; n++) key = StoreKeys.DATA_UNREADABLE + "." + n;
         store.SetString(key, text);
-        store.DeleteKey(DATA_KEY);
+        store.DeleteKey(StoreKeys.DATA);
         store.Flush();
     }
 
     public void Save()
     {
-        engine.store.SetString(DATA_KEY, data.Save());
+        engine.store.SetString(StoreKeys.DATA, data.Save());
         engine.store.Flush();
     }
 
     /// <summary>Forgets the saved game (an authoring action); the live data is untouched.</summary>
-    public void ResetData() => engine.store.DeleteKey(DATA_KEY);
+    public void ResetData() => engine.store.DeleteKey(StoreKeys.DATA);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -9,7 +9,6 @@ namespace Volley.Meta;
 /// </summary>
 public sealed class Localizator : Component
 {
-    public const string LANGUAGE_KEY = "localizator.language";
     public const int DEFAULT_LANGUAGE = 0;
     public const string TEMPLATE = "Localizator";
 
@@ -82,7 +81,7 @@ public sealed class Localizator : Component
     /// <summary>Reads the stored language and indexes the table.</summary>
     public void Init()
     {
-        language = engine.store.GetInt(LANGUAGE_KEY, DEFAULT_LANGUAGE);
+        language = engine.store.GetInt(StoreKeys.LANGUAGE, DEFAULT_LANGUAGE);
         dataMap.Clear();
         foreach (var (_, field) in data.AllFields()) dataMap[field.tag] = field.values;
     }
@@ -103,7 +102,7 @@ public sealed class Localizator : Component
         if (id == language) return false;
         if (!languages.Exists(l => l.id == id)) return false;
         language = id;
-        engine.store.SetInt(LANGUAGE_KEY, id);
+        engine.store.SetInt(StoreKeys.LANGUAGE, id);
         onLanguageChanged?.Invoke(id);
         return true;
     }
@@ -119,10 +118,10 @@ public sealed class Localizator : Component
     public void SwitchLanguage()
     {
         if (languages.Count == 0) return;
-        int stored = engine.store.GetInt(LANGUAGE_KEY, DEFAULT_LANGUAGE);
+        int stored = engine.store.GetInt(StoreKeys.LANGUAGE, DEFAULT_LANGUAGE);
         int at = languages.FindIndex(l => l.id == stored);
         var next = languages[(at + 1) % languages.Count];
-        engine.store.SetInt(LANGUAGE_KEY, next.id);
+        engine.store.SetInt(StoreKeys.LANGUAGE, next.id);
         engine.log.Info("Language switched to " + next.tag);
     }
 }

@@ -13,12 +13,6 @@ namespace Volley.Meta;
 /// </summary>
 public sealed class MainMenuController : Component
 {
-    public const string RATED_KEY = "game.rated";
-    /// <summary>Set once the first-run tutorial offer has been answered.</summary>
-    public const string TUTORIAL_KEY = "game.tutorial";
-    /// <summary>Set once the tutorial has been played to its end; leaving it early does not.</summary>
-    public const string TUTORIAL_DONE_KEY = "game.tutorial.done";
-
     public UIMainScreen? mainScreen;
     public UICustomMatchScreen? customMatchScreen;
     public UIPracticeScreen? practiceScreen;
@@ -40,14 +34,14 @@ public sealed class MainMenuController : Component
 
     Data data => resources!.data;
 
-    public bool isAppRated => engine.store.GetInt(RATED_KEY) > 0;
-    public bool isTutorialCompleted => engine.store.GetInt(TUTORIAL_KEY) > 0;
-    public bool isTutorialFinished => engine.store.GetInt(TUTORIAL_DONE_KEY) > 0;
+    public bool isAppRated => engine.store.GetInt(StoreKeys.RATED) > 0;
+    public bool isTutorialCompleted => engine.store.GetInt(StoreKeys.TUTORIAL) > 0;
+    public bool isTutorialFinished => engine.store.GetInt(StoreKeys.TUTORIAL_DONE) > 0;
 
     public bool CheckPlayerProgressForRate() => data.player.stats.wins >= winsToRateApp;
 
-    public void ResetAppRated() => engine.store.DeleteKey(RATED_KEY);
-    public void ResetTutorial() => engine.store.DeleteKey(TUTORIAL_KEY);
+    public void ResetAppRated() => engine.store.DeleteKey(StoreKeys.RATED);
+    public void ResetTutorial() => engine.store.DeleteKey(StoreKeys.TUTORIAL);
 
     protected override void Start()
     {
@@ -222,7 +216,7 @@ public sealed class MainMenuController : Component
             confirmScreen.Show(Localizator.GetTextByTag(TextTags.RATE_DIALOG), rate =>
             {
                 if (rate) appStoreController?.OpenApp();
-                engine.store.SetInt(RATED_KEY, 1);
+                engine.store.SetInt(StoreKeys.RATED, 1);
                 ShowMain();
             });
             return;
@@ -231,7 +225,7 @@ public sealed class MainMenuController : Component
         {
             confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
             {
-                engine.store.SetInt(TUTORIAL_KEY, 1);
+                engine.store.SetInt(StoreKeys.TUTORIAL, 1);
                 if (play) Launch(Data.Session.Tutorial());
                 else ShowMain();
             });

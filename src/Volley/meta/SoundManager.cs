@@ -10,8 +10,6 @@ namespace Volley.Meta;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string SOUND_KEY = "game.sound.enable";
-    public const string MUSIC_KEY = "game.music.enable";
     public const string TEMPLATE = "SoundManager";
 
     public enum Sound { Result = 0, Win = 1, Lose = 2 }
@@ -89,19 +87,19 @@ public sealed class SoundManager : Component
     AudioSystem mixer => engine.audio;
 
     /// <summary>The stored sound setting; on when nothing is stored.</summary>
-    public bool sound => engine.store.GetInt(SOUND_KEY, 1) > 0;
+    public bool sound => engine.store.GetInt(StoreKeys.SOUND, 1) > 0;
 
     /// <summary>The stored music setting; on when nothing is stored. Writing only stores it: <see cref="SetEnableMusic"/> applies it.</summary>
     public bool music
     {
-        get => engine.store.GetInt(MUSIC_KEY, 1) > 0;
-        set => engine.store.SetInt(MUSIC_KEY, value ? 1 : 0);
+        get => engine.store.GetInt(StoreKeys.MUSIC, 1) > 0;
+        set => engine.store.SetInt(StoreKeys.MUSIC, value ? 1 : 0);
     }
 
     /// <summary>Stores the setting and mutes or unmutes everything, music included.</summary>
     public void SetEnableSound(bool on)
     {
-        engine.store.SetInt(SOUND_KEY, on ? 1 : 0);
+        engine.store.SetInt(StoreKeys.SOUND, on ? 1 : 0);
         mixer.masterVolume = on ? 1f : 0f;
     }
 

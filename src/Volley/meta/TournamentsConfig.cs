@@ -17,7 +17,10 @@ public sealed class TournamentsConfig
     /// <summary>Number of teams that take part: the first ones of the team list; team numbers index that list.</summary>
     public int teamCount;
     /// <summary>Number of tournaments in a season.</summary>
-    public int tournamets;
+    public int tournamentCount;
+
+    /// <summary>The key of <see cref="tournamentCount"/>; files written before it was spelt right use <see cref="OLD_COUNT_KEY"/>.</summary>
+    public const string COUNT_KEY = "tournaments", OLD_COUNT_KEY = "tournamets";
 
     /// <summary>The season screen shows every tournament as a card side by side; more would not fit its width.</summary>
     public const int MAX_TOURNAMENTS = 6;
@@ -53,7 +56,7 @@ public sealed class TournamentsConfig
 
     static TournamentsConfig Read(AssetReader r, JsonElement root, int teamCount)
     {
-        r.Only(root, "", "teams", "tournamets", "groups", "groupGames", "semiFinalGames", "places", "difficulty");
+        r.Only(root, "", "teams", COUNT_KEY, OLD_COUNT_KEY, "groups", "groupGames", "semiFinalGames", "places", "difficulty");
         if (r.TryMember(root, "", "teams", out var taking))
         {
             int count = r.Int(taking, "teams");
@@ -65,7 +68,7 @@ public sealed class TournamentsConfig
         return new TournamentsConfig
         {
             teamCount = teamCount,
-            tournamets = r.Int(root, "", "tournamets"),
+            tournamentCount = r.Int(root, "", CountKey(r, root)),
             groups = r.Int(root, "", "groups"),
             groupGames = Items(r, root, "groupGames", ReadScheme),
             semiFinalGames = Items(r, root, "semiFinalGames", ReadScheme),
@@ -75,6 +78,15 @@ public sealed class TournamentsConfig
                 r.IntRange(difficulty, "difficulty", "semiFinal"),
                 r.IntRange(difficulty, "difficulty", "final")),
         };
+    }
+
+    /// <summary>The count's key as the file spells it; both spellings at once would leave a reader guessing.</summary>
+    static string CountKey(AssetReader r, JsonElement root)
+    {
+        bool old = r.TryMember(root, "", OLD_COUNT_KEY, out _);
+        if (old && r.TryMember(root, "", COUNT_KEY, out _))
+            throw r.Fail(OLD_COUNT_KEY, $"repeats the count; keep only \"{COUNT_KEY}\"");
+        return old ? OLD_COUNT_KEY : COUNT_KEY;
     }
 
     /// <summary>An array of records; a missing array reads as empty (the checks then name what it lacks).</summary>
@@ -123,8 +135,8 @@ public sealed class TournamentsConfig
     {
         AssetFormatException Fail(string path, string problem) => new(file, path, problem);
 
-        if (tournamets < 1 || tournamets > MAX_TOURNAMENTS)
-            throw Fail("tournamets", $"a season holds 1..{MAX_TOURNAMENTS} tournaments, found {tournamets}");
+        if (tournamentCount < 1 || tournamentCount > MAX_TOURNAMENTS)
+            throw Fail(COUNT_KEY, $"a season holds 1..{MAX_TOURNAMENTS} tournaments, found {tournamentCount}");
         if (groups < 1) throw Fail("groups", $"a tournament needs at least one group, found {groups}");
         if (teamsPerGroup < 2)
             throw Fail("groups", $"{teamCount} teams in {groups} groups leave {teamsPerGroup} per group; a group needs two");

@@ -11,7 +11,7 @@ public sealed partial class TournamentsController
 
     public Data.Season CreateNewSeason(int id, int team)
     {
-        var season = new Data.Season(id) { playerTeam = team, tournaments = new Data.Tournament[config.tournamets] };
+        var season = new Data.Season(id) { playerTeam = team, tournaments = new Data.Tournament[config.tournamentCount] };
         for (int t = 0; t < season.tournaments.Length; t++)
         {
             var tournament = new Data.Tournament(t)

@@ -86,7 +86,7 @@ public sealed class AttackingPracticeBehaviour : ServedPracticeBehaviour
                 user.AutoReceive(Around(setterPlayer!.position, accuracyRange), passed);
                 break;
             case UserAction.Attack:
-                user.Attack(court.GetSide(side).transfrom.forward, attacked);
+                user.Attack(court.GetSide(side).transform.forward, attacked);
                 break;
         }
     }

@@ -26,11 +26,11 @@ public sealed class PracticeController : GameController
     public TeamConfig opponentTeam = new();
     public PlayerHelper? helper;
     public UIHudScreen? hudScreen;
-    public UIParcticeResultScreen? resultScreen;
+    public UIPracticeResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
     public UIPauseScreen? pauseScreen;
     /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public PlayerEditorControl? editorControl;
+    public DeviceControls? deviceControls;
     /// <summary>The drills, in the order the menu's practice screen lists them.</summary>
     public PracticeBehaviour[] behaviours = Array.Empty<PracticeBehaviour>();
     /// <summary>The user's timing forgiveness (seconds) and extra reach (metres) in the drills.</summary>

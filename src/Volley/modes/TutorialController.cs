@@ -61,13 +61,13 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     /// <summary>The team the opponent plays for: the board's other half wears its colour.</summary>
     public TeamConfig opponentTeam = new();
     public UIHudScreen? hudScreen;
-    public UIParcticeResultScreen? resultScreen;
+    public UIPracticeResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
     public UIPauseScreen? pauseScreen;
     public PlayerBotController opponent = null!;
     public PlayerBotController teammate = null!;
     /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public PlayerEditorControl? editorControl;
+    public DeviceControls? deviceControls;
     public PlayerHelper? helper;
     /// <summary>Where the teammate sets the ball for the user's attack.</summary>
     public Transform attackPoint = null!;
@@ -156,7 +156,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         marker.Show(player);
         helper?.Init(player, ball, playground);
 
-        opponentPlayer = MakePlayer(playground.GetSide(oppositeSide).transfrom, oppositeSide, 2);
+        opponentPlayer = MakePlayer(playground.GetSide(oppositeSide).transform, oppositeSide, 2);
         opponent.Init(opponentPlayer, this, 0);
         opponentPlayer.behaviour!.onAction += OnOpponentAction;
 
@@ -236,7 +236,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         ball.Release();
         lastTeam = -1;
         blocked = false;
-        opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transfrom, opponentReady, PlayerMovement.Priority.Normal);
+        opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transform, opponentReady, PlayerMovement.Priority.Normal);
         var teammatePlace = lesson == Lesson.Attack ? setterPoint : playground.GetZonePoint(side, teammateZone);
         teammatePlayer!.behaviour!.Follow(teammatePlace, teammateReady, PlayerMovement.Priority.Normal);
         user.Follow(playground.GetServePoint(side), userReady, PlayerMovement.Priority.Normal);
@@ -254,7 +254,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         {
             // The free ball goes over: the opponent spikes it, and the user steps in front of it.
             opponent.Spike();
-            var frame = playground.GetSide(side).transfrom;
+            var frame = playground.GetSide(side).transform;
             var spot = frame.InverseTransformPoint(blockPoint.position);
             // In line with where the spiker will meet the ball, not where the ball would land.
             var meet = BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, opponent.attackBehaviour.optimalHeight);
@@ -287,7 +287,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnOpponentAction(PlayerBehaviour.ActionType action)
     {
         if (action != PlayerBehaviour.ActionType.Spike || stage != Stage.Blocking) return;
-        var frame = playground.GetSide(side).transfrom;
+        var frame = playground.GetSide(side).transform;
         var contact = ball.GetNextPosition(SPIKE_CONTACT);
         var from = frame.InverseTransformPoint(contact);
         var way = frame.InverseTransformPoint(contact + opponentPlayer!.movement!.direction) - from;
@@ -346,13 +346,13 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
                 user.AutoReceive(playground.GetSide(side).GetOptimalSetPoint(teammatePlayer!.position), firstTouch);
                 break;
             case UserAction.Attack:
-                user.Attack(playground.GetSide(side).transfrom.forward, attacked);
+                user.Attack(playground.GetSide(side).transform.forward, attacked);
                 break;
             case UserAction.Set:
                 user.AutoReceive(playground.GetSide(side).GetOptimalAttackPoint(player!.position, teammatePlayer!.position, 1f), set);
                 break;
             case UserAction.Block:
-                user.Block(playground.GetSide(side).transfrom.forward);
+                user.Block(playground.GetSide(side).transform.forward);
                 break;
         }
     }
@@ -473,7 +473,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     {
         completed = true;
         // Only a tutorial played to its end counts as finished; one left early does not.
-        engine.store.SetInt(MainMenuController.TUTORIAL_DONE_KEY, 1);
+        engine.store.SetInt(StoreKeys.TUTORIAL_DONE, 1);
         if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
         else ModeExit.Leave(loadingScreen);
     }

@@ -48,7 +48,7 @@ public sealed class Court : Component
         var local = transform.InverseTransformPoint(point);
         for (int i = 0; i < sides.Length; i++)
         {
-            var sideLocal = transform.InverseTransformPoint(sides[i].transfrom.position);
+            var sideLocal = transform.InverseTransformPoint(sides[i].transform.position);
             if (Vector3.Dot(sideLocal, local) > 0f) return i;
         }
         return -1;
@@ -61,7 +61,7 @@ public sealed class Court : Component
     [Serializable]
     public sealed class Side
     {
-        public Transform transfrom = null!;
+        public Transform transform = null!;
         public Vector2 size;
         public Transform servePoint = null!;
         public Transform[] zones = Array.Empty<Transform>();
@@ -69,7 +69,7 @@ public sealed class Court : Component
         /// <summary>In the side's local x/z plane: x along local x, y along local z.</summary>
         public Rect setterArea;
 
-        Vector3 Local(Vector3 point) => transfrom.InverseTransformPoint(point);
+        Vector3 Local(Vector3 point) => transform.InverseTransformPoint(point);
 
         /// <summary>Strictly inside: a point on a line is out. Height is ignored.</summary>
         public bool Contains(Vector3 point)
@@ -83,7 +83,7 @@ public sealed class Court : Component
         {
             var p = Local(point);
             float hx = size.X / 2f, hz = size.Y / 2f;
-            return transfrom.TransformPoint(new Vector3(Math.Clamp(p.X, -hx, hx), p.Y, Math.Clamp(p.Z, -hz, hz)));
+            return transform.TransformPoint(new Vector3(Math.Clamp(p.X, -hx, hx), p.Y, Math.Clamp(p.Z, -hz, hz)));
         }
 
         /// <summary>How far the point lies outside the rectangle, in the side's local axes; zero inside.</summary>
@@ -103,7 +103,7 @@ public sealed class Court : Component
             float hx = size.X / 2f, hz = size.Y / 2f;
             float x = random.Range((2f * offsets.left - 1f) * hx, (1f - 2f * offsets.right) * hx);
             float z = random.Range((2f * offsets.back - 1f) * hz, (1f - 2f * offsets.front) * hz);
-            return transfrom.TransformPoint(new Vector3(x, 0f, z));
+            return transform.TransformPoint(new Vector3(x, 0f, z));
         }
 
         /// <summary>The nearest point of the setter area to the setter.</summary>
@@ -113,7 +113,7 @@ public sealed class Court : Component
             var a = setterArea;
             float x = Math.Clamp(p.X, MathF.Min(a.x, a.xMax), MathF.Max(a.x, a.xMax));
             float z = Math.Clamp(p.Z, MathF.Min(a.y, a.yMax), MathF.Max(a.y, a.yMax));
-            return transfrom.TransformPoint(new Vector3(x, p.Y, z));
+            return transform.TransformPoint(new Vector3(x, p.Y, z));
         }
 
         /// <summary>

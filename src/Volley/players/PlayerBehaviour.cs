@@ -403,8 +403,8 @@ public sealed class PlayerBehaviour : AObject
         var flat = MathUtil.Flat(direction);
         float raise = direction.Y;
         var side = court.GetSide(team);
-        var across = MathUtil.Flat(side.transfrom.forward);
-        var net = side.transfrom.TransformPoint(new Vector3(0f, 0f, side.size.Y / 2f));
+        var across = MathUtil.Flat(side.transform.forward);
+        var net = side.transform.TransformPoint(new Vector3(0f, 0f, side.size.Y / 2f));
         float along = Vector3.Dot(flat, across);
         if (along <= 1e-4f) return direction;
         float s = Vector3.Dot(MathUtil.Flat(net - start), across) / along;

@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.Platform;
 
 namespace Volley.Settings;
@@ -9,8 +10,6 @@ namespace Volley.Settings;
 /// </summary>
 public sealed class ControlBindings
 {
-    public const string KEY_PREFIX = "settings.keys.";
-
     static readonly Key[] defaults = [Key.Space, Key.Escape, Key.W, Key.S, Key.A, Key.D];
     static readonly Key[] seconds = [Key.Enter, Key.P, Key.Up, Key.Down, Key.Left, Key.Right];
     static readonly GamepadButton[] buttons = [GamepadButton.South, GamepadButton.Start, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight];
@@ -20,7 +19,7 @@ public sealed class ControlBindings
     readonly Key[] keys = (Key[])defaults.Clone();
 
     /// <summary>The store key of an action's binding.</summary>
-    public static string StoreKey(ControlAction action) => KEY_PREFIX + action.ToString().ToLowerInvariant();
+    public static string StoreKey(ControlAction action) => StoreKeys.Binding(action.ToString());
 
     public static Key Default(ControlAction action) => defaults[(int)action];
 

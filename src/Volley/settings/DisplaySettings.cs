@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.Platform;
 
 namespace Volley.Settings;
@@ -9,23 +10,18 @@ namespace Volley.Settings;
 /// </summary>
 public static class DisplaySettings
 {
-    public const string BORDERLESS_KEY = "settings.display.borderless";
-    public const string WIDTH_KEY = "settings.display.width";
-    public const string HEIGHT_KEY = "settings.display.height";
-    public const string VSYNC_KEY = "settings.display.vsync";
-
     /// <summary>The window sizes offered; a stored size that is none of these is kept as it is.</summary>
     public static readonly (int width, int height)[] sizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080)];
     public const int DEFAULT_WIDTH = 1280, DEFAULT_HEIGHT = 720;
     const int MIN_WIDTH = 320, MIN_HEIGHT = 200, MAX_SIDE = 16384;
 
-    public static bool Borderless(KeyValueStore store) => store.GetInt(BORDERLESS_KEY) > 0;
-    public static bool VSync(KeyValueStore store) => store.GetInt(VSYNC_KEY, 1) > 0;
+    public static bool Borderless(KeyValueStore store) => store.GetInt(StoreKeys.BORDERLESS) > 0;
+    public static bool VSync(KeyValueStore store) => store.GetInt(StoreKeys.VSYNC, 1) > 0;
 
     /// <summary>The stored window size; the default one when nothing usable is stored.</summary>
     public static (int width, int height) Size(KeyValueStore store)
     {
-        int w = store.GetInt(WIDTH_KEY), h = store.GetInt(HEIGHT_KEY);
+        int w = store.GetInt(StoreKeys.WIDTH), h = store.GetInt(StoreKeys.HEIGHT);
         return w < MIN_WIDTH || h < MIN_HEIGHT || w > MAX_SIDE || h > MAX_SIDE ? (DEFAULT_WIDTH, DEFAULT_HEIGHT) : (w, h);
     }
 
@@ -34,20 +30,20 @@ public static class DisplaySettings
 
     public static void SetBorderless(Engine engine, bool on)
     {
-        engine.store.SetInt(BORDERLESS_KEY, on ? 1 : 0);
+        engine.store.SetInt(StoreKeys.BORDERLESS, on ? 1 : 0);
         if (engine.application.display.borderless != on) engine.application.display.SetBorderless(on);
     }
 
     public static void SetSize(Engine engine, int width, int height)
     {
-        engine.store.SetInt(WIDTH_KEY, width);
-        engine.store.SetInt(HEIGHT_KEY, height);
+        engine.store.SetInt(StoreKeys.WIDTH, width);
+        engine.store.SetInt(StoreKeys.HEIGHT, height);
         engine.application.display.SetWindowSize(width, height);
     }
 
     public static void SetVSync(Engine engine, bool on)
     {
-        engine.store.SetInt(VSYNC_KEY, on ? 1 : 0);
+        engine.store.SetInt(StoreKeys.VSYNC, on ? 1 : 0);
         engine.application.display.SetVSync(on);
     }
 

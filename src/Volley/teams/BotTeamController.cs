@@ -61,7 +61,7 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
     {
         if (disable) return;
         round.onStarted += roundStarted;
-        if (round.sevringTeam != id) { AllReceiving(); return; }
+        if (round.servingTeam != id) { AllReceiving(); return; }
         for (int i = 0; i < players.Count; i++)
         {
             if (i == 0) bots[0].Serve(court.GetSide(id).servePoint, null);

@@ -44,7 +44,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public PlayerBotController teammate = null!;
     public string playerTemplate = PlayerController.TEMPLATE;
     /// <summary>The keyboard and gamepad stand-in for the touch controls; this side only holds it.</summary>
-    public PlayerEditorControl? editorControl;
+    public DeviceControls? deviceControls;
     public DynamicCamera? dynamicCamera;
     public string playerMarker = PlayerMarker.TEMPLATE;
     public PlayerHelper? helper;
@@ -158,7 +158,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     {
         round.onStarted += () =>
         {
-            if (round.sevringTeam == id)
+            if (round.servingTeam == id)
             {
                 user.SetReceiving();
                 teammate.Receiving(GetTeammateZone());
@@ -169,7 +169,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         };
         hudScreen?.EnableControls(false, false);
 
-        if (round.sevringTeam == id)
+        if (round.servingTeam == id)
         {
             user.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
             teammate.Wait(GetTeammateZone());
@@ -269,7 +269,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 break;
             case UserAction.Block:
                 var toBall = MathUtil.Flat(ball.position - activePlayer.position);
-                user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transfrom.forward);
+                user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transform.forward);
                 break;
             case UserAction.Pass:
                 user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition()), userPassed);
@@ -278,7 +278,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 user.AutoReceive(side.GetOptimalAttackPoint(activePlayer.position, players[1].position, 1f), userSet);
                 break;
             case UserAction.Attack:
-                user.Attack(side.transfrom.forward, userAttacked);
+                user.Attack(side.transform.forward, userAttacked);
                 break;
         }
         if (action != UserAction.None) onUserAction?.Invoke(action);

@@ -21,9 +21,9 @@ public sealed class TextParser
     public float fontSize;
     public float lineSpace;
     public float spaceWidth;
-    public readonly TPPage page = new();
-    public readonly Queue<TPLine> linesPool = new();
-    public readonly Queue<TPWord> wordsPool = new();
+    public readonly LaidText page = new();
+    public readonly Queue<LaidLine> linesPool = new();
+    public readonly Queue<LaidWord> wordsPool = new();
 
     public TextParser(UIFont font, bool wrapWords, Vector2 rect, float lineSpace, float spaceWidth, float fontSize)
     {
@@ -84,7 +84,7 @@ public sealed class TextParser
         else linesPool.Enqueue(line);
     }
 
-    bool NeedsWrap(TPLine line, TPWord word) => wrapWords && line.words.Count > 0 && rect.X < line.width + word.width;
+    bool NeedsWrap(LaidLine line, LaidWord word) => wrapWords && line.words.Count > 0 && rect.X < line.width + word.width;
 
     /// <summary>Width of a text on one line: spaces count the space width, every other character its glyph's width.</summary>
     public static float GetTextWidth(string? text, UIFont font, float fontSize, float spaceWidth)
@@ -95,16 +95,16 @@ public sealed class TextParser
         return width;
     }
 
-    TPLine GetLine(float wordOffset)
+    LaidLine GetLine(float wordOffset)
     {
-        var line = linesPool.Count > 0 ? linesPool.Dequeue() : new TPLine();
+        var line = linesPool.Count > 0 ? linesPool.Dequeue() : new LaidLine();
         line.wordOffset = wordOffset;
         return line;
     }
 
-    TPWord GetWord() => wordsPool.Count > 0 ? wordsPool.Dequeue() : new TPWord();
+    LaidWord GetWord() => wordsPool.Count > 0 ? wordsPool.Dequeue() : new LaidWord();
 
-    TPChar GetChar(int cell)
+    LaidGlyph GetChar(int cell)
     {
         int xCount = font.xCount, yCount = font.yCount;
         float w = 1f / xCount, h = 1f / yCount;
@@ -112,7 +112,7 @@ public sealed class TextParser
         // A character the atlas lacks keeps its width but shows the question mark.
         int shown = cell >= 0 && cell < xCount * yCount ? cell : MissingCell();
         float cellX = w * (shown % xCount), cellY = 1f - h * (shown / xCount);
-        return new TPChar
+        return new LaidGlyph
         {
             width = fontSize * k,
             height = fontSize,

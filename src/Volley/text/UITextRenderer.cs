@@ -136,7 +136,7 @@ public class UITextRenderer : Component
         Array.Fill(colors, colorSource);
         var triangles = new int[6 * n];
         for (int g = 0; g < n; g++)
-            for (int k = 0; k < 6; k++) triangles[6 * g + k] = 4 * g + TPChar.triangles[k];
+            for (int k = 0; k < 6; k++) triangles[6 * g + k] = 4 * g + LaidGlyph.triangles[k];
         Fill(glyphs);
         mesh.vertices = vertices;
         mesh.uv = uv;
@@ -146,7 +146,7 @@ public class UITextRenderer : Component
         filter.mesh = mesh;
     }
 
-    void Fill(List<TPChar> glyphs)
+    void Fill(List<LaidGlyph> glyphs)
     {
         for (int g = 0; g < glyphs.Count; g++)
         {

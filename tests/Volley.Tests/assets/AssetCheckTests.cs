@@ -32,7 +32,7 @@ public class AssetCheckTests
         { "player.json", "\"force\": { \"min\": 8.5, \"max\": 11.5 }", "\"force\": { \"min\": 8.5, \"max\": 1e30 }", "player.json: force.max: must lie in 0..40" },
         { "player.json", "\"height\": { \"min\": 4.4, \"max\": 4.9 }", "\"height\": { \"min\": 4.4, \"max\": 4000 }", "player.json: toss.height.max: must lie in 0..20" },
         { "player.json", "\"speed\": { \"min\": 4.4, \"max\": 5.8 }", "\"speed\": { \"min\": 5.8, \"max\": 4.4 }", "player.json: speed: min 5.8 is above max 4.4" },
-        { "tournaments.json", "\"tournamets\": 3", "\"tournamets\": 100", "tournaments.json: tournamets: a season holds 1..6 tournaments" },
+        { "tournaments.json", "\"tournaments\": 3", "\"tournaments\": 100", "tournaments.json: tournaments: a season holds 1..6 tournaments" },
         { "localization.json", "\"Побед: {0}\"", "\"Побед: {1}\"", "localization.json: categories[*].values[1]: 'Побед: {1}' is not a text with one placeholder*('Wins')" },
         { "localization.json", "\"SET {0}\"", "\"SET {0\"", "localization.json: categories[*].values[0]: 'SET {0' is not a text with one placeholder*('SetN')" },
         { "localization.json", "\"Next: {0}\"", "\"Next:\"", "localization.json: categories[*].values[0]: 'Next:' leaves out the placeholder*('NextGame')" },

@@ -82,12 +82,12 @@ sealed class BotArena : PlayerBotInfoProvider, IDisposable
     }
 
     /// <summary>A point of this side in its own frame (x across, z towards the net).</summary>
-    public Vector3 Local(float x, float z) => court.GetSide(team).transfrom.TransformPoint(new Vector3(x, 0f, z));
+    public Vector3 Local(float x, float z) => court.GetSide(team).transform.TransformPoint(new Vector3(x, 0f, z));
 
     /// <summary>The other side, from where balls come over.</summary>
     public Vector3 Across(float x, float z, float height = 2.4f)
     {
-        var p = court.GetOppositeSide(team).transfrom.TransformPoint(new Vector3(x, 0f, z));
+        var p = court.GetOppositeSide(team).transform.TransformPoint(new Vector3(x, 0f, z));
         return new Vector3(p.X, height, p.Z);
     }
 

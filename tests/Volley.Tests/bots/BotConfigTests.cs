@@ -41,8 +41,9 @@ public class BotConfigTests
         // path to change, new value (JSON, or "-" to delete), field the error names
         { "controller.cooldown", "-1", "controller.cooldown" },
         { "controller.levels", "[]", "controller.levels" },
-        { "controller.levels", "[{ \"trickChance\": 0.2, \"spikeChance\": 1.5 }, {\"trickChance\": 0, \"spikeChance\": 0}, {\"trickChance\": 0, \"spikeChance\": 0}]", "controller.levels[0].spikeChance" },
+        { "controller.levels", "[{ \"spikeChance\": 1.5 }, {\"spikeChance\": 0}, {\"spikeChance\": 0}]", "controller.levels[0].spikeChance" },
         { "controller.levels", "[{ \"trickChance\": 0.2 }]", "controller.levels[0].spikeChance" },
+        { "controller.levels", "[{ \"spikeChance\": 0.5, \"trickChance\": 0.5, \"trikChance\": 0.5 }]", "controller.levels[0].trikChance" },
         { "pass.levels", "[{ \"accuracy\": { \"min\": 0, \"max\": 1 } }]", "pass.levels" },
         { "receiving.levels", "[{ \"accuracy\": { \"min\": 0, \"max\": 1 }, \"reactionRange\": { \"min\": 0.2, \"max\": 1.2 } }]", "receiving.levels[0].reactionRange.max" },
         { "serve.tossDelay", "{ \"min\": 2, \"max\": 1 }", "serve.tossDelay" },
@@ -60,7 +61,7 @@ public class BotConfigTests
         { "user.levels", "[{ \"forgiveness\": 0.1, \"reach\": 0 }]", "user.levels[0].netClearance" },
         { "serve.levels", "[]", "serve.levels" },
         { "serve.levels", "[{ \"serveHeight\": { \"min\": 3, \"max\": 2 } }]", "serve.levels[0].serveHeight" },
-        { "controller.levels", "[{ \"trickChance\": 0.2, \"spikeChance\": 0.5, \"spikePower\": 0 }, {\"trickChance\": 0, \"spikeChance\": 0}, {\"trickChance\": 0, \"spikeChance\": 0}]", "controller.levels[0].spikePower" },
+        { "controller.levels", "[{ \"spikeChance\": 0.5, \"spikePower\": 0 }, {\"spikeChance\": 0}, {\"spikeChance\": 0}]", "controller.levels[0].spikePower" },
     };
 
     [Theory]
@@ -70,6 +71,16 @@ public class BotConfigTests
         var e = Assert.Throws<AssetFormatException>(() => BotConfig.Parse(JsonEdit.Apply(Shipped, path, value)));
         Assert.Equal(BotConfig.FILE, e.file);
         Assert.Equal(field, e.field);
+    }
+
+    [Fact]
+    public void LevelsWrittenWithATrickChanceStillRead()
+    {
+        var json = JsonEdit.Apply(Shipped, "controller.levels",
+            "[{ \"trickChance\": 0.7, \"spikeChance\": 0.3 }, { \"trickChance\": \"any\", \"spikeChance\": 0.6, \"spikePower\": 1.2 }, { \"spikeChance\": 0.9 }]");
+        var levels = BotConfig.Parse(json).levels;
+        Assert.Equal(new[] { 0.3f, 0.6f, 0.9f }, levels.Select(l => l.spikeChance));
+        Assert.Equal(new[] { 1f, 1.2f, 1f }, levels.Select(l => l.spikePower));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class BotPassTests
         var bot = arena.bots[1];
         bot.Passing(null);
         var side = arena.court.GetSide(arena.team);
-        var toNet = side.transfrom.forward;
+        var toNet = side.transform.forward;
         var level = bot.passBehaviour.level;
         for (int i = 0; i < 30; i++)
         {

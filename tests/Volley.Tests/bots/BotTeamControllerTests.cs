@@ -16,7 +16,7 @@ public class BotTeamControllerTests
     {
         var m = ShortMatches.Match();
         using var _ = m.world.MakeCurrent();
-        var serving = Team(m, m.controller.round!.sevringTeam);
+        var serving = Team(m, m.controller.round!.servingTeam);
         var receiving = Team(m, 1 - serving.id);
         Assert.IsType<BotServeBehaviour>(serving.bots[0].behaviour);
         Assert.IsType<BotWaitBehaviour>(serving.bots[1].behaviour);
@@ -74,7 +74,7 @@ public class BotTeamControllerTests
         var m = ShortMatches.Match(tune: a => BotServeTests.StrikeAt(a.bots, 0.4f));
         using var _ = m.world.MakeCurrent();
         var round = m.controller.round!;
-        int server = round.sevringTeam;
+        int server = round.servingTeam;
         bool missed = false;
         Team(m, server).bots[0].onServed += (b, ok) => missed = !ok;
         // The toss reaches the ground a moment before the swing that misses it.

@@ -8,7 +8,7 @@ namespace Volley.Tests.Bots;
 public class PlayerBotControllerTests
 {
     static void SpikeChances(BotConfig c, params float[] chances) =>
-        c.levels = chances.Select(s => new PlayerBotController.Level(1f - s, s)).ToArray();
+        c.levels = chances.Select(s => new PlayerBotController.Level(s)).ToArray();
 
     [Theory]
     [InlineData(-5, typeof(BotTrickBehaviour))]   // below the table: the first entry, never a spike

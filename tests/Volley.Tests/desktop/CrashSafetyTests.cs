@@ -70,7 +70,7 @@ public class CrashSafetyTests
                 GameContent.Install(engine);
                 using var _ = engine.MakeCurrent();
                 var resources = GameResources.Instantiate();
-                int stored = store.GetInt(SavedResults.SAVES_KEY);
+                int stored = store.GetInt(StoreKeys.SIMULATE_SAVES);
                 if (stored < acknowledged || stored > acknowledged + 1)
                     failures.Add($"lane {lane} round {round}: the store holds save {stored}, save {acknowledged} was acknowledged");
                 if (stored > 0 && !resources.Load()) { failures.Add($"lane {lane} round {round}: the saved game was unreadable"); return saves; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Volley.GameFlow;
+using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Support;
 
@@ -35,11 +36,11 @@ public class DataFolderProcessTests
 
         // The operating system drops the lock of a killed process.
         first.Kill();
-        int before = new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(SavedResults.SAVES_KEY);
+        int before = new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(StoreKeys.SIMULATE_SAVES);
         (code, stdout, stderr) = GameProcess.Run(Quick(temp.path, 2), display: null);
         Assert.True(code == 0, stderr);
         Assert.Contains($"{{\"saved\":{before + 2},", stdout);
-        Assert.Equal(before + 2, new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(SavedResults.SAVES_KEY));
+        Assert.Equal(before + 2, new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(StoreKeys.SIMULATE_SAVES));
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class DataFolderProcessTests
             acknowledged = Lines(stdout).Where(l => l.StartsWith("{\"saved\":")).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("saved").GetInt32()).Max();
         }
         Assert.Equal(6, acknowledged);
-        Assert.Equal(6, new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(SavedResults.SAVES_KEY));
+        Assert.Equal(6, new FileStore(Path.Combine(temp.path, FileStore.FILE_NAME), new Log()).GetInt(StoreKeys.SIMULATE_SAVES));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Volley.Content.DevScenes;
 using Volley.Desktop;
+using Volley.Meta;
 using Volley.Platform;
 
 namespace Volley.Tests.Desktop;
@@ -63,6 +64,6 @@ public class StartModesTests
         Assert.Single(cameras, c => c.targetTexture != null);
         Assert.Equal(12, engine.Find("Stands")!.transform.childCount);
         Assert.True(engine.Find("Sparks")!.GetComponent<ParticleSystem>()!.particleCount > 0);
-        Assert.Equal(1, engine.store.GetInt(RunCounter.KEY));
+        Assert.Equal(1, engine.store.GetInt(StoreKeys.RENDER_TEST_RUNS));
     }
 }

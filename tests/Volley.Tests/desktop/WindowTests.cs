@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Volley.Content.DevScenes;
+using Volley.Meta;
 
 namespace Volley.Tests.Desktop;
 
@@ -142,6 +143,6 @@ public sealed class WindowTests : WindowProcessTest
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains("render test: quit notice", game.output);
         var store = File.ReadAllText(Path.Combine(folder, "store.json"));
-        Assert.Contains($"\"{RunCounter.KEY}\":1", store);
+        Assert.Contains($"\"{StoreKeys.RENDER_TEST_RUNS}\":1", store);
     }
 }

@@ -32,8 +32,8 @@ sealed class ScriptedTeam : TeamController
     public override void StartRound(MatchRound round)
     {
         current = round;
-        calls.Add($"StartRound serving {round.sevringTeam}");
-        if (round.sevringTeam == id && readyAtOnce) ReadyToServe();
+        calls.Add($"StartRound serving {round.servingTeam}");
+        if (round.servingTeam == id && readyAtOnce) ReadyToServe();
     }
 
     public override void FinishRound(MatchRound round) => calls.Add($"FinishRound scored {round.scoredTeam}");
@@ -168,7 +168,7 @@ sealed class MatchArena
             t.localEulerAngles = new Vector3(0, yaw, 0);
             var serve = engine.CreateObject($"Serve{id}", new Vector3(0, 0, z * 2.3f), court.transform).transform;
             serve.localEulerAngles = new Vector3(0, yaw, 0);
-            return new Court.Side { transfrom = t, size = new Vector2(2 * HALF, 2 * HALF), servePoint = serve };
+            return new Court.Side { transform = t, size = new Vector2(2 * HALF, 2 * HALF), servePoint = serve };
         }
         court.sides = new[] { Side(0, -HALF, 0f), Side(1, HALF, 180f) };
         // Beside the net, looking across the court, with side 0 on the left.
@@ -233,7 +233,7 @@ sealed class MatchArena
         if (match.round!.isFinished) NextRound();
         using (engine.MakeCurrent())
         {
-            int server = match.round!.sevringTeam;
+            int server = match.round!.servingTeam;
             var team = teams[server];
             if (server == winner) team.ServeTo(Inside(1 - server));
             else team.ServeTo(Wide);

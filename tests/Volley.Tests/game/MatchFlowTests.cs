@@ -36,7 +36,7 @@ public class MatchFlowTests
         var match = arena.match;
 
         // Sets open with team 0, then team 1, then team 0, whoever won the set before.
-        Assert.Equal(firstServers, match.sets.Select(s => s.rounds[0].sevringTeam).ToArray());
+        Assert.Equal(firstServers, match.sets.Select(s => s.rounds[0].servingTeam).ToArray());
         Assert.All(arena.teams, t => Assert.Equal(2, t.difficulty));
         Assert.True(match.isDecided);
 

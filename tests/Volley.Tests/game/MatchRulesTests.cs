@@ -52,7 +52,7 @@ public class MatchRulesTests
         var arena = new MatchArena();
         arena.Start();
         var first = arena.match.round!;
-        Assert.Equal(0, first.sevringTeam);
+        Assert.Equal(0, first.servingTeam);
 
         using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(Landing(where));
         Assert.True(first.isStarted);
@@ -75,7 +75,7 @@ public class MatchRulesTests
         arena.Run(0.9f);
         Assert.Same(first, arena.match.round);
         var next = arena.NextRound();
-        Assert.Equal(scorer, next.sevringTeam);
+        Assert.Equal(scorer, next.servingTeam);
         Assert.Equal(scorer, arena.match.touches.lastTeamId);
         Assert.True(arena.match.touches.serve);
     }
@@ -114,7 +114,7 @@ public class MatchRulesTests
         // The next serve waits for the landing plus the pause.
         arena.Run(0.9f);
         Assert.Same(round, arena.match.round);
-        Assert.Equal(1, arena.NextRound().sevringTeam);
+        Assert.Equal(1, arena.NextRound().servingTeam);
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public class MatchRulesTests
         Assert.Equal("1", arena.Score(1)[0]);
         Assert.Equal("Point", arena.refereeAnimator.GetCurrentStateInfo().name);
         Assert.Equal(0f, arena.refereeAnimator.GetFloat("Side"));
-        Assert.Equal(1, arena.NextRound().sevringTeam);
+        Assert.Equal(1, arena.NextRound().servingTeam);
     }
 
     [Theory]
@@ -253,7 +253,7 @@ public class MatchRulesTests
 
         // A flat serve meets the net; the rebound raises no hit, and the server loses.
         var second = arena.NextRound();
-        Assert.Equal(0, second.sevringTeam);
+        Assert.Equal(0, second.servingTeam);
         using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1), raise: 0.5f);
         arena.Land();
         Assert.True(arena.ball.position.Z < 0f, $"the ball should come back off the net, lies at {arena.ball.position}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;
 
@@ -137,7 +138,7 @@ public class ScreenContractTests
     [Fact]
     public void ThePracticeResultShowsScoreOutOfTotalAndContinuesOnce()
     {
-        var screen = Screen<UIParcticeResultScreen>("PracticeResult");
+        var screen = Screen<UIPracticeResultScreen>("PracticeResult");
         using var _ = engine.MakeCurrent();
         screen.button = Button(screen.view!, "Continue");
         screen.textView = Text(screen.transform, "Score");
@@ -223,8 +224,8 @@ public class ScreenContractTests
     {
         var pause = Screen<UIPauseScreen>("Pause");
         using var _ = engine.MakeCurrent();
-        engine.store.SetInt(Volley.Meta.SoundManager.SOUND_KEY, sound ? 1 : 0);
-        engine.store.SetInt(Volley.Meta.SoundManager.MUSIC_KEY, music ? 1 : 0);
+        engine.store.SetInt(StoreKeys.SOUND, sound ? 1 : 0);
+        engine.store.SetInt(StoreKeys.MUSIC, music ? 1 : 0);
         var manager = engine.CreateObject("Sound").AddComponent<Volley.Meta.SoundManager>();
         var toggle = engine.CreateObject("Sounds", pause.view!.transform).AddComponent<UIToggleButton>();
         var look = toggle.gameObject.AddComponent<ModeView>();

@@ -31,8 +31,8 @@ public class MenuAutopilotTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        store.SetInt(MainMenuController.RATED_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
+        store.SetInt(StoreKeys.RATED, 1);
         return store;
     }
 
@@ -111,7 +111,7 @@ public class MenuAutopilotTests
             finished = Data.Match.Load(w.data.session!.data!);
             w.engine.NotifyQuit();
         }
-        Assert.True(store.HasKey(FinishedMatch.KEY));
+        Assert.True(store.HasKey(StoreKeys.FINISHED_MATCH));
         // The autopilot wins this one on the easy level, so a fold that went missing shows.
         Assert.Equal(0, finished.GetWinner());
         int wins = 1;
@@ -119,12 +119,12 @@ public class MenuAutopilotTests
         using (var again = new MenuWorld(store))
         {
             Assert.Equal(wins, again.data.player.stats.wins);
-            Assert.False(store.HasKey(FinishedMatch.KEY));
+            Assert.False(store.HasKey(StoreKeys.FINISHED_MATCH));
             Assert.True(again.Screen<UIMainScreen>().showed);
             saved = again.data.Save();
         }
         // Folded once: the start after that counts nothing more.
-        Assert.Equal(saved, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(saved, store.GetString(StoreKeys.DATA));
         using var third = new MenuWorld(store);
         Assert.Equal(saved, third.data.Save());
     }
@@ -150,8 +150,8 @@ public class MenuAutopilotTests
 
         var lines = output.ToString().Trim().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         var shipped = MenuAssets.Shipped.tournaments;
-        Assert.Equal(Enumerable.Range(0, shipped.tournamets), seen);
-        Assert.Equal(shipped.tournamets + 1, lines.Length);
+        Assert.Equal(Enumerable.Range(0, shipped.tournamentCount), seen);
+        Assert.Equal(shipped.tournamentCount + 1, lines.Length);
         var season = lines[^1];
         Assert.Equal("Complete", season.GetProperty("state").GetString());
         Assert.Equal(5, season.GetProperty("team").GetInt32());
@@ -188,7 +188,7 @@ public class MenuAutopilotTests
             saved = GameResources.Find()!.data.Save();
             run.world.NotifyQuit();
         }
-        Assert.Equal(saved, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(saved, store.GetString(StoreKeys.DATA));
         using var again = new MenuWorld(store);
         Assert.Equal(saved, again.data.Save());
         // The season is over: the next visit offers a new one, on the same team.

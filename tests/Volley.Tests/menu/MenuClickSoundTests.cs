@@ -12,7 +12,7 @@ public class MenuClickSoundTests
     public void EverySwitchOfTheSettingsClicks()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         using var w = new MenuWorld(store);
         w.Click(w.Screen<UIMainScreen>().settingsButton!);
         var settings = w.Screen<UISettingsScreen>();

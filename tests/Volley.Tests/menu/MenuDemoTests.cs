@@ -19,11 +19,11 @@ public class MenuDemoTests
     static MemoryStore Saved()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         var data = new Data();
         data.player.stats.wins = WINS;
         data.player.customGame.team = 4;
-        store.SetString(GameResources.DATA_KEY, data.Save());
+        store.SetString(StoreKeys.DATA, data.Save());
         return store;
     }
 
@@ -57,7 +57,7 @@ public class MenuDemoTests
     public void AMinuteIdleOnTheMainScreenPlaysADemoThatAnyPressEndsLeavingTheSaveAsItWas(string what, Action<Input> press)
     {
         var store = Saved();
-        string before = store.GetString(GameResources.DATA_KEY);
+        string before = store.GetString(StoreKeys.DATA);
         using var w = World(store);
         Assert.True(w.Screen<UIMainScreen>().showed);
         StartDemo(w);
@@ -82,14 +82,14 @@ public class MenuDemoTests
         Assert.Equal(WINS, w.data.player.stats.wins);
         Assert.Equal(4, w.data.player.customGame.team);
         w.engine.NotifyQuit();
-        Assert.Equal(before, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(before, store.GetString(StoreKeys.DATA));
     }
 
     [Fact]
     public void ADemoPlayedToItsEndCountsNoWinAndTheNextIdleMinuteStartsAnother()
     {
         var store = Saved();
-        string before = store.GetString(GameResources.DATA_KEY);
+        string before = store.GetString(StoreKeys.DATA);
         var quick = new PlaygroundOptions { rules = PlaygroundWorld.ShortRules(1), nextRoundDelay = 0.5f, nextSetDelay = 0.5f, matchResultsDelay = 0.5f };
         using var w = World(store, quick);
         StartDemo(w);
@@ -100,7 +100,7 @@ public class MenuDemoTests
         Assert.Null(w.data.session);
         Assert.Equal(WINS, w.data.player.stats.wins);
         w.engine.NotifyQuit();
-        Assert.Equal(before, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(before, store.GetString(StoreKeys.DATA));
 
         w.launched.Clear();
         StartDemo(w);

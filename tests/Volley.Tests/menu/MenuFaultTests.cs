@@ -11,7 +11,7 @@ public class MenuFaultTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         return store;
     }
 
@@ -32,7 +32,7 @@ public class MenuFaultTests
         // The backend stops after the notice, but a late frame must not trip over it either.
         w.Settle(30);
 
-        var saved = Data.Load(w.store.GetString(GameResources.DATA_KEY));
+        var saved = Data.Load(w.store.GetString(StoreKeys.DATA));
         Assert.Equal(3, saved.player.stats.wins);
         Assert.Equal(4, saved.player.customGame.team);
         Assert.Null(saved.session);
@@ -52,7 +52,7 @@ public class MenuFaultTests
             w.Settle(10);
             w.engine.NotifyPause(true);
             w.Settle(10);
-            Assert.Equal(wins, Data.Load(w.store.GetString(GameResources.DATA_KEY)).player.stats.wins);
+            Assert.Equal(wins, Data.Load(w.store.GetString(StoreKeys.DATA)).player.stats.wins);
             w.engine.NotifyPause(false);
             w.PressBack();
         }

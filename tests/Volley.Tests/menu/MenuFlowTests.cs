@@ -17,7 +17,7 @@ public class MenuFlowTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         return store;
     }
 
@@ -45,7 +45,7 @@ public class MenuFlowTests
             Assert.True(w.Screen<UIMainScreen>().show);
 
             Answer(w, yes: false);
-            Assert.Equal(1, store.GetInt(MainMenuController.TUTORIAL_KEY));
+            Assert.Equal(1, store.GetInt(StoreKeys.TUTORIAL));
             Assert.False(confirm.show);
             Assert.True(w.Screen<UIMainScreen>().showed);
             Assert.Empty(w.launched);
@@ -62,7 +62,7 @@ public class MenuFlowTests
     {
         using var w = new MenuWorld();
         Answer(w, yes: true);
-        Assert.Equal(1, w.store.GetInt(MainMenuController.TUTORIAL_KEY));
+        Assert.Equal(1, w.store.GetInt(StoreKeys.TUTORIAL));
         var session = Assert.Single(w.launched);
         Assert.Equal(Data.Session.Type.Tutorial, session.type);
         Assert.Equal("StandInPlayground", w.scene);
@@ -146,7 +146,7 @@ public class MenuFlowTests
             Assert.True(w.Screen<UIConfirmScreen>().showed);
             Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(w));
             Answer(w, rate);
-            Assert.Equal(1, store.GetInt(MainMenuController.RATED_KEY));
+            Assert.Equal(1, store.GetInt(StoreKeys.RATED));
             Assert.Equal(rate ? MenuWorld.StoreLinks.androidAppUrl : null, w.engine.application.lastOpenedUrl);
             Assert.True(w.Screen<UIMainScreen>().showed);
             w.engine.NotifyQuit();
@@ -194,7 +194,7 @@ public class MenuFlowTests
             saved = w.data.Save();
             w.engine.NotifyQuit();
         }
-        Assert.Equal(saved, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(saved, store.GetString(StoreKeys.DATA));
         using var again = new MenuWorld(store);
         Assert.Equal(saved, again.data.Save());
         Assert.Equal(2, again.data.player.stats.wins);
@@ -258,11 +258,11 @@ public class MenuFlowTests
         var icons = w.Control<UIIndicator>(w.Screen<UIMainScreen>(), "Icons");
         Assert.Equal(1, icons.state);
         w.Click(w.Screen<UIMainScreen>().soundButton!);
-        Assert.Equal(0, w.store.GetInt(SoundManager.SOUND_KEY, 1));
+        Assert.Equal(0, w.store.GetInt(StoreKeys.SOUND, 1));
         Assert.Equal(0f, w.engine.audio.masterVolume);
         Assert.Equal(0, icons.state);
         w.Click(w.Screen<UIMainScreen>().soundButton!);
-        Assert.Equal(1, w.store.GetInt(SoundManager.SOUND_KEY, 1));
+        Assert.Equal(1, w.store.GetInt(StoreKeys.SOUND, 1));
         Assert.Equal(1, icons.state);
     }
 

@@ -12,7 +12,7 @@ public class MenuKeyboardTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         return store;
     }
 
@@ -39,7 +39,7 @@ public class MenuKeyboardTests
         {
             Assert.True(w.Screen<UIConfirmScreen>().showed);
             d.back(w);
-            Assert.Equal(1, store.GetInt(MainMenuController.TUTORIAL_KEY));
+            Assert.Equal(1, store.GetInt(StoreKeys.TUTORIAL));
             Assert.False(w.Screen<UIConfirmScreen>().show);
             Assert.True(w.Screen<UIMainScreen>().showed);
             Assert.False(w.engine.application.quitRequested);
@@ -263,7 +263,7 @@ public class MenuKeyboardTests
         var d = Of(device);
         using var w = new MenuWorld(playground: new PlaygroundOptions());
         d.back(w);
-        Assert.Equal(1, w.store.GetInt(MainMenuController.TUTORIAL_KEY));
+        Assert.Equal(1, w.store.GetInt(StoreKeys.TUTORIAL));
         var main = w.Screen<UIMainScreen>();
         MoveTo(w, d.down, f => f == main.gameButton);
         d.activate(w);

@@ -10,9 +10,9 @@ public class MenuLanguageTests
     static MemoryStore Answered(int? language = null)
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        store.SetInt(MainMenuController.RATED_KEY, 1);
-        if (language is int l) store.SetInt(Localizator.LANGUAGE_KEY, l);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
+        store.SetInt(StoreKeys.RATED, 1);
+        if (language is int l) store.SetInt(StoreKeys.LANGUAGE, l);
         return store;
     }
 
@@ -111,7 +111,7 @@ public class MenuLanguageTests
 
         w.Click(before.languagePicker!.buttons[1]);
         Assert.Equal(1, Localizator.Find()!.language);
-        Assert.Equal(1, w.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal(1, w.store.GetInt(StoreKeys.LANGUAGE));
         var after = w.Screen<UIMainScreen>();
         Assert.NotSame(before, after);
         Assert.True(after.showed);
@@ -125,7 +125,7 @@ public class MenuLanguageTests
 
         // And back: the next start of the game opens in English again.
         w.Click(after.languagePicker.buttons[0]);
-        Assert.Equal(0, w.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal(0, w.store.GetInt(StoreKeys.LANGUAGE));
         Assert.Equal("MATCH", ((UITextScaleButtonView)w.Screen<UIMainScreen>().gameButton!.view!).text!.text);
     }
 

@@ -10,7 +10,7 @@ public class MenuStoreLinkTests
     static MemoryStore FiveWins()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         using (var w = new MenuWorld(store))
         {
             w.data.player.stats.wins = 5;
@@ -42,7 +42,7 @@ public class MenuStoreLinkTests
             Assert.True(confirm.showed);
             Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), confirm.content!.text.Replace('\n', ' '));
             w.PressBack();
-            Assert.Equal(1, store.GetInt(MainMenuController.RATED_KEY));
+            Assert.Equal(1, store.GetInt(StoreKeys.RATED));
             Assert.Null(w.engine.application.lastOpenedUrl);
             var main = w.Screen<UIMainScreen>();
             Assert.True(main.showed);
@@ -56,7 +56,7 @@ public class MenuStoreLinkTests
     public void TheQuitButtonAsksFirst()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         using var w = new MenuWorld(store);
         var main = w.Screen<UIMainScreen>();
         w.Click(main.quitButton!);

@@ -12,8 +12,8 @@ public class MenuTourTests
     public void TheTourAsksForAPictureOfEachScreenWhileItShowsAndLeavesThePlayersStoreAlone()
     {
         var store = new MemoryStore();
-        store.SetInt(Localizator.LANGUAGE_KEY, 1);
-        store.SetString(GameResources.DATA_KEY, "the player's own saved game");
+        store.SetInt(StoreKeys.LANGUAGE, 1);
+        store.SetString(StoreKeys.DATA, "the player's own saved game");
         var seen = new List<(string stop, string showing)>();
         var engine = MenuTourWalk.Walk(store, (e, stop) => seen.Add((stop, Showing(e))));
         Assert.True(engine.application.quitRequested, "the tour never ended");
@@ -28,8 +28,8 @@ public class MenuTourTests
                 ("settings", "settings"), ("loading", "loading"),
             }, seen);
         // In Russian throughout, and the player's saved game never touched.
-        Assert.Equal(1, engine.store.GetInt(Localizator.LANGUAGE_KEY));
-        Assert.Equal("the player's own saved game", store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
+        Assert.Equal("the player's own saved game", store.GetString(StoreKeys.DATA));
     }
 
     /// <summary>The one settled screen on show (a dialog over the main screen counts as the dialog), in a few words.</summary>

@@ -12,8 +12,8 @@ public class MenuTournamentTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        store.SetInt(MainMenuController.RATED_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
+        store.SetInt(StoreKeys.RATED, 1);
         return store;
     }
 

@@ -51,7 +51,7 @@ public class SaveProblemNoticeTests
         using var temp = new TempFolder();
         var path = temp.File(FileStore.FILE_NAME);
         var store = new FileStore(path, new Log());
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         store.Flush();
         using var w = new MenuWorld(store);
         w.Settle();
@@ -71,7 +71,7 @@ public class SaveProblemNoticeTests
         w.engine.NotifyPause(true);
         w.engine.NotifyPause(false);
         Assert.Null(store.saveProblem);
-        Assert.Equal(3, Data.Load(new FileStore(path, new Log()).GetString(GameResources.DATA_KEY)).player.stats.wins);
+        Assert.Equal(3, Data.Load(new FileStore(path, new Log()).GetString(StoreKeys.DATA)).player.stats.wins);
         w.host.RunSeconds(SaveProblemNotice.SHOWN_SECONDS + 1);
         Directory.CreateDirectory(path + ".tmp");
         w.engine.NotifyPause(true);

@@ -44,7 +44,7 @@ public class TextLettersTests
     public void EveryMenuScreen(int language)
     {
         var store = new MemoryStore();
-        store.SetInt(Localizator.LANGUAGE_KEY, language);
+        store.SetInt(StoreKeys.LANGUAGE, language);
         var missing = new List<string>();
         int stops = 0;
         MenuTourWalk.Walk(store, (engine, stop) =>
@@ -68,7 +68,7 @@ public class TextLettersTests
             Assert.True(Texts(w.engine) > 0, $"{where} shows no texts");
             missing.AddRange(Missing(w.engine, where));
         }
-        void InLanguage(Engine e) => e.store.SetInt(Localizator.LANGUAGE_KEY, language);
+        void InLanguage(Engine e) => e.store.SetInt(StoreKeys.LANGUAGE, language);
 
         foreach (var screen in ScreenPreview.screens)
         {

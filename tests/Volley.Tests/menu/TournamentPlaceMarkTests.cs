@@ -16,7 +16,7 @@ public class TournamentPlaceMarkTests
     public void TheMarkFollowsThePlace(int place, string mark)
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
         using var w = new MenuWorld(store);
         var season = w.Screen<UITournamentsScreen>();
         season.Show();

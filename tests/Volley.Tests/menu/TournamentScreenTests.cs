@@ -21,7 +21,7 @@ public class TournamentScreenTests
         public Stage()
         {
             var store = new MemoryStore();
-            store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
+            store.SetInt(StoreKeys.TUTORIAL, 1);
             w = new MenuWorld(store);
             controller = new TournamentsController(MenuAssets.Shipped.tournaments, MenuAssets.Shipped.matchRules);
             season = controller.CreateNewSeason(0, team: 2);

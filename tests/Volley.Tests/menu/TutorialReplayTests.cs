@@ -30,8 +30,8 @@ public class TutorialReplayTests
         finger.Tap(finger.WaitFor<UIPauseScreen>().quitButton!);
         Assert.True(finger.WaitUntil(() => w.scene == MenuScene.NAME), "quitting did not lead back to the menu");
         w.Settle();
-        Assert.Equal(1, store.GetInt(MainMenuController.TUTORIAL_KEY));
-        Assert.Equal(0, store.GetInt(MainMenuController.TUTORIAL_DONE_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.TUTORIAL));
+        Assert.Equal(0, store.GetInt(StoreKeys.TUTORIAL_DONE));
 
         // Home is the practice screen, on the tutorial, with its description (not the finished note).
         var practice = finger.WaitFor<UIPracticeScreen>();
@@ -41,12 +41,12 @@ public class TutorialReplayTests
 
         finger.Tap(practice.startButton!);
         Assert.True(finger.WaitUntil(() => w.scene == PlaygroundScene.NAME), "the tutorial did not open again");
-        Assert.True(finger.WaitUntil(() => w.engine.FindObjectOfType<UIParcticeResultScreen>()?.show == true, 60 * 600), "the replayed tutorial did not end");
+        Assert.True(finger.WaitUntil(() => w.engine.FindObjectOfType<UIPracticeResultScreen>()?.show == true, 60 * 600), "the replayed tutorial did not end");
         var tutorial = w.engine.FindObjectOfType<TutorialController>()!;
         Assert.Equal(tutorial.scoreToFinish, tutorial.score);
-        Assert.Equal(1, store.GetInt(MainMenuController.TUTORIAL_DONE_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.TUTORIAL_DONE));
 
-        finger.Tap(finger.WaitFor<UIParcticeResultScreen>().button!);
+        finger.Tap(finger.WaitFor<UIPracticeResultScreen>().button!);
         Assert.True(finger.WaitUntil(() => w.scene == MenuScene.NAME), "CONTINUE did not lead back to the menu");
         w.Settle();
         practice = finger.WaitFor<UIPracticeScreen>();

@@ -29,12 +29,12 @@ public class GameResourcesTests
         Assert.False(resources.Load());
         Assert.Equal(FRESH, resources.data.Save());
         new HeadlessHost(engine).Run(10);
-        Assert.False(store.HasKey(GameResources.DATA_KEY));
+        Assert.False(store.HasKey(StoreKeys.DATA));
 
         engine.NotifyPause(false); // coming back does not save
-        Assert.False(store.HasKey(GameResources.DATA_KEY));
+        Assert.False(store.HasKey(StoreKeys.DATA));
         engine.NotifyPause(true);
-        Assert.Equal(FRESH, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(FRESH, store.GetString(StoreKeys.DATA));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class GameResourcesTests
         resources.autoSave = false;
         engine.NotifyPause(true);
         engine.NotifyQuit();
-        Assert.False(store.HasKey(GameResources.DATA_KEY));
+        Assert.False(store.HasKey(StoreKeys.DATA));
     }
 
     [Fact]
@@ -83,17 +83,17 @@ public class GameResourcesTests
     {
         var (engine, store) = World();
         using var _ = engine.MakeCurrent();
-        store.SetString(GameResources.DATA_KEY, broken);
+        store.SetString(StoreKeys.DATA, broken);
         var resources = GameResources.Instantiate();
         Assert.False(resources.Load());
         Assert.Equal(FRESH, resources.data.Save());
-        Assert.Equal(broken, store.GetString(GameResources.UNREADABLE_KEY));
+        Assert.Equal(broken, store.GetString(StoreKeys.DATA_UNREADABLE));
         Assert.True(engine.log.Contains("could not be read"));
 
         // The next save does not overwrite the kept text.
         resources.Save();
-        Assert.Equal(broken, store.GetString(GameResources.UNREADABLE_KEY));
-        Assert.Equal(FRESH, store.GetString(GameResources.DATA_KEY));
+        Assert.Equal(broken, store.GetString(StoreKeys.DATA_UNREADABLE));
+        Assert.Equal(FRESH, store.GetString(StoreKeys.DATA));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class GameResourcesTests
         foreach (var text in documents.Take(LongRun.Count(2_000, 50_000)))
         {
             store.DeleteAll();
-            store.SetString(GameResources.DATA_KEY, text);
+            store.SetString(StoreKeys.DATA, text);
             resources.data = DataSamples.FilledSeason();
             if (resources.Load())
             {
@@ -114,8 +114,8 @@ public class GameResourcesTests
                 continue;
             }
             Assert.Equal(FRESH, resources.data.Save());
-            Assert.Equal(text, store.GetString(GameResources.UNREADABLE_KEY));
-            Assert.False(store.HasKey(GameResources.DATA_KEY));
+            Assert.Equal(text, store.GetString(StoreKeys.DATA_UNREADABLE));
+            Assert.False(store.HasKey(StoreKeys.DATA));
         }
     }
 

@@ -88,7 +88,7 @@ public partial class LocalizationTableTests
         foreach (var range in new[] { tournaments.difficulty.group, tournaments.difficulty.semiFinal, tournaments.difficulty.final })
             for (int d = range.min; d <= range.max; d++) levels.Add(d);
         foreach (int d in levels.Distinct()) yield return TextTags.Difficulty(d);
-        for (int t = 0; t < tournaments.tournamets; t++) yield return TextTags.Tournament(t);
+        for (int t = 0; t < tournaments.tournamentCount; t++) yield return TextTags.Tournament(t);
         for (int g = 0; g < tournaments.groups; g++) yield return TextTags.Group(g);
     }
 

@@ -27,7 +27,7 @@ public class LocalizatorTests
     static (Engine engine, Engine.Scope scope, Localizator loc) World(int? stored = null)
     {
         var store = new MemoryStore();
-        if (stored is int s) store.SetInt(Localizator.LANGUAGE_KEY, s);
+        if (stored is int s) store.SetInt(StoreKeys.LANGUAGE, s);
         var engine = new Engine(store: store);
         var scope = engine.MakeCurrent();
         engine.templates.Register(Localizator.TEMPLATE, e =>
@@ -90,13 +90,13 @@ public class LocalizatorTests
         loc.onLanguageChanged += changes.Add;
 
         Assert.False(loc.SetLanguage(0));
-        Assert.False(engine.store.HasKey(Localizator.LANGUAGE_KEY));
+        Assert.False(engine.store.HasKey(StoreKeys.LANGUAGE));
         Assert.False(loc.SetLanguage(5));
-        Assert.False(engine.store.HasKey(Localizator.LANGUAGE_KEY));
+        Assert.False(engine.store.HasKey(StoreKeys.LANGUAGE));
 
         Assert.True(loc.SetLanguage(1));
         Assert.Equal(1, loc.language);
-        Assert.Equal(1, engine.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
         Assert.Equal("Привет", Localizator.GetTextByTag("Hello"));
         Assert.Equal([1], changes);
     }
@@ -110,7 +110,7 @@ public class LocalizatorTests
         Assert.Equal(0, loc.language);
         Assert.True(Localizator.UseLanguage(engine, "RU"));
         Assert.Equal(1, loc.language);
-        Assert.Equal(1, engine.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
     }
 
     [Theory]
@@ -123,7 +123,7 @@ public class LocalizatorTests
         using var _ = scope;
         int before = loc.language;
         loc.SwitchLanguage();
-        Assert.Equal(next, engine.store.GetInt(Localizator.LANGUAGE_KEY));
+        Assert.Equal(next, engine.store.GetInt(StoreKeys.LANGUAGE));
         Assert.Equal(before, loc.language);
         Assert.True(engine.log.Contains("Language switched to " + logged));
     }

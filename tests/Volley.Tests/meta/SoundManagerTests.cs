@@ -58,8 +58,8 @@ public class SoundManagerTests
     public void StoredSettingsAreReadAsOnAboveZeroAndStoredBackAsOneOrZero(int? storedSound, int? storedMusic, bool soundOn, bool musicOn)
     {
         var store = new MemoryStore();
-        if (storedSound is int s) store.SetInt(SoundManager.SOUND_KEY, s);
-        if (storedMusic is int m) store.SetInt(SoundManager.MUSIC_KEY, m);
+        if (storedSound is int s) store.SetInt(StoreKeys.SOUND, s);
+        if (storedMusic is int m) store.SetInt(StoreKeys.MUSIC, m);
         var engine = World(store);
         using var _ = engine.MakeCurrent();
 
@@ -70,8 +70,8 @@ public class SoundManagerTests
         Assert.Equal(musicOn, manager.music);
         Assert.Equal(soundOn ? 1f : 0f, engine.audio.masterVolume);
         Assert.Equal(musicOn, Source(manager, 0).isPlaying);
-        Assert.Equal(soundOn ? 1 : 0, store.GetInt(SoundManager.SOUND_KEY, -9));
-        Assert.Equal(musicOn ? 1 : 0, store.GetInt(SoundManager.MUSIC_KEY, -9));
+        Assert.Equal(soundOn ? 1 : 0, store.GetInt(StoreKeys.SOUND, -9));
+        Assert.Equal(musicOn ? 1 : 0, store.GetInt(StoreKeys.MUSIC, -9));
     }
 
     [Fact]
@@ -83,14 +83,14 @@ public class SoundManagerTests
         var manager = SoundManager.Find();
         manager.SetMenuTheme();
 
-        store.SetInt(SoundManager.SOUND_KEY, 0);
+        store.SetInt(StoreKeys.SOUND, 0);
         Assert.False(manager.sound);
         manager.music = false;
-        Assert.Equal(0, store.GetInt(SoundManager.MUSIC_KEY));
+        Assert.Equal(0, store.GetInt(StoreKeys.MUSIC));
         Assert.False(manager.music);
         Assert.True(Source(manager, 0).isPlaying);
         manager.music = true;
-        Assert.Equal(1, store.GetInt(SoundManager.MUSIC_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.MUSIC));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class SoundManagerTests
         Assert.True(engine.audio.EffectiveVolume(music) > 0f);
 
         manager.SetEnableSound(false);
-        Assert.Equal(0, store.GetInt(SoundManager.SOUND_KEY));
+        Assert.Equal(0, store.GetInt(StoreKeys.SOUND));
         Assert.Equal(0f, engine.audio.masterVolume);
         Assert.Equal(0f, engine.audio.EffectiveVolume(music));
         Assert.True(music.isPlaying);
@@ -116,7 +116,7 @@ public class SoundManagerTests
         host.RunSeconds(1f);
 
         manager.SetEnableSound(true);
-        Assert.Equal(1, store.GetInt(SoundManager.SOUND_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.SOUND));
         Assert.Equal(1f, engine.audio.masterVolume);
         Assert.True(engine.audio.EffectiveVolume(music) > 0f);
         Assert.Equal(plays, music.playCount);
@@ -131,7 +131,7 @@ public class SoundManagerTests
         using var _ = engine.MakeCurrent();
         var manager = SoundManager.Find();
         manager.SetEnableMusic(false);
-        Assert.Equal(0, store.GetInt(SoundManager.MUSIC_KEY));
+        Assert.Equal(0, store.GetInt(StoreKeys.MUSIC));
 
         manager.SetMenuTheme();
         manager.SetGameTheme();
@@ -142,7 +142,7 @@ public class SoundManagerTests
         Assert.False(Source(manager, 1).isPlaying);
 
         manager.SetEnableMusic(true);
-        Assert.Equal(1, store.GetInt(SoundManager.MUSIC_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.MUSIC));
         Assert.True(Source(manager, 0).isPlaying);
         Assert.True(Source(manager, 1).isPlaying);
         Assert.Same(manager.menuAudioClip, Source(manager, 0).clip);

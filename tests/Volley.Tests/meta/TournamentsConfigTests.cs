@@ -13,7 +13,7 @@ public class TournamentsConfigTests
     public void ShippedLayoutLoads()
     {
         var config = TournamentsConfig.Load(TournamentFixture.AssetPath, TournamentFixture.TEAMS);
-        Assert.True(config.tournamets >= 3);
+        Assert.True(config.tournamentCount >= 3);
         Assert.Equal(4, config.teamsPerGroup);
         Assert.Equal(2, config.semiFinalGames.Length);
         int final = config.groupGames.Length + 2;
@@ -25,8 +25,11 @@ public class TournamentsConfigTests
 
     public static TheoryData<string, Action<JsonObject>, int, string> BadLayouts => new()
     {
-        { "no tournaments", j => j["tournamets"] = 0, 8, "tournamets" },
-        { "misspelt field", j => { j["tournaments"] = 3; }, 8, "tournaments" },
+        { "no tournaments", j => j["tournaments"] = 0, 8, "tournaments" },
+        { "no tournaments in the old spelling", j => { j.Remove("tournaments"); j["tournamets"] = 0; }, 8, "tournaments" },
+        { "tournament count left out", j => j.Remove("tournaments"), 8, "tournaments" },
+        { "both spellings of the count", j => j["tournamets"] = 3, 8, "tournamets" },
+        { "misspelt field", j => { j["tournamnts"] = 3; }, 8, "tournamnts" },
         { "no groups", j => j["groups"] = 0, 8, "groups" },
         { "too few teams", j => j.Remove("teams"), 3, "groups" },
         { "team left without games", j => j.Remove("teams"), 10, "groupGames" },
@@ -56,6 +59,18 @@ public class TournamentsConfigTests
         var e = Assert.Throws<AssetFormatException>(() => TournamentsConfig.Parse(json.ToJsonString(), TournamentsConfig.FILE, teams));
         Assert.True(path == e.field, $"{why}: reported {e.field}: {e.Message}");
         Assert.StartsWith($"tournaments.json: {path}: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void OldSpellingOfTheCountStillReads(int count)
+    {
+        var json = JsonNode.Parse(shipped)!.AsObject();
+        json.Remove("tournaments");
+        json["tournamets"] = count;
+        var config = TournamentsConfig.Parse(json.ToJsonString(), TournamentsConfig.FILE, TournamentFixture.TEAMS);
+        Assert.Equal(count, config.tournamentCount);
     }
 
     [Fact]

@@ -320,7 +320,7 @@ public class TournamentsControllerTests
         TournamentsController.GameScheme Pair(int g, int a, int b) => new(new(g, a), new(g, b));
         return new TournamentsConfig
         {
-            teamCount = teamCount, tournamets = 1, groups = 3,
+            teamCount = teamCount, tournamentCount = 1, groups = 3,
             groupGames = Enumerable.Range(0, 3).SelectMany(g => new[] { Pair(g, 0, 1), Pair(g, 0, 2), Pair(g, 1, 2) }).ToArray(),
             semiFinalGames = [new(new(0, 0), new(1, 0)), new(new(2, 0), new(0, 1))],
             places = [new(TournamentsController.PlacementConfig.Condition.Winner, 11)],

@@ -24,7 +24,7 @@ public class DrillPlayTests
         {
             drill.player!.behaviour!.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) actions++; };
             drill.player.behaviour.onAction += _ => actions++;
-            w.Find<PlayerEditorControl>().onDirectionUpdate += v => { if (v != default) steered++; };
+            w.Find<DeviceControls>().onDirectionUpdate += v => { if (v != default) steered++; };
         }
         var result = w.Result();
         Assert.True(w.RunUntil(() => result.show, 400f), $"the drill stopped after {drill.count} tries");
@@ -100,7 +100,7 @@ public class DrillPlayTests
     public static TheoryData<Data.Session, Type> Sessions => new()
     {
         { Data.Session.Practice(new Data.Practice { type = 0 }), typeof(ServingPracticeBehaviour) },
-        { Data.Session.Practice(new Data.Practice { type = 1 }), typeof(ReceivingParcticeBehaviour) },
+        { Data.Session.Practice(new Data.Practice { type = 1 }), typeof(ReceivingPracticeBehaviour) },
         { Data.Session.Practice(new Data.Practice { type = 2 }), typeof(AttackingPracticeBehaviour) },
         { Data.Session.Tutorial(), typeof(TutorialController) },
     };

@@ -94,7 +94,7 @@ public class DrillScoringTests
     public void AReceivedBallIsGoodAnywhereButInTheUsersOwnHalf(string where, float x, float z, bool scores)
     {
         var w = DrillWorld.Practice(1, cooldown: 0.5f);
-        var drill = (ReceivingParcticeBehaviour)w.Drill();
+        var drill = (ReceivingPracticeBehaviour)w.Drill();
         Assert.True(w.RunUntil(() => drill.ball.inGame && !w.hud.actionButton!.isDisabled, 15f), "no serve came");
         w.LandAt(drill.ball, new Vector3(x, 0.15f, z));
         Assert.True(drill.score == (scores ? 1 : 0), where);
@@ -105,7 +105,7 @@ public class DrillScoringTests
     public void PressesWhileTheServerHoldsTheBallDoNothing()
     {
         var w = DrillWorld.Practice(1);
-        var drill = (ReceivingParcticeBehaviour)w.Drill();
+        var drill = (ReceivingPracticeBehaviour)w.Drill();
         int actions = 0;
         using (w.engine.MakeCurrent()) drill.player!.behaviour!.onAction += _ => actions++;
         Assert.True(w.RunUntil(() => drill.serverPlayer!.behaviour!.state == PlayerBehaviour.State.Serving, 15f), "the server never took the ball");
@@ -166,6 +166,6 @@ static class PracticeLayout
     public static Vector3 Centre(PlaygroundWorld w)
     {
         using var _ = w.engine.MakeCurrent();
-        return w.Drill().court.GetSide(0).transfrom.position;
+        return w.Drill().court.GetSide(0).transform.position;
     }
 }

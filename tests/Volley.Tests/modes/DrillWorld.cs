@@ -21,7 +21,7 @@ static class DrillWorld
 
     public static string Board(this PlaygroundWorld w, int team) => w.Find<Volley.GameFlow.Scoreboard>().teams[team].scoreText!.text;
 
-    public static UIParcticeResultScreen Result(this PlaygroundWorld w) => w.Find<UIParcticeResultScreen>();
+    public static UIPracticeResultScreen Result(this PlaygroundWorld w) => w.Find<UIPracticeResultScreen>();
 
     /// <summary>Sends the ball from straight above <paramref name="point"/> down onto it, as if it had been played there, and waits for the landing.</summary>
     public static void LandAt(this PlaygroundWorld w, Ball ball, Vector3 point)

@@ -42,7 +42,7 @@ public class CourtContentTests
         for (int s = 0; s < 2; s++)
         {
             var side = court.GetSide(s);
-            Assert.Equal(s, court.GetSideId(side.transfrom.position));
+            Assert.Equal(s, court.GetSideId(side.transform.position));
             foreach (var zone in side.zones) Assert.True(side.Contains(zone.position), $"zone of side {s}");
             foreach (var attack in side.attackPoints)
             {
@@ -150,7 +150,7 @@ public class CourtContentTests
         ball.Init(court.groundHeight);
         var serve = court.GetServePoint(0).position + new Vector3(0f, 2.2f, 0f);
         ball.position = serve;
-        var target = court.GetSide(1).transfrom.position;
+        var target = court.GetSide(1).transform.position;
         ball.Hit(target - serve + new Vector3(0f, 7f, 0f), 0, 12f);
         for (int i = 0; i < 300 && ball.inGame; i++) engine.Frame(1f / 60f);
         int side = -1;

@@ -19,12 +19,12 @@ public class CourtTests
     {
         var t = engine.CreateObject($"Side{id}", new Vector3(0, 0, z), court.transform).transform;
         t.localEulerAngles = new Vector3(0, yaw, 0);
-        return new Court.Side { transfrom = t, size = new Vector2(8, 8) };
+        return new Court.Side { transform = t, size = new Vector2(8, 8) };
     }
 
     Transform Point(Vector3 at) => engine.CreateObject("point", at).transform;
 
-    Vector3 Side0(float x, float y, float z) => court.sides[0].transfrom.TransformPoint(new Vector3(x, y, z));
+    Vector3 Side0(float x, float y, float z) => court.sides[0].transform.TransformPoint(new Vector3(x, y, z));
 
     [Theory]
     [InlineData(3.99f, 0f, -3.99f, true)]
@@ -131,7 +131,7 @@ public class CourtTests
         float loX = float.MaxValue, hiX = float.MinValue, loZ = float.MaxValue, hiZ = float.MinValue;
         for (int i = 0; i < 2000; i++)
         {
-            var local = side.transfrom.InverseTransformPoint(side.GetRandomPoint(offsets));
+            var local = side.transform.InverseTransformPoint(side.GetRandomPoint(offsets));
             Assert.Equal(0f, local.Y, 4);
             loX = MathF.Min(loX, local.X); hiX = MathF.Max(hiX, local.X);
             loZ = MathF.Min(loZ, local.Z); hiZ = MathF.Max(hiZ, local.Z);
@@ -151,7 +151,7 @@ public class CourtTests
     {
         var side = court.sides[0];
         side.setterArea = new Rect(-1.5f, 1f, 3f, 2f);
-        var p = side.transfrom.InverseTransformPoint(side.GetOptimalSetPoint(Side0(x, y, z)));
+        var p = side.transform.InverseTransformPoint(side.GetOptimalSetPoint(Side0(x, y, z)));
         Assert.Equal(new Vector3(ex, ey, ez), p, new VectorComparer(1e-4f));
     }
 

@@ -92,7 +92,7 @@ public class InGameScreensTests
         w.Tap(Key.Space);
         Assert.Equal(1, continued);
 
-        var practice = w.Find<UIParcticeResultScreen>();
+        var practice = w.Find<UIPracticeResultScreen>();
         using (w.engine.MakeCurrent()) practice.Show(3, 10, () => continued++);
         w.Step();
         w.Tap(GamepadButton.South);
@@ -135,7 +135,7 @@ public class InGameScreensTests
             Assert.True(w.RunUntil(() => !w.hud.joystick!.isDisabled, 3f));
             w.held.Add(Key.D);
             w.Step(5);
-            Assert.True(w.Find<Volley.Teams.PlayerEditorControl>().isSteering);
+            Assert.True(w.Find<Volley.Teams.DeviceControls>().isSteering);
         }
         if (moment == "paused") w.Tap(Key.Escape);
         Assert.Equal(0, Allocations.Steady(() => w.Step(), warmup: 120, windows: 5));

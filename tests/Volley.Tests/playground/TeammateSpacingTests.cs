@@ -47,7 +47,7 @@ public class TeammateSpacingTests
     {
         var w = Volley.Tests.Modes.DrillWorld.Tutorial(autopilot: true, seed: 5, cooldown: 0.5f);
         var tutorial = w.Find<Volley.Modes.TutorialController>();
-        var result = w.Find<Volley.UI.UIParcticeResultScreen>();
+        var result = w.Find<Volley.UI.UIPracticeResultScreen>();
         float closest = float.MaxValue;
         Assert.True(w.RunUntil(() =>
         {

@@ -78,7 +78,7 @@ public class ControlsInPlayTests
             if (forward is Key f) Bind(s, ControlAction.Forward, f);
             if (action is Key a) Bind(s, ControlAction.Action, a);
         });
-        var controls = w.Find<PlayerEditorControl>();
+        var controls = w.Find<DeviceControls>();
         w.held.Add(held);
         w.Step(2);
         Assert.Equal(new Vector2(0, deflection), controls.previousDirection);

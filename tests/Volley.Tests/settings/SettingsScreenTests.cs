@@ -15,8 +15,8 @@ public class SettingsScreenTests
     static MemoryStore Answered()
     {
         var store = new MemoryStore();
-        store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        store.SetInt(MainMenuController.RATED_KEY, 1);
+        store.SetInt(StoreKeys.TUTORIAL, 1);
+        store.SetInt(StoreKeys.RATED, 1);
         return store;
     }
 
@@ -150,15 +150,15 @@ public class SettingsScreenTests
     public void WhatTheCommandLineAsksForWinsForThatRunAndIsNotStored()
     {
         var store = new MemoryStore();
-        store.SetInt(DisplaySettings.BORDERLESS_KEY, 1);
-        store.SetInt(DisplaySettings.WIDTH_KEY, 1920);
-        store.SetInt(DisplaySettings.HEIGHT_KEY, 1080);
+        store.SetInt(StoreKeys.BORDERLESS, 1);
+        store.SetInt(StoreKeys.WIDTH, 1920);
+        store.SetInt(StoreKeys.HEIGHT, 1080);
         Assert.Equal((1920, 1080, true, true), DisplaySettings.AtStart(store));
         Assert.Equal((800, 600, false, true), DisplaySettings.AtStart(store, borderless: false, size: (800, 600)));
-        Assert.Equal(1, store.GetInt(DisplaySettings.BORDERLESS_KEY));
-        Assert.Equal(1920, store.GetInt(DisplaySettings.WIDTH_KEY));
+        Assert.Equal(1, store.GetInt(StoreKeys.BORDERLESS));
+        Assert.Equal(1920, store.GetInt(StoreKeys.WIDTH));
         // A size nobody could have chosen falls back to the default window.
-        store.SetInt(DisplaySettings.WIDTH_KEY, 10);
+        store.SetInt(StoreKeys.WIDTH, 10);
         Assert.Equal((1280, 720), DisplaySettings.Size(store));
     }
 
@@ -222,7 +222,7 @@ public class SettingsScreenTests
     public void InRussianTheSettingsShowNoEnglishButKeyNamesSizesAndLanguageNames()
     {
         var store = Answered();
-        store.SetInt(Localizator.LANGUAGE_KEY, 1);
+        store.SetInt(StoreKeys.LANGUAGE, 1);
         using var w = new MenuWorld(store);
         var s = Open(w);
         var names = Localizator.Find()!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();

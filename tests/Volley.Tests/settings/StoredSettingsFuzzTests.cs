@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.Platform;
 using Volley.Settings;
 using Volley.Tests.Support;
@@ -38,8 +39,8 @@ public class StoredSettingsFuzzTests
         for (int i = 0; i < LongRun.Count(5_000, 100_000); i++)
         {
             var store = new MemoryStore();
-            store.SetInt(DisplaySettings.WIDTH_KEY, rng.Next(2) == 0 ? values[rng.Next(values.Length)] : rng.Next());
-            store.SetInt(DisplaySettings.HEIGHT_KEY, rng.Next(2) == 0 ? values[rng.Next(values.Length)] : rng.Next(-5000, 20000));
+            store.SetInt(StoreKeys.WIDTH, rng.Next(2) == 0 ? values[rng.Next(values.Length)] : rng.Next());
+            store.SetInt(StoreKeys.HEIGHT, rng.Next(2) == 0 ? values[rng.Next(values.Length)] : rng.Next(-5000, 20000));
             var (w, h) = DisplaySettings.Size(store);
             Assert.InRange(w, 320, 16384);
             Assert.InRange(h, 200, 16384);

@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.Platform;
 using Volley.Settings;
 using Volley.Tests.Desktop;
@@ -25,15 +26,15 @@ public sealed class StoredWindowTests : WindowProcessTest
     public void TheWindowOpensAsStoredAndTheCommandLineWinsForOneRun()
     {
         var store = Store();
-        store.SetInt(DisplaySettings.WIDTH_KEY, 960);
-        store.SetInt(DisplaySettings.HEIGHT_KEY, 540);
+        store.SetInt(StoreKeys.WIDTH, 960);
+        store.SetInt(StoreKeys.HEIGHT, 540);
         store.Flush();
         Assert.Equal((960, 540), Shot());
         Assert.Equal((800, 600), Shot("--size", "800x600"));
 
         // Full screen covers the virtual screen; --windowed brings the stored window back for the run.
         store = Store();
-        store.SetInt(DisplaySettings.BORDERLESS_KEY, 1);
+        store.SetInt(StoreKeys.BORDERLESS, 1);
         store.Flush();
         Assert.Equal((1280, 720), Shot());
         Assert.Equal((960, 540), Shot("--windowed"));

@@ -35,7 +35,7 @@ public sealed class RecordedSoundTests : WindowProcessTest
     public void TheMenuMusicStartsWithinASecondOfTheFirstFramePlaysOnUnclippedAndCrossFadesIntoTheDemoWithoutAGapOrAClick()
     {
         // A player who has been here before: no tutorial offer stands between the main screen and its demo.
-        File.WriteAllText(Path.Combine(folder, "store.json"), $"{{\"ints\":{{\"{MainMenuController.TUTORIAL_KEY}\":1}},\"strings\":{{}}}}");
+        File.WriteAllText(Path.Combine(folder, "store.json"), $"{{\"ints\":{{\"{StoreKeys.TUTORIAL}\":1}},\"strings\":{{}}}}");
         using var recording = sound.Record(folder);
         using var game = Game("--mode", "menu", "--seed", "1");
         Assert.True(game.WaitForOutput(FIRST_FRAME, 1, Moment), game.output + game.errors);

@@ -109,7 +109,7 @@ public class UserTeamTests
         Assert.True(away > 1f, $"the keys did not move the player ({away:0.00} m from the serve point)");
         using (w.engine.MakeCurrent())
         {
-            var far = w.match.court.GetSide(1).transfrom.position;
+            var far = w.match.court.GetSide(1).transform.position;
             w.match.ball.position = new Vector3(far.X, 3f, far.Z);
             w.match.ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
         }
@@ -118,7 +118,7 @@ public class UserTeamTests
 
         // The next rally is the user's serve: a walk back with the controls closed, then the ball.
         Assert.True(w.RunUntil(() => w.match.round != first, 4f));
-        Assert.Equal(0, w.match.round!.sevringTeam);
+        Assert.Equal(0, w.match.round!.servingTeam);
         Assert.True(w.RunUntil(() => user.state == State.Follow, 2f));
         Assert.True(w.hud.actionButton!.isDisabled);
         w.Step(20);
@@ -188,7 +188,7 @@ public class UserTeamTests
         w.pad.Clear();
         w.stick = Vector2.Zero;
         w.Step(3);
-        Assert.False(w.Find<PlayerEditorControl>().isSteering);
+        Assert.False(w.Find<DeviceControls>().isSteering);
     }
 
     [Theory]
@@ -283,7 +283,7 @@ public class UserTeamTests
     {
         var w = World();
         using var _ = w.engine.MakeCurrent();
-        var side = w.match.court.GetSide(0).transfrom;
+        var side = w.match.court.GetSide(0).transform;
         var at = side.TransformPoint(new Vector3(0f, 0f, depth));
         w.user.activePlayer.movement!.SetLocation(at, Quaternion.Identity);
         var ball = w.match.ball;

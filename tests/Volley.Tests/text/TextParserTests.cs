@@ -11,9 +11,9 @@ public class TextParserTests
     TextParser Parser(float spaceWidth = 1f, float lineSpace = 10f, float fontSize = 1f, bool wrap = false, float width = 0f, float kerning = 1f) =>
         new(TestFonts.Grid(engine, kerning), wrap, new Vector2(width, 0), lineSpace, spaceWidth, fontSize);
 
-    static float Left(TPChar c) => c.shift.X - c.width / 2f;
+    static float Left(LaidGlyph c) => c.shift.X - c.width / 2f;
 
-    static string Lines(TPPage page) =>
+    static string Lines(LaidText page) =>
         string.Join("|", page.lines.Select(l => string.Join(" ", l.words.Select(w => new string('x', w.chars.Count)))));
 
     [Theory]

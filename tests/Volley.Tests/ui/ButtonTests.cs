@@ -243,7 +243,7 @@ public class ButtonTests
 
         var title = w.Add<UIText>("title", companions: go => go.AddComponent<TextMesh>());
         var place = w.Add<UIText>("place", companions: go => go.AddComponent<TextMesh>());
-        var entry = w.engine.CreateObject("entry").AddComponent(new UITourmanentButtonView { title = title, place = place, icon = icons, background = w.Add<UIIndicator>("bg") });
+        var entry = w.engine.CreateObject("entry").AddComponent(new UITournamentButtonView { title = title, place = place, icon = icons, background = w.Add<UIIndicator>("bg") });
         entry.Setup("Spring Cup", 2, 3);
         Assert.Equal(("Spring Cup", "3", 2), (title.text, place.text, icons.state));
     }

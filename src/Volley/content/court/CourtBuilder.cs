@@ -50,7 +50,7 @@ public static class CourtBuilder
         }
         var side = new PlayingCourt.Side
         {
-            transfrom = t,
+            transform = t,
             size = new Vector2(CourtLayout.SIDE_WIDTH, CourtLayout.SIDE_DEPTH),
             servePoint = Point("ServePoint", CourtLayout.servePoint),
             zones = CourtLayout.zones.Select((p, i) => Point($"Zone{i}", p)).ToArray(),

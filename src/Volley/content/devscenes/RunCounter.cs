@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.Platform;
 
 namespace Volley.Content.DevScenes;
@@ -5,12 +6,10 @@ namespace Volley.Content.DevScenes;
 /// <summary>Counts the development scene's runs in the store, so a clean quit can be seen to save.</summary>
 public sealed class RunCounter : Component
 {
-    public const string KEY = "devscene.renderTest.runs";
-
     protected override void Start()
     {
         var store = engine.store;
-        store.SetInt(KEY, store.GetInt(KEY) + 1);
+        store.SetInt(StoreKeys.RENDER_TEST_RUNS, store.GetInt(StoreKeys.RENDER_TEST_RUNS) + 1);
         engine.log.Info("render test: running");
     }
 

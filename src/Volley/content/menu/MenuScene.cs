@@ -48,7 +48,7 @@ public static class MenuScene
         var custom = TeamScreens.CustomMatch(m, root, teamRenderer, assets);
         var select = TeamScreens.SelectTeam(m, root, teamRenderer, assets);
         var practice = PracticeScreenBuilder.Build(m, root);
-        var tournaments = TournamentsScreenBuilder.Build(m, root, assets.tournaments.tournamets);
+        var tournaments = TournamentsScreenBuilder.Build(m, root, assets.tournaments.tournamentCount);
         var tournament = TournamentScreenBuilder.Build(m, root, assets.tournaments, assets.teams);
         var confirm = MenuDialogs.Confirm(m, root);
         var loading = MenuDialogs.Loading(m, root);

@@ -36,11 +36,11 @@ public sealed class MenuTour : Component
     public static void Setup(Engine engine, string screen)
     {
         // The player's own settings and saved game are never touched: only the language is kept.
-        int language = engine.store.GetInt(Localizator.LANGUAGE_KEY, Localizator.DEFAULT_LANGUAGE);
+        int language = engine.store.GetInt(StoreKeys.LANGUAGE, Localizator.DEFAULT_LANGUAGE);
         engine.store = new MemoryStore();
-        engine.store.SetInt(Localizator.LANGUAGE_KEY, language);
-        if (screen != "tutorial") engine.store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        if (screen != "rate") engine.store.SetInt(MainMenuController.RATED_KEY, 1);
+        engine.store.SetInt(StoreKeys.LANGUAGE, language);
+        if (screen != "tutorial") engine.store.SetInt(StoreKeys.TUTORIAL, 1);
+        if (screen != "rate") engine.store.SetInt(StoreKeys.RATED, 1);
 
         using var current = engine.MakeCurrent();
         // The rate prompt needs a store page to send the player to; the shipped assets name none.

@@ -332,14 +332,14 @@ public static class InGameScreens
     }
 
     /// <summary>A drill's score out of its tries in large figures, and the continue button.</summary>
-    public static UIParcticeResultScreen PracticeResult(UIKit kit, UIControlFactory f, Transform root)
+    public static UIPracticeResultScreen PracticeResult(UIKit kit, UIControlFactory f, Transform root)
     {
         var (view, card, pop) = Overlay(kit, root, PRACTICE_RESULT, new Vector2(440, 340), depth: 300);
         var c = card.transform;
         Title(kit, c, Localizator.GetTextByTag(InGameTags.PRACTICE_SCORE), 112, 30);
         var score = kit.Caption("Score", c, "0/0", new Vector2(0, 18), 96, UIPalette.primary, depth: -1);
         var button = f.TextButton("Continue", c, Localizator.GetTextByTag(TextTags.CONTINUE), new Vector2(0, -112), new Vector2(280, 66), UIPalette.primary, depth: -2);
-        return Screen(kit, PRACTICE_RESULT, view, new UIParcticeResultScreen { button = button, textView = score, appearAnimation = pop });
+        return Screen(kit, PRACTICE_RESULT, view, new UIPracticeResultScreen { button = button, textView = score, appearAnimation = pop });
     }
 
     /// <summary>The curtain that fades in before the scene changes, with a turning ball.</summary>

@@ -42,14 +42,14 @@ public sealed class MatchCommentator : Component
     {
         round = current;
         struck = false;
-        Say($"rally {match!.set!.rounds.Count} of set {match.set.id + 1}, team {current.sevringTeam} serves");
-        if (user != null && user.players.Count > 0 && current.sevringTeam == user.id)
+        Say($"rally {match!.set!.rounds.Count} of set {match.set.id + 1}, team {current.servingTeam} serves");
+        if (user != null && user.players.Count > 0 && current.servingTeam == user.id)
         {
             // How far the user's server has to walk before the serve: a window test reads it.
             float walk = Distance.Horizontal(user.activePlayer.position, user.court.GetServePoint(user.id).position);
             Say(string.Create(CultureInfo.InvariantCulture, $"team {user.id} server walks {walk:0.0} m to the serve point"));
         }
-        current.onStarted += () => { if (!struck) engine.log.Info(missedLines[current.sevringTeam]); };
+        current.onStarted += () => { if (!struck) engine.log.Info(missedLines[current.servingTeam]); };
     }
 
     void Watch()

@@ -79,14 +79,14 @@ public static class PlaygroundScene
             opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
         match.teamControllers = new TeamController[] { user, opponents };
 
-        var controls = engine.CreateObject("Controls").AddComponent(new PlayerEditorControl
+        var controls = engine.CreateObject("Controls").AddComponent(new DeviceControls
         {
             hud = ui.hud,
             pauseScreen = ui.pause,
             matchResultScreen = ui.matchResult,
             practiceResultScreen = ui.practiceResult,
         });
-        user.editorControl = controls;
+        user.deviceControls = controls;
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
         var modes = PracticeContent.Build(engine, court, cameras, ui, scoreboard, bots, teams, controls, user.transform.rotation, options);

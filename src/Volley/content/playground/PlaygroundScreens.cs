@@ -16,7 +16,7 @@ public sealed class PlaygroundScreens
     public required UIHudScreen hud { get; init; }
     public required UIPauseScreen pause { get; init; }
     public required UIMatchResultScreen matchResult { get; init; }
-    public required UIParcticeResultScreen practiceResult { get; init; }
+    public required UIPracticeResultScreen practiceResult { get; init; }
     public required UILoadingScreen loading { get; init; }
     public required UIConfirmScreen confirm { get; init; }
     public required UIBlurScreen backdrop { get; init; }

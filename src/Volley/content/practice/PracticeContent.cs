@@ -36,7 +36,7 @@ public static class PracticeContent
     /// <summary>The half a serve must land in, tinted on the sand just inside its lines; hidden until the serving drill shows it.</summary>
     static Renderer TargetZone(Engine engine, Volley.Physics.Court.Side target)
     {
-        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Playground.AidTemplates.LIFT, 0f), target.transfrom);
+        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Playground.AidTemplates.LIFT, 0f), target.transform);
         zone.transform.localRotation = Quaternion.Identity;
         zone.AddComponent<MeshFilter>().mesh = Playground.AidTemplates.Flat("Serve Target", target.size - new Vector2(0.16f, 0.16f), Vector2.Zero);
         var renderer = zone.AddComponent<MeshRenderer>();
@@ -48,17 +48,17 @@ public static class PracticeContent
     static readonly Color TARGET_COLOR = Color.FromBytes(64, 200, 120, 90);
 
     public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
-        BotConfig bots, TeamsConfig teams, PlayerEditorControl controls, Quaternion steering, PlaygroundOptions options)
+        BotConfig bots, TeamsConfig teams, DeviceControls controls, Quaternion steering, PlaygroundOptions options)
     {
         var team = DrillTeam(teams);
         var rival = teams[1] ?? teams[0]!;
         var practiceObject = engine.CreateObject("Practice");
-        var side = court.GetSide(PracticeLayout.SIDE).transfrom;
-        var far = court.GetOppositeSide(PracticeLayout.SIDE).transfrom;
+        var side = court.GetSide(PracticeLayout.SIDE).transform;
+        var far = court.GetOppositeSide(PracticeLayout.SIDE).transform;
 
         var serving = Drill<ServingPracticeBehaviour>(engine, practiceObject, "ServingDrill", steering);
         serving.targetZone = TargetZone(engine, court.GetOppositeSide(PracticeLayout.SIDE));
-        var receiving = Drill<ReceivingParcticeBehaviour>(engine, practiceObject, "ReceivingDrill", steering);
+        var receiving = Drill<ReceivingPracticeBehaviour>(engine, practiceObject, "ReceivingDrill", steering);
         receiving.server = BotBrain.Create(engine, bots, "Server", receiving.transform);
         receiving.targetRange = new Volley.Physics.Range.Float(PracticeLayout.RETURN_MIN, PracticeLayout.RETURN_MAX);
         var attacking = Drill<AttackingPracticeBehaviour>(engine, practiceObject, "AttackingDrill", steering);
@@ -86,7 +86,7 @@ public static class PracticeContent
             resultScreen = ui.practiceResult,
             loadingScreen = ui.loading,
             pauseScreen = ui.pause,
-            editorControl = controls,
+            deviceControls = controls,
             behaviours = new PracticeBehaviour[] { serving, receiving, attacking },
             debugData = options.debugPractice ?? new Meta.Data.Practice(),
             // Practice forgives as the easiest match does.
@@ -110,7 +110,7 @@ public static class PracticeContent
             pauseScreen = ui.pause,
             opponent = BotBrain.Create(engine, bots, "Opponent", tutorialObject.transform),
             teammate = BotBrain.Create(engine, bots, "Teammate", tutorialObject.transform),
-            editorControl = controls,
+            deviceControls = controls,
             helper = tutorialObject.AddComponent<PlayerHelper>(),
             setterPoint = FacingZone(engine, side, "TutorialSetter", PracticeLayout.tutorialSetter, court.GetZonePoint(PracticeLayout.SIDE, 0).position),
             attackPoint = Point(engine, side, "TutorialAttack", PracticeLayout.tutorialAttack),
@@ -121,7 +121,7 @@ public static class PracticeContent
             cooldown = options.drillCooldown ?? PracticeLayout.TUTORIAL_COOLDOWN,
             servingRating = new TutorialController.ServingRating
             {
-                transform = Point(engine, court.GetOppositeSide(PracticeLayout.SIDE).transfrom, "ServeRating", PracticeLayout.ratingCentre),
+                transform = Point(engine, court.GetOppositeSide(PracticeLayout.SIDE).transform, "ServeRating", PracticeLayout.ratingCentre),
                 areas = PracticeLayout.ratingAreas,
             },
         });

@@ -48,7 +48,7 @@ public sealed class DrillSimulation
     public Engine world => engine;
     public PracticeController? practice { get; private set; }
     public TutorialController? tutorial { get; private set; }
-    public UIParcticeResultScreen? resultScreen { get; private set; }
+    public UIPracticeResultScreen? resultScreen { get; private set; }
     public bool finished => resultScreen is { show: true };
     /// <summary>What the practice result screen reads ("7/10"); null until it shows.</summary>
     public string? resultText => finished ? resultScreen!.textView?.text : null;
@@ -61,7 +61,7 @@ public sealed class DrillSimulation
             host.Step();
             practice ??= engine.FindObjectOfType<PracticeController>();
             tutorial ??= engine.FindObjectOfType<TutorialController>();
-            resultScreen ??= engine.FindObjectOfType<UIParcticeResultScreen>();
+            resultScreen ??= engine.FindObjectOfType<UIPracticeResultScreen>();
         }
     }
 

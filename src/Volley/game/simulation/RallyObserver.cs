@@ -38,7 +38,7 @@ public sealed class RallyObserver
     /// <summary>The rally being played has gone the stall limit without a hit or a decision.</summary>
     public bool stalled { get; private set; }
 
-    int serving => round!.sevringTeam;
+    int serving => round!.servingTeam;
     float now => match.engine.time.time;
 
     /// <summary>Called after every frame: notices new rallies, net contacts and stalls.</summary>

@@ -12,9 +12,6 @@ namespace Volley.GameFlow;
 /// </summary>
 public sealed class SavedResults : IDisposable
 {
-    /// <summary>Saves completed in this data folder over all runs, kept beside the saved game and written with it.</summary>
-    public const string SAVES_KEY = "simulate.saves";
-
     readonly Engine engine;
     readonly GameResources resources;
     readonly TextWriter output;
@@ -40,7 +37,7 @@ public sealed class SavedResults : IDisposable
         using var current = engine.MakeCurrent();
         resources = GameResources.Instantiate();
         resources.Load();
-        saves = Math.Max(0, store.GetInt(SAVES_KEY));
+        saves = Math.Max(0, store.GetInt(StoreKeys.SIMULATE_SAVES));
     }
 
     public int wins => resources.data.player.stats.wins;
@@ -54,7 +51,7 @@ public sealed class SavedResults : IDisposable
         resources.data.player.stats.Count(match);
         resources.data.player.customGame.team = match.teams[0];
         if (saves < int.MaxValue) saves++;
-        engine.store.SetInt(SAVES_KEY, saves);
+        engine.store.SetInt(StoreKeys.SIMULATE_SAVES, saves);
         resources.Save();
         if (engine.store.saveProblem is { } problem) throw new SaveFailedException($"save {saves} into {folder} failed: {problem}");
         output.WriteLine($"{{\"saved\":{saves},\"wins\":{wins}}}");

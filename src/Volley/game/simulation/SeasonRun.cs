@@ -34,8 +34,8 @@ public sealed class SeasonRun
         this.seed = seed;
         this.store = store ?? new MemoryStore();
         // The greeting prompts are answered: the run is about the tournaments.
-        if (!this.store.HasKey(MainMenuController.TUTORIAL_KEY)) this.store.SetInt(MainMenuController.TUTORIAL_KEY, 1);
-        if (!this.store.HasKey(MainMenuController.RATED_KEY)) this.store.SetInt(MainMenuController.RATED_KEY, 1);
+        if (!this.store.HasKey(StoreKeys.TUTORIAL)) this.store.SetInt(StoreKeys.TUTORIAL, 1);
+        if (!this.store.HasKey(StoreKeys.RATED)) this.store.SetInt(StoreKeys.RATED, 1);
         engine = new Engine(seed, this.store);
         host = new HeadlessHost(engine);
         pilot = new MenuPilot(host);

@@ -6,8 +6,8 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 public enum TextAlignment { Left, Center, Right }
 
 /// <summary>
-/// Text drawn by the backend with its TrueType font, in the object's x/y plane. One line of
-/// <see cref="characterSize"/> world units per <see cref="fontSize"/> step; '\n' breaks lines.
+/// Text drawn by the backend with its TrueType font, in the object's x/y plane. Each line is
+/// <see cref="characterSize"/> world units high; '\n' breaks lines.
 /// </summary>
 public sealed class TextMesh : Renderer
 {

@@ -33,7 +33,7 @@ public sealed class DrillAutopilot : PlayerPilot
     readonly Transform frame;
     readonly PlayerBotController brain;
     readonly UIHudScreen hud;
-    readonly UIParcticeResultScreen? resultScreen;
+    readonly UIPracticeResultScreen? resultScreen;
     readonly GameRandom random;
     readonly HumanTiming timing;
 
@@ -48,7 +48,7 @@ public sealed class DrillAutopilot : PlayerPilot
     PlayerBehaviour? watchedAttacker;
     readonly Action<PlayerBehaviour.ActionType> spikeSeen;
 
-    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIParcticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
+    public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIPracticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
     {
         this.find = find;
         this.frame = frame;
@@ -161,7 +161,7 @@ public sealed class DrillAutopilot : PlayerPilot
         var marker = FindArrow();
         if (marker == null) return 0f;
         var dir = MathUtil.Flat(marker.forward);
-        var across = MathUtil.Flat(side.transfrom.forward);
+        var across = MathUtil.Flat(side.transform.forward);
         if (dir.LengthSquared() < 1e-8f || across.LengthSquared() < 1e-8f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(dir), Vector3.Normalize(across)), -1f, 1f);
         return MathF.Acos(cos) * MathUtil.Rad2Deg;

@@ -4,7 +4,7 @@ using Volley.Platform;
 namespace Volley.Text;
 
 /// <summary>One glyph quad of a laid-out text: its size, its cell of the font texture and where its centre lies.</summary>
-public struct TPChar
+public struct LaidGlyph
 {
     /// <summary>The two triangles of a quad over its corners.</summary>
     public static readonly int[] triangles = { 0, 1, 2, 2, 3, 0 };

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Volley.UI;
 
 /// <summary>A drill's score out of its tries. The continue button leaves; the back key is refused.</summary>
-public class UIParcticeResultScreen : UIScreen
+public class UIPracticeResultScreen : UIScreen
 {
     public UIButton? button;
     public UIText? textView;

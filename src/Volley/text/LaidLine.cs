@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Volley.Text;
 
 /// <summary>A line of words; <see cref="wordOffset"/> is the gap put between two words.</summary>
-public sealed class TPLine
+public sealed class LaidLine
 {
-    public readonly List<TPWord> words = new();
+    public readonly List<LaidWord> words = new();
     public float width;
     public float wordOffset;
 
@@ -14,7 +14,7 @@ public sealed class TPLine
         set { for (int i = 0; i < words.Count; i++) words[i].offset = value; }
     }
 
-    public void AddWord(TPWord word)
+    public void AddWord(LaidWord word)
     {
         if (words.Count == 0)
         {
@@ -29,7 +29,7 @@ public sealed class TPLine
     }
 
     /// <summary>Empties the line and hands its words to the pool.</summary>
-    public void Clear(Queue<TPWord> wordsPool)
+    public void Clear(Queue<LaidWord> wordsPool)
     {
         for (int i = 0; i < words.Count; i++)
         {

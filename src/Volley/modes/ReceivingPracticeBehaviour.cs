@@ -10,7 +10,7 @@ namespace Volley.Modes;
 /// serve and plays it back. A try is good when the ball finally comes down anywhere but in the
 /// user's own half. The drill is its server's information provider.
 /// </summary>
-public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
+public sealed class ReceivingPracticeBehaviour : ServedPracticeBehaviour
 {
     /// <summary>How far from the centre of the far half the user's returns are aimed.</summary>
     public Range.Float targetRange = new(1f, 3f);
@@ -20,7 +20,7 @@ public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
     public override void Init(PracticeController controller)
     {
         base.Init(controller);
-        var centre = court.GetSide(side).transfrom;
+        var centre = court.GetSide(side).transform;
         // The server across the net wears the opponent's colours, as the board's far half does.
         SetUpServed(centre.position, centre.rotation, 2, OnGroundTouched, OnActionButtonClicked);
 
@@ -35,7 +35,7 @@ public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
     void NextRound()
     {
         ball.Release();
-        user.Follow(court.GetSide(side).transfrom, ready, PlayerMovement.Priority.Normal);
+        user.Follow(court.GetSide(side).transform, ready, PlayerMovement.Priority.Normal);
     }
 
     void OnCentreReached()
@@ -50,7 +50,7 @@ public sealed class ReceivingParcticeBehaviour : ServedPracticeBehaviour
     public void OnActionButtonClicked()
     {
         if (NextAction() != UserAction.Pass) return;
-        user.AutoReceive(Around(court.GetOppositeSide(side).transfrom.position, targetRange.random), struck);
+        user.AutoReceive(Around(court.GetOppositeSide(side).transform.position, targetRange.random), struck);
     }
 
     void OnGroundTouched()

@@ -4,7 +4,7 @@ namespace Volley.UI;
 
 /// <summary>A tournament's entry: title, stage icon (closed, open, complete) and the user's place.</summary>
 /// <remarks>Kept though no screen builds one yet: the design's look of a tournament entry with its place icon.</remarks>
-public class UITourmanentButtonView : UIButtonView
+public class UITournamentButtonView : UIButtonView
 {
     public const int NORMAL = 0, SELECTED = 1, DISABLED = 2;
 

@@ -13,7 +13,7 @@ namespace Volley.Teams;
 /// P pause and resume, unless rebound in the settings); on a gamepad the left stick or the pad
 /// steers, the bottom face button acts and Start pauses.
 /// </summary>
-public sealed class PlayerEditorControl : Component
+public sealed class DeviceControls : Component
 {
     /// <summary>Touch ids of the stand-in fingers, clear of the mouse buttons (0 and 1).</summary>
     public const int STEER_TOUCH = 3, BUTTON_TOUCH = 4;
@@ -31,7 +31,7 @@ public sealed class PlayerEditorControl : Component
     public UIHudScreen? hud;
     public UIPauseScreen? pauseScreen;
     public UIMatchResultScreen? matchResultScreen;
-    public UIParcticeResultScreen? practiceResultScreen;
+    public UIPracticeResultScreen? practiceResultScreen;
     public PlayerPilot? pilot;
 
     bool steering, actionHeld, pauseHeld;

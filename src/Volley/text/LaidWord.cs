@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace Volley.Text;
 
 /// <summary>A word of a laid-out text: its glyphs in reading order, the first one's left edge at 0.</summary>
-public sealed class TPWord
+public sealed class LaidWord
 {
-    public readonly List<TPChar> chars = new();
+    public readonly List<LaidGlyph> chars = new();
     public float width;
 
     public float height => chars.Count > 0 ? chars[0].height : 0f;
@@ -20,7 +20,7 @@ public sealed class TPWord
         }
     }
 
-    public void AddChar(TPChar glyph)
+    public void AddChar(LaidGlyph glyph)
     {
         glyph.shift.X += width + glyph.width / 2f;
         chars.Add(glyph);

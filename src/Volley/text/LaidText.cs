@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Volley.Text;
 
 /// <summary>A laid-out text: lines from the top, line n centred at y = -n x <see cref="lineOffset"/> until anchored.</summary>
-public sealed class TPPage
+public sealed class LaidText
 {
-    public readonly List<TPLine> lines = new();
+    public readonly List<LaidLine> lines = new();
     public float height;
     public float lineOffset;
-    readonly List<TPChar> all = new();
+    readonly List<LaidGlyph> all = new();
 
     /// <summary>Every glyph, line by line and word by word; the list is reused between calls.</summary>
-    public List<TPChar> characters
+    public List<LaidGlyph> characters
     {
         get
         {
@@ -25,7 +25,7 @@ public sealed class TPPage
         }
     }
 
-    public void AddLine(TPLine line)
+    public void AddLine(LaidLine line)
     {
         if (lines.Count > 0) line.offset = new Vector3(0, -height, 0);
         height += lineOffset;
@@ -33,7 +33,7 @@ public sealed class TPPage
     }
 
     /// <summary>Empties the page and hands its lines and words to the pools.</summary>
-    public void Clear(Queue<TPLine> linesPool, Queue<TPWord> wordsPool)
+    public void Clear(Queue<LaidLine> linesPool, Queue<LaidWord> wordsPool)
     {
         for (int i = 0; i < lines.Count; i++)
         {
