@@ -349,6 +349,7 @@ public sealed class DesktopApp
         b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings;");
         b.AppendLine("                       --season --autopilot: a whole tournament season through the menu, the user's games");
         b.AppendLine("                       autopiloted; one JSON line per tournament (state, place), then the season's");
+        foreach (var line in GameFlow.SimulationOptions.Table().Help()) b.AppendLine("  " + line);
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();
