@@ -56,7 +56,7 @@ public class MatchCommandLineTests
     {
         var (code, stdout, _) = GameProcess.Run(["--help"], null);
         Assert.Equal(0, code);
-        foreach (var text in new[] { "match[:difficulty]", "--autopilot", "simulate (--matches N", "userRallyWinRate" })
+        foreach (var text in new[] { "match[:difficulty]", "--autopilot", "simulate --matches N", "userRallyWinRate" })
             Assert.Contains(text, stdout);
     }
 }

@@ -80,9 +80,21 @@ public sealed class SimulationOptions
 
     /// <summary>The options of "simulate", in the order the usage and the help list them.</summary>
     public static OptionTable<SimulationOptions> Table() => new("simulate", joinedValues: false, message => new FormatException(message),
+        Options())
+    {
+        forms =
+        [
+            "--matches [--seed] [--difficulty] [--teams] [--parallel] [--autopilot [--pilot]]",
+            "--mode --autopilot [--pilot] [--seed]",
+            "--season --autopilot [--seed]",
+        ],
+    };
+
+    static CommandOption<SimulationOptions>[] Options() =>
+    [
         new()
         {
-            name = "--matches", value = "N", required = true, help = $"play N matches, at most {MAX_MATCHES}",
+            name = "--matches", value = "N", help = $"play N matches, at most {MAX_MATCHES}",
             read = (o, v) =>
             {
                 o.matches = Number("--matches", v!, 1);
@@ -91,11 +103,11 @@ public sealed class SimulationOptions
         },
         new()
         {
-            name = "--mode", value = $"{PRACTICE}:N|{TUTORIAL}", orPrevious = true,
+            name = "--mode", value = $"{PRACTICE}:N|{TUTORIAL}",
             help = "one drill (0 serve, 1 receive, 2 attack) or the tutorial instead of matches; needs --autopilot",
             read = (o, v) => { o.mode = v!; o.drill = Drill(v!); },
         },
-        new() { name = "--season", orPrevious = true, help = "a whole tournament season through the menu instead of matches; needs --autopilot", read = (o, _) => o.season = true },
+        new() { name = "--season", help = "a whole tournament season through the menu instead of matches; needs --autopilot", read = (o, _) => o.season = true },
         new() { name = "--seed", value = "S", help = "the seed every match's own seed comes from (default 0)", read = (o, v) => o.seed = Number("--seed", v!, int.MinValue) },
         new()
         {
@@ -128,7 +140,8 @@ public sealed class SimulationOptions
                 o.points = Number("--points", v!, 1);
                 if (o.points > 99) throw new FormatException($"--points must be at most 99, not {o.points}");
             },
-        });
+        },
+    ];
 
     /// <summary>The drill a mode names, -1 for the tutorial; anything else is refused.</summary>
     static int Drill(string mode)

@@ -15,8 +15,6 @@ public sealed class CommandOption<T>
     public string help = "";
     /// <summary>Read but kept out of the usage line and the help: a developer's tool.</summary>
     public bool hidden;
-    /// <summary>Needed (or one of its choices is): written without brackets.</summary>
-    public bool required;
     /// <summary>A choice with the option before it in the table: "[--windowed | --fullscreen]".</summary>
     public bool orPrevious;
     /// <summary>Only meaningful with this other option: written inside its brackets, "[--screenshot FILE [--frames N]]".</summary>

@@ -29,7 +29,6 @@ public sealed class OptionTable<T>
         foreach (var o in options)
             if (o.within != null && Find(o.within) == null) throw new ArgumentException($"{o.name} is written within {o.within}, which the table lacks");
     }
-
     public IReadOnlyList<CommandOption<T>> all => options;
 
     /// <summary>The option spelt <paramref name="name"/> (or its alias); null when there is none.</summary>
@@ -63,8 +62,23 @@ public sealed class OptionTable<T>
         return given;
     }
 
+    /// <summary>
+    /// The ways of writing the command, when it has several: each names its options in order,
+    /// an optional one in brackets ("--mode --autopilot [--pilot] [--seed]"). None: one way, every shown option in table order.
+    /// </summary>
+    public IReadOnlyList<string>? forms { get; init; }
+
     /// <summary>"volley [--help] [--seed N] [--windowed | --fullscreen] [--screenshot FILE [--frames N]] ...", the shown options only.</summary>
     public string Usage()
+    {
+        if (forms == null) return OneForm();
+        var named = forms.SelectMany(f => f.Split(' ')).Select(w => w.Trim('[', ']')).ToHashSet();
+        var left = Shown().FirstOrDefault(o => !named.Contains(o.name));
+        if (left != null) throw new InvalidOperationException($"{left.name} is in no form of {command}");
+        return string.Join(" | ", forms.Select(Form));
+    }
+
+    string OneForm()
     {
         var b = new StringBuilder(command);
         var top = Shown().Where(o => o.within == null).ToList();
@@ -72,11 +86,21 @@ public sealed class OptionTable<T>
         {
             int end = i + 1;
             while (end < top.Count && top[end].orPrevious) end++;
-            var choices = top.GetRange(i, end - i);
-            bool required = choices.Exists(o => o.required);
-            string inner = string.Join(" | ", choices.Select(Nested));
-            b.Append(' ').Append(required ? (choices.Count > 1 ? $"({inner})" : inner) : $"[{inner}]");
+            b.Append(" [").Append(string.Join(" | ", top.GetRange(i, end - i).Select(Nested))).Append(']');
             i = end - 1;
+        }
+        return b.ToString();
+    }
+
+    string Form(string form)
+    {
+        var b = new StringBuilder(command);
+        foreach (var word in form.Split(' '))
+        {
+            string name = word.Trim('[', ']');
+            var option = Find(name);
+            if (option == null || option.hidden) throw new InvalidOperationException($"the form '{form}' names '{name}', which is no shown option");
+            b.Append(' ').Append(word.Replace(name, option.form));
         }
         return b.ToString();
     }
