@@ -101,7 +101,7 @@ public sealed class DesktopApp
         var log = new Log { sink = Sink, minimumLevel = o.verbose ? LogLevel.Info : LogLevel.Warning };
         var store = new FileStore(Path.Combine(dataFolder, FileStore.FILE_NAME), log);
         // The language asked for is stored as the player's choice, as the menu's switch does.
-        if (o.language != null) store.SetInt(StoreKeys.LANGUAGE, ResourceTemplates.Languages().First(l => l.code == o.language).id);
+        if (o.language != null) store.SetInt(StoreKeys.LANGUAGE, Languages.Find(o.language)!.id);
         var engine = new Engine(o.seed ?? Environment.TickCount, store, log);
         engine.application.platform = PlatformKind.Desktop;
         engine.application.urlOpener = UrlOpener.For(log);
@@ -338,24 +338,7 @@ public sealed class DesktopApp
         b.AppendLine();
         b.AppendLine(LaunchOptions.USAGE);
         b.AppendLine();
-        b.AppendLine("  --help               show this help and exit");
-        b.AppendLine($"  --data-dir DIR       keep settings and the saved game in DIR (default {FileStore.DefaultFolder()})");
-        b.AppendLine("  --seed N             seed the game's random draws (default: a new seed each run)");
-        b.AppendLine($"  --mode NAME          start in a mode (default {modes.defaultMode}):");
-        foreach (var m in modes.All) b.AppendLine($"                         {m.usage,-28} {m.summary}");
-        b.AppendLine("  --windowed           open in a window this run (default: as the settings screen keeps it)");
-        b.AppendLine("  --fullscreen         open full screen this run; F11 or Alt+Enter switch at run time");
-        b.AppendLine("  --size WxH           window size in pixels this run (default: the settings' size, 1280x720 at first)");
-        b.AppendLine("  --msaa auto|on|off   smooth edges by multisampling (auto: not on renderers without a graphics card)");
-        b.AppendLine("  --lang en|ru         play in English or Russian (kept for later runs, as the menu's switch)");
-        b.AppendLine("  --screenshot FILE    render, save the last frame as PNG and exit");
-        b.AppendLine("  --frames N           frames to render before the screenshot (default 30)");
-        b.AppendLine("  --benchmark N        render N frames without vertical sync, print frame times in ms as JSON, exit");
-        b.AppendLine($"  --autopilot          with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls");
-        b.AppendLine($"  --pilot {Teams.Autopilot.PilotSkill.NAMES} with --autopilot (and simulate --autopilot): how well it plays, from a perfect");
-        b.AppendLine("                       player (ideal, the default) to a person's reactions and timing (docs/play.md)");
-        b.AppendLine("  --write-icon FILE    write the application icon as a 256-pixel PNG and exit");
-        b.AppendLine("  --verbose            print the game's routine lines (match events, screens, focus); otherwise only warnings and errors");
+        foreach (var line in LaunchOptions.Table().Help(o => o.name == "--mode" ? ModeLines(modes) : [])) b.AppendLine(line);
         b.AppendLine();
         b.AppendLine($"  {CHECK_ASSETS} [DIR]   check the assets in DIR (default: the game's own) as the game does at start;");
         b.AppendLine("                       one line per problem, naming the file and the field; exit 1 when there is one");
@@ -366,8 +349,11 @@ public sealed class DesktopApp
         b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings;");
         b.AppendLine("                       --season --autopilot: a whole tournament season through the menu, the user's games");
         b.AppendLine("                       autopiloted; one JSON line per tournament (state, place), then the season's");
+        foreach (var line in GameFlow.SimulationOptions.Table().Help()) b.AppendLine("  " + line);
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();
     }
+
+    static IEnumerable<string> ModeLines(StartModes modes) => modes.All.Select(m => $"                         {m.usage,-28} {m.summary}");
 }

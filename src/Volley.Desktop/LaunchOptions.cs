@@ -1,6 +1,8 @@
 using System.Globalization;
-using Volley.Content.Scenes;
+using Volley.Content.Menu;
+using Volley.Content.Playground;
 using Volley.Meta;
+using Volley.Platform;
 
 namespace Volley.Desktop;
 
@@ -10,9 +12,8 @@ namespace Volley.Desktop;
 /// </summary>
 public sealed class LaunchOptions
 {
-    public const string USAGE =
-        "usage: volley [--help] [--data-dir DIR] [--seed N] [--mode NAME] [--windowed | --fullscreen] [--size WxH] " +
-        "[--msaa auto|on|off] [--lang en|ru] [--screenshot FILE [--frames N]] [--benchmark N] [--autopilot [--pilot NAME]] [--verbose] | simulate ...";
+    /// <summary>The one line that says how the game is started, from <see cref="Table"/>.</summary>
+    public static string USAGE => $"usage: {Table().Usage()} | simulate ...";
 
     /// <summary>Whether edges are smoothed by multisampling.</summary>
     public enum Multisampling { Auto, On, Off }
@@ -66,8 +67,6 @@ public sealed class LaunchOptions
     public static LaunchOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string>? commands = null)
     {
         var o = new LaunchOptions();
-        bool windowed = false, framesGiven = false;
-        int i = 0;
         if (args.Count > 0 && !args[0].StartsWith('-'))
         {
             if (commands == null || !commands.Contains(args[0])) throw new UsageError($"unknown command '{args[0]}'");
@@ -75,86 +74,9 @@ public sealed class LaunchOptions
             o.commandArguments = args.Skip(1).ToArray();
             return o;
         }
-        while (i < args.Count)
-        {
-            string arg = args[i++];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--") && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
-
-            string Value()
-            {
-                if (inline != null) return inline;
-                if (i >= args.Count || (args[i].StartsWith("--") && args[i].Length > 2)) throw new UsageError($"{name} needs a value");
-                return args[i++];
-            }
-
-            void NoValue()
-            {
-                if (inline != null) throw new UsageError($"{name} takes no value");
-            }
-
-            switch (name)
-            {
-                case "--help": case "-h": NoValue(); o.help = true; break;
-                case "--data-dir":
-                    var dir = Value();
-                    if (dir.Length == 0) throw new UsageError("--data-dir needs a folder");
-                    o.dataDir = PathValue(name, dir);
-                    break;
-                case "--seed": o.seed = Int(name, Value(), int.MinValue); break;
-                case "--mode":
-                    var m = Value();
-                    if (m.Length == 0) throw new UsageError("--mode needs a name");
-                    o.mode = m;
-                    break;
-                case "--windowed": NoValue(); windowed = true; break;
-                case "--fullscreen": NoValue(); o.fullscreen = true; break;
-                case "--size": (o.width, o.height) = Size(Value()); o.sizeGiven = true; break;
-                case "--screenshot":
-                    var file = Value();
-                    if (file.Length == 0) throw new UsageError("--screenshot needs a file name");
-                    o.screenshot = PathValue(name, file);
-                    break;
-                case "--frames": o.frames = Int(name, Value(), 1); framesGiven = true; break;
-                case "--benchmark": o.benchmark = Int(name, Value(), 1); break;
-                case "--msaa":
-                    var choice = Value();
-                    o.msaa = choice switch
-                    {
-                        "auto" => Multisampling.Auto,
-                        "on" => Multisampling.On,
-                        "off" => Multisampling.Off,
-                        _ => throw new UsageError($"--msaa takes auto, on or off, not '{choice}'"),
-                    };
-                    break;
-                case "--alloc-check": o.allocCheck = Int(name, Value(), 1); break;
-                case "--soak": o.soak = Int(name, Value(), 1); break;
-                case "--lang":
-                    var code = Value();
-                    if (!Languages.Any(l => l.code == code)) throw new UsageError($"--lang takes {string.Join(" or ", Languages.Select(l => l.code))}, not '{code}'");
-                    o.language = code;
-                    break;
-                case "--autopilot": NoValue(); o.autopilot = true; break;
-                case "--hand-serves": NoValue(); o.handServes = true; break;
-                case "--verbose": NoValue(); o.verbose = true; break;
-                case "--pilot":
-                    try { o.pilot = Teams.Autopilot.PilotSkill.Named(Value()); }
-                    catch (FormatException e) { throw new UsageError(e.Message); }
-                    break;
-                case "--write-icon":
-                    var icon = Value();
-                    if (icon.Length == 0) throw new UsageError("--write-icon needs a file name");
-                    o.writeIcon = PathValue(name, icon);
-                    break;
-                default:
-                    throw new UsageError(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
-            }
-        }
-        if (windowed && o.fullscreen) throw new UsageError("choose one of --windowed and --fullscreen");
-        o.windowed = windowed;
-        if (framesGiven && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
+        var given = Table().Read(o, args);
+        if (o.windowed && o.fullscreen) throw new UsageError("choose one of --windowed and --fullscreen");
+        if (given.Contains("--frames") && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
         if (o.pilot != null && !o.autopilot) throw new UsageError("--pilot goes with --autopilot: it says how well the autopilot plays");
@@ -163,7 +85,75 @@ public sealed class LaunchOptions
         return o;
     }
 
-    static readonly Localizator.Language[] Languages = ResourceTemplates.Languages();
+    /// <summary>The options of the game's own command line, in the order the usage and the help list them.</summary>
+    public static OptionTable<LaunchOptions> Table() => new("volley", joinedValues: true, message => new UsageError(message),
+        new() { name = "--help", alias = "-h", help = "show this help and exit", read = (o, _) => o.help = true },
+        new()
+        {
+            name = "--data-dir", value = "DIR", help = $"keep settings and the saved game in DIR (default {FileStore.DefaultFolder()})",
+            read = (o, v) => o.dataDir = v!.Length == 0 ? throw new UsageError("--data-dir needs a folder") : PathValue("--data-dir", v),
+        },
+        new() { name = "--seed", value = "N", help = "seed the game's random draws (default: a new seed each run)", read = (o, v) => o.seed = Int("--seed", v!, int.MinValue) },
+        new()
+        {
+            // The help lists the modes under this line.
+            name = "--mode", value = "NAME", help = $"start in a mode (default {MenuModes.GAME}):",
+            read = (o, v) => o.mode = v!.Length == 0 ? throw new UsageError("--mode needs a name") : v,
+        },
+        new() { name = "--windowed", help = "open in a window this run (default: as the settings screen keeps it)", read = (o, _) => o.windowed = true },
+        new() { name = "--fullscreen", orPrevious = true, help = "open full screen this run; F11 or Alt+Enter switch at run time", read = (o, _) => o.fullscreen = true },
+        new()
+        {
+            name = "--size", value = "WxH", help = "window size in pixels this run (default: the settings' size, 1280x720 at first)",
+            read = (o, v) => { (o.width, o.height) = Size(v!); o.sizeGiven = true; },
+        },
+        new()
+        {
+            name = "--msaa", value = "auto|on|off", help = "smooth edges by multisampling (auto: not on renderers without a graphics card)",
+            read = (o, v) => o.msaa = v switch
+            {
+                "auto" => Multisampling.Auto,
+                "on" => Multisampling.On,
+                "off" => Multisampling.Off,
+                _ => throw new UsageError($"--msaa takes auto, on or off, not '{v}'"),
+            },
+        },
+        new()
+        {
+            name = "--lang", value = Languages.Codes("|"), help = $"play in {Languages.Names(" or ")} (kept for later runs, as the menu's switch)",
+            read = (o, v) => o.language = Languages.Find(v!)?.code ?? throw new UsageError($"--lang takes {Languages.Codes(" or ")}, not '{v}'"),
+        },
+        new()
+        {
+            name = "--screenshot", value = "FILE", help = "render, save the last frame as PNG and exit",
+            read = (o, v) => o.screenshot = v!.Length == 0 ? throw new UsageError("--screenshot needs a file name") : PathValue("--screenshot", v),
+        },
+        new() { name = "--frames", value = "N", within = "--screenshot", help = "frames to render before the screenshot (default 30)", read = (o, v) => o.frames = Int("--frames", v!, 1) },
+        new() { name = "--benchmark", value = "N", help = "render N frames without vertical sync, print frame times in ms as JSON, exit", read = (o, v) => o.benchmark = Int("--benchmark", v!, 1) },
+        new() { name = "--alloc-check", value = "N", hidden = true, help = "measure N frames for managed allocations after a warm-up", read = (o, v) => o.allocCheck = Int("--alloc-check", v!, 1) },
+        new()
+        {
+            name = "--autopilot", help = $"with --mode {PlaygroundModes.MATCH}, {PlaygroundModes.PRACTICE} or {PlaygroundModes.TUTORIAL}: the user's side plays itself, through the same controls",
+            read = (o, _) => o.autopilot = true,
+        },
+        new()
+        {
+            name = "--pilot", value = Teams.Autopilot.PilotSkill.NAMES, within = "--autopilot",
+            help = "with --autopilot (and simulate --autopilot): how well it plays, from a perfect\nplayer (ideal, the default) to a person's reactions and timing (docs/play.md)",
+            read = (o, v) =>
+            {
+                try { o.pilot = Teams.Autopilot.PilotSkill.Named(v!); }
+                catch (FormatException e) { throw new UsageError(e.Message); }
+            },
+        },
+        new() { name = "--hand-serves", within = "--autopilot", hidden = true, help = "the autopilot plays the rallies and the keys serve", read = (o, _) => o.handServes = true },
+        new() { name = "--soak", value = "SECONDS", within = "--autopilot", hidden = true, help = "matches back to back with memory figures each minute", read = (o, v) => o.soak = Int("--soak", v!, 1) },
+        new()
+        {
+            name = "--write-icon", value = "FILE", help = "write the application icon as a 256-pixel PNG and exit",
+            read = (o, v) => o.writeIcon = v!.Length == 0 ? throw new UsageError("--write-icon needs a file name") : PathValue("--write-icon", v),
+        },
+        new() { name = "--verbose", help = "print the game's routine lines (match events, screens, focus); otherwise only warnings and errors", read = (o, _) => o.verbose = true });
 
     /// <summary>A path the system can resolve; the run would otherwise fail on it after the window opened.</summary>
     static string PathValue(string name, string path)

@@ -94,11 +94,11 @@ public static class AssetCheck
                 yield return $"{file}: categories: no field has the tag '{tag}', which the game shows";
                 continue;
             }
-            for (int language = 0; language < LocalizatorData.labels.Count; language++)
+            for (int language = 0; language < Languages.all.Count; language++)
             {
                 string at = $"{entry.path}.values[{language}]";
                 if (language >= entry.field.values.Count || string.IsNullOrWhiteSpace(entry.field.values[language]))
-                    yield return $"{file}: {entry.path}.values: '{tag}' has no text in language {language} ({LocalizatorData.labels[language].TrimEnd(' ', ':')})";
+                    yield return $"{file}: {entry.path}.values: '{tag}' has no text in language {language} ({Languages.all[language].abbreviation})";
                 else if (Array.IndexOf(filledWithOneValue, tag) >= 0 && FillProblem(entry.field.values[language]) is { } problem)
                     yield return $"{file}: {at}: {problem} ('{tag}')";
             }

@@ -16,19 +16,23 @@ public sealed class Localizator : Component
     public sealed class Language
     {
         /// <summary>The display name (in its own language).</summary>
-        public string tag = "";
+        public readonly string tag;
         /// <summary>The index of its texts in the table.</summary>
-        public int id;
+        public readonly int id;
         /// <summary>The short code the command line takes ("en", "ru").</summary>
-        public string code = "";
+        public readonly string code;
+        /// <summary>Its name in English, for the command line's help ("Russian").</summary>
+        public readonly string english;
+        /// <summary>A short name for messages about the table ("Rus").</summary>
+        public readonly string abbreviation;
 
-        public Language() { }
-
-        public Language(string tag, int id, string code)
+        public Language(string tag, int id, string code, string english, string abbreviation)
         {
             this.tag = tag;
             this.id = id;
             this.code = code;
+            this.english = english;
+            this.abbreviation = abbreviation;
         }
     }
 

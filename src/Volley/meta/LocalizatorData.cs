@@ -8,15 +8,12 @@ namespace Volley.Meta;
 
 /// <summary>
 /// The game's texts, authored in <c>assets/localization.json</c>: categories of fields, each a
-/// tag with one text per language in the order of <see cref="labels"/>. Checked when it loads,
+/// tag with one text per language in the order of <see cref="Languages.all"/>. Checked when it loads,
 /// so a typo in the table fails at start with the file and the field named.
 /// </summary>
 public sealed class LocalizatorData
 {
     public const string FILE = "localization.json";
-
-    /// <summary>The languages of the table, in language order: index 0 English, index 1 Russian.</summary>
-    public static readonly IReadOnlyList<string> labels = ["Eng :", "Rus :"];
 
     public List<Category> categories = new();
 
@@ -71,8 +68,8 @@ public sealed class LocalizatorData
                 if (seen.TryGetValue(field.tag, out var first)) throw r.Fail(fp + ".tag", $"'{field.tag}' is already the tag of {first}");
                 seen[field.tag] = fp;
                 var values = r.Array(f, fp, "values");
-                if (values.GetArrayLength() > labels.Count)
-                    throw r.Fail(fp + ".values", $"has {values.GetArrayLength()} texts for {labels.Count} languages");
+                if (values.GetArrayLength() > Languages.all.Count)
+                    throw r.Fail(fp + ".values", $"has {values.GetArrayLength()} texts for {Languages.all.Count} languages");
                 int vi = 0;
                 foreach (var v in values.EnumerateArray())
                 {
@@ -111,6 +108,6 @@ public sealed class LocalizatorData
     public void CheckMissingFields(Log log)
     {
         foreach (var (category, field) in AllFields())
-            if (field.values.Count < labels.Count) log.Info(string.Format("{0}->{1}", category.name, field.tag));
+            if (field.values.Count < Languages.all.Count) log.Info(string.Format("{0}->{1}", category.name, field.tag));
     }
 }

@@ -98,4 +98,40 @@ public class LaunchOptionsTests
         Assert.Equal("simulate", o.command);
         Assert.Equal(new[] { "--games", "10", "--weird" }, o.commandArguments);
     }
+
+    /// <summary>A value each option of the table runs with, so every declared option is shown to be read.</summary>
+    static readonly Dictionary<string, string[]> Runs = new()
+    {
+        ["--help"] = ["--help"], ["--data-dir"] = ["--data-dir", "/tmp/v"], ["--seed"] = ["--seed", "4"], ["--mode"] = ["--mode", "blank"],
+        ["--windowed"] = ["--windowed"], ["--fullscreen"] = ["--fullscreen"], ["--size"] = ["--size", "800x600"], ["--msaa"] = ["--msaa", "on"],
+        ["--lang"] = ["--lang", "ru"], ["--screenshot"] = ["--screenshot", "a.png"], ["--frames"] = ["--screenshot", "a.png", "--frames", "3"],
+        ["--benchmark"] = ["--benchmark", "5"], ["--alloc-check"] = ["--alloc-check", "5"], ["--autopilot"] = ["--autopilot"],
+        ["--pilot"] = ["--autopilot", "--pilot", "casual"], ["--hand-serves"] = ["--autopilot", "--hand-serves"],
+        ["--soak"] = ["--autopilot", "--soak", "60"], ["--write-icon"] = ["--write-icon", "i.png"], ["--verbose"] = ["--verbose"],
+    };
+
+    [Fact]
+    public void EveryDeclaredOptionIsReadAndTheUsageAndHelpShowExactlyTheShownOnes()
+    {
+        var table = LaunchOptions.Table();
+        Assert.Equal(Runs.Keys.Order(), table.all.Select(o => o.name).Order());
+        foreach (var args in Runs.Values) LaunchOptions.Parse(args);
+        var help = string.Join('\n', table.Help());
+        foreach (var o in table.all)
+        {
+            Assert.Equal(!o.hidden, LaunchOptions.USAGE.Contains(o.form));
+            Assert.Equal(!o.hidden, help.Contains($"  {o.form} "));
+        }
+        Assert.Equal(new[] { "--alloc-check", "--hand-serves", "--soak" }, table.all.Where(o => o.hidden).Select(o => o.name));
+    }
+
+    [Fact]
+    public void TheLanguageOptionTakesTheCodesOfTheLanguageTable()
+    {
+        foreach (var language in Volley.Meta.Languages.all)
+            Assert.Equal(language.code, LaunchOptions.Parse(["--lang", language.code]).language);
+        var e = Assert.Throws<LaunchOptions.UsageError>(() => LaunchOptions.Parse(["--lang", "EN"]));
+        Assert.Equal("--lang takes en or ru, not 'EN'", e.Message);
+        Assert.Contains("[--lang en|ru]", LaunchOptions.USAGE);
+    }
 }

@@ -114,7 +114,7 @@ public partial class LocalizationTableTests
     {
         var field = table.AllFields().Select(x => x.field).FirstOrDefault(f => f.tag == tag);
         Assert.True(field != null, $"'{tag}' is asked for but is not in {LocalizatorData.FILE}");
-        Assert.Equal(LocalizatorData.labels.Count, field!.values.Count);
+        Assert.Equal(Languages.all.Count, field!.values.Count);
         Assert.All(field.values, v => Assert.False(string.IsNullOrWhiteSpace(v), $"'{tag}' has an empty text"));
     }
 

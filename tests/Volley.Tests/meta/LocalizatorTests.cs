@@ -35,7 +35,7 @@ public class LocalizatorTests
             var go = e.CreateObject("made");
             var l = go.AddComponent<Localizator>();
             l.data = LocalizatorData.Parse(TABLE, "test.json");
-            l.languages = [new("English", 0, "en"), new("Русский", 1, "ru")];
+            l.languages = [.. Languages.all];
             return go;
         });
         return (engine, scope, Localizator.Find()!);

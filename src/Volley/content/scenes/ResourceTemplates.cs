@@ -10,13 +10,6 @@ public static class ResourceTemplates
     static readonly Lazy<LocalizatorData> localization = new(LocalizatorData.LoadDefault);
     static readonly Lazy<AppStoreController.Links> storeLinks = new(AppStoreController.Links.LoadDefault);
 
-    /// <summary>The languages on offer, in the table's language order.</summary>
-    public static Localizator.Language[] Languages() =>
-    [
-        new("English", 0, "en"),
-        new("Русский", 1, "ru"),
-    ];
-
     public static void Register(Engine engine)
     {
         engine.templates.Register(GameResources.TEMPLATE, e =>
@@ -35,7 +28,7 @@ public static class ResourceTemplates
             var go = e.CreateObject(Localizator.TEMPLATE);
             var localizator = go.AddComponent<Localizator>();
             localizator.data = table;
-            localizator.languages = new List<Localizator.Language>(Languages());
+            localizator.languages = new List<Localizator.Language>(Languages.all);
             return go;
         });
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Volley.Platform;
 
 namespace Volley.GameFlow;
 
@@ -8,8 +9,8 @@ namespace Volley.GameFlow;
 /// </summary>
 public sealed class SimulationOptions
 {
-    public const string USAGE = "simulate --matches N [--seed S] [--difficulty D | --difficulty A,B] [--teams A,B] [--parallel] [--autopilot [--pilot ideal|skilled|casual|novice]]"
-        + " | simulate --mode practice:N|tutorial --autopilot [--pilot P] [--seed S] | simulate --season --autopilot [--seed S]";
+    /// <summary>How the command is written, from <see cref="Table"/>.</summary>
+    public static string USAGE => Table().Usage();
     public const string PRACTICE = "practice", TUTORIAL = "tutorial";
     public const int DRILLS = 3;
 
@@ -37,11 +38,11 @@ public sealed class SimulationOptions
     public float warmUpSeconds = 60f;
 
     /// <summary>
-    /// Not in the usage line (a tool of the crash-safety tests): "--save-to DIR" folds every
-    /// finished match into the saved game in DIR and prints {"saved":n,...} after each save.
+    /// A tool of the crash-safety tests: "--save-to DIR" folds every finished match into the
+    /// saved game in DIR and prints {"saved":n,...} after each save.
     /// </summary>
     public string? saveTo;
-    /// <summary>Not in the usage line: "--points N" plays one set to N points instead of the authored rules, for quick runs.</summary>
+    /// <summary>"--points N" plays one set to N points instead of the authored rules, for quick runs.</summary>
     public int? points;
 
     /// <summary>A drill or the tutorial to play once instead of matches: "practice:N" or "tutorial".</summary>
@@ -55,64 +56,8 @@ public sealed class SimulationOptions
     public static SimulationOptions Parse(IReadOnlyList<string> args)
     {
         var o = new SimulationOptions();
-        bool matchesGiven = false;
-        var given = new List<string>();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string name = args[i];
-            given.Add(name);
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new FormatException($"{name} needs a value");
-                return args[++i];
-            }
-            switch (name)
-            {
-                case "--matches":
-                    o.matches = Number(name, Value(), 1);
-                    if (o.matches > MAX_MATCHES) throw new FormatException($"{name} must be at most {MAX_MATCHES}, not {o.matches}");
-                    matchesGiven = true;
-                    break;
-                case "--seed":
-                    o.seed = Number(name, Value(), int.MinValue);
-                    break;
-                case "--difficulty":
-                    var levels = Pair(name, Value(), 0, allowSingle: true);
-                    o.difficultyA = levels[0];
-                    o.difficultyB = levels[^1];
-                    break;
-                case "--teams":
-                    o.teams = Pair(name, Value(), 0, allowSingle: false);
-                    break;
-                case "--parallel":
-                    o.parallel = true;
-                    break;
-                case "--autopilot":
-                    o.autopilot = true;
-                    break;
-                case "--pilot":
-                    o.pilot = Volley.Teams.Autopilot.PilotSkill.Named(Value());
-                    break;
-                case "--save-to":
-                    var folder = Value();
-                    if (folder.Length == 0 || folder.Contains('\0')) throw new FormatException($"{name} needs a folder");
-                    o.saveTo = folder;
-                    break;
-                case "--points":
-                    o.points = Number(name, Value(), 1);
-                    if (o.points > 99) throw new FormatException($"{name} must be at most 99, not {o.points}");
-                    break;
-                case "--mode":
-                    o.mode = Value();
-                    o.drill = Drill(o.mode);
-                    break;
-                case "--season":
-                    o.season = true;
-                    break;
-                default:
-                    throw new FormatException($"unknown option '{name}'");
-            }
-        }
+        var given = Table().Read(o, args);
+        bool matchesGiven = given.Contains("--matches");
         if (given.Contains("--pilot") && !o.autopilot) throw new FormatException("--pilot goes with --autopilot: it says how well the autopilot plays");
         if (o.season)
         {
@@ -132,6 +77,71 @@ public sealed class SimulationOptions
         if (!matchesGiven) throw new FormatException("--matches is required");
         return o;
     }
+
+    /// <summary>The options of "simulate", in the order the usage and the help list them.</summary>
+    public static OptionTable<SimulationOptions> Table() => new("simulate", joinedValues: false, message => new FormatException(message),
+        Options())
+    {
+        forms =
+        [
+            "--matches [--seed] [--difficulty] [--teams] [--parallel] [--autopilot [--pilot]]",
+            "--mode --autopilot [--pilot] [--seed]",
+            "--season --autopilot [--seed]",
+        ],
+    };
+
+    static CommandOption<SimulationOptions>[] Options() =>
+    [
+        new()
+        {
+            name = "--matches", value = "N", help = $"play N matches, at most {MAX_MATCHES}",
+            read = (o, v) =>
+            {
+                o.matches = Number("--matches", v!, 1);
+                if (o.matches > MAX_MATCHES) throw new FormatException($"--matches must be at most {MAX_MATCHES}, not {o.matches}");
+            },
+        },
+        new()
+        {
+            name = "--mode", value = $"{PRACTICE}:N|{TUTORIAL}",
+            help = "one drill (0 serve, 1 receive, 2 attack) or the tutorial instead of matches; needs --autopilot",
+            read = (o, v) => { o.mode = v!; o.drill = Drill(v!); },
+        },
+        new() { name = "--season", help = "a whole tournament season through the menu instead of matches; needs --autopilot", read = (o, _) => o.season = true },
+        new() { name = "--seed", value = "S", help = "the seed every match's own seed comes from (default 0)", read = (o, v) => o.seed = Number("--seed", v!, int.MinValue) },
+        new()
+        {
+            name = "--difficulty", value = "D|A,B", help = "the bots' level, or side 0's and side 1's (default 0)",
+            read = (o, v) =>
+            {
+                var levels = Pair("--difficulty", v!, 0, allowSingle: true);
+                o.difficultyA = levels[0];
+                o.difficultyB = levels[^1];
+            },
+        },
+        new() { name = "--teams", value = "A,B", help = "the teams of side 0 and side 1 (default: two different teams drawn per match)", read = (o, v) => o.teams = Pair("--teams", v!, 0, allowSingle: false) },
+        new() { name = "--parallel", help = "spread the matches over the cores", read = (o, _) => o.parallel = true },
+        new() { name = "--autopilot", help = "side 0 is the user's side, played through its controls", read = (o, _) => o.autopilot = true },
+        new()
+        {
+            name = "--pilot", value = Volley.Teams.Autopilot.PilotSkill.NAMES, within = "--autopilot", help = "how well the autopilot plays (default ideal)",
+            read = (o, v) => o.pilot = Volley.Teams.Autopilot.PilotSkill.Named(v!),
+        },
+        new()
+        {
+            name = "--save-to", value = "DIR", hidden = true, help = "fold every finished match into the saved game in DIR",
+            read = (o, v) => o.saveTo = v!.Length == 0 || v.Contains('\0') ? throw new FormatException("--save-to needs a folder") : v,
+        },
+        new()
+        {
+            name = "--points", value = "N", hidden = true, help = "one set to N points instead of the authored rules",
+            read = (o, v) =>
+            {
+                o.points = Number("--points", v!, 1);
+                if (o.points > 99) throw new FormatException($"--points must be at most 99, not {o.points}");
+            },
+        },
+    ];
 
     /// <summary>The drill a mode names, -1 for the tutorial; anything else is refused.</summary>
     static int Drill(string mode)
