@@ -90,6 +90,16 @@ public class SimulationTests
     }
 
     [Fact]
+    public void MoreMatchesThanCoresStillGiveTheLinesOfTheSerialRun()
+    {
+        int matches = Environment.ProcessorCount + 3;
+        var one = Lines(new SimulationOptions { matches = matches, seed = 5 });
+        var many = Lines(new SimulationOptions { matches = matches, seed = 5, parallel = true });
+        Assert.Equal(matches + 1, many.Length);
+        Assert.Equal(one[..matches], many[..matches]);
+    }
+
+    [Fact]
     public void FramesOfARallyAllocateNothing()
     {
         var m = ShortMatches.Match(seed: 4);

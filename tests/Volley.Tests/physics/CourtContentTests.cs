@@ -32,6 +32,23 @@ public class CourtContentTests
         Assert.NotSame(MeshOf(engine, "NetMesh"), MeshOf(other, "NetMesh"));
     }
 
+    [Fact]
+    public void BallsOfTwoCourtsShareTheirPaintedPanels()
+    {
+        var other = new Engine(13);
+        using (other.MakeCurrent()) BallTemplate.Register(other);
+        static Material BallMaterial(Engine e)
+        {
+            using var _ = e.MakeCurrent();
+            return e.Instantiate(Ball.TEMPLATE, null).GetComponentInChildren<MeshRenderer>()!.material!;
+        }
+        var mine = BallMaterial(engine);
+        var theirs = BallMaterial(other);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine.mainTexture, theirs.mainTexture);
+        Assert.Equal(BallModel.Texture().pixels, mine.mainTexture!.pixels);
+    }
+
     static Mesh FindInactive(Engine e, string name) =>
         e.Objects.First(go => go.name == name && !go.destroyed).GetComponent<MeshFilter>()!.mesh!;
 

@@ -11,6 +11,9 @@ namespace Volley.Content.Court;
 /// </summary>
 public static class BallTemplate
 {
+    // The panels never change: one texture for every court of the process.
+    static readonly Lazy<Texture> panels = new(() => BallModel.Texture(), LazyThreadSafetyMode.ExecutionAndPublication);
+
     public static void Register(Engine engine)
     {
         Mesh? mesh = null;
@@ -18,7 +21,7 @@ public static class BallTemplate
         engine.templates.Register(Ball.TEMPLATE, e =>
         {
             mesh ??= BallModel.Mesh(CourtLayout.BALL_RADIUS);
-            material ??= new Material("Ball", Color.white, Shading.Lit) { mainTexture = BallModel.Texture() };
+            material ??= new Material("Ball", Color.white, Shading.Lit) { mainTexture = panels.Value };
             trailMaterial ??= new Material("BallTrail", Color.white, Shading.Unlit, Blending.Alpha) { doubleSided = true };
             return Build(e, mesh, material, trailMaterial);
         });

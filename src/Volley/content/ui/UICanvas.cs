@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Volley.Platform;
 
@@ -52,7 +53,10 @@ internal sealed class UICanvas
     /// </summary>
     public void CopyTo(Texture texture, int ox, int oy, int pad)
     {
-        var straight = new Vector4[px.Length];
+        // The working copies come from a pool: a picture's pixels are large enough to land on the
+        // large-object heap, and building the atlas would leave it full of dead copies.
+        var rented = ArrayPool<Vector4>.Shared.Rent(px.Length);
+        var straight = rented.AsSpan(0, px.Length);
         for (int i = 0; i < px.Length; i++)
         {
             var v = px[i];
@@ -65,22 +69,24 @@ internal sealed class UICanvas
                 var v = straight[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
                 texture.SetPixel(ox + x, oy + y, new Color(v.X, v.Y, v.Z, MathF.Max(0f, v.W)));
             }
+        ArrayPool<Vector4>.Shared.Return(rented);
     }
 
     /// <summary>Spreads colour into unpainted pixels (marked with alpha -1), a few pixels deep.</summary>
-    void Bleed(Vector4[] s)
+    void Bleed(Span<Vector4> s)
     {
         bool any = false;
         foreach (var v in s) if (v.W >= 0f) { any = true; break; }
         if (!any)
         {
-            for (int i = 0; i < s.Length; i++) s[i] = new Vector4(1, 1, 1, 0);
+            s.Fill(new Vector4(1, 1, 1, 0));
             return;
         }
-        var next = new Vector4[s.Length];
+        var rented = ArrayPool<Vector4>.Shared.Rent(s.Length);
+        var next = rented.AsSpan(0, s.Length);
         for (int pass = 0; pass < 4; pass++)
         {
-            Array.Copy(s, next, s.Length);
+            s.CopyTo(next);
             for (int y = 0; y < height; y++)
                 for (int x = 0; x < width; x++)
                 {
@@ -97,8 +103,9 @@ internal sealed class UICanvas
                         }
                     if (n > 0) next[y * width + x] = new Vector4(sum / n, 0f);
                 }
-            Array.Copy(next, s, s.Length);
+            next.CopyTo(s);
         }
+        ArrayPool<Vector4>.Shared.Return(rented);
         for (int i = 0; i < s.Length; i++) if (s[i].W < 0f) s[i] = new Vector4(1, 1, 1, 0);
     }
 

@@ -39,7 +39,18 @@ public static class Simulation
         }
         if (options.parallel)
         {
-            try { Parallel.For(0, options.matches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, PlayOne); }
+            // Each worker takes the next match when it is free, one at a time: matches differ in
+            // length, and handing them out in growing chunks left most cores idle at the end.
+            int next = -1;
+            int workers = Math.Max(1, Math.Min(Environment.ProcessorCount, options.matches));
+            try
+            {
+                Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, (_, loop) =>
+                {
+                    int i;
+                    while (!loop.ShouldExitCurrentIteration && (i = Interlocked.Increment(ref next)) < options.matches) PlayOne(i);
+                });
+            }
             catch (AggregateException e) when (e.InnerExceptions.OfType<SaveFailedException>().FirstOrDefault() is { } failed)
             {
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);

@@ -9,18 +9,20 @@ public enum WrapMode { Clamp, Repeat }
 /// </summary>
 public class Texture
 {
-    public Texture(int width, int height)
+    public Texture(int width, int height) : this(width, height, pixelsInMemory: true) { }
+
+    protected Texture(int width, int height, bool pixelsInMemory)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive.");
         this.width = width;
         this.height = height;
-        pixels = new byte[width * height * 4];
+        pixels = pixelsInMemory ? new byte[width * height * 4] : [];
     }
 
     public string name { get; set; } = "";
     public int width { get; }
     public int height { get; }
-    /// <summary>RGBA bytes, row 0 at the top.</summary>
+    /// <summary>RGBA bytes, row 0 at the top; none for a render texture.</summary>
     public byte[] pixels { get; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     public WrapMode wrapMode { get; set; } = WrapMode.Clamp;
@@ -55,6 +57,7 @@ public class Texture
 /// <summary>A texture a camera renders into; its pixels live on the graphics card.</summary>
 public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height, int depthBits = 16) : base(width, height) => this.depthBits = depthBits;
+    // No copy in memory: a screen-sized one per backdrop would be garbage on the large-object heap.
+    public RenderTexture(int width, int height, int depthBits = 16) : base(width, height, pixelsInMemory: false) => this.depthBits = depthBits;
     public int depthBits { get; }
 }
