@@ -28,13 +28,7 @@ public class MenuAutopilotTests
         matchResultsDelay = 0.5f,
     };
 
-    static MemoryStore Answered()
-    {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        store.SetInt(StoreKeys.RATED, 1);
-        return store;
-    }
+    static MemoryStore Answered() => MenuWorld.AnsweredStore(rated: true);
 
     /// <summary>Every set of a match played to the quick rules ends with its winner on the set's points.</summary>
     static void AssertPlayedToTheRules(Data.Match m)

@@ -11,9 +11,7 @@ public class MenuClickSoundTests
     [Fact]
     public void EverySwitchOfTheSettingsClicks()
     {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        using var w = new MenuWorld(store);
+        using var w = new MenuWorld(MenuWorld.AnsweredStore());
         w.Click(w.Screen<UIMainScreen>().settingsButton!);
         var settings = w.Screen<UISettingsScreen>();
         var players = w.Get<UISoundManager>("UISounds").audioSources;

@@ -8,12 +8,7 @@ namespace Volley.Tests.Menu;
 /// <summary>The window closed or left while the menu is busy: the saved game is written whole and nothing throws.</summary>
 public class MenuFaultTests
 {
-    static MemoryStore Answered()
-    {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        return store;
-    }
+    static MemoryStore Answered() => MenuWorld.AnsweredStore();
 
     [Theory]
     [InlineData(0)]

@@ -9,12 +9,7 @@ namespace Volley.Tests.Menu;
 /// <summary>The menu worked with the keyboard or a gamepad alone, the way a player without a mouse does.</summary>
 public class MenuKeyboardTests
 {
-    static MemoryStore Answered()
-    {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        return store;
-    }
+    static MemoryStore Answered() => MenuWorld.AnsweredStore();
 
     /// <summary>The keys of one device: the same walk is made with each.</summary>
     internal sealed record Device(string name, Action<MenuWorld> up, Action<MenuWorld> down, Action<MenuWorld> left, Action<MenuWorld> right,

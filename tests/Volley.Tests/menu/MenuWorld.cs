@@ -23,6 +23,15 @@ internal sealed class MenuWorld : IDisposable
     public static readonly AppStoreController.Links StoreLinks = new("https://apps.example.com/volley", "https://apps.example.com/studio",
         "https://store.example.org/app/volley", "https://store.example.org/studio");
 
+    /// <summary>A store in which the first-run tutorial offer (and, when asked, the rate prompt) was answered, so no question greets the menu.</summary>
+    public static MemoryStore AnsweredStore(bool rated = false)
+    {
+        var store = new MemoryStore();
+        store.SetInt(StoreKeys.TUTORIAL, 1);
+        if (rated) store.SetInt(StoreKeys.RATED, 1);
+        return store;
+    }
+
     public MenuWorld(KeyValueStore? store = null, int seed = 5, int width = 1280, int height = 720, Action<Engine>? before = null, PlaygroundOptions? playground = null,
         bool storeLinks = false)
     {

@@ -15,9 +15,7 @@ public class TournamentPlaceMarkTests
     [InlineData(8, "Finished")]
     public void TheMarkFollowsThePlace(int place, string mark)
     {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        using var w = new MenuWorld(store);
+        using var w = new MenuWorld(MenuWorld.AnsweredStore());
         var season = w.Screen<UITournamentsScreen>();
         season.Show();
         w.Settle();

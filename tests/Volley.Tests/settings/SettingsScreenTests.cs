@@ -12,13 +12,7 @@ namespace Volley.Tests.Settings;
 /// </summary>
 public class SettingsScreenTests
 {
-    static MemoryStore Answered()
-    {
-        var store = new MemoryStore();
-        store.SetInt(StoreKeys.TUTORIAL, 1);
-        store.SetInt(StoreKeys.RATED, 1);
-        return store;
-    }
+    static MemoryStore Answered() => MenuWorld.AnsweredStore(rated: true);
 
     static UISettingsScreen Open(MenuWorld w)
     {
