@@ -10,7 +10,7 @@ namespace Volley.Desktop.Input;
 
 /// <summary>
 /// Fills the engine's input from the window once per frame: keys, typed characters, the mouse
-/// and touches in pixels from the bottom-left, the first gamepad, and the screen's size.
+/// and touches in pixels from the bottom-left, up to four gamepads, and the screen's size.
 /// </summary>
 public sealed class InputPoller
 {
@@ -70,7 +70,7 @@ public sealed class InputPoller
         input.SetMouseButton(Volley.Platform.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
 
         PollTouches(input, height, scale);
-        PollGamepad(input);
+        PollGamepads(input);
     }
 
     void PollTouches(Volley.Platform.Input input, int height, Vector2 scale)
@@ -100,19 +100,24 @@ public sealed class InputPoller
         lastTouchCount = count;
     }
 
-    static void PollGamepad(Volley.Platform.Input input)
+    static void PollGamepads(Volley.Platform.Input input)
     {
-        bool connected = Raylib.IsGamepadAvailable(0);
-        input.SetGamepad(connected);
+        for (int pad = 0; pad < Volley.Platform.Input.MAX_GAMEPADS; pad++) PollGamepad(input, pad);
+    }
+
+    static void PollGamepad(Volley.Platform.Input input, int pad)
+    {
+        bool connected = Raylib.IsGamepadAvailable(pad);
+        input.SetGamepad(pad, connected);
         if (!connected) return;
-        foreach (var (library, game) in Buttons) input.SetGamepadButton(game, Raylib.IsGamepadButtonDown(0, library));
-        input.SetGamepadAxis(GameAxis.LeftX, Raylib.GetGamepadAxisMovement(0, PadAxis.LeftX));
+        foreach (var (library, game) in Buttons) input.SetGamepadButton(pad, game, Raylib.IsGamepadButtonDown(pad, library));
+        input.SetGamepadAxis(pad, GameAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, PadAxis.LeftX));
         // The library reports sticks pushed up as negative; the game's y goes up.
-        input.SetGamepadAxis(GameAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, PadAxis.LeftY));
-        input.SetGamepadAxis(GameAxis.RightX, Raylib.GetGamepadAxisMovement(0, PadAxis.RightX));
-        input.SetGamepadAxis(GameAxis.RightY, -Raylib.GetGamepadAxisMovement(0, PadAxis.RightY));
+        input.SetGamepadAxis(pad, GameAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, PadAxis.LeftY));
+        input.SetGamepadAxis(pad, GameAxis.RightX, Raylib.GetGamepadAxisMovement(pad, PadAxis.RightX));
+        input.SetGamepadAxis(pad, GameAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, PadAxis.RightY));
         // Triggers rest at -1 and go to 1 when pulled: the game reads 0..1.
-        input.SetGamepadAxis(GameAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, PadAxis.LeftTrigger) + 1f) * 0.5f);
-        input.SetGamepadAxis(GameAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, PadAxis.RightTrigger) + 1f) * 0.5f);
+        input.SetGamepadAxis(pad, GameAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(pad, PadAxis.LeftTrigger) + 1f) * 0.5f);
+        input.SetGamepadAxis(pad, GameAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(pad, PadAxis.RightTrigger) + 1f) * 0.5f);
     }
 }

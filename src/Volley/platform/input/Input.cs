@@ -10,8 +10,14 @@ public sealed class Input
 {
     readonly bool[] keyDown = new bool[(int)Key.Count], keyPrev = new bool[(int)Key.Count];
     readonly bool[] mouseDown = new bool[3], mousePrev = new bool[3];
-    readonly bool[] padDown = new bool[(int)GamepadButton.Count], padPrev = new bool[(int)GamepadButton.Count];
-    readonly float[] padAxes = new float[(int)GamepadAxis.Count];
+    sealed class Pad
+    {
+        public bool connected;
+        public readonly bool[] down = new bool[(int)GamepadButton.Count], prev = new bool[(int)GamepadButton.Count];
+        public readonly float[] axes = new float[(int)GamepadAxis.Count];
+    }
+
+    readonly Pad[] pads = [new(), new(), new(), new()];
     readonly Touch[] touches = new Touch[10];
     readonly List<char> typed = new();
 
@@ -20,7 +26,13 @@ public sealed class Input
     public float mouseWheel { get; private set; }
     public bool mousePresent { get; set; } = true;
     public int touchCount { get; private set; }
-    public bool gamepadConnected { get; private set; }
+    /// <summary>How many gamepads the game reads, by index from 0.</summary>
+    public const int MAX_GAMEPADS = 4;
+    /// <summary>Whether any gamepad is plugged in.</summary>
+    public bool gamepadConnected
+    {
+        get { foreach (var p in pads) if (p.connected) return true; return false; }
+    }
     public Vector2 screenSize { get; private set; } = new(1280, 720);
     /// <summary>The part of the screen the UI may use; the whole window on the desktop.</summary>
     public Rect safeArea { get; private set; } = new(0, 0, 1280, 720);
@@ -33,7 +45,7 @@ public sealed class Input
     {
         Array.Copy(keyDown, keyPrev, keyDown.Length);
         Array.Copy(mouseDown, mousePrev, mouseDown.Length);
-        Array.Copy(padDown, padPrev, padDown.Length);
+        foreach (var p in pads) Array.Copy(p.down, p.prev, p.down.Length);
         mouseDelta = Vector2.Zero;
         mouseWheel = 0;
         touchCount = 0;
@@ -68,26 +80,33 @@ public sealed class Input
         mouseDown[(int)button] = down;
     }
 
-    public void SetGamepad(bool connected)
+    public void SetGamepad(bool connected) => SetGamepad(0, connected);
+    public void SetGamepadButton(GamepadButton button, bool down) => SetGamepadButton(0, button, down);
+    public void SetGamepadAxis(GamepadAxis axis, float value) => SetGamepadAxis(0, axis, value);
+
+    public void SetGamepad(int pad, bool connected)
     {
-        gamepadConnected = connected;
+        var p = pads[pad];
+        p.connected = connected;
         if (!connected)
         {
-            Array.Clear(padDown);
-            Array.Clear(padAxes);
+            Array.Clear(p.down);
+            Array.Clear(p.axes);
         }
     }
 
-    public void SetGamepadButton(GamepadButton button, bool down)
+    public void SetGamepadButton(int pad, GamepadButton button, bool down)
     {
-        if (down && !padDown[(int)button]) lastDevice = InputDevice.Gamepad;
-        padDown[(int)button] = down;
+        var p = pads[pad];
+        if (down && !p.down[(int)button]) lastDevice = InputDevice.Gamepad;
+        p.down[(int)button] = down;
     }
 
-    public void SetGamepadAxis(GamepadAxis axis, float value)
+    public void SetGamepadAxis(int pad, GamepadAxis axis, float value)
     {
-        if (MathF.Abs(value) > 0.5f && MathF.Abs(padAxes[(int)axis]) <= 0.5f) lastDevice = InputDevice.Gamepad;
-        padAxes[(int)axis] = value;
+        var p = pads[pad];
+        if (MathF.Abs(value) > 0.5f && MathF.Abs(p.axes[(int)axis]) <= 0.5f) lastDevice = InputDevice.Gamepad;
+        p.axes[(int)axis] = value;
     }
 
     public void AddTouch(Touch touch)
@@ -111,10 +130,42 @@ public sealed class Input
     public bool GetMouseButtonDown(int button) => mouseDown[button] && !mousePrev[button];
     public bool GetMouseButtonUp(int button) => !mouseDown[button] && mousePrev[button];
 
-    public bool GetGamepadButton(GamepadButton b) => padDown[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => padDown[(int)b] && !padPrev[(int)b];
-    public bool GetGamepadButtonUp(GamepadButton b) => !padDown[(int)b] && padPrev[(int)b];
-    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+    public bool IsGamepadConnected(int pad) => pads[pad].connected;
+    public bool GetGamepadButton(int pad, GamepadButton b) => pads[pad].down[(int)b];
+    public bool GetGamepadButtonDown(int pad, GamepadButton b) => pads[pad].down[(int)b] && !pads[pad].prev[(int)b];
+    public bool GetGamepadButtonUp(int pad, GamepadButton b) => !pads[pad].down[(int)b] && pads[pad].prev[(int)b];
+    public float GetGamepadAxis(int pad, GamepadAxis axis) => pads[pad].axes[(int)axis];
+
+    // Without a pad index: any gamepad, as menus and a single player take whichever is at hand.
+    public bool GetGamepadButton(GamepadButton b)
+    {
+        for (int i = 0; i < MAX_GAMEPADS; i++) if (GetGamepadButton(i, b)) return true;
+        return false;
+    }
+
+    public bool GetGamepadButtonDown(GamepadButton b)
+    {
+        for (int i = 0; i < MAX_GAMEPADS; i++) if (GetGamepadButtonDown(i, b)) return true;
+        return false;
+    }
+
+    public bool GetGamepadButtonUp(GamepadButton b)
+    {
+        for (int i = 0; i < MAX_GAMEPADS; i++) if (GetGamepadButtonUp(i, b)) return true;
+        return false;
+    }
+
+    /// <summary>The axis of the gamepad pushed furthest on it.</summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        float value = 0f;
+        for (int i = 0; i < MAX_GAMEPADS; i++)
+        {
+            float v = GetGamepadAxis(i, axis);
+            if (MathF.Abs(v) > MathF.Abs(value)) value = v;
+        }
+        return value;
+    }
 
     public Touch GetTouch(int index) => touches[index];
 
