@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Volley.Assets;
+using Volley.Teams;
 
 namespace Volley.Meta;
 
@@ -19,6 +20,8 @@ public sealed partial class Data
         public int seasonId;
         public int tournamentId;
         public int gameId;
+        /// <summary>The people at this machine and where each plays; empty for the one user on the first team's first player.</summary>
+        public Person[] people = [];
 
         public Match() { }
 
@@ -61,6 +64,20 @@ public sealed partial class Data
             w.WriteNumber("seasonId", seasonId);
             w.WriteNumber("tournamentId", tournamentId);
             w.WriteNumber("gameId", gameId);
+            // Left out for one user, so a single player's payload reads as it always did.
+            if (people.Length > 0)
+            {
+                w.WriteStartArray("people");
+                foreach (var p in people)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("team", p.team);
+                    w.WriteNumber("player", p.player);
+                    w.WriteString("device", p.device.name);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             w.WriteEndObject();
         }
 
@@ -77,8 +94,22 @@ public sealed partial class Data
                 seasonId = json.Index(e, path, "seasonId"),
                 tournamentId = json.Index(e, path, "tournamentId"),
                 gameId = json.Index(e, path, "gameId"),
+                people = json.ArrayOrEmpty(e, path, "people", (item, at) => ReadPerson(json, json.Object(item, at), at)),
             };
         }
+
+        static Person ReadPerson(AssetReader json, JsonElement e, string at)
+        {
+            int team = json.Index(e, at, "team"), player = json.Index(e, at, "player");
+            if (team > 1) throw json.Fail(at + ".team", $"is 0 or 1, found {team}");
+            if (player > 1) throw json.Fail(at + ".player", $"is 0 or 1, found {player}");
+            var name = json.String(e, at, "device");
+            if (!PlayDevice.TryParse(name, out var device)) throw json.Fail(at + ".device", $"'{name}' is not keys-left, keys-right, mouse or pad0..pad3");
+            return new Person(team, player, device);
+        }
+
+        /// <summary>One person: the team (0 the first of <see cref="teams"/>), the player on it (0 or 1) and the device.</summary>
+        public sealed record Person(int team, int player, PlayDevice device);
 
         public sealed class Set
         {

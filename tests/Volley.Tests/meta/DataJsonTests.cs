@@ -1,4 +1,5 @@
 using Volley.Meta;
+using Volley.Teams;
 
 namespace Volley.Tests.Meta;
 
@@ -74,6 +75,20 @@ public class DataJsonTests
         Assert.Equal(text, read.Save());
         Assert.True(read.tournament);
         Assert.Equal(7, read.gameId);
+    }
+
+    [Fact]
+    public void PeopleAtOneMachineRoundTrip()
+    {
+        var match = new Data.Match(1, 4, 2)
+        {
+            people = [new(0, 0, PlayDevice.KeysLeft), new(1, 0, PlayDevice.KeysRight), new(1, 1, PlayDevice.Gamepad(3)), new(0, 1, PlayDevice.Mouse)],
+        };
+        var text = match.Save();
+        Assert.EndsWith("""
+            "people":[{"team":0,"player":0,"device":"keys-left"},{"team":1,"player":0,"device":"keys-right"},{"team":1,"player":1,"device":"pad3"},{"team":0,"player":1,"device":"mouse"}]}
+            """, text);
+        Assert.Equal(match.people, Data.Match.Load(text).people);
     }
 
     [Fact]

@@ -91,6 +91,9 @@ public class DataReaderTests
         { """{"teams":[3,5],"difficulty":1,"results":[],"tournament":false,"seasonId":0,"tournamentId":0,"gameId":-1}""", "$.gameId" },
         { """{"teams":[3,5],"difficulty":null,"results":[],"tournament":false,"seasonId":0,"tournamentId":0,"gameId":0}""", "$.difficulty" },
         { """{"teams":[3,5],"difficulty":1,"results":[],"tournament":false""", "$" },
+        { """{"teams":[3,5],"difficulty":1,"results":[],"tournament":false,"seasonId":0,"tournamentId":0,"gameId":0,"people":[{"team":2,"player":0,"device":"mouse"}]}""", "$.people[0].team" },
+        { """{"teams":[3,5],"difficulty":1,"results":[],"tournament":false,"seasonId":0,"tournamentId":0,"gameId":0,"people":[{"team":0,"player":0,"device":"pad4"}]}""", "$.people[0].device" },
+        { """{"teams":[3,5],"difficulty":1,"results":[],"tournament":false,"seasonId":0,"tournamentId":0,"gameId":0,"people":[{"team":0,"device":"mouse"}]}""", "$.people[0].player" },
     };
 
     [Theory]
