@@ -23,7 +23,7 @@ public static class AssetCheck
     public static string ShippedFolder => Path.GetDirectoryName(AssetReader.AssetPath("x"))!;
 
     /// <summary>Texts the game fills in with one value (a count, a name); every language must take exactly that.</summary>
-    static readonly string[] filledWithOneValue = [TextTags.WINS, TextTags.SEMI_FINAL, TextTags.NEXT_GAME, InGameTags.SET];
+    static readonly string[] filledWithOneValue = [TextTags.WINS, TextTags.SEMI_FINAL, TextTags.NEXT_GAME, InGameTags.SET, JoinTags.PAD, JoinTags.PEOPLE_WON];
 
     /// <summary>One line per problem, "file: field: problem"; empty when every asset is sound.</summary>
     public static IReadOnlyList<string> Run(string folder)

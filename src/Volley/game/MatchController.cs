@@ -292,7 +292,7 @@ public sealed class MatchController : GameController
         for (int i = 0; i < sets.Count; i++) infos[i] = new UIMatchResultScreen.SetInfo(sets[i].GetScore(0), sets[i].GetScore(1));
         // The result comes with its sting: the rising one when the user's side, team 0, took the match.
         soundManager.PlaySound(match.GetWinner() == 0 ? SoundManager.Sound.Win : SoundManager.Sound.Lose);
-        if (resultScreen != null) resultScreen.Show(infos, Leave);
+        if (resultScreen != null) resultScreen.Show(infos, Leave, match.people);
         else Leave();
     }
 

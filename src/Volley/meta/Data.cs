@@ -85,6 +85,9 @@ public sealed partial class Data
             /// <summary>Counts a finished match: a win for the user's team; a match that never got going (no sets) counts for nothing.</summary>
             public void Count(Match match)
             {
+                // Wins are the one player's against the computer: with several people one of them
+                // always wins, or a friend helped, so those matches are not counted.
+                if (match.people.Length > 0) return;
                 // The count stops at the top instead of wrapping round to a negative number.
                 if (match.results.Length > 0 && match.GetWinner() == 0 && wins < int.MaxValue) wins++;
             }

@@ -15,6 +15,8 @@ public sealed class MainMenuController : Component
 {
     public UIMainScreen? mainScreen;
     public UICustomMatchScreen? customMatchScreen;
+    /// <summary>Where the people of a match with several people take their places.</summary>
+    public UIJoinScreen? joinScreen;
     public UIPracticeScreen? practiceScreen;
     public UILoadingScreen? loadingScreen;
     public UIConfirmScreen? confirmScreen;
@@ -58,6 +60,7 @@ public sealed class MainMenuController : Component
         WireMainScreen(sound);
         WireTournaments();
         if (customMatchScreen != null) customMatchScreen.onClosed += _ => ShowMain();
+        if (joinScreen != null) joinScreen.onClosed += _ => ShowCustomMatch();
         if (practiceScreen != null) practiceScreen.onClosed += _ => ShowMain();
         if (teamRenderer != null && customMatchConfig.teams[data.player.customGame.team] is { } team) teamRenderer.SetSkins(team.players);
 
@@ -192,7 +195,8 @@ public sealed class MainMenuController : Component
             return;
         }
         data.player.stats.Count(match);
-        if (match.tournament && tournamentsController != null)
+        // A match of several people is a friendly one whatever its payload says: it never posts to a season.
+        if (match.tournament && match.people.Length == 0 && tournamentsController != null)
         {
             tournamentsController.Init(data.tournaments, match);
             return;
@@ -259,13 +263,25 @@ public sealed class MainMenuController : Component
         if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
     }
 
-    void LaunchCustomMatch(int team, int difficulty)
+    void LaunchCustomMatch(int team, int difficulty, MatchPlayers players)
     {
         data.player.customGame.team = team;
         data.player.customGame.difficulty = difficulty;
         int level = difficulty >= 0 && difficulty < customMatchConfig.difficulties.Length ? customMatchConfig.difficulties[difficulty] : 0;
         var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team), level);
-        Launch(Data.Session.Match(match));
+        if (players == MatchPlayers.One || joinScreen == null)
+        {
+            Launch(Data.Session.Match(match));
+            return;
+        }
+        // The opponent is drawn first, so the places show both sides in their colours.
+        var teams = customMatchConfig.teams;
+        var sides = new[] { TeamLabel.Of(teams[match.teams[0]]!, true), TeamLabel.Of(teams[match.teams[1]]!, players == MatchPlayers.Versus) };
+        joinScreen.Show(players, sides, people =>
+        {
+            match.people = people;
+            Launch(Data.Session.Match(match));
+        });
     }
 
     void LaunchPractice(int drill) => Launch(drill == UIPracticeScreen.TUTORIAL ? Data.Session.Tutorial() : Data.Session.Practice(new Data.Practice { type = drill }));

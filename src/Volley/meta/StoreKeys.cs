@@ -31,6 +31,10 @@ public static class StoreKeys
     public const string VSYNC = "settings.display.vsync";
     /// <summary>A control's key binding is kept under this prefix and the control's name in lower case.</summary>
     public const string BINDING_PREFIX = "settings.keys.";
+    /// <summary>The bindings of the keyboard's left half, for two people on one keyboard, under this prefix and the control's name.</summary>
+    public const string LEFT_BINDING_PREFIX = "settings.keys.left.";
+    /// <summary>The bindings of the keyboard's right half, as the left half's.</summary>
+    public const string RIGHT_BINDING_PREFIX = "settings.keys.right.";
 
     /// <summary>Saves completed by simulated runs in this data folder over all runs, kept beside the saved game and written with it.</summary>
     public const string SIMULATE_SAVES = "simulate.saves";
@@ -39,4 +43,8 @@ public static class StoreKeys
 
     /// <summary>The key of one control's binding.</summary>
     public static string Binding(string control) => BINDING_PREFIX + control.ToLowerInvariant();
+
+    public static string LeftBinding(string control) => LEFT_BINDING_PREFIX + control.ToLowerInvariant();
+
+    public static string RightBinding(string control) => RIGHT_BINDING_PREFIX + control.ToLowerInvariant();
 }

@@ -7,21 +7,39 @@ namespace Volley.Settings;
 /// Which key does what, as the player set it in the settings: one key per action, stored by the
 /// key's name. A few second keys stay fixed beside them (the arrows steer, Enter acts, P pauses)
 /// unless the player gave that key to something else. The gamepad's buttons are fixed.
+/// Each half of a shared keyboard has its own set, stored apart, without second keys: the other
+/// half has them.
 /// </summary>
 public sealed class ControlBindings
 {
     static readonly Key[] defaults = [Key.Space, Key.Escape, Key.W, Key.S, Key.A, Key.D];
+    static readonly Key[] rightDefaults = [Key.Enter, Key.Backspace, Key.Up, Key.Down, Key.Left, Key.Right];
     static readonly Key[] seconds = [Key.Enter, Key.P, Key.Up, Key.Down, Key.Left, Key.Right];
     static readonly GamepadButton[] buttons = [GamepadButton.South, GamepadButton.Start, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight];
 
     public static readonly ControlAction[] all = [ControlAction.Action, ControlAction.Pause, ControlAction.Forward, ControlAction.Back, ControlAction.Left, ControlAction.Right];
 
-    readonly Key[] keys = (Key[])defaults.Clone();
+    readonly Key[] keys;
 
-    /// <summary>The store key of an action's binding.</summary>
-    public static string StoreKey(ControlAction action) => StoreKeys.Binding(action.ToString());
+    public ControlBindings(KeySet set = KeySet.One)
+    {
+        this.set = set;
+        keys = (Key[])Defaults(set).Clone();
+    }
 
-    public static Key Default(ControlAction action) => defaults[(int)action];
+    public KeySet set { get; }
+
+    static Key[] Defaults(KeySet set) => set == KeySet.Right ? rightDefaults : defaults;
+
+    /// <summary>The store key of an action's binding in a set; the one player's keys keep the key they always had.</summary>
+    public static string StoreKey(ControlAction action, KeySet set = KeySet.One) => set switch
+    {
+        KeySet.Left => StoreKeys.LeftBinding(action.ToString()),
+        KeySet.Right => StoreKeys.RightBinding(action.ToString()),
+        _ => StoreKeys.Binding(action.ToString()),
+    };
+
+    public static Key Default(ControlAction action, KeySet set = KeySet.One) => Defaults(set)[(int)action];
 
     /// <summary>The fixed second key of an action (it works while no action has it as its own).</summary>
     public static Key Second(ControlAction action) => seconds[(int)action];
@@ -38,12 +56,12 @@ public sealed class ControlBindings
         && (key != Key.Escape || action == ControlAction.Pause);
 
     /// <summary>The stored bindings; an unreadable or unusable entry falls back to its default.</summary>
-    public static ControlBindings Load(KeyValueStore store)
+    public static ControlBindings Load(KeyValueStore store, KeySet set = KeySet.One)
     {
-        var b = new ControlBindings();
+        var b = new ControlBindings(set);
         foreach (var action in all)
         {
-            string name = store.GetString(StoreKey(action));
+            string name = store.GetString(StoreKey(action, set));
             if (Enum.TryParse<Key>(name, out var key) && Enum.IsDefined(key) && CanBind(action, key))
                 b.keys[(int)action] = key;
         }
@@ -53,9 +71,10 @@ public sealed class ControlBindings
 
     ControlBindings Resolved()
     {
+        var own = Defaults(set);
         for (int i = 0; i < keys.Length; i++)
             for (int j = 0; j < i; j++)
-                if (keys[i] == keys[j]) keys[i] = Array.IndexOf(keys, defaults[i]) < 0 ? defaults[i] : Key.None;
+                if (keys[i] == keys[j]) keys[i] = Array.IndexOf(keys, own[i]) < 0 ? own[i] : Key.None;
         return this;
     }
 
@@ -66,7 +85,7 @@ public sealed class ControlBindings
 
     /// <summary>Whether the key works the action now: its own key, or the fixed second key while nobody took it.</summary>
     public bool Works(ControlAction action, Key key) =>
-        key != Key.None && (keys[(int)action] == key || (Second(action) == key && !IsBound(key)));
+        key != Key.None && (keys[(int)action] == key || (set == KeySet.One && Second(action) == key && !IsBound(key)));
 
     /// <summary>
     /// Gives the key to the action and stores it. An action that had the key takes this action's
@@ -81,11 +100,11 @@ public sealed class ControlBindings
         int other = Array.IndexOf(keys, key);
         if (other >= 0 && !CanBind((ControlAction)other, old)) return false;
         keys[(int)action] = key;
-        store.SetString(StoreKey(action), key.ToString());
+        store.SetString(StoreKey(action, set), key.ToString());
         if (other >= 0)
         {
             keys[other] = old;
-            store.SetString(StoreKey((ControlAction)other), old.ToString());
+            store.SetString(StoreKey((ControlAction)other, set), old.ToString());
         }
         return true;
     }
@@ -93,7 +112,7 @@ public sealed class ControlBindings
     /// <summary>Every action back on its default key; the stored bindings are removed.</summary>
     public void Reset(KeyValueStore store)
     {
-        defaults.CopyTo(keys, 0);
-        foreach (var action in all) store.DeleteKey(StoreKey(action));
+        Defaults(set).CopyTo(keys, 0);
+        foreach (var action in all) store.DeleteKey(StoreKey(action, set));
     }
 }

@@ -17,7 +17,15 @@ public sealed class SettingsFlow : Component
 
     public UISettingsScreen? screen;
 
-    public ControlBindings bindings { get; private set; } = new();
+    /// <summary>The one player's keys.</summary>
+    public ControlBindings bindings => sets[(int)KeySet.One];
+    /// <summary>Whose keys the key buttons show and change.</summary>
+    public KeySet keySet { get; private set; }
+    /// <summary>The keys shown now.</summary>
+    public ControlBindings shown => sets[(int)keySet];
+    readonly ControlBindings[] sets = [new(KeySet.One), new(KeySet.Left), new(KeySet.Right)];
+
+    public ControlBindings Bindings(KeySet set) => sets[(int)set];
     /// <summary>The control whose key is being chosen; null when none.</summary>
     public ControlAction? capturing { get; private set; }
 
@@ -28,7 +36,7 @@ public sealed class SettingsFlow : Component
     // Wired on waking, so a menu that opens straight on this screen (after a new language) finds it ready.
     protected override void Awake()
     {
-        bindings = ControlBindings.Load(engine.store);
+        foreach (var set in Enum.GetValues<KeySet>()) sets[(int)set] = ControlBindings.Load(engine.store, set);
         var s = screen;
         if (s == null) return;
         if (s.modePicker != null) s.modePicker.onPicked += i => { if (!refreshing && i is 0 or 1) DisplaySettings.SetBorderless(engine, i == 1); };
@@ -42,9 +50,15 @@ public sealed class SettingsFlow : Component
             var action = ControlBindings.all[i];
             s.keyButtons[i].onClicked += _ => Capture(action);
         }
+        if (s.keySetPicker != null) s.keySetPicker.onPicked += i =>
+        {
+            if (refreshing || i < 0 || i >= sets.Length) return;
+            keySet = (KeySet)i;
+            StopCapture();
+        };
         if (s.resetKeysButton != null) s.resetKeysButton.onClicked += _ =>
         {
-            bindings.Reset(engine.store);
+            shown.Reset(engine.store);
             StopCapture();
         };
         s.onClosed += _ => StopCapture();
@@ -96,6 +110,7 @@ public sealed class SettingsFlow : Component
             if (s.musicSwitch != null) s.musicSwitch.selected = sound.music;
             var localizator = Localizator.Find();
             if (localizator != null) s.languagePicker?.Select(localizator.languages.FindIndex(l => l.id == localizator.language));
+            s.keySetPicker?.Select((int)keySet);
             NameKeys();
         }
         finally
@@ -111,7 +126,7 @@ public sealed class SettingsFlow : Component
         for (int i = 0; i < s.keyTexts.Count && i < ControlBindings.all.Length; i++)
         {
             var action = ControlBindings.all[i];
-            s.keyTexts[i].text = capturing == action ? Localizator.GetTextByTag(SettingsTags.PRESS_KEY) : KeyLabels.Of(bindings[action]);
+            s.keyTexts[i].text = capturing == action ? Localizator.GetTextByTag(SettingsTags.PRESS_KEY) : KeyLabels.Of(shown[action]);
         }
     }
 
@@ -130,6 +145,14 @@ public sealed class SettingsFlow : Component
         NameKeys();
     }
 
+    /// <summary>Two people on one keyboard never share a key: a key of the other half is not taken.</summary>
+    bool HeldByOtherHalf(Key key) => keySet switch
+    {
+        KeySet.Left => sets[(int)KeySet.Right].IsBound(key),
+        KeySet.Right => sets[(int)KeySet.Left].IsBound(key),
+        _ => false,
+    };
+
     protected override void Update()
     {
         if (capturing is not ControlAction action) return;
@@ -146,8 +169,8 @@ public sealed class SettingsFlow : Component
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
-            if (!input.GetKeyDown(key) || !ControlBindings.CanBind(action, key)) continue;
-            bindings.Bind(action, key, engine.store);
+            if (!input.GetKeyDown(key) || !ControlBindings.CanBind(action, key) || HeldByOtherHalf(key)) continue;
+            shown.Bind(action, key, engine.store);
             StopCapture();
             return;
         }

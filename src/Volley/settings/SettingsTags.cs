@@ -23,6 +23,10 @@ public static class SettingsTags
     public const string LEFT = "ControlLeft";
     public const string RIGHT = "ControlRight";
 
+    /// <summary>The key set tabs of the two keyboard halves.</summary>
+    public const string KEYS_LEFT = "SettingsKeysLeft";
+    public const string KEYS_RIGHT = "SettingsKeysRight";
+
     public const string KEY_SPACE = "KeySpace";
     public const string KEY_ENTER = "KeyEnter";
     public const string KEY_UP = "KeyUp";

@@ -23,7 +23,7 @@ public class MenuTourTests
             Assert.Equal(new (string, string)[]
             {
                 ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
-                ("custom", "custom"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
+                ("custom", "custom"), ("join", "join P1 P2 P3"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
                 ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + Localizator.GetTextByTag(TextTags.COMPLETE)),
                 ("settings", "settings"), ("loading", "loading"),
             }, seen);
@@ -44,6 +44,7 @@ public class MenuTourTests
         {
             UIMainScreen => "main",
             UICustomMatchScreen => "custom",
+            UIJoinScreen j => "join " + string.Join(" ", Enumerable.Range(0, j.slots.count).Where(i => j.slots[i] != null).Select(i => "P" + j.slots.Number(i))),
             UIPracticeScreen p => "practice " + p.selected,
             UISelectTeamScreen => "select",
             UITournamentsScreen s => "season " + ((UITextScaleButtonView)s.continueButton!.view!).text!.text,

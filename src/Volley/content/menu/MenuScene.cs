@@ -21,6 +21,7 @@ public static class MenuScene
     [
         MainScreenBuilder.NAME, TeamScreens.CUSTOM_MATCH, TeamScreens.SELECT_TEAM, PracticeScreenBuilder.NAME,
         TournamentsScreenBuilder.NAME, TournamentScreenBuilder.NAME, MenuDialogs.CONFIRM, MenuDialogs.LOADING, SettingsScreenBuilder.NAME,
+        JoinScreenBuilder.NAME,
     ];
 
     public static void Build(Engine engine) => Build(engine, MenuAssets.Shipped);
@@ -53,8 +54,9 @@ public static class MenuScene
         var confirm = MenuDialogs.Confirm(m, root);
         var loading = MenuDialogs.Loading(m, root);
         var settings = SettingsScreenBuilder.Build(m, root);
+        var join = JoinScreenBuilder.Build(m, root);
 
-        var controllers = new List<UIController?> { main, custom, select, practice, tournaments, tournament, confirm, loading, settings };
+        var controllers = new List<UIController?> { main, custom, select, practice, tournaments, tournament, confirm, loading, settings, join };
         var states = engine.CreateObject("MenuStates").AddComponent(new UIStatesController { controllers = controllers });
         for (int i = 0; i < controllers.Count; i++)
         {
@@ -66,7 +68,7 @@ public static class MenuScene
         }
 
         kit.FocusFrame(root);
-        MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm, settings);
+        MenuSounds.Add(engine, root, main, custom, select, practice, tournaments, tournament, confirm, settings, join);
         SaveProblemNotice.Build(kit, root);
         UIKit.SortByDepth(root);
 
@@ -76,6 +78,7 @@ public static class MenuScene
         {
             mainScreen = main,
             customMatchScreen = custom,
+            joinScreen = join,
             practiceScreen = practice,
             loadingScreen = loading,
             confirmScreen = confirm,

@@ -11,7 +11,7 @@ namespace Volley.Content.Menu;
 /// </summary>
 public sealed class MenuTour : Component
 {
-    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "practice", "select", "season", "tournament", "finals", "complete", "settings", "loading"];
+    public static readonly string[] screens = ["main", "tutorial", "rate", "quit", "custom", "join", "practice", "select", "season", "tournament", "finals", "complete", "settings", "loading"];
     /// <summary>Every screen in turn, one picture each.</summary>
     public const string ALL = "all";
 
@@ -112,6 +112,20 @@ public sealed class MenuTour : Component
         {
             case "quit": main.Close(); break;
             case "custom": Press(main.gameButton); break;
+            case "join":
+                Press(main.gameButton);
+                var custom = engine.FindObjectOfType<UICustomMatchScreen>();
+                custom?.playersPicker?.Select((int)MatchPlayers.Versus);
+                Press(custom?.startButton);
+                // Three people in: both halves of the keyboard and the mouse.
+                if (engine.FindObjectOfType<UIJoinScreen>() is { } join)
+                {
+                    join.slots.Join(Teams.PlayDevice.KeysLeft);
+                    join.slots.Join(Teams.PlayDevice.KeysRight);
+                    join.slots.Join(Teams.PlayDevice.Mouse);
+                    join.Refresh();
+                }
+                break;
             case "practice":
                 Press(main.practiceButton);
                 var practice = engine.FindObjectOfType<UIPracticeScreen>();

@@ -53,6 +53,9 @@ internal static class SettingsScreenBuilder
         var music = f.Switch("Music", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(5)), true, depth: -2);
 
         m.Text("ControlsTitle", t, MenuKit.T(SettingsTags.CONTROLS), new Vector2(KEY_LABELS, top - 46), 24, UIPalette.ink, TextAnchor.MiddleLeft);
+        // Whose keys: the one player's, or a half of the keyboard when two people share it.
+        var keySets = m.TabRow("KeySet", t, new Vector2(KEYS - 15, top - 46), 250, 40,
+            [MenuKit.T(JoinTags.PLAYERS_ONE), MenuKit.T(SettingsTags.KEYS_LEFT), MenuKit.T(SettingsTags.KEYS_RIGHT)], textSize: 14);
         var buttons = new List<UIButton>();
         var texts = new List<UIText>();
         for (int i = 0; i < controlTags.Length; i++)
@@ -76,6 +79,7 @@ internal static class SettingsScreenBuilder
             languagePicker = language,
             soundSwitch = sound,
             musicSwitch = music,
+            keySetPicker = keySets,
             keyButtons = buttons,
             keyTexts = texts,
             resetKeysButton = reset,

@@ -327,6 +327,7 @@ public static class InGameScreens
             nameB = columnB.name, shadowB = columnB.shadow, markerB = columnB.marker,
             wonText = Localizator.GetTextByTag(InGameTags.YOU_WIN),
             lostText = Localizator.GetTextByTag(InGameTags.YOU_LOSE),
+            peopleWonText = Localizator.GetTextByTag(JoinTags.PEOPLE_WON),
             appearAnimation = pop,
         });
     }

@@ -53,6 +53,11 @@ public class UIMatchResultScreen : UIScreen
     public UIText? headline;
     public string wonText = "";
     public string lostText = "";
+    /// <summary>With several people: the winning side's people fill this in ("{0} WIN").</summary>
+    public string peopleWonText = "{0}";
+    /// <summary>The widest the headline may be; the names of several people shrink it to fit.</summary>
+    public float headlineWidth = 500f;
+    float headlineSize;
     /// <summary>Both teams' names over their columns, and the "you" marker under each.</summary>
     public UIText? nameA, nameB;
     public UIText? shadowA, shadowB;
@@ -90,7 +95,11 @@ public class UIMatchResultScreen : UIScreen
         marker?.SetActive(label.user);
     }
 
-    public void Show(SetInfo[] sets, Action callback)
+    /// <summary>
+    /// Shows the sets and the headline: whether the user's team won, or with several people
+    /// (<paramref name="people"/> not empty) who of them won; a side of bots only that won is a loss.
+    /// </summary>
+    public void Show(SetInfo[] sets, Action callback, IReadOnlyList<Meta.Data.Match.Person>? people = null)
     {
         this.callback = callback;
         for (int i = 0; i < sets.Length && i < setsViews.Length; i++) setsViews[i].SetScores(sets[i].scoreA, sets[i].scoreB);
@@ -103,7 +112,12 @@ public class UIMatchResultScreen : UIScreen
                 else if (set.scoreB > set.scoreA) wonB++;
             }
             bool won = wonA > wonB;
-            headline.text = won ? wonText : lostText;
+            string winners = people is { Count: > 0 } ? Meta.JoinTags.People(people, won ? 0 : 1) : "";
+            headline.text = winners.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, peopleWonText, winners) : won ? wonText : lostText;
+            var mesh = headline.textMesh;
+            if (headlineSize <= 0f) headlineSize = mesh.characterSize;
+            float width = TextMesh.measure(headline.text).X * headlineSize;
+            mesh.characterSize = width > headlineWidth ? headlineSize * headlineWidth / width : headlineSize;
             if (setsViews.Length > 0) headline.color = won ? setsViews[0].colorA : setsViews[0].colorB;
         }
         Show();

@@ -5,7 +5,8 @@ namespace Volley.UI;
 
 /// <summary>
 /// The custom match: the user's team by its colour, with a live preview of its two players and
-/// its ratings, and the difficulty. Start hands both choices to the callback; close leaves.
+/// its ratings, the difficulty, and who plays (one person, people against each other, people
+/// together). Start hands the choices to the callback; close leaves.
 /// </summary>
 public class UICustomMatchScreen : UIScreen
 {
@@ -14,10 +15,14 @@ public class UICustomMatchScreen : UIScreen
     public UIButton? closeButton;
     public UIPicker? teamPicker;
     public UIPicker? difficultyPicker;
+    /// <summary>One tab per <see cref="MatchPlayers"/> value, in its order.</summary>
+    public UIPicker? playersPicker;
     public UITeamPreview teamPreview = new();
     public TeamConfig[] teams = Array.Empty<TeamConfig>();
-    /// <summary>The team index and the difficulty index picked.</summary>
-    public Action<int, int>? callback;
+    /// <summary>The team index, the difficulty index and who plays.</summary>
+    public Action<int, int, MatchPlayers>? callback;
+
+    public MatchPlayers players => (MatchPlayers)(playersPicker?.selected ?? 0);
 
 
     protected override void Awake()
@@ -37,7 +42,7 @@ public class UICustomMatchScreen : UIScreen
         };
     }
 
-    public void Show(TeamConfig[] teams, int[] difficulties, Action<int, int> callback, int defaultTeam, int defaultDifficulty)
+    public void Show(TeamConfig[] teams, int[] difficulties, Action<int, int, MatchPlayers> callback, int defaultTeam, int defaultDifficulty)
     {
         this.teams = teams;
         this.callback = callback;
@@ -58,6 +63,6 @@ public class UICustomMatchScreen : UIScreen
     void StartMatch()
     {
         teamRenderer?.Release();
-        callback?.Invoke(teamPicker?.selected ?? 0, difficultyPicker?.selected ?? 0);
+        callback?.Invoke(teamPicker?.selected ?? 0, difficultyPicker?.selected ?? 0, players);
     }
 }

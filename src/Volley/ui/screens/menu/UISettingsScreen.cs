@@ -18,6 +18,8 @@ public class UISettingsScreen : UIScreen
     public UIPicker? languagePicker;
     public UIToggleButton? soundSwitch;
     public UIToggleButton? musicSwitch;
+    /// <summary>Whose keys the key buttons show: the one player's, the keyboard's left half, its right half.</summary>
+    public UIPicker? keySetPicker;
     /// <summary>One button per bindable control, its caption naming the key.</summary>
     public List<UIButton> keyButtons = new();
     public List<UIText> keyTexts = new();
