@@ -23,7 +23,7 @@ public class MenuTourTests
             Assert.Equal(new (string, string)[]
             {
                 ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
-                ("custom", "custom"), ("join", "join P1 P2 P3"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
+                ("custom", "custom"), ("join", "join P1 P2"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
                 ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + Localizator.GetTextByTag(TextTags.COMPLETE)),
                 ("settings", "settings"), ("loading", "loading"),
             }, seen);

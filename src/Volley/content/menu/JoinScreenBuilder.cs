@@ -60,7 +60,8 @@ internal static class JoinScreenBuilder
     static UIJoinScreen.UISlotView Slot(MenuKit m, Transform t, string name, Vector2 at)
     {
         var button = m.Button(name, t, "", at, slotSize, UIPalette.light);
-        var b = button.transform;
+        // On the button's look, so they hide with the screen and sink with the button when pressed.
+        var b = button.transform.Find("Look")!;
         float x0 = -slotSize.X / 2f;
         var stripe = m.kit.Sprite("Stripe", b, UIArt.WHITE, new Vector2(x0 + 14, 0), new Vector2(12, slotSize.Y - 28), UIPalette.disabled, depth: -2);
         var number = m.Text("Number", b, "", new Vector2(x0 + 70, 0), 36, UIPalette.ink, depth: -2);

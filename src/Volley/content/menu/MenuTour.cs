@@ -117,11 +117,10 @@ public sealed class MenuTour : Component
                 var custom = engine.FindObjectOfType<UICustomMatchScreen>();
                 custom?.playersPicker?.Select((int)MatchPlayers.Versus);
                 Press(custom?.startButton);
-                // Three people in: both halves of the keyboard and the mouse.
+                // Two people in, one a side: the keyboard's left half and the mouse.
                 if (engine.FindObjectOfType<UIJoinScreen>() is { } join)
                 {
                     join.slots.Join(Teams.PlayDevice.KeysLeft);
-                    join.slots.Join(Teams.PlayDevice.KeysRight);
                     join.slots.Join(Teams.PlayDevice.Mouse);
                     join.Refresh();
                 }

@@ -29,7 +29,7 @@ internal static class TeamScreens
         var levels = assets.customMatch.difficulties.Select(d => MenuKit.T(TextTags.Difficulty(d))).ToArray();
         var difficulty = m.TabRow("DifficultyPicker", t, new Vector2(RIGHT + 280, -155), 560, 48, levels);
 
-        var players = m.TabRow("PlayersPicker", t, new Vector2(RIGHT + 150, -230), 300, 48, JoinTags.players.Select(MenuKit.T).ToArray(), textSize: 15);
+        var players = m.TabRow("PlayersPicker", t, new Vector2(RIGHT + 152, -230), 305, 48, JoinTags.players.Select(MenuKit.T).ToArray(), textSize: 13);
         var start = m.Button("Start", t, MenuKit.T(TextTags.START), new Vector2(RIGHT + 430, -230), new Vector2(240, 62), UIPalette.primary);
         var close = m.Icon("Close", t, UIIcons.CLOSE, new Vector2(cardSize.X / 2f - 36, cardSize.Y / 2f - 36), 48, UIPalette.inkSoft);
 

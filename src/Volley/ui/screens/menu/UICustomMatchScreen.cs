@@ -57,6 +57,8 @@ public class UICustomMatchScreen : UIScreen
                 difficultyPicker.SetParam(i, Localizator.GetTextByTag(TextTags.Difficulty(difficulties[i])));
             difficultyPicker.Select(defaultDifficulty);
         }
+        // Who plays stays as last chosen in this run.
+        playersPicker?.Select((int)players);
         Show();
     }
 
