@@ -26,6 +26,8 @@ public class StoreKeysTests
         { StoreKeys.RENDER_TEST_RUNS, "devscene.renderTest.runs" },
         { ControlBindings.StoreKey(ControlAction.Action), "settings.keys.action" },
         { ControlBindings.StoreKey(ControlAction.Pause), "settings.keys.pause" },
+        { ControlBindings.StoreKey(ControlAction.Action, KeySet.Left), "settings.keys.left.action" },
+        { ControlBindings.StoreKey(ControlAction.Right, KeySet.Right), "settings.keys.right.right" },
     };
 
     [Theory]
@@ -37,7 +39,7 @@ public class StoreKeysTests
     {
         var keys = typeof(StoreKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)
-            .Concat(Enum.GetValues<ControlAction>().Select(ControlBindings.StoreKey)).ToList();
+            .Concat(Enum.GetValues<KeySet>().SelectMany(set => Enum.GetValues<ControlAction>().Select(a => ControlBindings.StoreKey(a, set)))).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 }

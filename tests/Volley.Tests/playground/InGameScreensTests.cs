@@ -118,6 +118,27 @@ public class InGameScreensTests
     }
 
     [Theory]
+    [InlineData(15, 9, "P1 LEFT KEYS, P3 MOUSE WIN")]
+    [InlineData(9, 15, "P2 GAMEPAD 1 WIN")]
+    public void WithSeveralPeopleTheResultNamesTheWinningSidesPeople(int a, int b, string expected)
+    {
+        var w = World(1280, 720);
+        var result = w.Find<UIMatchResultScreen>();
+        Volley.Meta.Data.Match.Person[] people =
+            [new(0, 0, Volley.Teams.PlayDevice.KeysLeft), new(1, 0, Volley.Teams.PlayDevice.Gamepad(0)), new(0, 1, Volley.Teams.PlayDevice.Mouse)];
+        float size = result.headline!.textMesh.characterSize;
+        using (w.engine.MakeCurrent()) result.Show([new(a, b), new(a, b)], () => { }, people);
+        Assert.Equal(expected, result.headline.text);
+        Assert.True(TextMesh.measure(result.headline.text).X * result.headline.textMesh.characterSize <= result.headlineWidth + 0.01f, "the names run off the card");
+        // Together against the bots, a lost match is a loss, not a list of nobody.
+        using (w.engine.MakeCurrent()) result.Show([new(9, 15), new(9, 15)], () => { }, [people[0], people[2]]);
+        Assert.Equal(result.lostText, result.headline.text);
+        // The next single player's match has its headline at full size again.
+        using (w.engine.MakeCurrent()) result.Show([new(15, 9)], () => { });
+        Assert.Equal((result.wonText, size), (result.headline.text, result.headline.textMesh.characterSize));
+    }
+
+    [Theory]
     [InlineData("waiting to serve")]
     [InlineData("steering")]
     [InlineData("paused")]

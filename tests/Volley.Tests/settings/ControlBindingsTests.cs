@@ -74,6 +74,36 @@ public class ControlBindingsTests
     }
 
     [Theory]
+    [InlineData(KeySet.One, new[] { Key.Space, Key.Escape, Key.W, Key.S, Key.A, Key.D })]
+    [InlineData(KeySet.Left, new[] { Key.Space, Key.Escape, Key.W, Key.S, Key.A, Key.D })]
+    [InlineData(KeySet.Right, new[] { Key.Enter, Key.Backspace, Key.Up, Key.Down, Key.Left, Key.Right })]
+    public void EachSetHasItsDefaultsAndReadsOnlyItsOwnStoredKeys(KeySet set, Key[] defaults)
+    {
+        Assert.Equal(defaults, ControlBindings.all.Select(a => ControlBindings.Load(new MemoryStore(), set)[a]));
+        // Another set's stored key does not move this one's.
+        var store = new MemoryStore();
+        foreach (var other in Enum.GetValues<KeySet>().Where(o => o != set))
+            store.SetString(ControlBindings.StoreKey(ControlAction.Action, other), "Q");
+        Assert.Equal(defaults[0], ControlBindings.Load(store, set)[ControlAction.Action]);
+        store.SetString(ControlBindings.StoreKey(ControlAction.Action, set), "Q");
+        Assert.Equal(Key.Q, ControlBindings.Load(store, set)[ControlAction.Action]);
+    }
+
+    [Fact]
+    public void AHalfOfTheKeyboardHasNoSecondKeysTheOtherHalfUses()
+    {
+        var left = ControlBindings.Load(new MemoryStore(), KeySet.Left);
+        Assert.False(left.Works(ControlAction.Action, Key.Enter));
+        Assert.False(left.Works(ControlAction.Forward, Key.Up));
+        Assert.True(left.Works(ControlAction.Forward, Key.W));
+        // Two of one half's actions stored on one key: the later goes back to that half's default.
+        var store = new MemoryStore();
+        store.SetString(ControlBindings.StoreKey(ControlAction.Action, KeySet.Right), "Up");
+        var right = ControlBindings.Load(store, KeySet.Right);
+        Assert.Equal((Key.Up, Key.None), (right[ControlAction.Action], right[ControlAction.Forward]));
+    }
+
+    [Theory]
     [InlineData(Key.Q, InputDevice.Keyboard, ControlHint.Action, "Q")]
     [InlineData(Key.Space, InputDevice.Mouse, ControlHint.Pause, "ESC")]
     [InlineData(Key.Space, InputDevice.Gamepad, ControlHint.Action, "A")]

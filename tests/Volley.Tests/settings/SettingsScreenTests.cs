@@ -193,6 +193,51 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void EachHalfOfTheKeyboardKeepsItsOwnKeysAndTheOnePlayersStayAsTheyWere()
+    {
+        var store = Answered();
+        using var w = new MenuWorld(store);
+        var s = Open(w);
+        var tabs = s.keySetPicker!.buttons;
+        void Bind(int control, Key key)
+        {
+            w.Click(s.keyButtons[control]);
+            w.Step(i => i.SetKey(key, true));
+            w.Step(i => i.SetKey(key, false));
+        }
+
+        w.Click(tabs[(int)KeySet.Right]);
+        Assert.Equal(["ENTER", "BKSP", "UP", "DOWN", "LEFT", "RIGHT"], s.keyTexts.Select(t => t.text));
+        Bind(0, Key.K);
+        Assert.Equal("K", s.keyTexts[0].text);
+        Assert.Equal("K", store.GetString("settings.keys.right.action"));
+        // A key of the other half is not given (two people would both act on it): the button waits on.
+        Bind(2, Key.W);
+        Assert.Equal(Localizator.GetTextByTag(SettingsTags.PRESS_KEY), s.keyTexts[2].text);
+        Assert.False(store.HasKey("settings.keys.right.forward"));
+        w.Press(Key.Escape);
+        Assert.Equal("UP", s.keyTexts[2].text);
+
+        w.Click(tabs[(int)KeySet.Left]);
+        Assert.Equal(["SPACE", "ESC", "W", "S", "A", "D"], s.keyTexts.Select(t => t.text));
+        Bind(0, Key.E);
+        Assert.Equal("E", store.GetString("settings.keys.left.action"));
+
+        // The one player's keys are where they always were, untouched by either half.
+        w.Click(tabs[(int)KeySet.One]);
+        Assert.Equal(["SPACE", "ESC", "W", "S", "A", "D"], s.keyTexts.Select(t => t.text));
+        Assert.False(store.HasKey(ControlBindings.StoreKey(ControlAction.Action)));
+
+        // Reset puts back only the half shown.
+        w.Click(tabs[(int)KeySet.Right]);
+        w.Click(s.resetKeysButton!);
+        Assert.False(store.HasKey("settings.keys.right.action"));
+        Assert.Equal("E", store.GetString("settings.keys.left.action"));
+        Assert.Equal(Key.E, ControlBindings.Load(store, KeySet.Left)[ControlAction.Action]);
+        Assert.Equal(Key.Enter, ControlBindings.Load(store, KeySet.Right)[ControlAction.Action]);
+    }
+
+    [Fact]
     public void TheBackHintNamesEscapeOrTheGamepadsBackButtonAfterEither()
     {
         using var w = new MenuWorld(Answered());

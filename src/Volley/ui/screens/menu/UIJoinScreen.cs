@@ -138,8 +138,9 @@ public class UIJoinScreen : UIScreen
         if (!show || appearAnimation is { isPlaying: true } || disappearAnimation is { isPlaying: true }) return;
         var input = engine.input;
         bool changed = false;
-        changed |= Read(PlayDevice.KeysLeft, input.GetKeyDown(left[ControlAction.Action]), input.GetKeyDown(left[ControlAction.Pause]) || input.GetKeyDown(Key.Escape));
-        changed |= Read(PlayDevice.KeysRight, input.GetKeyDown(right[ControlAction.Action]), input.GetKeyDown(right[ControlAction.Pause]));
+        // Back acts on release, as on every screen, so the screen behind never hears the same press.
+        changed |= Read(PlayDevice.KeysLeft, input.GetKeyDown(left[ControlAction.Action]), input.GetKeyUp(left[ControlAction.Pause]) || input.GetKeyUp(Key.Escape));
+        changed |= Read(PlayDevice.KeysRight, input.GetKeyDown(right[ControlAction.Action]), input.GetKeyUp(right[ControlAction.Pause]));
         for (int pad = 0; pad < Input.MAX_GAMEPADS; pad++)
         {
             var device = PlayDevice.Gamepad(pad);
@@ -149,7 +150,7 @@ public class UIJoinScreen : UIScreen
                 changed |= slots.Leave(device);
                 continue;
             }
-            changed |= Read(device, input.GetGamepadButtonDown(pad, ControlBindings.Button(ControlAction.Action)), input.GetGamepadButtonDown(pad, GamepadButton.East));
+            changed |= Read(device, input.GetGamepadButtonDown(pad, ControlBindings.Button(ControlAction.Action)), input.GetGamepadButtonUp(pad, GamepadButton.East));
         }
         if (!show) return;
         if (changed) Refresh();
