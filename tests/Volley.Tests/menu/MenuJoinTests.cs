@@ -178,6 +178,33 @@ public class MenuJoinTests
     }
 
     [Fact]
+    public void TheKeyboardReachesThePlayersChoiceAndTheKeyThatOpensTheJoinScreenTakesNoPlace()
+    {
+        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        w.Press(Key.Down);
+        w.Press(Key.Enter);
+        var custom = w.Screen<UICustomMatchScreen>();
+        Assert.Same(custom.startButton, w.navigator.focus);
+        var tabs = custom.playersPicker!.buttons;
+        for (int i = 0; i < 8 && !(w.navigator.focus is UITabButton tab && tabs.Contains(tab)); i++) w.Press(Key.Up);
+        Assert.Same(tabs[0], w.navigator.focus);
+        w.Press(Key.Right);
+        w.Press(Key.Right);
+        Assert.Equal(MatchPlayers.Together, custom.players);
+        for (int i = 0; i < 8 && w.navigator.focus != custom.startButton; i++) w.Press(Key.Down);
+        Assert.Same(custom.startButton, w.navigator.focus);
+        w.Press(Key.Enter);
+        var join = w.Screen<UIJoinScreen>();
+        Assert.True(join.showed);
+        Assert.True(join.slots.empty, "the Enter that pressed start took a place");
+        Assert.Equal(MatchPlayers.Together, join.slots.players);
+        // The arrows are the right half's now, not the focus's.
+        w.Press(Key.Enter);
+        w.Press(Key.Left);
+        Assert.Equal("P1:keys-right -", Places(join));
+    }
+
+    [Fact]
     public void OnePlayerStillLaunchesStraightAwayWithoutPeople()
     {
         using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));

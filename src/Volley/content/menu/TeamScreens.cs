@@ -29,7 +29,8 @@ internal static class TeamScreens
         var levels = assets.customMatch.difficulties.Select(d => MenuKit.T(TextTags.Difficulty(d))).ToArray();
         var difficulty = m.TabRow("DifficultyPicker", t, new Vector2(RIGHT + 280, -155), 560, 48, levels);
 
-        var players = m.TabRow("PlayersPicker", t, new Vector2(RIGHT + 152, -230), 305, 48, JoinTags.players.Select(MenuKit.T).ToArray(), textSize: 13);
+        // Who plays heads the choices: the focus reaches it going up and never passes it on the way to start.
+        var players = m.TabRow("PlayersPicker", t, new Vector2(RIGHT + 260, 198), 520, 40, JoinTags.players.Select(MenuKit.T).ToArray(), textSize: 16);
         var start = m.Button("Start", t, MenuKit.T(TextTags.START), new Vector2(RIGHT + 430, -230), new Vector2(240, 62), UIPalette.primary);
         var close = m.Icon("Close", t, UIIcons.CLOSE, new Vector2(cardSize.X / 2f - 36, cardSize.Y / 2f - 36), 48, UIPalette.inkSoft);
 

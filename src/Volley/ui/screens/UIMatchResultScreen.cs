@@ -112,7 +112,7 @@ public class UIMatchResultScreen : UIScreen
                 else if (set.scoreB > set.scoreA) wonB++;
             }
             bool won = wonA > wonB;
-            string winners = people is { Count: > 0 } ? Meta.JoinTags.People(people, won ? 0 : 1) : "";
+            string winners = people is { Count: > 0 } ? Meta.PeopleNames.People(people, won ? 0 : 1) : "";
             headline.text = winners.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, peopleWonText, winners) : won ? wonText : lostText;
             var mesh = headline.textMesh;
             if (headlineSize <= 0f) headlineSize = mesh.characterSize;

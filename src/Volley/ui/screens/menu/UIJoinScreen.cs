@@ -124,7 +124,7 @@ public class UIJoinScreen : UIScreen
                 view.numberText.text = device == null ? "" : "P" + slots.Number(s);
                 view.numberText.color = color;
             }
-            if (view.deviceText != null) view.deviceText.text = device is { } d ? JoinTags.Device(d) : Localizator.GetTextByTag(JoinTags.FREE);
+            if (view.deviceText != null) view.deviceText.text = device is { } d ? PeopleNames.Device(d) : Localizator.GetTextByTag(JoinTags.FREE);
             if (view.stripe != null) view.stripe.color = device == null ? freeColor : color;
         }
         if (startButton != null) startButton.disable = !slots.ready;
