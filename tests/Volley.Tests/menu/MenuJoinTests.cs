@@ -79,6 +79,10 @@ public class MenuJoinTests
     {
         using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Versus);
+        // Alt+Enter is the window's full screen, not a join.
+        w.Step(i => { i.SetKey(Key.LeftAlt, true); i.SetKey(Key.Enter, true); });
+        w.Step(i => { i.SetKey(Key.LeftAlt, false); i.SetKey(Key.Enter, false); });
+        Assert.True(join.slots.empty);
         w.Press(Key.Enter);
         // The mouse takes the place clicked: team 0's second player.
         w.Click(join, "Slot01");

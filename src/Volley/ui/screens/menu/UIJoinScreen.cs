@@ -139,8 +139,10 @@ public class UIJoinScreen : UIScreen
         var input = engine.input;
         bool changed = false;
         // Back acts on release, as on every screen, so the screen behind never hears the same press.
-        changed |= Read(PlayDevice.KeysLeft, input.GetKeyDown(left[ControlAction.Action]), input.GetKeyUp(left[ControlAction.Pause]) || input.GetKeyUp(Key.Escape));
-        changed |= Read(PlayDevice.KeysRight, input.GetKeyDown(right[ControlAction.Action]), input.GetKeyUp(right[ControlAction.Pause]));
+        // Alt with Enter belongs to the window (full screen), not to whoever has Enter.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        changed |= Read(PlayDevice.KeysLeft, Pressed(input, left[ControlAction.Action], alt), input.GetKeyUp(left[ControlAction.Pause]) || input.GetKeyUp(Key.Escape));
+        changed |= Read(PlayDevice.KeysRight, Pressed(input, right[ControlAction.Action], alt), input.GetKeyUp(right[ControlAction.Pause]));
         for (int pad = 0; pad < Input.MAX_GAMEPADS; pad++)
         {
             var device = PlayDevice.Gamepad(pad);
@@ -155,6 +157,8 @@ public class UIJoinScreen : UIScreen
         if (!show) return;
         if (changed) Refresh();
     }
+
+    static bool Pressed(Input input, Key key, bool alt) => input.GetKeyDown(key) && !(alt && key is Key.Enter or Key.KeypadEnter);
 
     /// <summary>One device's presses this frame; true when the places changed.</summary>
     bool Read(PlayDevice device, bool action, bool back)
