@@ -7,9 +7,10 @@ namespace Volley.Bots;
 
 /// <summary>
 /// The authored tuning of every bot: one record per part of the brain (the controller and each
-/// behaviour), read strictly from the game's assets. Each part holds its record as it was read;
-/// nothing copies the values, so the file is where a value is set and the record is where it is
-/// declared. The only values with a default of their own are the optional ones, given below.
+/// behaviour), read strictly from the game's assets. A bot holds the record as it was read and
+/// each part reads its own values from it: nothing copies them, so the file is where a value is
+/// set and the record is where it is declared. Only the optional values have a default of their
+/// own: the empty tables and the user's teammate level here, the powers in the controller's level.
 /// </summary>
 /// <remarks>
 /// Adding a tuning value: a key in <c>bots.json</c> under its part; a field of that part's

@@ -9,7 +9,7 @@ namespace Volley.Bots;
 /// </summary>
 public sealed class BotDefaultBehaviour : PlayerBotBehaviour
 {
-    public BotConfig.IdleConfig config = null!;
+    public BotConfig.IdleConfig config => controller.config.idle;
 
     public override void Init() => movement.SetPriority(PlayerMovement.Priority.Low);
 

@@ -23,7 +23,7 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
     /// <summary>The set was struck.</summary>
     public event Action? onPassed;
 
-    public BotConfig.PassConfig config = null!;
+    public BotConfig.PassConfig config => controller.config.pass;
 
     public Target? target;
 

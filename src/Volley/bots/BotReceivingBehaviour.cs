@@ -32,7 +32,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     /// <summary>The first touch was struck; true when it went straight to an attack point.</summary>
     public event Action<bool>? onReceived;
 
-    public BotConfig.ReceivingConfig config = null!;
+    public BotConfig.ReceivingConfig config => controller.config.receiving;
 
     public int zone;
     public State state;

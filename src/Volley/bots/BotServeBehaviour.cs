@@ -15,7 +15,7 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     /// <summary>The serve reached its strike; true when the ball was hit.</summary>
     public event Action<bool>? onServed;
 
-    public BotConfig.ServeConfig config = null!;
+    public BotConfig.ServeConfig config => controller.config.serve;
 
     public float timer;
     public float height;

@@ -12,7 +12,7 @@ public abstract class BotStrikeBehaviour<TConfig> : PlayerBotBehaviour where TCo
     /// <summary>The stroke was struck.</summary>
     public event Action? onStruck;
 
-    public TConfig config = null!;
+    public abstract TConfig config { get; }
 
     readonly Action struck;
 

@@ -5,6 +5,8 @@ namespace Volley.Bots;
 /// <summary>The soft third touch: meet the set low and play it to a random free spot of the other side.</summary>
 public sealed class BotTrickBehaviour : BotStrikeBehaviour<BotConfig.TrickConfig>
 {
+    public override BotConfig.TrickConfig config => controller.config.trick;
+
     protected override bool InStrikeWindow(Vector3 next, float distance) =>
         BotMath.InTrickWindow(ball.progress, next.Y, distance, config.heightRange, config.trickRange.max);
 

@@ -40,7 +40,8 @@ public sealed class PlayerBotController : Component
     public BotTrickBehaviour trickBehaviour = null!;
     public BotServeBehaviour serveBehaviour = null!;
     public BotDefaultBehaviour defaultBehaviour = null!;
-    public BotConfig.ControllerConfig config = null!;
+    /// <summary>The tuning as it was read, shared with the other bots; each behaviour reads its own part of it.</summary>
+    public BotConfig config = null!;
 
     public PlayerController? player { get; private set; }
     public PlayerBotInfoProvider? infoProvider { get; private set; }
@@ -52,7 +53,7 @@ public sealed class PlayerBotController : Component
     /// <summary>A level table read at the bot's level, clamped into the table.</summary>
     public static T LevelOf<T>(T[] table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
 
-    Level current => LevelOf(config.levels, level);
+    Level current => LevelOf(config.controller.levels, level);
     public float spikeChance => current.spikeChance;
 
     public void Init(PlayerController player, PlayerBotInfoProvider infoProvider, int level)
@@ -140,7 +141,7 @@ public sealed class PlayerBotController : Component
             behaviour.Release();
             behaviour = null;
             defaultBehaviour.Init();
-            timer = config.cooldown;
+            timer = config.controller.cooldown;
             return;
         }
         if (timer > 0f) { timer -= dt; return; }
