@@ -2,7 +2,7 @@ using Volley.Platform;
 
 namespace Volley.Bots;
 
-/// <summary>Builds one bot brain: an object carrying the controller and its seven behaviours, wired to each other and tuned.</summary>
+/// <summary>Builds one bot brain: an object carrying the controller and its seven behaviours, wired to each other, holding the tuning each part reads its own values from.</summary>
 public static class BotBrain
 {
     public static PlayerBotController Create(Engine engine, BotConfig config, string name = "Bot", Transform? parent = null)
@@ -10,6 +10,7 @@ public static class BotBrain
         using var _ = engine.Building();
         var go = engine.CreateObject(name, parent);
         var bot = go.AddComponent<PlayerBotController>();
+        bot.config = config;
         bot.waitBehaviour = Add<BotWaitBehaviour>(go, bot);
         bot.receivingBehaviour = Add<BotReceivingBehaviour>(go, bot);
         bot.passBehaviour = Add<BotPassBehaviour>(go, bot);
@@ -17,7 +18,6 @@ public static class BotBrain
         bot.trickBehaviour = Add<BotTrickBehaviour>(go, bot);
         bot.serveBehaviour = Add<BotServeBehaviour>(go, bot);
         bot.defaultBehaviour = Add<BotDefaultBehaviour>(go, bot);
-        config.Apply(bot);
         return bot;
     }
 

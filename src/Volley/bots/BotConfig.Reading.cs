@@ -15,18 +15,20 @@ public sealed partial class BotConfig
 
         var controller = r.Object(root, "", "controller");
         r.Only(controller, "controller", "cooldown", "levels");
-        c.cooldown = AtLeastZero(r, controller, "controller", "cooldown");
-        c.levels = Levels(r, controller, "controller", (e, path) =>
+        c.controller.cooldown = AtLeastZero(r, controller, "controller", "cooldown");
+        c.controller.levels = Levels(r, controller, "controller", (e, path) =>
         {
             // Older tables also carry a "trickChance"; a trick is simply the attack that is not a spike, so it is accepted and not read.
             r.Only(e, path, "trickChance", "spikeChance", "spikePower", "servePower");
-            float Power(string name) => r.TryMember(e, path, name, out _) ? Positive(r, e, path, name) : 1f;
-            return new PlayerBotController.Level(Chance(r, e, path, "spikeChance"), Power("spikePower"), Power("servePower"));
+            var level = new PlayerBotController.Level(Chance(r, e, path, "spikeChance"));
+            if (r.TryMember(e, path, "spikePower", out _)) level.spikePower = Positive(r, e, path, "spikePower");
+            if (r.TryMember(e, path, "servePower", out _)) level.servePower = Positive(r, e, path, "servePower");
+            return level;
         });
 
         var idle = r.Object(root, "", "idle");
         r.Only(idle, "idle", "minDistance");
-        c.idleMinDistance = AtLeastZero(r, idle, "idle", "minDistance");
+        c.idle.minDistance = AtLeastZero(r, idle, "idle", "minDistance");
 
         var serve = r.Object(root, "", "serve");
         r.Only(serve, "serve", "tossDelay", "serveHeight", "predictionTime", "levels");
@@ -90,8 +92,8 @@ public sealed partial class BotConfig
         c.trick.offsets = Offsets(r, r.Object(trick, tp, "offsets"), "trick.offsets");
         c.trick.predictionTime = AtLeastZero(r, trick, tp, "predictionTime");
 
-        CheckSameLength(r, c.levels.Length, "receiving.levels", c.receiving.levels.Length);
-        CheckSameLength(r, c.levels.Length, "pass.levels", c.pass.levels.Length);
+        CheckSameLength(r, c.levelCount, "receiving.levels", c.receiving.levels.Length);
+        CheckSameLength(r, c.levelCount, "pass.levels", c.pass.levels.Length);
         return c;
     }
 

@@ -9,8 +9,7 @@ namespace Volley.Bots;
 /// </summary>
 public sealed class BotDefaultBehaviour : PlayerBotBehaviour
 {
-    /// <summary>Closer than this to the teammate, the bot steps away.</summary>
-    public float minDistance = 2f;
+    public BotConfig.IdleConfig config => controller.config.idle;
 
     public override void Init() => movement.SetPriority(PlayerMovement.Priority.Low);
 
@@ -20,8 +19,8 @@ public sealed class BotDefaultBehaviour : PlayerBotBehaviour
     {
         if (!ball.inGame || !actions.controllable) return true;
         var mate = teammate ?? player;
-        if (Distance.Horizontal(player.position, mate.position) < minDistance)
-            movement.MoveTo(BotMath.StepAway(player.position, mate.position, minDistance));
+        if (Distance.Horizontal(player.position, mate.position) < config.minDistance)
+            movement.MoveTo(BotMath.StepAway(player.position, mate.position, config.minDistance));
         else Watch();
         return true;
     }

@@ -23,14 +23,7 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
     /// <summary>The set was struck.</summary>
     public event Action? onPassed;
 
-    /// <summary>Ball heights the bot sets at when near enough; the middle is where it wants to meet the ball.</summary>
-    public Range.Float heightRange = new(0.9f, 2.2f);
-    /// <summary>The max is how near (horizontally) the ball must be.</summary>
-    public Range.Float passRange = new(0f, 0.9f);
-    /// <summary>A ball predicted below this is played at once, however far.</summary>
-    public float minReciveHeight = 0.7f;
-    public float predictionTime = 0.25f;
-    public Level[] levels = Array.Empty<Level>();
+    public BotConfig.PassConfig config => controller.config.pass;
 
     public Target? target;
 
@@ -41,7 +34,7 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
         struck = Struck;
     }
 
-    public Level level => PlayerBotController.LevelOf(levels, controller.level);
+    public Level level => PlayerBotController.LevelOf(config.levels, controller.level);
 
     public void Init(Target? target)
     {
@@ -55,16 +48,16 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
         if (!actions.controllable || !BallComingToUs()) return true;
         if (ball.progress > BotMath.STRIKE_PROGRESS)
         {
-            var next = ball.GetNextPosition(predictionTime);
+            var next = ball.GetNextPosition(config.predictionTime);
             float d = Distance.Horizontal(next, player.position);
-            if (BotMath.InStrikeWindow(ball.progress, next.Y, d, minReciveHeight, heightRange, passRange.max))
+            if (BotMath.InStrikeWindow(ball.progress, next.Y, d, config.minReciveHeight, config.heightRange, config.passRange.max))
             {
                 movement.Stop();
                 actions.AutoReceive(GetTargetPoint(), struck);
                 return false;
             }
         }
-        GoTo(ApproachSpot(heightRange.Lerp(0.5f)));
+        GoTo(ApproachSpot(config.heightRange.Lerp(0.5f)));
         return true;
     }
 

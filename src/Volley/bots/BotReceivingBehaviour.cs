@@ -32,20 +32,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     /// <summary>The first touch was struck; true when it went straight to an attack point.</summary>
     public event Action<bool>? onReceived;
 
-    /// <summary>Highest predicted ball height the bot plays, by the ball's distance mapped through <see cref="receiveRange"/>.</summary>
-    public Curve heightCurve = Curve.Linear(0f, 1.6f, 1f, 0.6f);
-    /// <summary>Carried with the tuning; the defence does not read it.</summary>
-    public Range.Float heightRange = new(0.3f, 1.6f);
-    public Range.Float receiveRange = new(0.4f, 1.6f);
-    /// <summary>Landing points less than a threshold drawn here outside the side still count as in.</summary>
-    public Range.Float outPreditionRange = new(0f, 0.5f);
-    public float predictionTime = 0.25f;
-    public float optimalHeight = 0.5f;
-    public float optimalOffset = 0.25f;
-    public float passChance = 0.75f;
-    public bool teammateAssistant;
-    public Range.Float assistantRange = new(0.5f, 2.5f);
-    public Level[] levels = Array.Empty<Level>();
+    public BotConfig.ReceivingConfig config => controller.config.receiving;
 
     public int zone;
     public State state;
@@ -59,7 +46,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
         struck = Struck;
     }
 
-    public Level level => PlayerBotController.LevelOf(levels, controller.level);
+    public Level level => PlayerBotController.LevelOf(config.levels, controller.level);
 
     public void Init(int zone)
     {
@@ -77,7 +64,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
         get
         {
             var mate = teammate ?? player;
-            return BotMath.IsAssist(teammateAssistant, assistantRange, ball.destination, mate.movement!.destination, player.position);
+            return BotMath.IsAssist(config.teammateAssistant, config.assistantRange, ball.destination, mate.movement!.destination, player.position);
         }
     }
 
@@ -95,20 +82,20 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
         var landing = ball.destination;
         if (state == State.None)
         {
-            state = BotMath.JudgeIn(side.GetOffset(landing), outPreditionRange.random) ? State.Receiving : State.Out;
+            state = BotMath.JudgeIn(side.GetOffset(landing), config.outPreditionRange.random) ? State.Receiving : State.Out;
             return true;
         }
         int owner = side.GetClosestZone(landing);
         if (state == State.Out)
         {
-            if (owner == zone) GoTo(BotMath.KeepClearSpot(landing, player.position, receiveRange.Lerp(0.5f)));
+            if (owner == zone) GoTo(BotMath.KeepClearSpot(landing, player.position, config.receiveRange.Lerp(0.5f)));
             return true;
         }
         if (owner != zone && !isAssist) { Watch(); return true; }
         if (ball.progress > BotMath.STRIKE_PROGRESS)
         {
-            var next = ball.GetNextPosition(predictionTime);
-            if (BotMath.LowEnoughToReceive(heightCurve, receiveRange, next.Y, Distance.Horizontal(next, player.position)))
+            var next = ball.GetNextPosition(config.predictionTime);
+            if (BotMath.LowEnoughToReceive(config.heightCurve, config.receiveRange, next.Y, Distance.Horizontal(next, player.position)))
             {
                 movement.Stop();
                 var target = GetTargetPoint(out passed);
@@ -116,7 +103,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
                 return false;
             }
         }
-        GoTo(ApproachSpot(optimalHeight, optimalOffset));
+        GoTo(ApproachSpot(config.optimalHeight, config.optimalOffset));
         return true;
     }
 
@@ -125,7 +112,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     void HoldZone()
     {
         var s = side;
-        if (teammateAssistant && teammate != null && s.GetClosestZone(teammate.position) == zone)
+        if (config.teammateAssistant && teammate != null && s.GetClosestZone(teammate.position) == zone)
             zone = (zone + 1) % court.GetSide(teammate.teamId).zones.Length;
         var point = court.GetZonePoint(player.teamId, zone);
         if (Distance.Horizontal(player.position, point.position) >= MIN_DISTANCE) { movement.MoveTo(point.position); return; }
@@ -140,7 +127,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
         var mate = (teammate ?? player).position;
         var random = GameRandom.Current;
         float draw = random.value;
-        pass = BotMath.ChoosesPass(draw, s.GetRate(player.position), passChance);
+        pass = BotMath.ChoosesPass(draw, s.GetRate(player.position), config.passChance);
         if (pass) return s.GetOptimalAttackPoint(player.position, mate, 1f);
         var point = s.GetOptimalSetPoint(mate);
         var u = random.insideUnitCircle;

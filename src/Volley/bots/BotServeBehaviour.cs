@@ -15,13 +15,7 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     /// <summary>The serve reached its strike; true when the ball was hit.</summary>
     public event Action<bool>? onServed;
 
-    /// <summary>Seconds between taking the ball and tossing it.</summary>
-    public Range.Float tossDelay = new(0.5f, 1.2f);
-    /// <summary>Height of the falling ball at which the bot strikes.</summary>
-    public Range.Float serveHeight = new(2.4f, 2.8f);
-    public float predictionTime = 0.1f;
-    /// <summary>By level, the strike heights instead of <see cref="serveHeight"/>: a wider range meets the toss badly more often.</summary>
-    public Range.Float[] levels = Array.Empty<Range.Float>();
+    public BotConfig.ServeConfig config => controller.config.serve;
 
     public float timer;
     public float height;
@@ -39,8 +33,8 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     public void Init(Transform point, Target? target)
     {
         this.target = target;
-        timer = tossDelay.random;
-        height = (levels.Length == 0 ? serveHeight : PlayerBotController.LevelOf(levels, controller.level)).random;
+        timer = config.tossDelay.random;
+        height = (config.levels.Length == 0 ? config.serveHeight : PlayerBotController.LevelOf(config.levels, controller.level)).random;
         actions.Follow(point, arrived, PlayerMovement.Priority.High);
         Init();
     }
@@ -64,7 +58,7 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
                 if (timer <= 0f) actions.Toss();
                 return true;
             case PlayerBehaviour.State.Tossing:
-                if (!(ball.progress > BotMath.STRIKE_PROGRESS) || !(ball.GetNextPosition(predictionTime).Y < height)) return true;
+                if (!(ball.progress > BotMath.STRIKE_PROGRESS) || !(ball.GetNextPosition(config.predictionTime).Y < height)) return true;
                 if (target != null) actions.Serve(target.point, served);
                 else actions.Serve(served);
                 return false;

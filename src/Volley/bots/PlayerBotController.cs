@@ -16,7 +16,7 @@ public sealed class PlayerBotController : Component
     {
         /// <summary>Chance, 0..1, that an attack is a spike rather than a trick shot.</summary>
         public float spikeChance;
-        /// <summary>How much harder than its player's own force the bot spikes and serves; 0 is read as 1.</summary>
+        /// <summary>How much harder than its player's own force the bot spikes and serves.</summary>
         public float spikePower, servePower;
 
         public Level(float spikeChance, float spikePower = 1f, float servePower = 1f)
@@ -39,10 +39,9 @@ public sealed class PlayerBotController : Component
     public BotAttackBehaviour attackBehaviour = null!;
     public BotTrickBehaviour trickBehaviour = null!;
     public BotServeBehaviour serveBehaviour = null!;
-    /// <summary>Seconds the player stands still after a finished job before the idle behaviour moves it.</summary>
-    public float cooldown = 1f;
     public BotDefaultBehaviour defaultBehaviour = null!;
-    public Level[] levels = Array.Empty<Level>();
+    /// <summary>The tuning as it was read, shared with the other bots; each behaviour reads its own part of it.</summary>
+    public BotConfig config = null!;
 
     public PlayerController? player { get; private set; }
     public PlayerBotInfoProvider? infoProvider { get; private set; }
@@ -54,7 +53,7 @@ public sealed class PlayerBotController : Component
     /// <summary>A level table read at the bot's level, clamped into the table.</summary>
     public static T LevelOf<T>(T[] table, int level) => table[Math.Clamp(level, 0, table.Length - 1)];
 
-    Level current => levels.Length == 0 ? default : LevelOf(levels, level);
+    Level current => LevelOf(config.controller.levels, level);
     public float spikeChance => current.spikeChance;
 
     public void Init(PlayerController player, PlayerBotInfoProvider infoProvider, int level)
@@ -65,15 +64,14 @@ public sealed class PlayerBotController : Component
         teammate = infoProvider.GetTeammate(player);
         if (player.behaviour is { } actions)
         {
-            var l = current;
-            actions.spikePower = l.spikePower > 0f ? l.spikePower : 1f;
-            actions.servePower = l.servePower > 0f ? l.servePower : 1f;
+            actions.spikePower = current.spikePower;
+            actions.servePower = current.servePower;
         }
         serveBehaviour.onReadyToServe += ServeReady;
         serveBehaviour.onServed += Served;
         receivingBehaviour.onReceived += Received;
-        attackBehaviour.onAttacked += Attacked;
-        trickBehaviour.onTricked += Attacked;
+        attackBehaviour.onStruck += Attacked;
+        trickBehaviour.onStruck += Attacked;
         passBehaviour.onPassed += Passed;
     }
 
@@ -116,7 +114,7 @@ public sealed class PlayerBotController : Component
     /// <summary>An attack that is always a spike, for a ball someone is to block.</summary>
     public void Spike() => Strike(attackBehaviour);
 
-    void Strike(BotStrikeBehaviour chosen)
+    void Strike(PlayerBotBehaviour chosen)
     {
         Release();
         behaviour = chosen;
@@ -143,7 +141,7 @@ public sealed class PlayerBotController : Component
             behaviour.Release();
             behaviour = null;
             defaultBehaviour.Init();
-            timer = cooldown;
+            timer = config.controller.cooldown;
             return;
         }
         if (timer > 0f) { timer -= dt; return; }

@@ -4,6 +4,7 @@ using Volley.Content.Match;
 using Volley.Content.Players;
 using Volley.Content.Scenes;
 using Volley.Platform;
+using Volley.Players;
 
 namespace Volley.Content;
 
@@ -12,11 +13,17 @@ public static class GameContent
 {
     public static void Install(Engine engine)
     {
+        RegisterTemplates(engine, PlayerConfig.LoadDefault());
+        GameScenes.Register(engine);
+    }
+
+    /// <summary>The templates the scenes build from, the players tuned by <paramref name="player"/>.</summary>
+    public static void RegisterTemplates(Engine engine, PlayerConfig player)
+    {
         ResourceTemplates.Register(engine);
         SoundTemplates.Register(engine);
         BallTemplate.Register(engine);
-        PlayerTemplate.Register(engine);
+        PlayerTemplate.Register(engine, player);
         RefereeFigure.Register(engine);
-        GameScenes.Register(engine);
     }
 }

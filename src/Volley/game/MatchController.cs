@@ -25,10 +25,7 @@ public sealed class MatchController : GameController
     public TeamController[] teamControllers = Array.Empty<TeamController>();
     public string ballTemplate = Ball.TEMPLATE;
     public string refereeTemplate = RefereeController.TEMPLATE;
-    /// <summary>Seconds between a decided rally's landing and the next serve.</summary>
-    public float nextRoundDelay = 1f;
-    public float nextSetDelay = 3f;
-    public float matchResultsDelay = 3f;
+    public MatchPauses pauses = new();
     /// <summary>Played when the playground starts without a payload.</summary>
     public Data.Match debugData = new(0, 1, 0);
 
@@ -205,7 +202,7 @@ public sealed class MatchController : GameController
         int winner = SetWinner(playing);
         if (winner < 0)
         {
-            Invoke(nextRound, nextRoundDelay);
+            Invoke(nextRound, pauses.nextRound);
             return;
         }
         playing.Finish(winner);
@@ -214,11 +211,11 @@ public sealed class MatchController : GameController
         scoreboard?.SetSets(winner, won);
         foreach (var team in teamControllers) team.FinishSet(playing);
 
-        if (won < config.setsCount) Invoke(nextSet, nextSetDelay);
+        if (won < config.setsCount) Invoke(nextSet, pauses.nextSet);
         else
         {
             PostMatch();
-            Invoke(ShowMatchResult, matchResultsDelay);
+            Invoke(ShowMatchResult, pauses.matchResults);
         }
         referee?.view?.EndMatch(1f);
     }

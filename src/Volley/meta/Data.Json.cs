@@ -30,6 +30,13 @@ public sealed partial class Data
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>Records are written at the position their id names: one out of place means a damaged record.</summary>
+    internal static void CheckPositions<T>(AssetReader json, string path, string name, string what, T[] items, Func<T, int> id)
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (id(items[i]) != i) throw json.Fail($"{path}.{name}[{i}].id", $"expected {i} (the {what}'s position), found {id(items[i])}");
+    }
+
     internal static void WriteInts(Utf8JsonWriter writer, string name, int[] values)
     {
         writer.WriteStartArray(name);

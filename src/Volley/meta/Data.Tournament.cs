@@ -100,8 +100,7 @@ public sealed partial class Data
                 groups = json.ArrayOrEmpty(e, path, "groups", (item, at) => Group.Read(json, item, at)),
                 games = new List<Game>(json.ArrayOrEmpty(e, path, "games", (item, at) => Game.Read(json, item, at))),
             };
-            for (int i = 0; i < tournament.groups.Length; i++)
-                if (tournament.groups[i].id != i) throw json.Fail($"{path}.groups[{i}].id", $"expected {i} (the group's position), found {tournament.groups[i].id}");
+            CheckPositions(json, path, "groups", "group", tournament.groups, g => g.id);
             return tournament;
         }
 

@@ -144,8 +144,7 @@ public sealed partial class Data
         internal static Tournaments Read(AssetReader json, JsonElement e, string path)
         {
             var seasons = json.ArrayOrEmpty(e, path, "seasons", (item, at) => Season.Read(json, item, at));
-            for (int i = 0; i < seasons.Length; i++)
-                if (seasons[i].id != i) throw json.Fail($"{path}.seasons[{i}].id", $"expected {i} (the season's position), found {seasons[i].id}");
+            CheckPositions(json, path, "seasons", "season", seasons, s => s.id);
             return new Tournaments { seasons = new List<Season>(seasons) };
         }
     }
@@ -198,8 +197,7 @@ public sealed partial class Data
                 playerTeam = json.Index(e, path, "playerTeam"),
                 tournaments = json.ArrayOrEmpty(e, path, "tournaments", (item, at) => Tournament.Read(json, item, at)),
             };
-            for (int i = 0; i < season.tournaments.Length; i++)
-                if (season.tournaments[i].id != i) throw json.Fail($"{path}.tournaments[{i}].id", $"expected {i} (the tournament's position), found {season.tournaments[i].id}");
+            CheckPositions(json, path, "tournaments", "tournament", season.tournaments, t => t.id);
             return season;
         }
     }

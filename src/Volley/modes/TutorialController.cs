@@ -257,7 +257,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             var frame = playground.GetSide(side).transform;
             var spot = frame.InverseTransformPoint(blockPoint.position);
             // In line with where the spiker will meet the ball, not where the ball would land.
-            var meet = BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, opponent.attackBehaviour.optimalHeight);
+            var meet = BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, opponent.attackBehaviour.config.optimalHeight);
             float across = Math.Clamp(frame.InverseTransformPoint(meet).X, -BLOCK_REACH, BLOCK_REACH);
             blockPoint.position = frame.TransformPoint(new Vector3(across, 0f, spot.Z));
             GoToNet(blockPoint, userAtBlock);

@@ -7,8 +7,14 @@ namespace Volley.Players;
 /// <summary>
 /// The action tuning shared by every player made from one player template: force, run speed
 /// and accuracy, each interpolated by the player's stats, and per action the ranges of distance,
-/// height and angle of its shots.
+/// height and angle of its shots. The player's behaviour holds this record as it was read.
 /// </summary>
+/// <remarks>
+/// Adding a tuning value: a key in <c>player.json</c> under its section; a field of that section's
+/// record here; one line in <see cref="Read"/> that reads and bounds it (the key also goes into the
+/// section's list of allowed keys, so a misspelt key still fails); then the behaviour reads it
+/// from its <c>config</c>.
+/// </remarks>
 public sealed class PlayerConfig
 {
     public const string FILE = "player.json";

@@ -29,7 +29,7 @@ public class BotConfigTests
         {
             Assert.True(c.userForgiveness[i] < c.userForgiveness[i - 1]);
             Assert.True(c.userReach[i] < c.userReach[i - 1]);
-            Assert.True(c.levels[i].spikePower >= c.levels[i - 1].spikePower);
+            Assert.True(c.controller.levels[i].spikePower >= c.controller.levels[i - 1].spikePower);
             Assert.True(c.serve.levels[i].min >= c.serve.levels[i - 1].min);
         }
         // A ball landing inside the side is always judged in: the threshold is never zero.
@@ -78,7 +78,7 @@ public class BotConfigTests
     {
         var json = JsonEdit.Apply(Shipped, "controller.levels",
             "[{ \"trickChance\": 0.7, \"spikeChance\": 0.3 }, { \"trickChance\": \"any\", \"spikeChance\": 0.6, \"spikePower\": 1.2 }, { \"spikeChance\": 0.9 }]");
-        var levels = BotConfig.Parse(json).levels;
+        var levels = BotConfig.Parse(json).controller.levels;
         Assert.Equal(new[] { 0.3f, 0.6f, 0.9f }, levels.Select(l => l.spikeChance));
         Assert.Equal(new[] { 1f, 1.2f, 1f }, levels.Select(l => l.spikePower));
     }

@@ -38,7 +38,7 @@ public class BotReceivingTests
         Assert.True(arena.RunUntil(() => !arena.ball.inGame, 5f));
         Assert.Empty(arena.events);
         Assert.Equal(BotReceivingBehaviour.State.Out, bot.state);
-        float keep = bot.receiveRange.Lerp(0.5f);
+        float keep = bot.config.receiveRange.Lerp(0.5f);
         Assert.True(Distance.Horizontal(arena.players[0].position, landing) > keep - 0.2f);
     }
 

@@ -8,7 +8,7 @@ namespace Volley.Tests.Bots;
 public class PlayerBotControllerTests
 {
     static void SpikeChances(BotConfig c, params float[] chances) =>
-        c.levels = chances.Select(s => new PlayerBotController.Level(s)).ToArray();
+        c.controller.levels = chances.Select(s => new PlayerBotController.Level(s)).ToArray();
 
     [Theory]
     [InlineData(-5, typeof(BotTrickBehaviour))]   // below the table: the first entry, never a spike
@@ -56,10 +56,10 @@ public class PlayerBotControllerTests
         Assert.Equal("received 0 set", arena.events[0]);
         // The touch lands a few frames after the bot started it; since then it has been standing.
         Assert.Null(bot.behaviour);
-        Assert.InRange(bot.timer, bot.cooldown * 0.5f, bot.cooldown);
+        Assert.InRange(bot.timer, bot.config.controller.cooldown * 0.5f, bot.config.controller.cooldown);
         // Idle keeps the player out of the way: it yields to others.
         Assert.Equal((int)PlayerMovement.Priority.Low, arena.players[0].movement!.agent!.avoidancePriority);
-        arena.Run(bot.cooldown);
+        arena.Run(bot.config.controller.cooldown);
         Assert.True(bot.timer <= 0f);
         // A command while idle releases the idle behaviour: the priority is back to normal.
         bot.Release();

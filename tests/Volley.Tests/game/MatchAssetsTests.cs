@@ -30,7 +30,8 @@ public class MatchAssetsTests
         var match = new Engine().CreateObject("Match").AddComponent<MatchController>();
         assets.Apply(match);
         Assert.Same(rules, match.config);
-        Assert.Equal(assets.nextRoundDelay, match.nextRoundDelay);
+        Assert.Same(assets.pauses, match.pauses);
+        Assert.Equal(new MatchPauses(1.5f, 3f, 3f), assets.pauses);
     }
 
     [Theory]

@@ -65,7 +65,7 @@ public class PlaygroundMatchTests
             player = assets.player,
             teams = assets.teams,
             bots = assets.bots,
-            match = new Content.Match.MatchAssets { rules = PlaygroundWorld.ShortRules(3), nextRoundDelay = 0.5f, nextSetDelay = 1f, matchResultsDelay = 1f, customMatch = assets.match.customMatch },
+            match = new Content.Match.MatchAssets { rules = PlaygroundWorld.ShortRules(3), pauses = new(0.5f, 1f, 1f), customMatch = assets.match.customMatch },
         };
         var options = SimulationOptions.Parse(new[] { "--matches", "2", "--autopilot", "--seed", "4", "--parallel" });
         var output = new StringWriter();

@@ -310,8 +310,8 @@ public class UserTeamTests
         var receiving = user.teammate.receivingBehaviour;
         Assert.True(w.RunUntil(() =>
             ball.progress > BotMath.STRIKE_PROGRESS
-            && BotMath.LowEnoughToReceive(receiving.heightCurve, receiving.receiveRange, ball.GetNextPosition(receiving.predictionTime).Y,
-                Distance.Horizontal(ball.GetNextPosition(receiving.predictionTime), player.position)), 3f));
+            && BotMath.LowEnoughToReceive(receiving.config.heightCurve, receiving.config.receiveRange, ball.GetNextPosition(receiving.config.predictionTime).Y,
+                Distance.Horizontal(ball.GetNextPosition(receiving.config.predictionTime), player.position)), 3f));
         int before = w.match.touches.GetCount(0);
         w.Tap(Key.Space);
         Assert.True(w.RunUntil(() => w.match.touches.GetCount(0) > before, 1f), "the first touch missed");

@@ -21,9 +21,7 @@ public sealed class MatchAssets
 
     public MatchConfig rules = new();
     public CustomMatchConfig customMatch = new();
-    public float nextRoundDelay = 1f;
-    public float nextSetDelay = 3f;
-    public float matchResultsDelay = 3f;
+    public MatchPauses pauses = new();
 
     /// <summary>The shipped settings; the custom match offers <paramref name="teams"/>.</summary>
     public static MatchAssets LoadDefault(TeamsConfig teams) => Load(AssetReader.AssetPath(FILE), teams);
@@ -36,9 +34,7 @@ public sealed class MatchAssets
     public void Apply(MatchController match)
     {
         match.config = rules;
-        match.nextRoundDelay = nextRoundDelay;
-        match.nextSetDelay = nextSetDelay;
-        match.matchResultsDelay = matchResultsDelay;
+        match.pauses = pauses;
     }
 
     static MatchAssets Read(AssetReader r, JsonElement root, TeamsConfig teams)
@@ -48,9 +44,7 @@ public sealed class MatchAssets
 
         var pauses = r.Object(root, "", "pauses");
         r.Only(pauses, "pauses", "nextRound", "nextSet", "matchResults");
-        assets.nextRoundDelay = Seconds(r, pauses, "nextRound");
-        assets.nextSetDelay = Seconds(r, pauses, "nextSet");
-        assets.matchResultsDelay = Seconds(r, pauses, "matchResults");
+        assets.pauses = new MatchPauses(Seconds(r, pauses, "nextRound"), Seconds(r, pauses, "nextSet"), Seconds(r, pauses, "matchResults"));
 
         var custom = r.Object(root, "", "customMatch");
         r.Only(custom, "customMatch", "difficulties");

@@ -53,7 +53,6 @@ public static class PlayerTemplate
         agent.angularSpeed = 540f;
         var movement = root.AddComponent<PlayerMovement>();
         movement.agent = agent;
-        movement.angularSpeed = 720f;
         // A dive shoots out and slows into the slide.
         movement.diveCurve = new Curve(new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(1f, 1f, 0.2f, 0f));
 

@@ -61,9 +61,8 @@ public static class PlaygroundScene
         var match = engine.CreateObject("Match").AddComponent<MatchController>();
         assets.Apply(match);
         if (options.rules != null) match.config = options.rules;
-        if (options.nextRoundDelay is float r) match.nextRoundDelay = r;
-        if (options.nextSetDelay is float s) match.nextSetDelay = s;
-        if (options.matchResultsDelay is float m) match.matchResultsDelay = m;
+        match.pauses = new MatchPauses(options.nextRoundDelay ?? match.pauses.nextRound, options.nextSetDelay ?? match.pauses.nextSet,
+            options.matchResultsDelay ?? match.pauses.matchResults);
         if (options.debugMatch != null) match.debugData = options.debugMatch;
         match.teamsConfig = teams;
         match.court = court;

@@ -61,7 +61,7 @@ public static class BotMatchScene
 
         var match = SimulatedMatch.Build(engine, assets, levelA, levelB);
         // The match would leave for the menu; here the next match follows instead.
-        match.matchResultsDelay = float.MaxValue;
+        match.pauses = match.pauses with { matchResults = float.MaxValue };
         int count = assets.teams.Count;
         int teamA = engine.random.Range(0, count);
         int teamB = count > 1 ? (teamA + 1 + engine.random.Range(0, count - 1)) % count : teamA;

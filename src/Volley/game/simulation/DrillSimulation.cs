@@ -1,10 +1,4 @@
 using System.Text.Json;
-using Volley.Content.Audio;
-using Volley.Content.Court;
-using Volley.Content.Match;
-using Volley.Content.Playground;
-using Volley.Content.Players;
-using Volley.Content.Scenes;
 using Volley.Meta;
 using Volley.Modes;
 using Volley.Platform;
@@ -33,16 +27,9 @@ public sealed class DrillSimulation
         engine = new Engine(options.seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
-        ResourceTemplates.Register(engine);
-        SoundTemplates.Register(engine);
-        BallTemplate.Register(engine);
-        PlayerTemplate.Register(engine, assets.player);
-        RefereeFigure.Register(engine);
-        PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = true, pilot = options.pilot, teams = assets.teams, match = assets.match, bots = assets.bots });
-        GameResources.Instantiate().data.session = options.drill >= 0
+        SimulatedPlayground.Open(engine, assets, options, options.drill >= 0
             ? Data.Session.Practice(new Data.Practice { type = options.drill })
-            : Data.Session.Tutorial();
-        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+            : Data.Session.Tutorial());
     }
 
     public Engine world => engine;

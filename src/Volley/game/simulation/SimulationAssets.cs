@@ -32,9 +32,7 @@ public sealed class SimulationAssets
         {
             rules = new MatchConfig { playerCount = rules.playerCount, maxTouches = rules.maxTouches, setsCount = 1, pointsDifference = 1, setsPoints = [points] },
             customMatch = match.customMatch,
-            nextRoundDelay = match.nextRoundDelay,
-            nextSetDelay = match.nextSetDelay,
-            matchResultsDelay = match.matchResultsDelay,
+            pauses = match.pauses,
         };
         return new SimulationAssets { player = player, teams = teams, match = quick, bots = bots };
     }

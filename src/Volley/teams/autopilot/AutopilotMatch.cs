@@ -1,10 +1,4 @@
 using System.Text.Json;
-using Volley.Content.Audio;
-using Volley.Content.Court;
-using Volley.Content.Match;
-using Volley.Content.Playground;
-using Volley.Content.Players;
-using Volley.Content.Scenes;
 using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Physics;
@@ -34,25 +28,10 @@ public sealed class AutopilotMatch : SimulatedGame
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
-        ResourceTemplates.Register(engine);
-        SoundTemplates.Register(engine);
-        BallTemplate.Register(engine);
-        PlayerTemplate.Register(engine, assets.player);
-        RefereeFigure.Register(engine);
-        PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
-        {
-            autopilot = true,
-            pilot = options.pilot,
-            teams = assets.teams,
-            match = assets.match,
-            bots = assets.bots,
-            opponentLevel = options.difficultyB,
-        });
         // The teammate plays at level 0 whatever the match says; the payload names the opponents' level.
         payload = new Data.Match(teamA, teamB, options.difficultyB).Save();
         session = new Data.Session(Data.Session.Type.Match, payload);
-        GameResources.Instantiate().data.session = session;
-        engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
+        SimulatedPlayground.Open(engine, assets, options, session, options.difficultyB);
     }
 
     public int[] teams { get; }

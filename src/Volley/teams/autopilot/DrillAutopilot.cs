@@ -15,76 +15,47 @@ namespace Volley.Teams.Autopilot;
 /// sees the opponent jump to spike. Its timing is a bot brain's, whose windows are tuned to the
 /// players' animations.
 /// </summary>
-public sealed class DrillAutopilot : PlayerPilot
+public sealed class DrillAutopilot : CourtPilot
 {
-    public readonly StickSteering steering = new();
     /// <summary>Seconds it holds the ball before it starts watching the aim arrow.</summary>
     public Range.Float tossDelay = new(0.3f, 0.7f);
     /// <summary>It tosses once the arrow points within this many degrees of straight across the net.</summary>
     public Range.Float aimTolerance = new(4f, 14f);
     /// <summary>It stops waiting for a good aim after this long.</summary>
     public float aimPatience = 4f;
-    public float readResultSeconds = 2f;
     /// <summary>Seconds from seeing the opponent's spike start to the block press: a person's reaction.</summary>
     public Range.Float blockReaction = new(0.1f, 0.2f);
 
     readonly Func<PilotedDrill?> find;
-    /// <summary>The frame the stick steers in: up the stick is away from the camera.</summary>
-    readonly Transform frame;
-    readonly PlayerBotController brain;
-    readonly UIHudScreen hud;
+    /// <summary>Up the stick is away from the camera.</summary>
+    readonly Transform stickFrame;
+    readonly PlayerBotController bot;
     readonly UIPracticeResultScreen? resultScreen;
-    readonly GameRandom random;
-    readonly HumanTiming timing;
 
     PilotedDrill? drill;
-    Vector2 held;
-    bool pressing, pressedLast, userPlayedLast, userWentLast;
+    bool userPlayedLast, userWentLast;
     bool serveArmed;
-    float serveTimer, aimTimer, serveHeight, tolerance, resultTimer;
-    Vector3 lastSpot;
+    float serveTimer, aimTimer, tolerance;
     /// <summary>Counts down to the block press once a spike is seen; below zero while none is.</summary>
     float blockTimer = -1f;
     PlayerBehaviour? watchedAttacker;
     readonly Action<PlayerBehaviour.ActionType> spikeSeen;
 
     public DrillAutopilot(Func<PilotedDrill?> find, Transform frame, PlayerBotController brain, UIHudScreen hud, UIPracticeResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
+        : base(hud, random, skill)
     {
         this.find = find;
-        this.frame = frame;
-        this.brain = brain;
-        this.hud = hud;
+        stickFrame = frame;
+        bot = brain;
         this.resultScreen = resultScreen;
-        this.random = random;
-        timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
         spikeSeen = a => { if (a == PlayerBehaviour.ActionType.Spike) blockTimer = blockReaction.random; };
     }
 
-    public Vector2 stick => held;
-    public bool action => pressing;
-
-    public void Think(float deltaTime)
-    {
-        held = Vector2.Zero;
-        bool press = false;
-        Watch();
-        timing.Tick(deltaTime);
-        if (drill != null && resultScreen is { show: true })
-        {
-            resultTimer += deltaTime;
-            press = resultTimer >= readResultSeconds;
-        }
-        else
-        {
-            resultTimer = 0f;
-            if (drill?.user != null && hud.show) press = Play(deltaTime);
-        }
-        pressing = press && !pressedLast;
-        pressedLast = pressing;
-    }
+    protected override bool resultShown => drill != null && resultScreen is { show: true };
+    protected override bool playing => drill?.user != null && hud.show;
 
     /// <summary>Once the mode has its players, it watches who goes for the ball and the aim arrow, as a person would.</summary>
-    void Watch()
+    protected override void Watch()
     {
         if (drill != null) return;
         var found = find();
@@ -107,14 +78,14 @@ public sealed class DrillAutopilot : PlayerPilot
         };
     }
 
-    PlayerController player => drill!.user!;
-    PlayerBehaviour actions => player.behaviour!;
-    Ball ball => drill!.ball!;
+    protected override PlayerController player => drill!.user!;
+    protected override PlayerBotController brain => bot;
+    protected override Ball ball => drill!.ball!;
+    protected override Transform frame => stickFrame;
     Court court => drill!.court!;
     Court.Side side => court.GetSide(drill!.userSide);
-    bool actionEnabled => hud.actionButton is { isDisabled: false };
 
-    bool Play(float deltaTime)
+    protected override bool Play(float deltaTime)
     {
         switch (actions.state)
         {
@@ -124,7 +95,7 @@ public sealed class DrillAutopilot : PlayerPilot
                 return Serving(deltaTime);
             case PlayerBehaviour.State.Tossing:
                 serveArmed = false;
-                return actionEnabled && timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
+                return actionEnabled && StrikeToss();
             case PlayerBehaviour.State.Receiving:
                 serveArmed = false;
                 if (drill!.attacker is { } attacker) return actionEnabled && Blocking(attacker, deltaTime);
@@ -145,8 +116,7 @@ public sealed class DrillAutopilot : PlayerPilot
             serveTimer = tossDelay.random;
             aimTimer = 0f;
             tolerance = aimTolerance.random;
-            var heights = brain.serveBehaviour.serveHeight;
-            serveHeight = random.Range(heights.min, heights.max);
+            DrawServeHeight();
         }
         if (serveTimer > 0f) { serveTimer -= deltaTime; return false; }
         aimTimer += deltaTime;
@@ -200,33 +170,6 @@ public sealed class DrillAutopilot : PlayerPilot
             GoTo(side.GetClosestAttackPoint(player.position));
             return false;
         }
-        return drill!.attackNext ? Spike() : FirstTouch();
-    }
-
-    bool FirstTouch()
-    {
-        var r = brain.receivingBehaviour;
-        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
-        GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
-        return false;
-    }
-
-    bool Spike()
-    {
-        var a = brain.attackBehaviour;
-        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
-        GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
-        return false;
-    }
-
-    Vector3 ApproachSpot(float height, float towardsLanding = 0f) =>
-        BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, height, towardsLanding);
-
-    /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
-    void GoTo(Vector3 spot)
-    {
-        lastSpot = spot;
-        var stick = steering.Towards(player.position, timing.Steer(spot), frame);
-        if (stick != Vector2.Zero) held = stick;
+        return drill!.attackNext ? Spike() : Receive();
     }
 }

@@ -14,47 +14,33 @@ namespace Volley.Teams.Autopilot;
 /// timing is borrowed from the teammate's bot brain, whose windows are tuned to the players'
 /// animations.
 /// </summary>
-public sealed class UserAutopilot : PlayerPilot
+public sealed class UserAutopilot : CourtPilot
 {
-    public readonly StickSteering steering = new();
     /// <summary>Seconds it holds the ball before tossing.</summary>
     public Range.Float tossDelay = new(0.4f, 0.9f);
     /// <summary>Off, the serves are left to whoever else holds the controls; it plays the rallies.</summary>
     public bool serves = true;
-    /// <summary>Seconds the result screen is read before it is left.</summary>
-    public float readResultSeconds = 2f;
 
     readonly PlayerTeamController team;
-    readonly UIHudScreen hud;
     readonly UIMatchResultScreen? resultScreen;
-    readonly GameRandom random;
-    readonly HumanTiming timing;
 
-    Vector2 held;
-    bool pressing, pressedLast;
     /// <summary>Who of the side struck the ball last: the user's player, or the teammate.</summary>
     bool userPlayedLast;
     /// <summary>Who of the side went for the ball last; the side's next hit is theirs.</summary>
     bool userWentLast;
-    float serveTimer = -1f, serveHeight, resultTimer;
-    /// <summary>Where it steered last: it keeps going there while it has not yet seen a new flight.</summary>
-    Vector3 lastSpot;
+    float serveTimer = -1f;
 
     public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
+        : base(hud, random, skill)
     {
         this.team = team;
-        this.hud = hud;
         this.resultScreen = resultScreen;
-        this.random = random;
-        timing = new HumanTiming(skill ?? PilotSkill.Ideal, random);
     }
-
-    public PilotSkill skill => timing.skill;
 
     bool watching;
 
     /// <summary>It sees who goes for the ball, as a person watching the court does.</summary>
-    void Watch()
+    protected override void Watch()
     {
         if (watching || team.players.Count < 2) return;
         watching = true;
@@ -67,39 +53,15 @@ public sealed class UserAutopilot : PlayerPilot
         };
     }
 
-    public Vector2 stick => held;
-    public bool action => pressing;
-
-    PlayerController player => team.activePlayer;
-    PlayerBehaviour actions => player.behaviour!;
-    PlayerBotController brain => team.teammate;
-    Ball ball => team.ball;
+    protected override PlayerController player => team.activePlayer;
+    protected override PlayerBotController brain => team.teammate;
+    protected override Ball ball => team.ball;
+    protected override Transform frame => team.transform;
+    protected override bool resultShown => resultScreen is { show: true };
+    protected override bool playing => team.match != null && hud.show && team.players.Count > 0;
     Court.Side side => team.court.GetSide(team.id);
 
-    public void Think(float deltaTime)
-    {
-        held = Vector2.Zero;
-        bool press = false;
-        Watch();
-        timing.Tick(deltaTime);
-        if (resultScreen is { show: true })
-        {
-            resultTimer += deltaTime;
-            press = resultTimer >= readResultSeconds;
-        }
-        else
-        {
-            resultTimer = 0f;
-            if (team.match != null && hud.show && team.players.Count > 0) press = Play(deltaTime);
-        }
-        // A press is a tap: down for one frame, then up, so the next press is a new one.
-        pressing = press && !pressedLast;
-        pressedLast = pressing;
-    }
-
-    bool actionEnabled => hud.actionButton is { isDisabled: false };
-
-    bool Play(float deltaTime)
+    protected override bool Play(float deltaTime)
     {
         switch (actions.state)
         {
@@ -122,8 +84,7 @@ public sealed class UserAutopilot : PlayerPilot
         if (serveTimer < 0f)
         {
             serveTimer = tossDelay.random;
-            var heights = brain.serveBehaviour.serveHeight;
-            serveHeight = random.Range(heights.min, heights.max);
+            DrawServeHeight();
         }
         serveTimer -= deltaTime;
         if (serveTimer > 0f) return false;
@@ -131,12 +92,7 @@ public sealed class UserAutopilot : PlayerPilot
         return true;
     }
 
-    /// <summary>Strikes the falling toss at a chosen height, as the bots' serve does.</summary>
-    bool Tossing()
-    {
-        if (!actionEnabled) return false;
-        return timing.Press(StrikeMoment.Serve(brain.serveBehaviour, ball, serveHeight, timing.lookAhead));
-    }
+    bool Tossing() => actionEnabled && StrikeToss();
 
     bool Receiving()
     {
@@ -172,10 +128,7 @@ public sealed class UserAutopilot : PlayerPilot
             GoTo(HomeSpot());
             return false;
         }
-        var r = brain.receivingBehaviour;
-        if (timing.Press(StrikeMoment.Receive(r, ball, player.position, timing.lookAhead))) return true;
-        GoTo(ApproachSpot(r.optimalHeight, r.optimalOffset));
-        return false;
+        return Receive();
     }
 
     /// <summary>
@@ -189,44 +142,18 @@ public sealed class UserAutopilot : PlayerPilot
         bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
         float ahead = timing.lookAhead;
         if (timing.Press(nearNet && team.IsTrickPossible() && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
-        if (nearNet) GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
-        else GoTo(ApproachSpot(p.heightRange.Lerp(0.5f)));
-        return false;
-    }
-
-    bool Spike()
-    {
-        var a = brain.attackBehaviour;
-        if (timing.Press(StrikeMoment.Spike(a, ball, player.position, timing.lookAhead))) return true;
-        GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
+        if (nearNet) GoTo(SpikeWaitSpot(a));
+        else GoTo(ApproachSpot(p.config.heightRange.Lerp(0.5f)));
         return false;
     }
 
     /// <summary>The teammate takes the balls of its own zone; the user takes the rest.</summary>
-    bool Mine(Vector3 landing)
-    {
-        var mate = team.players[1];
-        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
-        return side.GetClosestZone(landing) != mateZone;
-    }
+    bool Mine(Vector3 landing) => side.GetClosestZone(landing) != MateZone();
 
     /// <summary>The zone the teammate is not holding.</summary>
-    Vector3 HomeSpot()
-    {
-        var mate = team.players[1];
-        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
-        int zones = side.zones.Length;
-        return side.zones[(mateZone + 1) % zones].position;
-    }
+    Vector3 HomeSpot() => side.zones[(MateZone() + 1) % side.zones.Length].position;
 
-    Vector3 ApproachSpot(float height, float towardsLanding = 0f) =>
-        BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, height, towardsLanding);
-
-    /// <summary>Holds the stick towards the spot, as the screen shows the court.</summary>
-    void GoTo(Vector3 spot)
-    {
-        lastSpot = spot;
-        var stick = steering.Towards(player.position, timing.Steer(spot), team.transform);
-        if (stick != Vector2.Zero) held = stick;
-    }
+    /// <summary>The zone the teammate defends, or the one it stands in while it does something else.</summary>
+    int MateZone() =>
+        brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(team.players[1].position);
 }

@@ -32,6 +32,9 @@ public class UIButton : UIButtonBase
         if (!isDisabled && !isSelected && show) onClicked?.Invoke(this);
     }
 
+    /// <summary>Clicks the moment a finger comes down instead of on a release inside; the release only lifts its look.</summary>
+    protected virtual bool clicksOnPress => false;
+
     public override bool SetEvent(UITouch touch)
     {
         if (isDisabled) return true;
@@ -40,16 +43,18 @@ public class UIButton : UIButtonBase
             case TouchPhase.Began:
                 isFocused = true;
                 view?.Press(true);
-                if (!isSelected) onFocused?.Invoke(this);
+                if (isSelected) break;
+                onFocused?.Invoke(this);
+                if (clicksOnPress) onClicked?.Invoke(this);
                 break;
             case TouchPhase.Moved:
-                if (isFocused) view?.Press(UIDispatch.Inside(position, size, touch.ray));
+                if (isFocused && !clicksOnPress) view?.Press(UIDispatch.Inside(position, size, touch.ray));
                 break;
             case TouchPhase.Ended:
                 if (!isFocused) break;
                 view?.Press(false);
                 isFocused = false;
-                if (UIDispatch.Inside(position, size, touch.ray) && !isSelected) onClicked?.Invoke(this);
+                if (!clicksOnPress && UIDispatch.Inside(position, size, touch.ray) && !isSelected) onClicked?.Invoke(this);
                 break;
             case TouchPhase.Canceled:
                 if (!isFocused) break;

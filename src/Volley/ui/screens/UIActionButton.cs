@@ -1,5 +1,3 @@
-using Volley.Platform;
-
 namespace Volley.UI;
 
 /// <summary>
@@ -8,25 +6,5 @@ namespace Volley.UI;
 /// </summary>
 public class UIActionButton : UIButton
 {
-    public override bool SetEvent(UITouch touch)
-    {
-        if (isDisabled) return true;
-        switch (touch.phase)
-        {
-            case TouchPhase.Began:
-                isFocused = true;
-                view?.Press(true);
-                if (isSelected) break;
-                onFocused?.Invoke(this);
-                onClicked?.Invoke(this);
-                break;
-            case TouchPhase.Ended:
-            case TouchPhase.Canceled:
-                if (!isFocused) break;
-                isFocused = false;
-                view?.Press(false);
-                break;
-        }
-        return true;
-    }
+    protected override bool clicksOnPress => true;
 }
