@@ -67,20 +67,7 @@ public sealed class PlaygroundScreens
         };
     }
 
-    static void AddSounds(Engine engine, Transform root, params UIScreen[] overlays)
-    {
-        var go = engine.CreateObject("UISounds", root);
-        var sources = new AudioSource[3];
-        for (int i = 0; i < sources.Length; i++) sources[i] = go.AddComponent(new AudioSource { group = AudioGroup.Interface });
-        var all = root.gameObject;
-        // The action button is the game's own: its sound is the player's hit, not a click.
-        var buttons = all.GetComponentsInChildren<UIButton>().Where(b => b is not UIActionButton).ToArray();
-        go.AddComponent(new UISoundManager
-        {
-            audioSources = sources,
-            buttonsSounds = new[] { new UISoundManager.ButtonSound { name = "Buttons", focusSound = UISounds.press, clickSound = UISounds.click, buttons = buttons } },
-            togglesSounds = new[] { new UISoundManager.ToggleButtonSound { name = "Toggles", clickSound = UISounds.toggle, toggles = all.GetComponentsInChildren<UIToggleButton>() } },
-            screensSounds = new[] { new UISoundManager.ScreenSound { name = "Overlays", appearSound = UISounds.appear, disappearSound = UISounds.disappear, screens = overlays } },
-        });
-    }
+    // The action button is the game's own: its sound is the player's hit, not a click.
+    static void AddSounds(Engine engine, Transform root, params UIScreen[] overlays) =>
+        UISoundWiring.Add(engine, root, UISoundWiring.Buttons(root).Where(b => b is not UIActionButton).ToArray(), overlays, "Overlays");
 }

@@ -135,22 +135,6 @@ public static class UiGalleryScene
 
     // ---------------------------------------------------------------- sounds
 
-    static void AddSounds(Engine engine, Transform root, params UIScreen[] screens)
-    {
-        var go = engine.CreateObject("UISounds", root);
-        var sources = new AudioSource[3];
-        for (int i = 0; i < sources.Length; i++) sources[i] = go.AddComponent(new AudioSource { group = AudioGroup.Interface });
-        var all = root.gameObject;
-        go.AddComponent(new UISoundManager
-        {
-            audioSources = sources,
-            buttonsSounds = new[] { new UISoundManager.ButtonSound { name = "Buttons", focusSound = UISounds.press, clickSound = UISounds.click, buttons = all.GetComponentsInChildren<UIButton>() } },
-            tabsSounds = new[] { new UISoundManager.TabButtonSound { name = "Tabs", clickSound = UISounds.tab, tabs = all.GetComponentsInChildren<UITabButton>() } },
-            togglesSounds = new[] { new UISoundManager.ToggleButtonSound { name = "Toggles", clickSound = UISounds.toggle, toggles = all.GetComponentsInChildren<UIToggleButton>() } },
-            screensSounds = new[]
-            {
-                new UISoundManager.ScreenSound { name = "Dialog", appearSound = UISounds.appear, disappearSound = UISounds.disappear, screens = screens.Where(s => s is GalleryDialog).ToArray() },
-            },
-        });
-    }
+    static void AddSounds(Engine engine, Transform root, params UIScreen[] screens) =>
+        UISoundWiring.Add(engine, root, UISoundWiring.Buttons(root), screens.Where(s => s is GalleryDialog).ToArray(), "Dialog");
 }
