@@ -8,7 +8,7 @@ namespace Volley.Platform;
 /// the first transition whose conditions hold starts (a cross-fade from the state playing now),
 /// and the blended pose is written to the bones. Nothing allocates after the first step.
 /// </summary>
-public sealed class Animator : Component, IAnimated
+public sealed class Animator : Component, IAnimated, IHeldPose
 {
     struct Run
     {
@@ -74,6 +74,16 @@ public sealed class Animator : Component, IAnimated
     /// <summary>This step poses every bone (a frame is drawn), not only the read ones.</summary>
     bool allBones = true;
     bool fading;
+    /// <summary>
+    /// When no frame is drawn, a step's pose of the read bones is only worked out when one of them
+    /// (or something under it) is next read or written: what the pose depends on is kept here.
+    /// A pose no one looked at before the next step is never worked out at all.
+    /// </summary>
+    bool held;
+    Run heldCurrent, heldSource;
+    bool heldFading;
+    float heldWeight;
+    float[] heldValues = Array.Empty<float>();
     float fadeTime, fadeDuration;
     int generation;
 
@@ -83,6 +93,7 @@ public sealed class Animator : Component, IAnimated
         get => controllerValue;
         set
         {
+            Write();
             controllerValue = value;
             bound = posed = fading = false;
             current = default;
@@ -110,7 +121,7 @@ public sealed class Animator : Component, IAnimated
     public IReadOnlyList<Transform>? readByGame
     {
         get => readPoints;
-        set { readPoints = value; if (bound) MarkReadBones(); }
+        set { Write(); readPoints = value; if (bound) MarkReadBones(); }
     }
 
     public float speed { get; set; } = 1f;
@@ -231,6 +242,8 @@ public sealed class Animator : Component, IAnimated
     void Bind(bool enterDefault = true)
     {
         var c = controllerValue!;
+        Write();
+        foreach (var bone in bones) bone.heldPose = null;
         bound = true;
         clips.Clear();
         motions.Clear();
@@ -272,6 +285,7 @@ public sealed class Animator : Component, IAnimated
         var read = new List<int>();
         for (int i = 0; i < bones.Length; i++) if (readBone[i]) read.Add(i);
         readBones = read.ToArray();
+        for (int i = 0; i < bones.Length; i++) bones[i].heldPose = readBone[i] ? this : null;
         foreach (var b in clips.Values)
         {
             read.Clear();
@@ -512,12 +526,28 @@ public sealed class Animator : Component, IAnimated
     {
         if (bones.Length == 0) return;
         allBones = engine.framesDrawn;
-        SampleState(current, poseA);
-        if (fading)
+        heldCurrent = current;
+        heldSource = source;
+        heldFading = fading;
+        heldWeight = fadeDuration > 0f ? MathUtil.Clamp01(fadeTime / fadeDuration) : 1f;
+        if (heldValues.Length != values.Length) heldValues = new float[values.Length];
+        Array.Copy(values, heldValues, values.Length);
+        held = true;
+        if (allBones) Write();
+    }
+
+    void IHeldPose.Write() => Write();
+
+    /// <summary>Writes the pose of the last step if it is still held.</summary>
+    void Write()
+    {
+        if (!held) return;
+        held = false;
+        SampleState(heldCurrent, poseA);
+        if (heldFading)
         {
-            SampleState(source, poseB);
-            float w = fadeDuration > 0f ? MathUtil.Clamp01(fadeTime / fadeDuration) : 1f;
-            Mix(poseB, poseA, w, poseA);
+            SampleState(heldSource, poseB);
+            Mix(poseB, poseA, heldWeight, poseA);
         }
         var pos = poseA.positions;
         var rot = poseA.rotations;
@@ -542,7 +572,8 @@ public sealed class Animator : Component, IAnimated
     {
         if (motion == null) { Rest(target); return; }
         if (motion.clip != null) { SampleClip(motion.clip, ClipTime(motion.clip.clip, time), target); return; }
-        motion.tree!.Weights(Get(motion.parameter), out int a, out int b, out float w);
+        int p = motion.parameter;
+        motion.tree!.Weights((uint)p < (uint)heldValues.Length ? heldValues[p] : 0f, out int a, out int b, out float w);
         SampleMotion(motion.children[a], time, target, level + 1);
         if (b != a && w > 0f)
         {
