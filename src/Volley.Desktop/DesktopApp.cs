@@ -80,6 +80,15 @@ public sealed class DesktopApp
             return 2;
         }
 
+        // What the first screen is built from (the interface's pictures, the players of the team
+        // preview) is made on another core while the assets are checked and the window opens.
+        _ = Task.Run(() =>
+        {
+            _ = Content.UI.UIArt.atlas;
+            _ = Content.Players.PlayerTemplate.Catalogue;
+            _ = Content.Players.PlayerAnimatorController.Shared;
+            _ = Content.Players.PlayerSounds.Step;
+        });
         // A bad asset is named now, not when a screen or a match first reads it.
         var assetProblems = AssetCheck.Run(AssetCheck.ShippedFolder);
         if (assetProblems.Count > 0)

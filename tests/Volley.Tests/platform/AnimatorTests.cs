@@ -112,6 +112,61 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AHeadlessPoseReadsAsIfWrittenAtItsStep()
+    {
+        // Drawn, a step writes its pose at once; headless, the pose is written when a bone is
+        // first touched. What changes between the step and that touch must not show in it.
+        (Animator animator, Transform arm, Transform palm) Make(Engine world)
+        {
+            using var scope = world.MakeCurrent();
+            var root = world.CreateObject("Rig");
+            var arm = world.CreateObject("Arm", root.transform).transform;
+            var palm = world.CreateObject("Palm", arm).transform;
+            var c = new AnimatorController("test").AddParameter("Level", AnimatorParameterType.Float);
+            var move = c.AddState("Move", new BlendTree("move", "Level")
+                .Add(Swing("low", 1f, 0f, 30f, loop: true), 0f)
+                .Add(Swing("high", 0.5f, 60f, 90f, loop: true), 1f));
+            var act = c.AddState("Act", Swing("act", 1f, -40f, -80f));
+            c.AddAnyStateTransition(act).When("Level", AnimatorConditionMode.Greater, 2f).Fade(0.3f);
+            var animator = root.AddComponent<Animator>();
+            animator.controller = c;
+            animator.readByGame = [palm];
+            return (animator, arm, palm);
+        }
+        var drawnWorld = new Engine { render = _ => { } };
+        var drawn = Make(drawnWorld);
+        var headless = Make(engine);
+        void Step(float level)
+        {
+            foreach (var (world, rig) in new[] { (drawnWorld, drawn), (engine, headless) })
+            {
+                using var scope = world.MakeCurrent();
+                rig.animator.SetFloat("Level", level);
+                rig.animator.Animate(0.1f);
+            }
+        }
+
+        Step(0.4f);
+        Step(0.6f);
+        // Changed after the step: the blend and the state, neither of which the held pose may see.
+        foreach (var rig in new[] { drawn, headless }) { rig.animator.SetFloat("Level", 1f); rig.animator.Play("Act", 0.5f); }
+        Assert.Equal(drawn.palm.position, headless.palm.position);
+        Assert.Equal(drawn.arm.localRotation, headless.arm.localRotation);
+
+        // Mid cross-fade, and a bone the game sets after the step keeps what the game set.
+        Step(0.6f);
+        Step(3f);
+        Step(3f);
+        var set = MathUtil.FromEuler(new Vector3(0, 0, 12));
+        foreach (var rig in new[] { drawn, headless }) rig.arm.localRotation = set;
+        Assert.Equal(drawn.arm.localRotation, headless.arm.localRotation);
+        Assert.Equal(drawn.palm.position, headless.palm.position);
+        Step(3f);
+        Assert.Equal(drawn.arm.localRotation, headless.arm.localRotation);
+        Assert.NotEqual(set, headless.arm.localRotation);
+    }
+
+    [Fact]
     public void TriggerWaitsUntilATransitionConsumesIt()
     {
         using var scope = engine.MakeCurrent();

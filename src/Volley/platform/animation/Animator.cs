@@ -8,7 +8,7 @@ namespace Volley.Platform;
 /// the first transition whose conditions hold starts (a cross-fade from the state playing now),
 /// and the blended pose is written to the bones. Nothing allocates after the first step.
 /// </summary>
-public sealed class Animator : Component, IAnimated
+public sealed class Animator : Component, IAnimated, IHeldPose
 {
     struct Run
     {
@@ -22,8 +22,20 @@ public sealed class Animator : Component, IAnimated
     {
         public AnimationClip clip = null!;
         public int[] rotationBone = Array.Empty<int>(), positionBone = Array.Empty<int>();
+        public AnimationClip.Channel?[] rotations = Array.Empty<AnimationClip.Channel?>(), positions = Array.Empty<AnimationClip.Channel?>();
+        /// <summary>The tracks that move a read bone.</summary>
+        public int[] readTracks = Array.Empty<int>();
         public AnimationEvent[] events = Array.Empty<AnimationEvent>();
         public Action<float>?[] handlers = Array.Empty<Action<float>?>();
+    }
+
+    /// <summary>A state's motion with its clips and blend parameters found once, at binding.</summary>
+    sealed class BoundMotion
+    {
+        public ClipBinding? clip;
+        public BlendTree? tree;
+        public int parameter = -1;
+        public BoundMotion?[] children = Array.Empty<BoundMotion?>();
     }
 
     sealed class Pose
@@ -46,11 +58,15 @@ public sealed class Animator : Component, IAnimated
     Transform[] bones = Array.Empty<Transform>();
     /// <summary>Per bone: posed even when no frame is drawn, because the game reads it or something under it.</summary>
     bool[] readBone = Array.Empty<bool>();
+    int[] readBones = Array.Empty<int>();
     IReadOnlyList<Transform>? readPoints;
     Vector3[] restPositions = Array.Empty<Vector3>();
     Quaternion[] restRotations = Array.Empty<Quaternion>();
     readonly Dictionary<AnimationClip, ClipBinding> clips = new();
-    readonly Dictionary<BlendTree, int> blendParameters = new();
+    readonly Dictionary<Motion, BoundMotion?> motions = new();
+    /// <summary>Per state index: its bound motion (null plays the rest pose).</summary>
+    BoundMotion?[] stateMotions = Array.Empty<BoundMotion?>();
+    bool[] stateLoops = Array.Empty<bool>();
     Pose poseA = new(0), poseB = new(0);
     Pose[] scratch = Array.Empty<Pose>();
 
@@ -58,6 +74,16 @@ public sealed class Animator : Component, IAnimated
     /// <summary>This step poses every bone (a frame is drawn), not only the read ones.</summary>
     bool allBones = true;
     bool fading;
+    /// <summary>
+    /// When no frame is drawn, a step's pose of the read bones is only worked out when one of them
+    /// (or something under it) is next read or written: what the pose depends on is kept here.
+    /// A pose no one looked at before the next step is never worked out at all.
+    /// </summary>
+    bool held;
+    Run heldCurrent, heldSource;
+    bool heldFading;
+    float heldWeight;
+    float[] heldValues = Array.Empty<float>();
     float fadeTime, fadeDuration;
     int generation;
 
@@ -67,6 +93,7 @@ public sealed class Animator : Component, IAnimated
         get => controllerValue;
         set
         {
+            Write();
             controllerValue = value;
             bound = posed = fading = false;
             current = default;
@@ -94,7 +121,7 @@ public sealed class Animator : Component, IAnimated
     public IReadOnlyList<Transform>? readByGame
     {
         get => readPoints;
-        set { readPoints = value; if (bound) MarkReadBones(); }
+        set { Write(); readPoints = value; if (bound) MarkReadBones(); }
     }
 
     public float speed { get; set; } = 1f;
@@ -162,12 +189,12 @@ public sealed class Animator : Component, IAnimated
     public AnimatorStateInfo GetCurrentStateInfo()
     {
         EnsureBound();
-        return new AnimatorStateInfo(current.state, current.time, Length(current.state.motion));
+        return new AnimatorStateInfo(current.state, current.time, Length(current.state));
     }
 
     /// <summary>The state being faded out, while a cross-fade runs.</summary>
     public AnimatorStateInfo? GetFadingStateInfo() =>
-        fading ? new AnimatorStateInfo(source.state, source.time, Length(source.state.motion)) : null;
+        fading ? new AnimatorStateInfo(source.state, source.time, Length(source.state)) : null;
 
     /// <summary>Switches to a state at once, without a fade.</summary>
     public void Play(string state, float normalizedTime = 0f)
@@ -185,7 +212,7 @@ public sealed class Animator : Component, IAnimated
     {
         var list = stateBehaviours[run.state.index];
         if (list.Length == 0) return;
-        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state));
         for (int i = 0; i < list.Length; i++) list[i].OnStateEnter(this, info);
     }
 
@@ -194,7 +221,7 @@ public sealed class Animator : Component, IAnimated
         if (run.state == null) return;
         var list = stateBehaviours[run.state.index];
         if (list.Length == 0) return;
-        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state.motion));
+        var info = new AnimatorStateInfo(run.state, run.time, Length(run.state));
         for (int i = 0; i < list.Length; i++) list[i].OnStateExit(this, info);
     }
 
@@ -215,12 +242,20 @@ public sealed class Animator : Component, IAnimated
     void Bind(bool enterDefault = true)
     {
         var c = controllerValue!;
+        Write();
+        foreach (var bone in bones) bone.heldPose = null;
         bound = true;
         clips.Clear();
-        blendParameters.Clear();
+        motions.Clear();
         var boneList = new List<Transform>();
         int depth = 0;
-        foreach (var s in c.States) depth = Math.Max(depth, BindMotion(s.motion, boneList, 0));
+        stateMotions = new BoundMotion?[c.States.Count];
+        stateLoops = new bool[c.States.Count];
+        foreach (var s in c.States)
+        {
+            depth = Math.Max(depth, BindMotion(s.motion, boneList, 0, out stateMotions[s.index]));
+            stateLoops[s.index] = s.loop;
+        }
         bones = boneList.ToArray();
         restPositions = new Vector3[bones.Length];
         restRotations = new Quaternion[bones.Length];
@@ -247,35 +282,61 @@ public sealed class Animator : Component, IAnimated
             if (readPoints == null) continue;
             foreach (var point in readPoints) readBone[i] |= point.IsChildOf(bones[i]);
         }
+        var read = new List<int>();
+        for (int i = 0; i < bones.Length; i++) if (readBone[i]) read.Add(i);
+        readBones = read.ToArray();
+        for (int i = 0; i < bones.Length; i++) bones[i].heldPose = readBone[i] ? this : null;
+        foreach (var b in clips.Values)
+        {
+            read.Clear();
+            for (int i = 0; i < b.rotationBone.Length; i++)
+                if (IsRead(b.rotationBone[i]) || IsRead(b.positionBone[i])) read.Add(i);
+            b.readTracks = read.ToArray();
+        }
     }
 
+    bool IsRead(int bone) => bone >= 0 && readBone[bone];
+
     /// <summary>Binds the clips under a motion; returns how deep its blends nest.</summary>
-    int BindMotion(Motion? motion, List<Transform> boneList, int level)
+    int BindMotion(Motion? motion, List<Transform> boneList, int level, out BoundMotion? bound)
     {
-        if (motion is AnimationClip clip) { BindClip(clip, boneList); return level; }
+        bound = null;
+        if (motion is AnimationClip clip)
+        {
+            if (!motions.TryGetValue(clip, out bound)) motions[clip] = bound = new BoundMotion { clip = BindClip(clip, boneList) };
+            return level;
+        }
         if (motion is not BlendTree tree) return level;
         if (level > 8) throw new InvalidOperationException($"Animator '{name}': blend '{tree.name}' nests too deep.");
-        blendParameters[tree] = controllerValue!.ParameterIndex(tree.parameter);
+        var children = new BoundMotion?[tree.childCount];
         int depth = level + 1;
-        for (int i = 0; i < tree.childCount; i++) depth = Math.Max(depth, BindMotion(tree.Child(i), boneList, level + 1));
+        for (int i = 0; i < tree.childCount; i++) depth = Math.Max(depth, BindMotion(tree.Child(i), boneList, level + 1, out children[i]));
+        // A blend without children plays like no motion at all.
+        if (children.Length > 0)
+            bound = new BoundMotion { tree = tree, parameter = controllerValue!.ParameterIndex(tree.parameter), children = children };
         return depth;
     }
 
-    void BindClip(AnimationClip clip, List<Transform> boneList)
+    ClipBinding BindClip(AnimationClip clip, List<Transform> boneList)
     {
-        if (clips.ContainsKey(clip)) return;
+        if (clips.TryGetValue(clip, out var known)) return known;
         var b = new ClipBinding { clip = clip };
         var tracks = clip.Tracks;
         b.rotationBone = new int[tracks.Count];
         b.positionBone = new int[tracks.Count];
+        b.rotations = new AnimationClip.Channel?[tracks.Count];
+        b.positions = new AnimationClip.Channel?[tracks.Count];
         for (int i = 0; i < tracks.Count; i++)
         {
             int bone = BoneIndex(tracks[i].bone, boneList, clip.name);
             b.rotationBone[i] = tracks[i].rotation != null ? bone : -1;
             b.positionBone[i] = tracks[i].position != null ? bone : -1;
+            b.rotations[i] = tracks[i].rotation;
+            b.positions[i] = tracks[i].position;
         }
         b.events = clip.Events.ToArray();
         clips[clip] = b;
+        return b;
     }
 
     int BoneIndex(string bone, List<Transform> boneList, string clip)
@@ -348,30 +409,26 @@ public sealed class Animator : Component, IAnimated
     void Advance(ref Run run, float dt)
     {
         run.previous = run.time;
-        run.time += dt * run.state.speed / Length(run.state.motion);
+        run.time += dt * run.state.speed / Length(run.state);
     }
 
-    float BlendValue(BlendTree tree) => Get(blendParameters.GetValueOrDefault(tree, -1));
+    /// <summary>Seconds one pass of a state lasts now (1 s for an empty state).</summary>
+    float Length(AnimatorState state) => Length(stateMotions[state.index]);
 
-    /// <summary>Seconds one pass of a motion lasts now (1 s for an empty state).</summary>
-    float Length(Motion? motion)
+    float Length(BoundMotion? motion)
     {
-        switch (motion)
-        {
-            case AnimationClip clip: return clip.length;
-            case BlendTree tree when tree.childCount > 0:
-                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
-                float la = Length(tree.Child(a));
-                return a == b ? la : la + (Length(tree.Child(b)) - la) * w;
-            default: return 1f;
-        }
+        if (motion == null) return 1f;
+        if (motion.clip != null) return motion.clip.clip.length;
+        motion.tree!.Weights(Get(motion.parameter), out int a, out int b, out float w);
+        float la = Length(motion.children[a]);
+        return a == b ? la : la + (Length(motion.children[b]) - la) * w;
     }
 
     void FireEvents(ref Run run)
     {
         bool includeStart = run.fresh;
         run.fresh = false;
-        var binding = EventSource(run.state.motion);
+        var binding = EventSource(stateMotions[run.state.index]);
         if (binding == null || binding.events.Length == 0) return;
         double lo = run.previous, hi = run.time;
         int gen = generation;
@@ -395,31 +452,26 @@ public sealed class Animator : Component, IAnimated
     }
 
     /// <summary>The clip whose events a state fires: the clip itself, or the heaviest clip of a blend.</summary>
-    ClipBinding? EventSource(Motion? motion)
+    ClipBinding? EventSource(BoundMotion? motion)
     {
-        switch (motion)
-        {
-            case AnimationClip clip: return clips.GetValueOrDefault(clip);
-            case BlendTree tree when tree.childCount > 0:
-                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
-                return EventSource(tree.Child(w > 0.5f ? b : a));
-            default: return null;
-        }
+        if (motion == null || motion.clip != null) return motion?.clip;
+        motion.tree!.Weights(Get(motion.parameter), out int a, out int b, out float w);
+        return EventSource(motion.children[w > 0.5f ? b : a]);
     }
 
     AnimatorStateTransition? FindTransition()
     {
         var c = controllerValue!;
-        var any = c.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        var any = c.anyStateArray;
+        for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.destination == current.state && !t.canTransitionToSelf) continue;
             if (t.hasExitTime && !ExitReached(current, t.exitTime)) continue;
             if (ConditionsHold(t)) return t;
         }
-        var own = current.state.Transitions;
-        for (int i = 0; i < own.Count; i++)
+        var own = current.state.transitionArray;
+        for (int i = 0; i < own.Length; i++)
         {
             var t = own[i];
             if (t.hasExitTime && !ExitReached(current, t.exitTime)) continue;
@@ -428,9 +480,9 @@ public sealed class Animator : Component, IAnimated
         return null;
     }
 
-    static bool ExitReached(in Run run, float exitTime)
+    bool ExitReached(in Run run, float exitTime)
     {
-        if (!run.state.loop || exitTime >= 1f) return run.time >= exitTime;
+        if (!stateLoops[run.state.index] || exitTime >= 1f) return run.time >= exitTime;
         // A looping state offers its exit once per pass, when it crosses the exit time.
         double k = Math.Floor(run.time - exitTime);
         double at = k + exitTime;
@@ -439,7 +491,7 @@ public sealed class Animator : Component, IAnimated
 
     bool ConditionsHold(AnimatorStateTransition t)
     {
-        var conditions = t.Conditions;
+        var conditions = t.resolvedConditions;
         var idx = t.parameterIndices;
         for (int i = 0; i < idx.Length; i++)
             if (!conditions[i].Holds(values[idx[i]])) return false;
@@ -474,46 +526,74 @@ public sealed class Animator : Component, IAnimated
     {
         if (bones.Length == 0) return;
         allBones = engine.framesDrawn;
-        SampleState(current, poseA);
-        if (fading)
+        heldCurrent = current;
+        heldSource = source;
+        heldFading = fading;
+        heldWeight = fadeDuration > 0f ? MathUtil.Clamp01(fadeTime / fadeDuration) : 1f;
+        if (heldValues.Length != values.Length) heldValues = new float[values.Length];
+        Array.Copy(values, heldValues, values.Length);
+        held = true;
+        if (allBones) Write();
+    }
+
+    void IHeldPose.Write() => Write();
+
+    /// <summary>Writes the pose of the last step if it is still held.</summary>
+    void Write()
+    {
+        if (!held) return;
+        held = false;
+        SampleState(heldCurrent, poseA);
+        if (heldFading)
         {
-            SampleState(source, poseB);
-            float w = fadeDuration > 0f ? MathUtil.Clamp01(fadeTime / fadeDuration) : 1f;
-            Mix(poseB, poseA, w, poseA);
+            SampleState(heldSource, poseB);
+            Mix(poseB, poseA, heldWeight, poseA);
         }
         var pos = poseA.positions;
         var rot = poseA.rotations;
-        for (int i = 0; i < bones.Length; i++)
+        if (allBones)
+            for (int i = 0; i < bones.Length; i++) Write(i, pos, rot);
+        else
+            foreach (int i in readBones) Write(i, pos, rot);
+    }
+
+    void Write(int i, Vector3[] pos, Quaternion[] rot)
+    {
+        var b = bones[i];
+        if (b.localPosition != pos[i]) b.localPosition = pos[i];
+        if (b.localRotation != rot[i]) b.localRotation = rot[i];
+    }
+
+    void SampleState(in Run run, Pose target) => SampleMotion(stateMotions[run.state.index], run.time, target, 0);
+
+    // Unless every bone is posed, only the read bones of a pose are worked out; the others keep
+    // whatever they held and are never written.
+    void SampleMotion(BoundMotion? motion, double time, Pose target, int level)
+    {
+        if (motion == null) { Rest(target); return; }
+        if (motion.clip != null) { SampleClip(motion.clip, ClipTime(motion.clip.clip, time), target); return; }
+        int p = motion.parameter;
+        motion.tree!.Weights((uint)p < (uint)heldValues.Length ? heldValues[p] : 0f, out int a, out int b, out float w);
+        SampleMotion(motion.children[a], time, target, level + 1);
+        if (b != a && w > 0f)
         {
-            if (!allBones && !readBone[i]) continue;
-            var b = bones[i];
-            if (b.localPosition != pos[i]) b.localPosition = pos[i];
-            if (b.localRotation != rot[i]) b.localRotation = rot[i];
+            SampleMotion(motion.children[b], time, scratch[level], level + 1);
+            Mix(target, scratch[level], w, target);
         }
     }
 
-    void SampleState(in Run run, Pose target) => SampleMotion(run.state.motion, run.time, target, 0);
-
-    void SampleMotion(Motion? motion, double time, Pose target, int level)
+    void Rest(Pose target)
     {
-        switch (motion)
+        if (allBones)
         {
-            case AnimationClip clip:
-                SampleClip(clips[clip], ClipTime(clip, time), target);
-                break;
-            case BlendTree tree when tree.childCount > 0:
-                tree.Weights(BlendValue(tree), out int a, out int b, out float w);
-                SampleMotion(tree.Child(a), time, target, level + 1);
-                if (b != a && w > 0f)
-                {
-                    SampleMotion(tree.Child(b), time, scratch[level], level + 1);
-                    Mix(target, scratch[level], w, target);
-                }
-                break;
-            default:
-                Array.Copy(restPositions, target.positions, bones.Length);
-                Array.Copy(restRotations, target.rotations, bones.Length);
-                break;
+            Array.Copy(restPositions, target.positions, bones.Length);
+            Array.Copy(restRotations, target.rotations, bones.Length);
+            return;
+        }
+        foreach (int i in readBones)
+        {
+            target.positions[i] = restPositions[i];
+            target.rotations[i] = restRotations[i];
         }
     }
 
@@ -522,24 +602,32 @@ public sealed class Animator : Component, IAnimated
 
     void SampleClip(ClipBinding b, float t, Pose target)
     {
-        Array.Copy(restPositions, target.positions, bones.Length);
-        Array.Copy(restRotations, target.rotations, bones.Length);
-        var tracks = b.clip.Tracks;
-        for (int i = 0; i < tracks.Count; i++)
-        {
-            int rb = b.rotationBone[i];
-            if (rb >= 0 && (allBones || readBone[rb])) target.rotations[rb] = MathUtil.FromEuler(tracks[i].rotation!.Evaluate(t));
-            int pb = b.positionBone[i];
-            if (pb >= 0 && (allBones || readBone[pb])) target.positions[pb] = tracks[i].position!.Evaluate(t);
-        }
+        Rest(target);
+        if (allBones)
+            for (int i = 0; i < b.rotationBone.Length; i++) SampleTrack(b, i, t, target);
+        else
+            foreach (int i in b.readTracks) SampleTrack(b, i, t, target);
     }
 
-    static void Mix(Pose a, Pose b, float w, Pose result)
+    void SampleTrack(ClipBinding b, int i, float t, Pose target)
     {
-        for (int i = 0; i < result.positions.Length; i++)
-        {
-            result.positions[i] = Vector3.Lerp(a.positions[i], b.positions[i], w);
-            result.rotations[i] = Quaternion.Lerp(a.rotations[i], b.rotations[i], w);
-        }
+        int rb = b.rotationBone[i];
+        if (rb >= 0 && (allBones || readBone[rb])) target.rotations[rb] = MathUtil.FromEuler(b.rotations[i]!.Evaluate(t));
+        int pb = b.positionBone[i];
+        if (pb >= 0 && (allBones || readBone[pb])) target.positions[pb] = b.positions[i]!.Evaluate(t);
+    }
+
+    void Mix(Pose a, Pose b, float w, Pose result)
+    {
+        if (allBones)
+            for (int i = 0; i < result.positions.Length; i++) MixBone(a, b, w, result, i);
+        else
+            foreach (int i in readBones) MixBone(a, b, w, result, i);
+    }
+
+    static void MixBone(Pose a, Pose b, float w, Pose result, int i)
+    {
+        result.positions[i] = Vector3.Lerp(a.positions[i], b.positions[i], w);
+        result.rotations[i] = Quaternion.Lerp(a.rotations[i], b.rotations[i], w);
     }
 }

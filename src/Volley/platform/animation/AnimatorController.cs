@@ -20,6 +20,8 @@ public sealed class AnimatorController
     public AnimatorState? defaultState { get; set; }
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => anyState;
+    /// <summary>The same transitions, for the animators' step.</summary>
+    internal AnimatorStateTransition[] anyStateArray { get; private set; } = Array.Empty<AnimatorStateTransition>();
     public int parameterCount => parameters.Count;
 
     public AnimatorController AddParameter(string parameter, AnimatorParameterType type, float defaultValue = 0f)
@@ -51,6 +53,7 @@ public sealed class AnimatorController
     {
         var t = new AnimatorStateTransition(destination);
         anyState.Add(t);
+        anyStateArray = anyState.ToArray();
         validated = false;
         return t;
     }
@@ -100,6 +103,7 @@ public sealed class AnimatorController
             idx[i] = ParameterIndex(t.Conditions[i].parameter);
             if (idx[i] < 0) throw new InvalidOperationException($"Controller '{name}': the transition from {from} to '{t.destination.name}' tests an undefined parameter '{t.Conditions[i].parameter}'.");
         }
+        t.resolvedConditions = t.Conditions.ToArray();
         t.parameterIndices = idx;
     }
 }

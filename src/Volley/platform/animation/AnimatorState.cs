@@ -19,6 +19,8 @@ public sealed class AnimatorState
     public Motion? motion { get; }
     public float speed { get; set; } = 1f;
     public IReadOnlyList<AnimatorStateTransition> Transitions => transitions;
+    /// <summary>The same transitions, for the animators' step.</summary>
+    internal AnimatorStateTransition[] transitionArray { get; private set; } = Array.Empty<AnimatorStateTransition>();
 
     /// <summary>Seconds one pass lasts at a blend parameter value (1 s for an empty state).</summary>
     internal bool loop => Loops(motion);
@@ -34,6 +36,7 @@ public sealed class AnimatorState
     {
         var t = new AnimatorStateTransition(destination);
         transitions.Add(t);
+        transitionArray = transitions.ToArray();
         return t;
     }
 }

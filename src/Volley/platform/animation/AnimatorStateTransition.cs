@@ -21,6 +21,8 @@ public sealed class AnimatorStateTransition
     public bool canTransitionToSelf { get; private set; }
 
     internal int[] parameterIndices = Array.Empty<int>();
+    /// <summary>The conditions as they stood when <see cref="parameterIndices"/> were resolved.</summary>
+    internal AnimatorCondition[] resolvedConditions = Array.Empty<AnimatorCondition>();
 
     public AnimatorStateTransition When(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If, float threshold = 0f)
     {

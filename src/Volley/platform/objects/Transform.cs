@@ -21,6 +21,9 @@ public sealed class Transform
     int worldStamp;
     bool worldValid;
 
+    /// <summary>The animator pose this transform may still be waiting for; see <see cref="IHeldPose"/>.</summary>
+    internal IHeldPose? heldPose;
+
     internal Transform(GameObject owner) => gameObject = owner;
 
     public GameObject gameObject { get; }
@@ -52,13 +55,13 @@ public sealed class Transform
         gameObject.OnParentChanged();
     }
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    public Vector3 localPosition { get { Settle(); return localPos; } set { Settle(); localPos = value; MarkDirty(); } }
+    public Quaternion localRotation { get { Settle(); return localRot; } set { Settle(); localRot = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 localScale { get { Settle(); return localScl; } set { Settle(); localScl = value; MarkDirty(); } }
 
     public Vector3 localEulerAngles
     {
-        get => MathUtil.ToEuler(localRot);
+        get => MathUtil.ToEuler(localRotation);
         set => localRotation = MathUtil.FromEuler(value);
     }
 
@@ -80,6 +83,7 @@ public sealed class Transform
     /// <summary>Brings the cached world matrix up to date and returns its stamp.</summary>
     int RefreshWorld()
     {
+        Settle();
         int stamp = changes;
         if (parentTransform != null) stamp = unchecked(stamp + parentTransform.RefreshWorld());
         if (worldValid && stamp == worldStamp) return stamp;
@@ -93,7 +97,7 @@ public sealed class Transform
     int Stamp()
     {
         int stamp = 0;
-        for (var t = this; t != null; t = t.parentTransform) stamp = unchecked(stamp + t.changes);
+        for (var t = this; t != null; t = t.parentTransform) { t.Settle(); stamp = unchecked(stamp + t.changes); }
         return stamp;
     }
 
@@ -110,11 +114,11 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRot : Quaternion.Concatenate(localRot, parentTransform.rotation);
+        get => parentTransform == null ? localRotation : Quaternion.Concatenate(localRotation, parentTransform.rotation);
         set => localRotation = parentTransform == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parentTransform.rotation));
     }
 
-    public Vector3 lossyScale => parentTransform == null ? localScl : localScl * parentTransform.lossyScale;
+    public Vector3 lossyScale => parentTransform == null ? localScale : localScale * parentTransform.lossyScale;
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = MathUtil.LookRotation(value, Vector3.UnitY); }
     public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = MathUtil.FromToRotation(Vector3.UnitX, value); }
@@ -136,7 +140,7 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
         var q = MathUtil.FromEuler(eulerDegrees);
-        if (space == Space.Self) localRotation = Quaternion.Concatenate(q, localRot);
+        if (space == Space.Self) localRotation = Quaternion.Concatenate(q, localRotation);
         else rotation = Quaternion.Concatenate(rotation, q);
     }
 
@@ -157,4 +161,6 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child) => children.Remove(child);
 
     void MarkDirty() => changes = unchecked(changes + 1);
+
+    void Settle() => heldPose?.Write();
 }
