@@ -29,8 +29,8 @@ public sealed class PracticeController : GameController
     public UIPracticeResultScreen? resultScreen;
     public UILoadingScreen? loadingScreen;
     public UIPauseScreen? pauseScreen;
-    /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public DeviceControls? deviceControls;
+    /// <summary>The user's stick and action button; the drill says what they do.</summary>
+    public UserControls? controls;
     /// <summary>The drills, in the order the menu's practice screen lists them.</summary>
     public PracticeBehaviour[] behaviours = Array.Empty<PracticeBehaviour>();
     /// <summary>The user's timing forgiveness (seconds) and extra reach (metres) in the drills.</summary>
@@ -54,17 +54,11 @@ public sealed class PracticeController : GameController
         current = behaviours[practice.type];
         current.Init(this);
         scoreboard?.Label(TeamLabel.Sides(current.side, teamConfig, opponentTeam));
-        if (pauseScreen != null)
+        InGamePause.Wire(pauseScreen, hudScreen, soundManager, _ =>
         {
-            pauseScreen.InitSoundsControl(soundManager);
-            pauseScreen.onResumeClicked += _ => Resume();
-            pauseScreen.onQuitClicked += _ =>
-            {
-                Game.SetPause(false);
-                Quit();
-            };
-        }
-        if (hudScreen?.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
+            Game.SetPause(false);
+            Quit();
+        });
     }
 
     /// <summary>The drill to play: the payload's, or the debug drill when there is none or it names no drill.</summary>
@@ -84,15 +78,7 @@ public sealed class PracticeController : GameController
         return debugData;
     }
 
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    public void Resume() => InGamePause.Resume(hudScreen);
-
-    /// <summary>Leaving the window mid-drill pauses it, as the pause button does.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (current != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
+    public void Pause() => controls?.Pause();
 
     public override void Quit() => ModeExit.Leave(loadingScreen);
 

@@ -31,9 +31,9 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         MakeMarker();
 
         aim = direction => marker?.Aim(direction);
-        served = _ => hudScreen?.EnableControls(false, false);
+        served = _ => controls?.Enable(false, false);
         nextRound = NextRound;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         BindControls(OnActionButtonClicked, joystick: false);
         hudScreen?.Show();
         NextRound();
@@ -41,7 +41,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
 
     void NextRound()
     {
-        hudScreen?.EnableControls(false, true);
+        controls?.Enable(false, true);
         ball.Release();
         marker?.Aim(true);
         user.SetServing(aim);
@@ -72,7 +72,7 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         Score(court.GetOppositeSide(side).Contains(ball.position), nextRound!);
     }

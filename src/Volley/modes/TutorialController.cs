@@ -66,8 +66,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public UIPauseScreen? pauseScreen;
     public PlayerBotController opponent = null!;
     public PlayerBotController teammate = null!;
-    /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public DeviceControls? deviceControls;
+    /// <summary>The user's stick and action button; the lesson says what they do.</summary>
+    public UserControls? controls;
     public PlayerHelper? helper;
     /// <summary>Where the teammate sets the ball for the user's attack.</summary>
     public Transform attackPoint = null!;
@@ -141,7 +141,6 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         base.Init(data, resultCallback);
         soundManager = SoundManager.Find();
         soundManager.SetPracticeTheme();
-        pauseScreen?.InitSoundsControl(soundManager);
         playground.Init();
 
         ball = Ball.Instantiate(ballTemplate);
@@ -164,16 +163,13 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         teammate.Init(teammatePlayer, this, 0);
         teammate.onPassed += _ => OnTeammatePassed();
 
-        if (pauseScreen != null)
+        InGamePause.Wire(pauseScreen, hudScreen, soundManager, _ =>
         {
-            pauseScreen.onResumeClicked += _ => Resume();
-            pauseScreen.onQuitClicked += _ =>
-            {
-                Game.SetPause(false);
-                Quit();
-            };
-        }
-        BindControls();
+            Game.SetPause(false);
+            Quit();
+        });
+        controls?.Bind(this, user, OnActionButtonClicked);
+        if (hudScreen != null) TutorialInstruction.Attach(gameObject, hudScreen, this);
 
         nextRound = NextRound;
         firstTouch = OnFirstTouchStruck;
@@ -187,7 +183,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         userAtNet = user.SetReceiving;
         userAtBlock = OnBlockPointReached;
 
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
         scoreboard?.Label(TeamLabel.Sides(side, teamConfig, opponentTeam));
@@ -201,26 +197,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         return p;
     }
 
-    void BindControls()
-    {
-        var hud = hudScreen;
-        if (hud == null) return;
-        hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
-        if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
-        if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
-        UserActionHint.Attach(gameObject, hud, this);
-        UserMissFeedback.Attach(gameObject, hud, user);
-        TutorialInstruction.Attach(gameObject, hud, this);
-    }
-
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    public void Resume() => InGamePause.Resume(hudScreen);
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (player != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
+    public void Pause() => controls?.Pause();
 
     public override void Quit() => ModeExit.Leave(loadingScreen);
 
@@ -232,7 +209,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         sequences++;
         stage = Stage.Serving;
         step = TutorialStep.None;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         ball.Release();
         lastTeam = -1;
         blocked = false;
@@ -268,7 +245,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             // The first touch comes to the user: now a press sets it.
             stage = Stage.Setting;
             step = TutorialStep.SetForTeammate;
-            hudScreen?.EnableControls(true, true);
+            controls?.Enable(true, true);
             helper?.Passing();
             return;
         }
@@ -302,13 +279,13 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         user.SetReceiving();
         stage = Stage.Blocking;
         step = TutorialStep.Block;
-        hudScreen?.EnableControls(true, true);
+        controls?.Enable(true, true);
     }
 
     void OnServePointReached()
     {
         marker?.Aim(true);
-        hudScreen?.EnableControls(false, true);
+        controls?.Enable(false, true);
         user.SetServing(aim);
         step = TutorialStep.Toss;
     }
@@ -365,7 +342,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         switch (lesson)
         {
             case Lesson.Attack:
-                hudScreen?.EnableControls(true, true);
+                controls?.Enable(true, true);
                 user.SetReceiving();
                 stage = Stage.Receiving;
                 step = TutorialStep.Receive;
@@ -386,7 +363,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void GoToNet(Transform point, Action? arrived)
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
         // Out of the serve's pose first, as the stance does it, or the walk would not start.
@@ -413,7 +390,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnSetStruck()
     {
         ShowMessage(FirstTouchRating());
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
         teammate.Attack();
@@ -425,7 +402,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         if (stage != Stage.Blocking || team != side) return;
         // The block met the spike.
         blocked = true;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
         ShowMessage(playground.GetOppositeSide(side).Contains(ball.destination) ? UIHudScreen.UIMessage.Type.Perfect : UIHudScreen.UIMessage.Type.Good);
@@ -433,7 +410,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void OnAttackStruck()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         step = TutorialStep.None;
         if (!playground.GetOppositeSide(side).Contains(ball.destination)) return;
         ShowMessage(playerAction switch
@@ -456,7 +433,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         step = TutorialStep.None;
         // Only a ball the user's side sent over counts, and in the block lesson only a blocked one:

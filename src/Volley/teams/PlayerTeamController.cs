@@ -43,8 +43,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public UIPauseScreen? pauseScreen;
     public PlayerBotController teammate = null!;
     public string playerTemplate = PlayerController.TEMPLATE;
-    /// <summary>The keyboard and gamepad stand-in for the touch controls; this side only holds it.</summary>
-    public DeviceControls? deviceControls;
+    /// <summary>The user's stick and action button; this side says what they do.</summary>
+    public UserControls? controls;
     public DynamicCamera? dynamicCamera;
     public string playerMarker = PlayerMarker.TEMPLATE;
     public PlayerHelper? helper;
@@ -122,36 +122,12 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         userSet = () => teammate.Attack();
         userAttacked = () => teammate.Receiving(GetTeammateZone());
 
-        if (hudScreen != null)
-        {
-            hudScreen.SteerWith(v => user.Move(SteeringOf(v)));
-            if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
-            if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
-            UserActionHint.Attach(gameObject, hudScreen, this);
-            UserMissFeedback.Attach(gameObject, hudScreen, user);
-        }
-        if (pauseScreen != null)
-        {
-            pauseScreen.onResumeClicked += _ => Resume();
-            var pause = pauseScreen;
-            pauseScreen.onQuitClicked += _ => match.AskToQuit(() => pause.Show());
-            pauseScreen.InitSoundsControl(match.soundManager);
-        }
+        controls?.Bind(this, user, OnActionButtonClicked);
+        InGamePause.Wire(pauseScreen, hudScreen, match.soundManager, pause => match.AskToQuit(() => pause.Show()));
         hudScreen?.Show();
     }
 
-    /// <summary>The joystick's deflection turned into a walk on the court, in this object's own frame.</summary>
-    public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
-
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    /// <summary>Leaving the window (or the device's app) mid-rally pauses the match, as the pause button does.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
-
-    public void Resume() => InGamePause.Resume(hudScreen);
+    public void Pause() => controls?.Pause();
 
 
     public override void StartRound(MatchRound round)
@@ -163,11 +139,11 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
                 user.SetReceiving();
                 teammate.Receiving(GetTeammateZone());
             }
-            hudScreen?.EnableControls(true, true);
+            controls?.Enable(true, true);
             // In play the user's player keeps its way to the ball: the teammate's body gives room.
             activePlayer.movement?.SetPriority(PlayerMovement.Priority.High);
         };
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
 
         if (round.servingTeam == id)
         {
@@ -187,7 +163,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     {
         // A walk that ends after its rally was decided (the match was left) takes no ball.
         if (match.round != round || round.isFinished) return;
-        hudScreen?.EnableControls(false, true);
+        controls?.Enable(false, true);
         marker?.Aim(true);
         user.SetServing(aim);
         ReadyToServe();
@@ -196,7 +172,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public override void FinishRound(MatchRound round)
     {
         heldAction = UserAction.None;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         marker?.Aim(false);
         user.Release();
         teammate.Release();

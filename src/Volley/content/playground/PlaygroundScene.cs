@@ -79,14 +79,17 @@ public static class PlaygroundScene
             opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
         match.teamControllers = new TeamController[] { user, opponents };
 
-        var controls = engine.CreateObject("Controls").AddComponent(new DeviceControls
+        var controlsObject = engine.CreateObject("Controls");
+        // The stick walks the player over the court as the camera shows it, as the user's side faces.
+        controlsObject.transform.rotation = user.transform.rotation;
+        var controls = controlsObject.AddComponent(new UserControls
         {
             hud = ui.hud,
             pauseScreen = ui.pause,
             matchResultScreen = ui.matchResult,
             practiceResultScreen = ui.practiceResult,
         });
-        user.deviceControls = controls;
+        user.controls = controls;
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
         var modes = PracticeContent.Build(engine, court, cameras, ui, scoreboard, bots, teams, controls, user.transform.rotation, options);
