@@ -47,28 +47,9 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         user.SetServing(aim);
     }
 
-    public override UserAction NextAction() => player?.behaviour?.state switch
-    {
-        PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
-        _ => UserAction.None,
-    };
+    public override UserAction NextAction() => ServePress.Next(player?.behaviour);
 
-    public void OnActionButtonClicked()
-    {
-        switch (NextAction())
-        {
-            case UserAction.Toss:
-                marker?.Aim(false);
-                user.Toss();
-                break;
-            case UserAction.Serve:
-            case UserAction.Wait:
-                // Told while the toss still rises: the user may press again.
-                user.Serve(served);
-                break;
-        }
-    }
+    public void OnActionButtonClicked() => ServePress.Perform(NextAction(), user, marker, served);
 
     void OnGroundTouched()
     {

@@ -18,6 +18,8 @@ public sealed class UserControls : Component
 {
     public event Action<Vector2>? onDirectionUpdate;
     public event Action? onActionPressed;
+    /// <summary>Raised after a press was handed to the mode, from whichever of this person's devices it came.</summary>
+    public event Action? onActed;
 
     public float maxDirectionMagnitude = 1f;
     /// <summary>Which key does what; the stored bindings when not set before the start.</summary>
@@ -33,6 +35,19 @@ public sealed class UserControls : Component
     public UIMatchResultScreen? matchResultScreen;
     public UIPracticeResultScreen? practiceResultScreen;
     public PlayerPilot? pilot;
+    /// <summary>
+    /// The camera the person looks through: the stick's up is away from it on the court. The frame
+    /// turns with the view once the view has turned by more than <see cref="VIEW_TURN"/> degrees.
+    /// </summary>
+    public Camera? view;
+    /// <summary>Everyone's controls at this machine, this one among them: a lost pad's slot goes only to a device none of them holds.</summary>
+    public List<UserControls>? peers;
+
+    public const float VIEW_TURN = 0.5f;
+
+    /// <summary>Whether this person's pad was unplugged and no other device took the slot yet.</summary>
+    public bool deviceLost { get; private set; }
+    bool padSeen;
 
     PlayerBehaviour? walker;
     Action? act;
@@ -89,7 +104,7 @@ public sealed class UserControls : Component
         if (wired || hud == null || !takesMouse) return;
         wired = true;
         hud.SteerWith(v => walker?.Move(SteeringOf(v)));
-        if (hud.actionButton != null) hud.actionButton.onClicked += _ => act?.Invoke();
+        if (hud.actionButton != null) hud.actionButton.onClicked += _ => Act();
         if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
     }
 
@@ -106,6 +121,8 @@ public sealed class UserControls : Component
     {
         var input = engine.input;
         var keys = bindings ??= ControlBindings.Load(engine.store);
+        FollowView();
+        if (WatchDevice(input, keys)) return;
         pilot?.Think(engine.time.deltaTime);
 
         var direction = ReadDirection(input, keys);
@@ -133,6 +150,71 @@ public sealed class UserControls : Component
         else if (!pause && pauseHeld) ReleasePause();
         pauseHeld = pause;
     }
+
+    /// <summary>Turns the stick's frame with the camera: up the stick is away from the camera on the court.</summary>
+    void FollowView()
+    {
+        if (view == null) return;
+        var look = MathUtil.Flat(view.transform.forward);
+        if (look.LengthSquared() < 1e-6f) return;
+        look = Vector3.Normalize(look);
+        var forward = transform.forward;
+        if (Vector3.Dot(look, forward) >= MathF.Cos(VIEW_TURN * MathF.PI / 180f)) return;
+        transform.rotation = MathUtil.LookRotation(look, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// A pad pulled out mid-play pauses the game for everyone; while it is gone the first free
+    /// device whose action button is pressed on the pause screen takes the slot. True while the
+    /// slot has no device.
+    /// </summary>
+    bool WatchDevice(Input input, ControlBindings keys)
+    {
+        if (device is not { kind: PlayDevice.Kind.Gamepad } pad) return false;
+        bool connected = input.IsGamepadConnected(pad.pad);
+        if (connected) padSeen = true;
+        if (!deviceLost)
+        {
+            if (connected || !padSeen) return false;
+            deviceLost = true;
+            if (steering) StopSteering();
+            actionHeld = pauseHeld = false;
+            if (act != null && !Game.paused) Pause();
+            return true;
+        }
+        if (!Game.paused) return true;
+        foreach (var candidate in FreeDevices(input))
+        {
+            if (!ActionDown(input, keys, candidate)) continue;
+            device = candidate;
+            deviceLost = false;
+            padSeen = false;
+            // The press that took the slot is not a press in play.
+            actionHeld = true;
+            return false;
+        }
+        return true;
+    }
+
+    IEnumerable<PlayDevice> FreeDevices(Input input)
+    {
+        var all = new List<PlayDevice> { PlayDevice.KeysLeft, PlayDevice.KeysRight };
+        for (int p = 0; p < Input.MAX_GAMEPADS; p++) if (input.IsGamepadConnected(p)) all.Add(PlayDevice.Gamepad(p));
+        foreach (var d in all)
+        {
+            bool taken = false;
+            if (peers != null) foreach (var other in peers) if (other != this && other.device == d && !other.deviceLost) taken = true;
+            if (!taken) yield return d;
+        }
+    }
+
+    static bool ActionDown(Input input, ControlBindings keys, PlayDevice d) => d.kind switch
+    {
+        PlayDevice.Kind.Gamepad => input.GetGamepadButtonDown(d.pad, ControlBindings.Button(ControlAction.Action)),
+        PlayDevice.Kind.KeysLeft => input.GetKeyDown(keys[ControlAction.Action]),
+        PlayDevice.Kind.KeysRight => input.GetKeyDown(ControlBindings.Second(ControlAction.Action)),
+        _ => false,
+    };
 
     // ---------------------------------------------------------------- the stick
 
@@ -231,12 +313,18 @@ public sealed class UserControls : Component
         if (playing)
         {
             PressButton(hud?.actionButton, actionOn);
-            if (actionOn) act?.Invoke();
+            if (actionOn) Act();
             return;
         }
         if (matchResultScreen is { show: true }) PressButton(matchResultScreen.button, true);
         else if (practiceResultScreen is { show: true }) PressButton(practiceResultScreen.button, true);
         else PressButton(null, false);
+    }
+
+    void Act()
+    {
+        act?.Invoke();
+        onActed?.Invoke();
     }
 
     void ReleaseAction()

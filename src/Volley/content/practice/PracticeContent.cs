@@ -99,7 +99,7 @@ public static class PracticeContent
         tutorialObject.transform.rotation = steering;
         var tutorial = tutorialObject.AddComponent(new TutorialController
         {
-            playground = court,
+            court = court,
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,

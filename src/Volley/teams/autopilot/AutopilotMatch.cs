@@ -41,19 +41,25 @@ public sealed class AutopilotMatch : SimulatedGame
         RefereeFigure.Register(engine);
         PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
         {
-            autopilot = true,
+            autopilot = options.pilots == null,
             pilot = options.pilot,
+            pilots = options.pilots?.OfType<PilotSkill>().ToArray(),
             teams = assets.teams,
             match = assets.match,
             bots = assets.bots,
             opponentLevel = options.difficultyB,
         });
         // The teammate plays at level 0 whatever the match says; the payload names the opponents' level.
-        payload = new Data.Match(teamA, teamB, options.difficultyB).Save();
+        payload = new Data.Match(teamA, teamB, options.difficultyB) { people = People(options) }.Save();
         session = new Data.Session(Data.Session.Type.Match, payload);
         GameResources.Instantiate().data.session = session;
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
     }
+
+    /// <summary>One person per pilot, each in their seat on their own pad.</summary>
+    static Data.Match.Person[] People(SimulationOptions options) =>
+        options.pilots == null ? [] : options.pilots.Select((pilot, i) => (pilot, i)).Where(s => s.pilot != null)
+            .Select(s => new Data.Match.Person(SimulationOptions.SEATS[s.i].team, SimulationOptions.SEATS[s.i].player, PlayDevice.Gamepad(s.i))).ToArray();
 
     public int[] teams { get; }
     public MatchStatistics statistics { get; } = new() { matches = 1 };

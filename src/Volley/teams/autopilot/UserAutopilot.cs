@@ -40,9 +40,13 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>Where it steered last: it keeps going there while it has not yet seen a new flight.</summary>
     Vector3 lastSpot;
 
-    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
+    /// <summary>Which of the side's people it plays: their place among the side's seats.</summary>
+    readonly int seat;
+
+    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null, int seat = 0)
     {
         this.team = team;
+        this.seat = seat;
         this.hud = hud;
         this.resultScreen = resultScreen;
         this.random = random;
@@ -56,10 +60,10 @@ public sealed class UserAutopilot : PlayerPilot
     /// <summary>It sees who goes for the ball, as a person watching the court does.</summary>
     void Watch()
     {
-        if (watching || team.players.Count < 2) return;
+        if (watching || team.players.Count < 2 || team.seats.Count <= seat) return;
         watching = true;
-        team.activePlayer.behaviour!.onAction += _ => userWentLast = true;
-        team.players[1].behaviour!.onAction += _ => userWentLast = false;
+        player.behaviour!.onAction += _ => userWentLast = true;
+        mate.behaviour!.onAction += _ => userWentLast = false;
         team.ball.onHit += side =>
         {
             if (side == team.id) userPlayedLast = userWentLast;
@@ -70,7 +74,9 @@ public sealed class UserAutopilot : PlayerPilot
     public Vector2 stick => held;
     public bool action => pressing;
 
-    PlayerController player => team.activePlayer;
+    UserSeat? Seat => team.seats.Count > seat ? team.seats[seat] : null;
+    PlayerController player => Seat?.player ?? team.activePlayer;
+    PlayerController mate => Seat?.mate ?? team.players[1];
     PlayerBehaviour actions => player.behaviour!;
     PlayerBotController brain => team.teammate;
     Ball ball => team.ball;
@@ -90,14 +96,14 @@ public sealed class UserAutopilot : PlayerPilot
         else
         {
             resultTimer = 0f;
-            if (team.match != null && hud.show && team.players.Count > 0) press = Play(deltaTime);
+            if (team.match != null && hud.show && team.players.Count > 0 && Seat != null) press = Play(deltaTime);
         }
         // A press is a tap: down for one frame, then up, so the next press is a new one.
         pressing = press && !pressedLast;
         pressedLast = pressing;
     }
 
-    bool actionEnabled => hud.actionButton is { isDisabled: false };
+    bool actionEnabled => team.people.Count == 0 ? hud.actionButton is { isDisabled: false } : Seat?.controls is { actionEnabled: true };
 
     bool Play(float deltaTime)
     {
@@ -188,7 +194,7 @@ public sealed class UserAutopilot : PlayerPilot
         var p = brain.passBehaviour;
         bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
         float ahead = timing.lookAhead;
-        if (timing.Press(nearNet && team.IsTrickPossible() && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
+        if (timing.Press(nearNet && team.IsTrickPossible(player) && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
         if (nearNet) GoTo(BotMath.SpikeWaitSpot(ApproachSpot(a.optimalHeight), ball.destination, player.position, a.spikeRange.min));
         else GoTo(ApproachSpot(p.heightRange.Lerp(0.5f)));
         return false;
@@ -203,18 +209,15 @@ public sealed class UserAutopilot : PlayerPilot
     }
 
     /// <summary>The teammate takes the balls of its own zone; the user takes the rest.</summary>
-    bool Mine(Vector3 landing)
-    {
-        var mate = team.players[1];
-        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
-        return side.GetClosestZone(landing) != mateZone;
-    }
+    bool Mine(Vector3 landing) => side.GetClosestZone(landing) != MateZone();
+
+    /// <summary>The zone the teammate holds: the one its brain receives in, else the one it stands in.</summary>
+    int MateZone() => team.hasTeammate && brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
 
     /// <summary>The zone the teammate is not holding.</summary>
     Vector3 HomeSpot()
     {
-        var mate = team.players[1];
-        int mateZone = brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
+        int mateZone = MateZone();
         int zones = side.zones.Length;
         return side.zones[(mateZone + 1) % zones].position;
     }
@@ -226,7 +229,7 @@ public sealed class UserAutopilot : PlayerPilot
     void GoTo(Vector3 spot)
     {
         lastSpot = spot;
-        var stick = steering.Towards(player.position, timing.Steer(spot), team.transform);
+        var stick = steering.Towards(player.position, timing.Steer(spot), team.people.Count == 0 ? team.transform : Seat?.controls?.transform ?? team.transform);
         if (stick != Vector2.Zero) held = stick;
     }
 }
