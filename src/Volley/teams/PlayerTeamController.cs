@@ -170,7 +170,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         {
             if (round.servingTeam == id)
             {
-                foreach (var seat in seats) seat.behaviour.SetReceiving();
+                // The server takes the stance; a second person takes it on reaching their zone.
+                seats[0].behaviour.SetReceiving();
                 if (hasTeammate) teammate.Receiving(GetTeammateZone());
             }
             foreach (var seat in seats)

@@ -88,6 +88,7 @@ public static class PlaygroundScene
             pauseScreen = ui.pause,
             matchResultScreen = ui.matchResult,
             practiceResultScreen = ui.practiceResult,
+            view = cameras.main,
         });
         user.controls = controls;
         match.seatPeople = new MatchSeating { engine = engine, bots = bots, cameras = cameras, ui = ui, options = options, user = user, opponents = opponents, single = controls }.Seat;
