@@ -190,4 +190,41 @@ public class PeopleMatchTests
         Assert.Equal("", receiver.text);
         Assert.True(Vector3.Distance(server.transform.position, server.seat!.player.position) < 3f);
     }
+
+    [Theory]
+    [InlineData("ideal,casual", "ideal,casual")]
+    [InlineData("ideal,bot,novice", "ideal,bot,novice")]
+    [InlineData("skilled,ideal,casual,novice", "skilled,ideal,casual,novice")]
+    public void ThePilotsOptionReadsOneSkillOrABotPerSeat(string given, string read)
+    {
+        var o = SimulationOptions.Parse(["--matches", "1", "--pilots", given]);
+        Assert.Equal(read, string.Join(",", o.pilots!.Select(p => p?.name ?? SimulationOptions.BOT_SEAT)));
+    }
+
+    [Theory]
+    [InlineData("ideal", "two to four")]
+    [InlineData("ideal,ideal,ideal,ideal,ideal", "two to four")]
+    [InlineData("ideal,bogus", "not 'bogus'")]
+    [InlineData("bot,bot", "at least one pilot")]
+    [InlineData("ideal,ideal --autopilot", "does not go with --autopilot")]
+    [InlineData("ideal,ideal --mode tutorial", "does not go with --mode")]
+    public void ABadPilotsOptionSaysWhatIsWrong(string given, string message)
+    {
+        var args = new List<string> { "--matches", "1", "--pilots" };
+        args.AddRange(given.Split(' '));
+        var e = Assert.Throws<FormatException>(() => SimulationOptions.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void SimulatePilotsPlaysEachSeatThroughItsOwnPadAndReportsBothSides()
+    {
+        var o = SimulationOptions.Parse(["--matches", "1", "--pilots", "ideal,bot,casual", "--points", "3", "--seed", "4"]);
+        var output = new StringWriter();
+        Assert.True(Simulation.Run(o, output));
+        var lines = output.ToString().Trim().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"byTeam\"", lines[0]);
+        Assert.Contains("\"pilots\":[\"ideal\",\"bot\",\"casual\"]", lines[1]);
+    }
 }

@@ -96,7 +96,8 @@ public sealed class SimulationOptions
     {
         forms =
         [
-            "--matches [--seed] [--difficulty] [--teams] [--parallel] [--autopilot [--pilot] | --pilots]",
+            "--matches [--seed] [--difficulty] [--teams] [--parallel] [--autopilot [--pilot]]",
+            "--matches --pilots [--seed] [--difficulty] [--teams] [--parallel]",
             "--mode --autopilot [--pilot] [--seed]",
             "--season --autopilot [--seed]",
         ],
@@ -149,7 +150,7 @@ public sealed class SimulationOptions
             {
                 var names = v!.Split(',');
                 if (names.Length is < 2 or > 4) throw new FormatException($"--pilots expects two to four pilots, not '{v}'");
-                o.pilots = names.Select(n => n.Trim() == BOT_SEAT ? null : Volley.Teams.Autopilot.PilotSkill.Named(n.Trim())).ToArray();
+                o.pilots = names.Select(n => n.Trim() == BOT_SEAT ? null : Seat(n.Trim())).ToArray();
                 if (o.pilots.All(p => p == null)) throw new FormatException("--pilots needs at least one pilot, not only bots");
             },
         },
@@ -168,6 +169,11 @@ public sealed class SimulationOptions
             },
         },
     ];
+
+    static Volley.Teams.Autopilot.PilotSkill Seat(string name) =>
+        (Volley.Teams.Autopilot.PilotSkill.NAMES + "|").Contains(name + "|", StringComparison.Ordinal) && name.Length > 0
+            ? Volley.Teams.Autopilot.PilotSkill.Named(name)
+            : throw new FormatException($"--pilots names {Volley.Teams.Autopilot.PilotSkill.NAMES.Replace("|", ", ")} or {BOT_SEAT} for each seat, not '{name}'");
 
     /// <summary>The drill a mode names, -1 for the tutorial; anything else is refused.</summary>
     static int Drill(string mode)
