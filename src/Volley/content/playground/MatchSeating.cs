@@ -55,7 +55,11 @@ public sealed class MatchSeating
             sides[t] = team;
         }
         // Without a mouse player the on-screen stick and button work nothing.
-        if (!peers.Any(c => c.takesMouse)) ui.hud.EnableControls(false, false);
+        if (!peers.Any(c => c.takesMouse))
+        {
+            ui.hud.EnableControls(false, false);
+            ui.hud.fingerControls = false;
+        }
         return sides;
     }
 
