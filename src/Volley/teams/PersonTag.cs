@@ -25,6 +25,8 @@ public sealed class PersonTag : Component
     /// <summary>The miss words' text tags, by <see cref="PlayerBehaviour.Miss"/>.</summary>
     public string[] missTags = [];
     public float height = 2.55f;
+    /// <summary>The camera the tag turns to face.</summary>
+    public Camera? view;
     public float missSeconds = UserMissFeedback.SECONDS;
 
     float missTimer;
@@ -65,7 +67,7 @@ public sealed class PersonTag : Component
         if (seat == null) return;
         var player = seat.player;
         transform.position = player.position + new Vector3(0f, height, 0f);
-        if (Camera.main is { } camera) transform.rotation = camera.transform.rotation;
+        if (view != null) transform.rotation = view.transform.rotation;
 
         bool missing = missTimer > 0f;
         if (missing)

@@ -96,6 +96,7 @@ public sealed class MatchSeating
             label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number)),
             word = Text(go, "Word", 0f, 0.26f, Color.white),
             missTags = [InGameTags.TOO_EARLY, InGameTags.TOO_LATE, InGameTags.TOO_FAR],
+            view = cameras.main,
         });
         tag.Init(seat);
     }
