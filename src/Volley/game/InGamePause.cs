@@ -1,3 +1,4 @@
+using Volley.Meta;
 using Volley.UI;
 
 namespace Volley.GameFlow;
@@ -15,6 +16,15 @@ public static class InGamePause
     {
         Game.SetPause(false);
         hudScreen?.Show();
+    }
+
+    /// <summary>The pause screen of a mode: resume goes back to play, the sound switch works, quit does the mode's leaving.</summary>
+    public static void Wire(UIPauseScreen? pauseScreen, UIHudScreen? hudScreen, SoundManager soundManager, Action<UIPauseScreen> quit)
+    {
+        if (pauseScreen == null) return;
+        pauseScreen.InitSoundsControl(soundManager);
+        pauseScreen.onResumeClicked += _ => Resume(hudScreen);
+        pauseScreen.onQuitClicked += quit;
     }
 
     /// <summary>Whether leaving the window now should pause, as the pause button does: only during play.</summary>

@@ -23,6 +23,11 @@ public sealed class MatchController : GameController
     public UIConfirmScreen? confirmScreen;
     /// <summary>Index = team id: the user's team first, then the computer's.</summary>
     public TeamController[] teamControllers = Array.Empty<TeamController>();
+    /// <summary>
+    /// Seats the people a payload names (at this machine, on either side) and gives the two sides
+    /// that play them; not called for the one user of a payload that names nobody.
+    /// </summary>
+    public Func<Data.Match.Person[], TeamController[]>? seatPeople;
     public string ballTemplate = Ball.TEMPLATE;
     public string refereeTemplate = RefereeController.TEMPLATE;
     public MatchPauses pauses = new();
@@ -83,6 +88,7 @@ public sealed class MatchController : GameController
         ball.Init(court.groundHeight);
         ball.onGroundTouched += OnBallGroundTouched;
 
+        if (match.people.Length > 0 && seatPeople != null) teamControllers = seatPeople(match.people);
         for (int i = 0; i < teamControllers.Length; i++)
         {
             var team = teamControllers[i];

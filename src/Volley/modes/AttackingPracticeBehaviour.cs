@@ -48,10 +48,10 @@ public sealed class AttackingPracticeBehaviour : ServedPracticeBehaviour
 
         nextRound = NextRound;
         passed = Passed;
-        attacked = () => hudScreen?.EnableControls(false, false);
+        attacked = () => controls?.Enable(false, false);
         setterReady = () => setter.Release();
         userReady = OnZoneReached;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         hudScreen?.Show();
         NextRound();
     }
@@ -102,7 +102,7 @@ public sealed class AttackingPracticeBehaviour : ServedPracticeBehaviour
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         attackNext = false;
         bool success = court.GetOppositeSide(side).Contains(ball.position);

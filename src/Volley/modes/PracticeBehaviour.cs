@@ -32,6 +32,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
     public int count { get; protected set; }
     public int score { get; protected set; }
 
+    protected UserControls? controls => controller.controls;
     protected int oppositeSide => (side + 1) % 2;
     protected PlayerBehaviour user => player!.behaviour!;
 
@@ -83,16 +84,8 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
         marker.Show(player);
     }
 
-    /// <summary>The stick walks the user's player in this drill object's own frame; the button goes to the drill.</summary>
-    protected void BindControls(Action onAction, bool joystick)
-    {
-        var hud = hudScreen;
-        if (hud == null) return;
-        if (joystick) hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
-        if (hud.actionButton != null) hud.actionButton.onClicked += _ => onAction();
-        UserActionHint.Attach(gameObject, hud, this);
-        UserMissFeedback.Attach(gameObject, hud, user);
-    }
+    /// <summary>The stick walks the user's player (when <paramref name="joystick"/>); the button goes to the drill.</summary>
+    protected void BindControls(Action onAction, bool joystick) => controls?.Bind(this, user, onAction, joystick);
 
     /// <summary>Counts the landed try, shows successes and misses, and after the cooldown plays the next try or ends.</summary>
     protected void Score(bool success, Action nextRound)

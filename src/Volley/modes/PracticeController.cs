@@ -12,25 +12,8 @@ namespace Volley.Modes;
 /// hands the ball to the drill the payload names. The drill counts its tries; at the end the
 /// score shows out of the tries and the menu comes back. Nothing of it reaches the saved game.
 /// </summary>
-public sealed class PracticeController : GameController
+public sealed class PracticeController : PracticeMode
 {
-    public Court court = null!;
-    public Scoreboard? scoreboard;
-    public string ballTemplate = Ball.TEMPLATE;
-    public DynamicCamera? dynamicCamera;
-    public string playerTemplate = PlayerController.TEMPLATE;
-    public string markerTemplate = PlayerMarker.TEMPLATE;
-    /// <summary>Skins (the user's first) and stats of every player of a drill.</summary>
-    public TeamConfig teamConfig = new();
-    /// <summary>The team the practice opponent plays for: the board's other half wears its colour.</summary>
-    public TeamConfig opponentTeam = new();
-    public PlayerHelper? helper;
-    public UIHudScreen? hudScreen;
-    public UIPracticeResultScreen? resultScreen;
-    public UILoadingScreen? loadingScreen;
-    public UIPauseScreen? pauseScreen;
-    /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public DeviceControls? deviceControls;
     /// <summary>The drills, in the order the menu's practice screen lists them.</summary>
     public PracticeBehaviour[] behaviours = Array.Empty<PracticeBehaviour>();
     /// <summary>The user's timing forgiveness (seconds) and extra reach (metres) in the drills.</summary>
@@ -38,33 +21,17 @@ public sealed class PracticeController : GameController
     /// <summary>Played when the playground opens without a payload, or with one that cannot be read.</summary>
     public Data.Practice debugData = new();
 
-    public SoundManager? soundManager { get; private set; }
     /// <summary>The drill being played, once started.</summary>
     public PracticeBehaviour? current { get; private set; }
-    /// <summary>Whether the drill has ended and its result was shown.</summary>
-    public bool completed { get; private set; }
 
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        soundManager = SoundManager.Find();
-        soundManager.SetPracticeTheme();
         var practice = ReadPayload(data);
         court.Init();
         current = behaviours[practice.type];
         current.Init(this);
         scoreboard?.Label(TeamLabel.Sides(current.side, teamConfig, opponentTeam));
-        if (pauseScreen != null)
-        {
-            pauseScreen.InitSoundsControl(soundManager);
-            pauseScreen.onResumeClicked += _ => Resume();
-            pauseScreen.onQuitClicked += _ =>
-            {
-                Game.SetPause(false);
-                Quit();
-            };
-        }
-        if (hudScreen?.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
     }
 
     /// <summary>The drill to play: the payload's, or the debug drill when there is none or it names no drill.</summary>
@@ -84,23 +51,6 @@ public sealed class PracticeController : GameController
         return debugData;
     }
 
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    public void Resume() => InGamePause.Resume(hudScreen);
-
-    /// <summary>Leaving the window mid-drill pauses it, as the pause button does.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (current != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
-
-    public override void Quit() => ModeExit.Leave(loadingScreen);
-
     /// <summary>The drill is over: its score out of its tries, then back to the menu.</summary>
-    public void Complete(int score, int total)
-    {
-        completed = true;
-        if (resultScreen != null) resultScreen.Show(score, total, () => ModeExit.Leave(loadingScreen));
-        else ModeExit.Leave(loadingScreen);
-    }
+    public void Complete(int score, int total) => ShowResult(score, total);
 }

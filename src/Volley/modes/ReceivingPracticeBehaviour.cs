@@ -25,9 +25,9 @@ public sealed class ReceivingPracticeBehaviour : ServedPracticeBehaviour
         SetUpServed(centre.position, centre.rotation, 2, OnGroundTouched, OnActionButtonClicked);
 
         nextRound = NextRound;
-        struck = () => hudScreen?.EnableControls(false, false);
+        struck = () => controls?.Enable(false, false);
         ready = OnCentreReached;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         hudScreen?.Show();
         NextRound();
     }
@@ -55,7 +55,7 @@ public sealed class ReceivingPracticeBehaviour : ServedPracticeBehaviour
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         Score(!court.GetSide(side).Contains(ball.position), nextRound!);
     }

@@ -41,6 +41,6 @@ public abstract class ServedPracticeBehaviour : PracticeBehaviour, PlayerBotInfo
 
         serverPlayer = MakePlayer(court.GetServePoint(oppositeSide), oppositeSide, serverSkin);
         server.Init(serverPlayer, this, 0);
-        server.onServed += (_, _) => hudScreen?.EnableControls(true, true);
+        server.onServed += (_, _) => controls?.Enable(true, true);
     }
 }

@@ -31,9 +31,9 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
         MakeMarker();
 
         aim = direction => marker?.Aim(direction);
-        served = _ => hudScreen?.EnableControls(false, false);
+        served = _ => controls?.Enable(false, false);
         nextRound = NextRound;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         BindControls(OnActionButtonClicked, joystick: false);
         hudScreen?.Show();
         NextRound();
@@ -41,38 +41,19 @@ public sealed class ServingPracticeBehaviour : PracticeBehaviour
 
     void NextRound()
     {
-        hudScreen?.EnableControls(false, true);
+        controls?.Enable(false, true);
         ball.Release();
         marker?.Aim(true);
         user.SetServing(aim);
     }
 
-    public override UserAction NextAction() => player?.behaviour?.state switch
-    {
-        PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
-        _ => UserAction.None,
-    };
+    public override UserAction NextAction() => ServePress.Next(player?.behaviour);
 
-    public void OnActionButtonClicked()
-    {
-        switch (NextAction())
-        {
-            case UserAction.Toss:
-                marker?.Aim(false);
-                user.Toss();
-                break;
-            case UserAction.Serve:
-            case UserAction.Wait:
-                // Told while the toss still rises: the user may press again.
-                user.Serve(served);
-                break;
-        }
-    }
+    public void OnActionButtonClicked() => ServePress.Perform(NextAction(), user, marker, served);
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         Score(court.GetOppositeSide(side).Contains(ball.position), nextRound!);
     }

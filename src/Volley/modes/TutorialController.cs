@@ -20,7 +20,7 @@ namespace Volley.Modes;
 /// the user's side sends into the far half is a point and moves on to the next lesson (a failed
 /// one comes again), and at <see cref="scoreToFinish"/> points the tutorial ends.
 /// </summary>
-public sealed class TutorialController : GameController, PlayerBotInfoProvider, PilotedDrill, UserActionSource
+public sealed class TutorialController : PracticeMode, PlayerBotInfoProvider, PilotedDrill, UserActionSource
 {
     /// <summary>Which skill the user's next press in the receiving stance trains.</summary>
     public enum Stage { Serving = 0, Receiving = 1, Attacking = 2, Setting = 3, Blocking = 4, Watching = 5 }
@@ -51,24 +51,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     /// <summary>How far off the middle the user's block spot goes to meet the opponent's spike.</summary>
     public const float BLOCK_REACH = 3f;
 
-    public Court playground = null!;
-    public Scoreboard? scoreboard;
-    public string ballTemplate = Ball.TEMPLATE;
-    public DynamicCamera? dynamicCamera;
-    public string playerTemplate = PlayerController.TEMPLATE;
-    public string markerTemplate = PlayerMarker.TEMPLATE;
-    public TeamConfig teamConfig = new();
-    /// <summary>The team the opponent plays for: the board's other half wears its colour.</summary>
-    public TeamConfig opponentTeam = new();
-    public UIHudScreen? hudScreen;
-    public UIPracticeResultScreen? resultScreen;
-    public UILoadingScreen? loadingScreen;
-    public UIPauseScreen? pauseScreen;
     public PlayerBotController opponent = null!;
     public PlayerBotController teammate = null!;
-    /// <summary>The keyboard stand-in; it works the HUD by itself and is only held here.</summary>
-    public DeviceControls? deviceControls;
-    public PlayerHelper? helper;
     /// <summary>Where the teammate sets the ball for the user's attack.</summary>
     public Transform attackPoint = null!;
     /// <summary>Where the teammate stands to set; in the set lesson, where the user goes to set.</summary>
@@ -101,7 +85,6 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     TutorialStep stepValue;
     /// <summary>Every step asked for so far, in order; a retried step comes again.</summary>
     public List<TutorialStep> steps { get; } = new();
-    public SoundManager? soundManager { get; private set; }
     public Ball ball { get; private set; } = null!;
     public PlayerController? player { get; private set; }
     public PlayerMarker? marker { get; private set; }
@@ -109,13 +92,11 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public PlayerController? teammatePlayer { get; private set; }
     public PlayerBehaviour.ActionType playerAction { get; private set; }
     public int score { get; private set; }
-    public bool completed { get; private set; }
     /// <summary>The lesson the first sequence teaches; the others follow in their order.</summary>
     public Lesson firstLesson;
     /// <summary>Each point passes a lesson: the next sequence teaches the one after it.</summary>
     public Lesson lesson => (Lesson)(((int)firstLesson + score) % LESSONS);
 
-    public Court court => playground;
     int oppositeSide => (side + 1) % 2;
     PlayerBehaviour user => player!.behaviour!;
 
@@ -124,7 +105,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     PlayerController? PilotedDrill.user => player;
     Ball? PilotedDrill.ball => ball;
-    Court? PilotedDrill.court => playground;
+    Court? PilotedDrill.court => court;
+    Court PlayerBotInfoProvider.court => court;
     int PilotedDrill.userSide => side;
     PlayerController? PilotedDrill.setter => teammatePlayer;
     bool PilotedDrill.attackNext => stage == Stage.Attacking;
@@ -139,24 +121,21 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        soundManager = SoundManager.Find();
-        soundManager.SetPracticeTheme();
-        pauseScreen?.InitSoundsControl(soundManager);
-        playground.Init();
+        court.Init();
 
         ball = Ball.Instantiate(ballTemplate);
-        ball.Init(playground.groundHeight);
+        ball.Init(court.groundHeight);
         ball.onGroundTouched += OnGroundTouched;
         ball.onHit += OnBallHit;
         if (followBall) dynamicCamera?.Init(ball);
 
-        player = MakePlayer(playground.GetServePoint(side), side, side);
+        player = MakePlayer(court.GetServePoint(side), side, side);
         user.onAction += action => playerAction = action;
         marker = PlayerMarker.Instantiate(markerTemplate);
         marker.Show(player);
-        helper?.Init(player, ball, playground);
+        helper?.Init(player, ball, court);
 
-        opponentPlayer = MakePlayer(playground.GetSide(oppositeSide).transform, oppositeSide, 2);
+        opponentPlayer = MakePlayer(court.GetSide(oppositeSide).transform, oppositeSide, 2);
         opponent.Init(opponentPlayer, this, 0);
         opponentPlayer.behaviour!.onAction += OnOpponentAction;
 
@@ -164,16 +143,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         teammate.Init(teammatePlayer, this, 0);
         teammate.onPassed += _ => OnTeammatePassed();
 
-        if (pauseScreen != null)
-        {
-            pauseScreen.onResumeClicked += _ => Resume();
-            pauseScreen.onQuitClicked += _ =>
-            {
-                Game.SetPause(false);
-                Quit();
-            };
-        }
-        BindControls();
+        controls?.Bind(this, user, OnActionButtonClicked);
+        if (hudScreen != null) TutorialInstruction.Attach(gameObject, hudScreen, this);
 
         nextRound = NextRound;
         firstTouch = OnFirstTouchStruck;
@@ -187,7 +158,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         userAtNet = user.SetReceiving;
         userAtBlock = OnBlockPointReached;
 
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
         scoreboard?.Label(TeamLabel.Sides(side, teamConfig, opponentTeam));
@@ -197,32 +168,9 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     PlayerController MakePlayer(Transform place, int team, int skin)
     {
         var p = PlayerController.Instantiate(place.position, place.rotation, playerTemplate);
-        p.Init(team, playground, ball, teamConfig.GetPlayerSkin(skin), teamConfig.GetStats());
+        p.Init(team, court, ball, teamConfig.GetPlayerSkin(skin), teamConfig.GetStats());
         return p;
     }
-
-    void BindControls()
-    {
-        var hud = hudScreen;
-        if (hud == null) return;
-        hud.SteerWith(v => user.Move(transform.TransformVector(new Vector3(v.X, 0f, v.Y))));
-        if (hud.actionButton != null) hud.actionButton.onClicked += _ => OnActionButtonClicked();
-        if (hud.pauseButton != null) hud.pauseButton.onClicked += _ => Pause();
-        UserActionHint.Attach(gameObject, hud, this);
-        UserMissFeedback.Attach(gameObject, hud, user);
-        TutorialInstruction.Attach(gameObject, hud, this);
-    }
-
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    public void Resume() => InGamePause.Resume(hudScreen);
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (player != null && InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
-
-    public override void Quit() => ModeExit.Leave(loadingScreen);
 
     /// <summary>Sequences started so far.</summary>
     public int sequences { get; private set; }
@@ -232,19 +180,19 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         sequences++;
         stage = Stage.Serving;
         step = TutorialStep.None;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         ball.Release();
         lastTeam = -1;
         blocked = false;
-        opponentPlayer!.behaviour!.Follow(playground.GetSide(oppositeSide).transform, opponentReady, PlayerMovement.Priority.Normal);
-        var teammatePlace = lesson == Lesson.Attack ? setterPoint : playground.GetZonePoint(side, teammateZone);
+        opponentPlayer!.behaviour!.Follow(court.GetSide(oppositeSide).transform, opponentReady, PlayerMovement.Priority.Normal);
+        var teammatePlace = lesson == Lesson.Attack ? setterPoint : court.GetZonePoint(side, teammateZone);
         teammatePlayer!.behaviour!.Follow(teammatePlace, teammateReady, PlayerMovement.Priority.Normal);
-        user.Follow(playground.GetServePoint(side), userReady, PlayerMovement.Priority.Normal);
+        user.Follow(court.GetServePoint(side), userReady, PlayerMovement.Priority.Normal);
     }
 
     /// <summary>The opponent returns the serve to the user in the attack lesson, else to the teammate.</summary>
     void OnOpponentReady() =>
-        opponent.Passing(new PlayerBotBehaviour.Target(playground.GetZonePoint(side, lesson == Lesson.Attack ? 0 : teammateZone).position));
+        opponent.Passing(new PlayerBotBehaviour.Target(court.GetZonePoint(side, lesson == Lesson.Attack ? 0 : teammateZone).position));
 
     void OnTeammateReady() => teammatePlayer!.behaviour!.SetReceiving();
 
@@ -254,7 +202,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         {
             // The free ball goes over: the opponent spikes it, and the user steps in front of it.
             opponent.Spike();
-            var frame = playground.GetSide(side).transform;
+            var frame = court.GetSide(side).transform;
             var spot = frame.InverseTransformPoint(blockPoint.position);
             // In line with where the spiker will meet the ball, not where the ball would land.
             var meet = BotMath.ApproachSpot(ball.destination, ball.position, ball.fallingDirection, opponent.attackBehaviour.config.optimalHeight);
@@ -268,7 +216,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
             // The first touch comes to the user: now a press sets it.
             stage = Stage.Setting;
             step = TutorialStep.SetForTeammate;
-            hudScreen?.EnableControls(true, true);
+            controls?.Enable(true, true);
             helper?.Passing();
             return;
         }
@@ -287,7 +235,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnOpponentAction(PlayerBehaviour.ActionType action)
     {
         if (action != PlayerBehaviour.ActionType.Spike || stage != Stage.Blocking) return;
-        var frame = playground.GetSide(side).transform;
+        var frame = court.GetSide(side).transform;
         var contact = ball.GetNextPosition(SPIKE_CONTACT);
         var from = frame.InverseTransformPoint(contact);
         var way = frame.InverseTransformPoint(contact + opponentPlayer!.movement!.direction) - from;
@@ -302,13 +250,13 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         user.SetReceiving();
         stage = Stage.Blocking;
         step = TutorialStep.Block;
-        hudScreen?.EnableControls(true, true);
+        controls?.Enable(true, true);
     }
 
     void OnServePointReached()
     {
         marker?.Aim(true);
-        hudScreen?.EnableControls(false, true);
+        controls?.Enable(false, true);
         user.SetServing(aim);
         step = TutorialStep.Toss;
     }
@@ -316,8 +264,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     /// <summary>What a press would start now, by the user's state and the stage; the press acts on it.</summary>
     public UserAction NextAction() => player?.behaviour?.state switch
     {
-        PlayerBehaviour.State.Serving => UserAction.Toss,
-        PlayerBehaviour.State.Tossing => user.serveReady ? UserAction.Serve : UserAction.Wait,
+        PlayerBehaviour.State.Serving or PlayerBehaviour.State.Tossing => ServePress.Next(user),
         PlayerBehaviour.State.Receiving => stage switch
         {
             Stage.Receiving => UserAction.Pass,
@@ -331,28 +278,25 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     public void OnActionButtonClicked()
     {
-        switch (NextAction())
+        var action = NextAction();
+        if (ServePress.Perform(action, user, marker, served))
         {
-            case UserAction.Toss:
-                marker?.Aim(false);
-                user.Toss();
-                step = TutorialStep.Strike;
-                break;
-            case UserAction.Serve:
-            case UserAction.Wait:
-                user.Serve(served);
-                break;
+            if (action == UserAction.Toss) step = TutorialStep.Strike;
+            return;
+        }
+        switch (action)
+        {
             case UserAction.Pass:
-                user.AutoReceive(playground.GetSide(side).GetOptimalSetPoint(teammatePlayer!.position), firstTouch);
+                user.AutoReceive(court.GetSide(side).GetOptimalSetPoint(teammatePlayer!.position), firstTouch);
                 break;
             case UserAction.Attack:
-                user.Attack(playground.GetSide(side).transform.forward, attacked);
+                user.Attack(court.GetSide(side).transform.forward, attacked);
                 break;
             case UserAction.Set:
-                user.AutoReceive(playground.GetSide(side).GetOptimalAttackPoint(player!.position, teammatePlayer!.position, 1f), set);
+                user.AutoReceive(court.GetSide(side).GetOptimalAttackPoint(player!.position, teammatePlayer!.position, 1f), set);
                 break;
             case UserAction.Block:
-                user.Block(playground.GetSide(side).transform.forward);
+                user.Block(court.GetSide(side).transform.forward);
                 break;
         }
     }
@@ -365,7 +309,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         switch (lesson)
         {
             case Lesson.Attack:
-                hudScreen?.EnableControls(true, true);
+                controls?.Enable(true, true);
                 user.SetReceiving();
                 stage = Stage.Receiving;
                 step = TutorialStep.Receive;
@@ -386,7 +330,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void GoToNet(Transform point, Action? arrived)
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
         // Out of the serve's pose first, as the stance does it, or the walk would not start.
@@ -413,7 +357,7 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
     void OnSetStruck()
     {
         ShowMessage(FirstTouchRating());
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
         teammate.Attack();
@@ -425,17 +369,17 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
         if (stage != Stage.Blocking || team != side) return;
         // The block met the spike.
         blocked = true;
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         stage = Stage.Watching;
         step = TutorialStep.None;
-        ShowMessage(playground.GetOppositeSide(side).Contains(ball.destination) ? UIHudScreen.UIMessage.Type.Perfect : UIHudScreen.UIMessage.Type.Good);
+        ShowMessage(court.GetOppositeSide(side).Contains(ball.destination) ? UIHudScreen.UIMessage.Type.Perfect : UIHudScreen.UIMessage.Type.Good);
     }
 
     void OnAttackStruck()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         step = TutorialStep.None;
-        if (!playground.GetOppositeSide(side).Contains(ball.destination)) return;
+        if (!court.GetOppositeSide(side).Contains(ball.destination)) return;
         ShowMessage(playerAction switch
         {
             PlayerBehaviour.ActionType.Spike => UIHudScreen.UIMessage.Type.Perfect,
@@ -456,12 +400,12 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void OnGroundTouched()
     {
-        hudScreen?.EnableControls(false, false);
+        controls?.Enable(false, false);
         user.Release();
         step = TutorialStep.None;
         // Only a ball the user's side sent over counts, and in the block lesson only a blocked one:
         // the teammate's free ball left alone by the opponent is no block.
-        if (lastTeam == side && (lesson != Lesson.Block || blocked) && playground.GetOppositeSide(side).Contains(ball.position))
+        if (lastTeam == side && (lesson != Lesson.Block || blocked) && court.GetOppositeSide(side).Contains(ball.position))
         {
             score++;
             scoreboard?.SetScore(side, score);
@@ -471,10 +415,8 @@ public sealed class TutorialController : GameController, PlayerBotInfoProvider, 
 
     void Complete()
     {
-        completed = true;
         // Only a tutorial played to its end counts as finished; one left early does not.
         engine.store.SetInt(StoreKeys.TUTORIAL_DONE, 1);
-        if (resultScreen != null) resultScreen.Show(score, scoreToFinish, () => ModeExit.Leave(loadingScreen));
-        else ModeExit.Leave(loadingScreen);
+        ShowResult(score, scoreToFinish);
     }
 }

@@ -43,8 +43,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public UIPauseScreen? pauseScreen;
     public PlayerBotController teammate = null!;
     public string playerTemplate = PlayerController.TEMPLATE;
-    /// <summary>The keyboard and gamepad stand-in for the touch controls; this side only holds it.</summary>
-    public DeviceControls? deviceControls;
+    /// <summary>The user's stick and action button; this side says what they do.</summary>
+    public UserControls? controls;
     public DynamicCamera? dynamicCamera;
     public string playerMarker = PlayerMarker.TEMPLATE;
     public PlayerHelper? helper;
@@ -65,23 +65,40 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     /// </summary>
     public int teammateLevel;
 
-    public PlayerMarker? marker { get; private set; }
+    /// <summary>
+    /// The people of this side, each with the player they steer and their own controls; empty is
+    /// the one user on the first player with <see cref="controls"/>. Set before the match starts.
+    /// </summary>
+    public List<Person> people = new();
+    /// <summary>The press-now cue of each person after the first (the first has <see cref="helper"/>).</summary>
+    public Func<PlayerHelper>? makeHelper;
+    /// <summary>Puts a person's number, word and misses over their player when several people play.</summary>
+    public Action<UserSeat>? tagPerson;
+    /// <summary>Whether this side wires the pause screen; of two sides played by people, only one does.</summary>
+    public bool wiresPause = true;
+
+    /// <summary>A person of this side: the player index, the controls and the number (P1..P4).</summary>
+    public readonly record struct Person(int player, UserControls controls, int number);
+
+    /// <summary>The people's places, the first one's player the server.</summary>
+    public List<UserSeat> seats { get; } = new();
+    public PlayerMarker? marker => seats.Count > 0 ? seats[0].marker : null;
     /// <summary>The forgiveness of this match's level, seconds.</summary>
     public float timingForgiveness { get; private set; }
-    /// <summary>An early press waiting for its moment; None when no press waits.</summary>
-    public UserAction heldAction { get; private set; }
-    float heldFor;
+    /// <summary>An early press of the first person waiting for its moment; None when no press waits.</summary>
+    public UserAction heldAction => seats.Count > 0 ? seats[0].heldAction : UserAction.None;
+    /// <summary>Whether a bot brain plays the side's other player (one person on the side).</summary>
+    public bool hasTeammate { get; private set; }
 
-    public PlayerController activePlayer => players[PLAYER_INDEX];
+    /// <summary>The first person's player.</summary>
+    public PlayerController activePlayer => players[seats.Count > 0 ? seats[0].index : PLAYER_INDEX];
 
     public override bool userControlled => true;
     public Ball ball => match.ball;
     public Court court => match.court;
 
-    PlayerBehaviour user => activePlayer.behaviour!;
     Court.Side side => court.GetSide(id);
 
-    Action<Vector3>? aim;
     Action<bool>? served;
     Action? userPassed, userSet, userAttacked;
 
@@ -101,58 +118,51 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             players.Add(player);
         }
         if (players.Count < 2) throw new InvalidOperationException("The user's side needs a teammate: at least two players.");
-        activePlayer.behaviour!.Forgive(timingForgiveness, ByLevel(reach, difficulty), ByLevel(netClearance, difficulty));
+        seats.Clear();
+        if (people.Count == 0) seats.Add(new UserSeat(this, PLAYER_INDEX, controls, 0));
+        foreach (var person in people) seats.Add(new UserSeat(this, person.player, person.controls, person.number));
+        foreach (var seat in seats) seat.behaviour.Forgive(timingForgiveness, ByLevel(reach, difficulty), ByLevel(netClearance, difficulty));
 
-        teammate.Init(players[1], this, teammateLevel);
-        teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
-        teammate.onPassed += _ => helper?.Attacking();
-        teammate.onReceived += (_, pass) =>
+        int mate = seats.Count == 1 ? 1 - seats[0].index : -1;
+        hasTeammate = mate >= 0;
+        if (hasTeammate)
         {
-            if (pass) helper?.Attacking();
-            else helper?.Passing();
-        };
+            teammate.Init(players[mate], this, teammateLevel);
+            teammate.onAttacked += _ => teammate.Receiving(GetTeammateZone());
+            teammate.onPassed += _ => helper?.Attacking();
+            teammate.onReceived += (_, pass) =>
+            {
+                if (pass) helper?.Attacking();
+                else helper?.Passing();
+            };
+        }
 
-        marker = PlayerMarker.Instantiate(playerMarker);
-        marker.Show(activePlayer);
-        helper?.Init(activePlayer, match.ball, court);
+        for (int i = 0; i < seats.Count; i++)
+        {
+            var seat = seats[i];
+            seat.marker = PlayerMarker.Instantiate(playerMarker);
+            seat.marker.Show(seat.player);
+            if (seat.number > 0) tagPerson?.Invoke(seat);
+            seat.helper = i == 0 ? helper : makeHelper?.Invoke();
+            seat.helper?.Init(seat.player, match.ball, court);
+            seat.aim = direction => seat.marker?.Aim(direction);
+        }
 
-        aim = direction => marker?.Aim(direction);
         served = _ => match.round?.Start();
-        userPassed = () => teammate.Passing(null);
-        userSet = () => teammate.Attack();
-        userAttacked = () => teammate.Receiving(GetTeammateZone());
+        if (hasTeammate)
+        {
+            userPassed = () => teammate.Passing(null);
+            userSet = () => teammate.Attack();
+            userAttacked = () => teammate.Receiving(GetTeammateZone());
+        }
 
-        if (hudScreen != null)
-        {
-            hudScreen.SteerWith(v => user.Move(SteeringOf(v)));
-            if (hudScreen.actionButton != null) hudScreen.actionButton.onClicked += _ => OnActionButtonClicked();
-            if (hudScreen.pauseButton != null) hudScreen.pauseButton.onClicked += _ => Pause();
-            UserActionHint.Attach(gameObject, hudScreen, this);
-            UserMissFeedback.Attach(gameObject, hudScreen, user);
-        }
-        if (pauseScreen != null)
-        {
-            pauseScreen.onResumeClicked += _ => Resume();
-            var pause = pauseScreen;
-            pauseScreen.onQuitClicked += _ => match.AskToQuit(() => pause.Show());
-            pauseScreen.InitSoundsControl(match.soundManager);
-        }
+        foreach (var seat in seats)
+            seat.controls?.Bind(people.Count == 0 ? this : seat, seat.behaviour, () => OnPress(seat));
+        if (wiresPause) InGamePause.Wire(pauseScreen, hudScreen, match.soundManager, pause => match.AskToQuit(() => pause.Show()));
         hudScreen?.Show();
     }
 
-    /// <summary>The joystick's deflection turned into a walk on the court, in this object's own frame.</summary>
-    public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
-
-    public void Pause() => InGamePause.Pause(pauseScreen);
-
-    /// <summary>Leaving the window (or the device's app) mid-rally pauses the match, as the pause button does.</summary>
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (InGamePause.OnLeaving(paused, hudScreen)) Pause();
-    }
-
-    public void Resume() => InGamePause.Resume(hudScreen);
-
+    public void Pause() => (seats.Count > 0 ? seats[0].controls : controls)?.Pause();
 
     public override void StartRound(MatchRound round)
     {
@@ -160,80 +170,93 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         {
             if (round.servingTeam == id)
             {
-                user.SetReceiving();
-                teammate.Receiving(GetTeammateZone());
+                // The server takes the stance; a second person takes it on reaching their zone.
+                seats[0].behaviour.SetReceiving();
+                if (hasTeammate) teammate.Receiving(GetTeammateZone());
             }
-            hudScreen?.EnableControls(true, true);
-            // In play the user's player keeps its way to the ball: the teammate's body gives room.
-            activePlayer.movement?.SetPriority(PlayerMovement.Priority.High);
+            foreach (var seat in seats)
+            {
+                seat.controls?.Enable(true, true);
+                // In play the user's player keeps its way to the ball: the teammate's body gives room.
+                seat.player.movement?.SetPriority(PlayerMovement.Priority.High);
+            }
         };
-        hudScreen?.EnableControls(false, false);
+        foreach (var seat in seats) seat.controls?.Enable(false, false);
 
+        var first = seats[0];
         if (round.servingTeam == id)
         {
-            user.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
-            teammate.Wait(GetTeammateZone());
+            first.behaviour.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
+            if (hasTeammate) teammate.Wait(GetTeammateZone());
+            else seats[1].behaviour.Follow(court.GetZonePoint(id, GetTeammateZone()), seats[1].behaviour.SetReceiving, PlayerMovement.Priority.Low);
         }
         else
         {
-            var zone = court.GetZonePoint(id, side.GetClosestZone(activePlayer.position));
-            user.Follow(zone, user.SetReceiving, PlayerMovement.Priority.Low);
-            teammate.Receiving(GetTeammateZone());
+            int zone = side.GetClosestZone(first.player.position);
+            first.behaviour.Follow(court.GetZonePoint(id, zone), first.behaviour.SetReceiving, PlayerMovement.Priority.Low);
+            if (hasTeammate) teammate.Receiving(GetTeammateZone());
+            else seats[1].behaviour.Follow(court.GetZonePoint(id, (zone + 1) % side.zones.Length), seats[1].behaviour.SetReceiving, PlayerMovement.Priority.Low);
         }
     }
 
-    /// <summary>The user's server stands at the serve point: the ball, the aim arrow and the action button.</summary>
+    /// <summary>The server stands at the serve point: the ball, the aim arrow and the action button.</summary>
     void OnServePointReached(MatchRound round)
     {
         // A walk that ends after its rally was decided (the match was left) takes no ball.
         if (match.round != round || round.isFinished) return;
-        hudScreen?.EnableControls(false, true);
-        marker?.Aim(true);
-        user.SetServing(aim);
+        var server = seats[0];
+        server.controls?.Enable(false, true);
+        server.marker?.Aim(true);
+        server.behaviour.SetServing(server.aim);
         ReadyToServe();
     }
 
     public override void FinishRound(MatchRound round)
     {
-        heldAction = UserAction.None;
-        hudScreen?.EnableControls(false, false);
-        marker?.Aim(false);
-        user.Release();
-        teammate.Release();
+        foreach (var seat in seats)
+        {
+            seat.heldAction = UserAction.None;
+            seat.controls?.Enable(false, false);
+            seat.marker?.Aim(false);
+            seat.behaviour.Release();
+        }
+        if (hasTeammate) teammate.Release();
     }
 
     public override void FinishSet(MatchSet set)
     {
         var emotion = set.winningTeam == id ? PlayerView.EmotionType.Won : PlayerView.EmotionType.Lost;
-        user.Emotion(emotion);
-        teammate.Emotion(emotion);
+        foreach (var seat in seats) seat.behaviour.Emotion(emotion);
+        if (hasTeammate) teammate.Emotion(emotion);
     }
 
-    /// <summary>The single button: what it does depends on the player's state, where the ball will land and the side's touches.</summary>
-    public void OnActionButtonClicked()
+    /// <summary>The first person's button: what it does depends on the player's state, where the ball will land and the side's touches.</summary>
+    public void OnActionButtonClicked() => OnPress(seats[0]);
+
+    void OnPress(UserSeat seat)
     {
-        var action = NextAction();
-        if (Waits(action))
+        var action = NextAction(seat);
+        if (Waits(seat, action))
         {
-            heldAction = action;
-            heldFor = 0f;
+            seat.heldAction = action;
+            seat.heldFor = 0f;
             return;
         }
-        heldAction = UserAction.None;
-        Perform(action);
+        seat.heldAction = UserAction.None;
+        Perform(seat, action);
     }
 
     static float ByLevel(float[] table, int level) => table.Length == 0 ? 0f : PlayerBotController.LevelOf(table, level);
 
     /// <summary>A press a little early for a pass, set or attack waits for its moment instead of swinging at air.</summary>
-    bool Waits(UserAction action) =>
+    bool Waits(UserSeat seat, UserAction action) =>
         timingForgiveness > 0f && action is UserAction.Pass or UserAction.Set or UserAction.Attack
-        && !IsMoment(action, 0f) && IsMoment(action, timingForgiveness);
+        && !IsMoment(seat, action, 0f) && IsMoment(seat, action, timingForgiveness);
 
-    /// <summary>Whether the ball is right for the action <paramref name="ahead"/> seconds from now, as the teammate would judge it.</summary>
-    bool IsMoment(UserAction action, float ahead)
+    /// <summary>Whether the ball is right for the action <paramref name="ahead"/> seconds from now, as the teammate's brain would judge it.</summary>
+    bool IsMoment(UserSeat seat, UserAction action, float ahead)
     {
-        var at = activePlayer.position;
+        var at = seat.player.position;
         return action switch
         {
             UserAction.Pass => StrikeMoment.Receive(teammate.receivingBehaviour, ball, at, ahead),
@@ -245,81 +268,91 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     protected override void Update()
     {
-        if (heldAction == UserAction.None) return;
-        heldFor += engine.time.deltaTime;
-        if (NextAction() != heldAction) { heldAction = UserAction.None; return; }
-        if (!IsMoment(heldAction, 0f) && heldFor < timingForgiveness) return;
-        var action = heldAction;
-        heldAction = UserAction.None;
-        Perform(action);
+        foreach (var seat in seats) Hold(seat);
     }
 
-    void Perform(UserAction action)
+    /// <summary>An early press plays once its moment comes, or when its forgiveness runs out; a changed moment drops it.</summary>
+    void Hold(UserSeat seat)
     {
+        if (seat.heldAction == UserAction.None) return;
+        seat.heldFor += engine.time.deltaTime;
+        if (NextAction(seat) != seat.heldAction) { seat.heldAction = UserAction.None; return; }
+        if (!IsMoment(seat, seat.heldAction, 0f) && seat.heldFor < timingForgiveness) return;
+        var action = seat.heldAction;
+        seat.heldAction = UserAction.None;
+        Perform(seat, action);
+    }
+
+    void Perform(UserSeat seat, UserAction action)
+    {
+        if (!ServePress.Perform(action, seat.behaviour, seat.marker, served)) Play(seat, action);
+        if (action != UserAction.None) onUserAction?.Invoke(action);
+    }
+
+    /// <summary>A press in the rally: block, first touch, set or attack.</summary>
+    void Play(UserSeat seat, UserAction action)
+    {
+        var user = seat.behaviour;
         switch (action)
         {
-            case UserAction.Toss:
-                marker?.Aim(false);
-                user.Toss();
-                break;
-            case UserAction.Serve:
-            case UserAction.Wait:
-                // Told while the toss still rises: the user may press again.
-                user.Serve(served);
-                break;
             case UserAction.Block:
-                var toBall = MathUtil.Flat(ball.position - activePlayer.position);
+                var toBall = MathUtil.Flat(ball.position - seat.player.position);
                 user.Block(toBall.LengthSquared() > 1e-10f ? Vector3.Normalize(toBall) : side.transform.forward);
                 break;
             case UserAction.Pass:
-                user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition()), userPassed);
+                user.AutoReceive(side.GetOptimalSetPoint(GetTeammatePosition(seat)), userPassed);
                 break;
             case UserAction.Set:
-                user.AutoReceive(side.GetOptimalAttackPoint(activePlayer.position, players[1].position, 1f), userSet);
+                user.AutoReceive(side.GetOptimalAttackPoint(seat.player.position, seat.mate.position, 1f), userSet);
                 break;
             case UserAction.Attack:
                 user.Attack(side.transform.forward, userAttacked);
                 break;
         }
-        if (action != UserAction.None) onUserAction?.Invoke(action);
     }
 
     /// <summary>Raised when a press started an action, with what it started.</summary>
     public event Action<UserAction>? onUserAction;
 
     /// <summary>
-    /// What a press would start now: the one decision the button acts on and the HUD shows.
-    /// It draws no random numbers, so asking does not change the game.
+    /// What a press of the first person would start now: the one decision the button acts on and
+    /// the HUD shows. It draws no random numbers, so asking does not change the game.
     /// </summary>
-    public UserAction NextAction()
+    public UserAction NextAction() => seats.Count == 0 ? UserAction.None : NextAction(seats[0]);
+
+    /// <summary>What a press of this person would start now.</summary>
+    public UserAction NextAction(UserSeat seat)
     {
-        if (match == null || players.Count == 0 || activePlayer.behaviour == null) return UserAction.None;
+        if (match == null || players.Count == 0 || seat.player.behaviour == null) return UserAction.None;
+        var user = seat.behaviour;
         switch (user.state)
         {
-            case PlayerBehaviour.State.Serving: return UserAction.Toss;
-            case PlayerBehaviour.State.Tossing: return user.serveReady ? UserAction.Serve : UserAction.Wait;
+            case PlayerBehaviour.State.Serving:
+            case PlayerBehaviour.State.Tossing: return ServePress.Next(user);
             case PlayerBehaviour.State.Receiving:
                 if (!user.controllable) return UserAction.None;
                 if (court.GetSideId(ball.destination) != id) return UserAction.Block;
                 int touches = match.touches.GetCount(id);
                 if (touches == 0) return UserAction.Pass;
-                return touches == 1 && !IsTrickPossible() ? UserAction.Set : UserAction.Attack;
+                return touches == 1 && !IsTrickPossible(seat.player) ? UserAction.Set : UserAction.Attack;
             default: return UserAction.None;
         }
     }
 
-    /// <summary>A high ball close by while the user stands near the net: the second touch can go straight over.</summary>
-    public bool IsTrickPossible()
+    /// <summary>A high ball close by while the first person stands near the net: the second touch can go straight over.</summary>
+    public bool IsTrickPossible() => IsTrickPossible(activePlayer);
+
+    public bool IsTrickPossible(PlayerController player)
     {
-        if (!(side.GetRate(activePlayer.position) > trickConfig.ratio)) return false;
+        if (!(side.GetRate(player.position) > trickConfig.ratio)) return false;
         var next = ball.GetNextPosition(trickConfig.time);
-        return next.Y > trickConfig.height && Distance.Horizontal(next, activePlayer.position) < trickConfig.range;
+        return next.Y > trickConfig.height && Distance.Horizontal(next, player.position) < trickConfig.range;
     }
 
     /// <summary>The zone point of this side nearest to the point (the first on ties).</summary>
     public Transform GetClosestReceivingPoint(Vector3 point) => court.GetZonePoint(id, side.GetClosestZone(point));
 
-    /// <summary>The zone farthest from where the user is going; the first on ties.</summary>
+    /// <summary>The zone farthest from where the first person is going; the first on ties.</summary>
     public int GetTeammateZone()
     {
         var destination = activePlayer.movement!.destination;
@@ -338,10 +371,12 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         return best;
     }
 
-    /// <summary>The teammate's position with up to a unit of error: where the user's first touch is aimed.</summary>
-    public Vector3 GetTeammatePosition()
+    /// <summary>The teammate's position with up to a unit of error: where the first person's first touch is aimed.</summary>
+    public Vector3 GetTeammatePosition() => GetTeammatePosition(seats[0]);
+
+    Vector3 GetTeammatePosition(UserSeat seat)
     {
         var u = GameRandom.Current.insideUnitCircle;
-        return players[1].position + new Vector3(u.X, 0f, u.Y);
+        return seat.mate.position + new Vector3(u.X, 0f, u.Y);
     }
 }

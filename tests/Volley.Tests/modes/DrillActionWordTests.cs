@@ -34,7 +34,7 @@ public class DrillActionWordTests
         bool pressed = false;
         using (w.engine.MakeCurrent())
         {
-            w.hud.actionButton!.onClicked += _ => { pending = hint.shown; pressed = true; shownAtPress.Add(hint.shown); };
+            w.Find<UserControls>().onActed += () => { pending = hint.shown; pressed = true; shownAtPress.Add(hint.shown); };
             var behaviour = Player().behaviour!;
             void Started(string what)
             {

@@ -24,7 +24,7 @@ public class DrillPlayTests
         {
             drill.player!.behaviour!.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) actions++; };
             drill.player.behaviour.onAction += _ => actions++;
-            w.Find<DeviceControls>().onDirectionUpdate += v => { if (v != default) steered++; };
+            w.Find<UserControls>().onDirectionUpdate += v => { if (v != default) steered++; };
         }
         var result = w.Result();
         Assert.True(w.RunUntil(() => result.show, 400f), $"the drill stopped after {drill.count} tries");

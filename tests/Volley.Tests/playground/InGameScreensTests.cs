@@ -156,7 +156,7 @@ public class InGameScreensTests
             Assert.True(w.RunUntil(() => !w.hud.joystick!.isDisabled, 3f));
             w.held.Add(Key.D);
             w.Step(5);
-            Assert.True(w.Find<Volley.Teams.DeviceControls>().isSteering);
+            Assert.True(w.Find<Volley.Teams.UserControls>().isSteering);
         }
         if (moment == "paused") w.Tap(Key.Escape);
         Assert.Equal(0, Allocations.Steady(() => w.Step(), warmup: 120, windows: 5));

@@ -74,7 +74,7 @@ public class PlayerFaultTests
     public void UnpluggingTheGamepadMidRallyStopsThePlayerAndTheKeysTakeOver()
     {
         var w = new PlaygroundWorld(new PlaygroundOptions { rules = PlaygroundWorld.ShortRules(5) }, Data.Session.Match(new Data.Match(2, 5, 0)));
-        var controls = w.Find<DeviceControls>();
+        var controls = w.Find<UserControls>();
         var steering = Vector2.Zero;
         using (w.engine.MakeCurrent()) controls.onDirectionUpdate += v => steering = v;
         // The user's side serves first: the rally is on once the serve is struck.

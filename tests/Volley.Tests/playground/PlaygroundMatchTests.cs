@@ -17,7 +17,7 @@ public class PlaygroundMatchTests
         var options = new PlaygroundOptions { autopilot = true, rules = PlaygroundWorld.ShortRules(4), nextRoundDelay = 0.5f, nextSetDelay = 1f, matchResultsDelay = 1f };
         var world = new PlaygroundWorld(options, session);
         var match = world.match;
-        var controls = world.Find<DeviceControls>();
+        var controls = world.Find<UserControls>();
         Assert.NotNull(controls.pilot);
         int userHits = 0, steered = 0;
         using (world.engine.MakeCurrent())

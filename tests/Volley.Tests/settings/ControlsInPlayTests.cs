@@ -78,7 +78,7 @@ public class ControlsInPlayTests
             if (forward is Key f) Bind(s, ControlAction.Forward, f);
             if (action is Key a) Bind(s, ControlAction.Action, a);
         });
-        var controls = w.Find<DeviceControls>();
+        var controls = w.Find<UserControls>();
         w.held.Add(held);
         w.Step(2);
         Assert.Equal(new Vector2(0, deflection), controls.previousDirection);
@@ -113,7 +113,7 @@ public class ControlsInPlayTests
     {
         // The autopilot presses the user's controls as a person would; every press is checked against the word shown when it came.
         var w = World(autopilot: true, seed: 11);
-        var hint = w.user.GetComponent<UserActionHint>()!;
+        var hint = w.Find<UserActionHint>();
         var presses = new List<(UserAction shown, UserAction done)>();
         var blocks = new List<UserAction>();
         using (w.engine.MakeCurrent())
@@ -136,7 +136,7 @@ public class ControlsInPlayTests
     public void TheWordNamesTheTossThenTheServeAndGoesBlankOnceTheButtonGreysOut()
     {
         var w = World();
-        var hint = w.user.GetComponent<UserActionHint>()!;
+        var hint = w.Find<UserActionHint>();
         var label = w.hud.actionLabel!;
         ReadyToServe(w);
         w.Step();
@@ -158,7 +158,7 @@ public class ControlsInPlayTests
     public void WhileTheServeFliesToTheRivalsTheWordIsBlockAndThePressBlocks()
     {
         var w = World();
-        var hint = w.user.GetComponent<UserActionHint>()!;
+        var hint = w.Find<UserActionHint>();
         ReadyToServe(w);
         w.Tap(Key.Space);
         // The press that meets the falling toss (as the serve tests time it).

@@ -188,7 +188,7 @@ public class UserTeamTests
         w.pad.Clear();
         w.stick = Vector2.Zero;
         w.Step(3);
-        Assert.False(w.Find<DeviceControls>().isSteering);
+        Assert.False(w.Find<UserControls>().isSteering);
     }
 
     [Theory]

@@ -31,16 +31,49 @@ public static class PlaygroundModes
             (engine, argument) =>
             {
                 GameContent.Install(engine);
+                var people = People(ref argument);
                 var (difficulty, user, rival) = ParseMatch(argument) ?? (0, 0, 1);
-                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = autopilot, handServes = handServes, pilot = pilot, debugMatch = new Data.Match(user, rival, difficulty) });
+                var debugMatch = new Data.Match(user, rival, difficulty) { people = people };
+                // With the autopilot, people's slots are played by pilots through their own devices.
+                var pilots = autopilot && people.Length > 0 ? people.Select(_ => pilot ?? PilotSkill.Ideal).ToArray() : null;
+                PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
+                {
+                    autopilot = autopilot && people.Length == 0, handServes = handServes, pilot = pilot, pilots = pilots, debugMatch = debugMatch,
+                });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
             "difficulty",
             CheckMatch);
 
+    /// <summary>
+    /// A developer's form, left out of the help: a last part "versus" seats the left keys on the
+    /// first team and the right keys on the second, "together" both on the first team.
+    /// </summary>
+    static Data.Match.Person[] People(ref string? argument)
+    {
+        if (argument == null) return [];
+        int comma = argument.LastIndexOf(',');
+        string last = comma < 0 ? argument : argument[(comma + 1)..];
+        Data.Match.Person[]? people = last switch
+        {
+            "versus" => [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight)],
+            "together" => [new(0, 0, Teams.PlayDevice.KeysLeft), new(0, 1, Teams.PlayDevice.KeysRight)],
+            _ => null,
+        };
+        if (people == null) return [];
+        argument = comma < 0 ? null : argument[..comma];
+        return people;
+    }
+
     /// <summary>Null for a match argument the playground can play, else why not.</summary>
     public static string? CheckMatch(string argument)
     {
+        string? rest = argument;
+        if (People(ref rest).Length > 0)
+        {
+            if (rest == null) return null;
+            argument = rest;
+        }
         var parts = argument.Split(',');
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d > MAX_LEVEL)
             return $"the difficulty must be 0 to {MAX_LEVEL}, not '{parts[0]}'";

@@ -16,6 +16,8 @@ public sealed class PlaygroundOptions
     public bool handServes;
     /// <summary>With the autopilot: how well the person it stands for plays (the ideal pilot by default).</summary>
     public PilotSkill? pilot;
+    /// <summary>The people's slots played by pilots of these skills, in the payload's order of people (no autopilot needed).</summary>
+    public PilotSkill[]? pilots;
     /// <summary>Rules instead of the shipped ones.</summary>
     public MatchConfig? rules;
     /// <summary>Pauses between rallies, sets and the result, instead of the shipped ones.</summary>

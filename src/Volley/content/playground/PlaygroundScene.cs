@@ -78,14 +78,19 @@ public static class PlaygroundScene
             opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
         match.teamControllers = new TeamController[] { user, opponents };
 
-        var controls = engine.CreateObject("Controls").AddComponent(new DeviceControls
+        var controlsObject = engine.CreateObject("Controls");
+        // The stick walks the player over the court as the camera shows it, as the user's side faces.
+        controlsObject.transform.rotation = user.transform.rotation;
+        var controls = controlsObject.AddComponent(new UserControls
         {
             hud = ui.hud,
             pauseScreen = ui.pause,
             matchResultScreen = ui.matchResult,
             practiceResultScreen = ui.practiceResult,
+            view = cameras.main,
         });
-        user.deviceControls = controls;
+        user.controls = controls;
+        match.seatPeople = new MatchSeating { engine = engine, bots = bots, cameras = cameras, ui = ui, options = options, user = user, opponents = opponents, single = controls }.Seat;
         engine.CreateObject("Commentator").AddComponent(new MatchCommentator { match = match, user = user });
         if (options.preview != null) engine.CreateObject("ScreenPreview").AddComponent(new ScreenPreview { screen = options.preview, ui = ui, team = user });
         var modes = PracticeContent.Build(engine, court, cameras, ui, scoreboard, bots, teams, controls, user.transform.rotation, options);
@@ -115,7 +120,8 @@ public static class PlaygroundScene
         _ => null,
     };
 
-    static PlayerTeamController BuildUserTeam(Engine engine, BotConfig bots, PlaygroundCameras cameras, PlaygroundScreens ui)
+    /// <summary>A side for people: its stick's frame and aids, and the bot brain that partners a lone person.</summary>
+    public static PlayerTeamController BuildUserTeam(Engine engine, BotConfig bots, PlaygroundCameras cameras, PlaygroundScreens ui)
     {
         // The stick steers the player over the court as the camera shows it: up the screen is away from the camera.
         var look = MathUtil.Flat(cameras.main.transform.forward);

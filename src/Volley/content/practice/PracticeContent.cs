@@ -48,7 +48,7 @@ public static class PracticeContent
     static readonly Color TARGET_COLOR = Color.FromBytes(64, 200, 120, 90);
 
     public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
-        BotConfig bots, TeamsConfig teams, DeviceControls controls, Quaternion steering, PlaygroundOptions options)
+        BotConfig bots, TeamsConfig teams, UserControls controls, Quaternion steering, PlaygroundOptions options)
     {
         var team = DrillTeam(teams);
         var rival = teams[1] ?? teams[0]!;
@@ -86,7 +86,7 @@ public static class PracticeContent
             resultScreen = ui.practiceResult,
             loadingScreen = ui.loading,
             pauseScreen = ui.pause,
-            deviceControls = controls,
+            controls = controls,
             behaviours = new PracticeBehaviour[] { serving, receiving, attacking },
             debugData = options.debugPractice ?? new Meta.Data.Practice(),
             // Practice forgives as the easiest match does.
@@ -99,7 +99,7 @@ public static class PracticeContent
         tutorialObject.transform.rotation = steering;
         var tutorial = tutorialObject.AddComponent(new TutorialController
         {
-            playground = court,
+            court = court,
             scoreboard = scoreboard,
             dynamicCamera = cameras.rig,
             teamConfig = team,
@@ -110,7 +110,7 @@ public static class PracticeContent
             pauseScreen = ui.pause,
             opponent = BotBrain.Create(engine, bots, "Opponent", tutorialObject.transform),
             teammate = BotBrain.Create(engine, bots, "Teammate", tutorialObject.transform),
-            deviceControls = controls,
+            controls = controls,
             helper = tutorialObject.AddComponent<PlayerHelper>(),
             setterPoint = FacingZone(engine, side, "TutorialSetter", PracticeLayout.tutorialSetter, court.GetZonePoint(PracticeLayout.SIDE, 0).position),
             attackPoint = Point(engine, side, "TutorialAttack", PracticeLayout.tutorialAttack),

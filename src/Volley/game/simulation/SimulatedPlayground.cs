@@ -2,10 +2,11 @@ using Volley.Content;
 using Volley.Content.Playground;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Teams.Autopilot;
 
 namespace Volley.GameFlow;
 
-/// <summary>The real playground opened headless on a session, as the menu opens it, with the user's side on the autopilot.</summary>
+/// <summary>The real playground opened headless on a session, as the menu opens it, with the user's side (or the people's seats) on the autopilot.</summary>
 public static class SimulatedPlayground
 {
     /// <summary>Loads the playground into <paramref name="engine"/> (which must be current) with the assets read once for the run.</summary>
@@ -14,8 +15,10 @@ public static class SimulatedPlayground
         GameContent.RegisterTemplates(engine, assets.player);
         PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
         {
-            autopilot = true,
+            autopilot = options.pilots == null,
             pilot = options.pilot,
+            // With pilots in the people's seats, each plays its own seat; nobody pilots the one user.
+            pilots = options.pilots?.OfType<PilotSkill>().ToArray(),
             teams = assets.teams,
             match = assets.match,
             bots = assets.bots,

@@ -91,7 +91,7 @@ public static class Simulation
             teamA = draw.Range(0, count);
             teamB = count > 1 ? (teamA + 1 + draw.Range(0, count - 1)) % count : teamA;
         }
-        SimulatedGame match = options.autopilot
+        SimulatedGame match = options.autopilot || options.pilots != null
             ? new Volley.Teams.Autopilot.AutopilotMatch(assets, options, seed, teamA, teamB)
             : new SimulatedMatch(assets, options, seed, teamA, teamB);
         match.Play();
@@ -136,6 +136,12 @@ public static class Simulation
             w.WriteNumber("sideOutRate", Math.Round(t.sideOutRate, 3));
             w.WriteNumber("aceRate", Math.Round(t.aceRate, 3));
             w.WriteNumber("errorRate", Math.Round(t.errorRate, 3));
+            if (options.pilots != null)
+            {
+                w.WriteStartArray("pilots");
+                foreach (var p in options.pilots) w.WriteStringValue(p?.name ?? SimulationOptions.BOT_SEAT);
+                w.WriteEndArray();
+            }
             if (options.autopilot)
             {
                 w.WriteString("pilot", options.pilot.name);

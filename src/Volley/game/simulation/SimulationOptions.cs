@@ -28,6 +28,15 @@ public sealed class SimulationOptions
     public bool autopilot;
     /// <summary>How well the autopilot plays: the ideal pilot, or the model of a person.</summary>
     public Volley.Teams.Autopilot.PilotSkill pilot = Volley.Teams.Autopilot.PilotSkill.Ideal;
+    /// <summary>
+    /// People's slots played by pilots through their own devices (pad0, pad1, ...), in seat order:
+    /// side 0's first player, side 1's first, side 0's second, side 1's second. Sides without a
+    /// pilot are bots at the second level; a seat named "bot" is left to a bot.
+    /// </summary>
+    public Volley.Teams.Autopilot.PilotSkill?[]? pilots;
+    public const string BOT_SEAT = "bot";
+    /// <summary>The seat (side, player) of each pilot of <see cref="pilots"/>, in their order.</summary>
+    public static readonly (int team, int player)[] SEATS = [(0, 0), (1, 0), (0, 1), (1, 1)];
     /// <summary>A whole tournament season through the menu instead of single matches (needs the autopilot).</summary>
     public bool season;
     /// <summary>Frames per second of game time: the frame rate the game runs at on a screen.</summary>
@@ -58,6 +67,9 @@ public sealed class SimulationOptions
         var o = new SimulationOptions();
         var given = Table().Read(o, args);
         bool matchesGiven = given.Contains("--matches");
+        if (o.pilots != null)
+            foreach (var option in new[] { "--autopilot", "--pilot", "--season", "--mode", "--save-to" })
+                if (given.Contains(option)) throw new FormatException($"--pilots plays the people's slots itself and does not go with {option}");
         if (given.Contains("--pilot") && !o.autopilot) throw new FormatException("--pilot goes with --autopilot: it says how well the autopilot plays");
         if (o.season)
         {
@@ -85,6 +97,7 @@ public sealed class SimulationOptions
         forms =
         [
             "--matches [--seed] [--difficulty] [--teams] [--parallel] [--autopilot [--pilot]]",
+            "--matches --pilots [--seed] [--difficulty] [--teams] [--parallel]",
             "--mode --autopilot [--pilot] [--seed]",
             "--season --autopilot [--seed]",
         ],
@@ -129,6 +142,20 @@ public sealed class SimulationOptions
         },
         new()
         {
+            name = "--pilots", value = "P0,P1[,P2,P3]",
+            help = "people's slots played by pilots (" + Volley.Teams.Autopilot.PilotSkill.NAMES + ") through their own devices, in seat order:"
+                + " P0 side 0 player 0, P1 side 1 player 0, P2 side 0 player 1, P3 side 1 player 1; \"bot\" leaves a seat to a bot"
+                + " (ideal,bot,ideal: two together against bots)",
+            read = (o, v) =>
+            {
+                var names = v!.Split(',');
+                if (names.Length is < 2 or > 4) throw new FormatException($"--pilots expects two to four pilots, not '{v}'");
+                o.pilots = names.Select(n => n.Trim() == BOT_SEAT ? null : Seat(n.Trim())).ToArray();
+                if (o.pilots.All(p => p == null)) throw new FormatException("--pilots needs at least one pilot, not only bots");
+            },
+        },
+        new()
+        {
             name = "--save-to", value = "DIR", hidden = true, help = "fold every finished match into the saved game in DIR",
             read = (o, v) => o.saveTo = v!.Length == 0 || v.Contains('\0') ? throw new FormatException("--save-to needs a folder") : v,
         },
@@ -142,6 +169,11 @@ public sealed class SimulationOptions
             },
         },
     ];
+
+    static Volley.Teams.Autopilot.PilotSkill Seat(string name) =>
+        (Volley.Teams.Autopilot.PilotSkill.NAMES + "|").Contains(name + "|", StringComparison.Ordinal) && name.Length > 0
+            ? Volley.Teams.Autopilot.PilotSkill.Named(name)
+            : throw new FormatException($"--pilots names {Volley.Teams.Autopilot.PilotSkill.NAMES.Replace("|", ", ")} or {BOT_SEAT} for each seat, not '{name}'");
 
     /// <summary>The drill a mode names, -1 for the tutorial; anything else is refused.</summary>
     static int Drill(string mode)

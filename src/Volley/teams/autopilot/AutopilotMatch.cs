@@ -29,10 +29,15 @@ public sealed class AutopilotMatch : SimulatedGame
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
         using var _ = engine.MakeCurrent();
         // The teammate plays at level 0 whatever the match says; the payload names the opponents' level.
-        payload = new Data.Match(teamA, teamB, options.difficultyB).Save();
+        payload = new Data.Match(teamA, teamB, options.difficultyB) { people = People(options) }.Save();
         session = new Data.Session(Data.Session.Type.Match, payload);
         SimulatedPlayground.Open(engine, assets, options, session, options.difficultyB);
     }
+
+    /// <summary>One person per pilot, each in their seat on their own pad.</summary>
+    static Data.Match.Person[] People(SimulationOptions options) =>
+        options.pilots == null ? [] : options.pilots.Select((pilot, i) => (pilot, i)).Where(s => s.pilot != null)
+            .Select(s => new Data.Match.Person(SimulationOptions.SEATS[s.i].team, SimulationOptions.SEATS[s.i].player, PlayDevice.Gamepad(s.i))).ToArray();
 
     public int[] teams { get; }
     public MatchStatistics statistics { get; } = new() { matches = 1 };

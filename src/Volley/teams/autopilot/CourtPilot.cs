@@ -79,7 +79,7 @@ public abstract class CourtPilot : PlayerPilot
     }
 
     protected PlayerBehaviour actions => player.behaviour!;
-    protected bool actionEnabled => hud.actionButton is { isDisabled: false };
+    protected virtual bool actionEnabled => hud.actionButton is { isDisabled: false };
 
     /// <summary>Draws the height for the coming serve from the bots' serve heights.</summary>
     protected void DrawServeHeight()

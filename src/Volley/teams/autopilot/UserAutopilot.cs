@@ -30,10 +30,14 @@ public sealed class UserAutopilot : CourtPilot
     bool userWentLast;
     float serveTimer = -1f;
 
-    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null)
+    /// <summary>Which of the side's people it plays: their place among the side's seats.</summary>
+    readonly int seat;
+
+    public UserAutopilot(PlayerTeamController team, UIHudScreen hud, UIMatchResultScreen? resultScreen, GameRandom random, PilotSkill? skill = null, int seat = 0)
         : base(hud, random, skill)
     {
         this.team = team;
+        this.seat = seat;
         this.resultScreen = resultScreen;
     }
 
@@ -42,10 +46,10 @@ public sealed class UserAutopilot : CourtPilot
     /// <summary>It sees who goes for the ball, as a person watching the court does.</summary>
     protected override void Watch()
     {
-        if (watching || team.players.Count < 2) return;
+        if (watching || team.players.Count < 2 || team.seats.Count <= seat) return;
         watching = true;
-        team.activePlayer.behaviour!.onAction += _ => userWentLast = true;
-        team.players[1].behaviour!.onAction += _ => userWentLast = false;
+        player.behaviour!.onAction += _ => userWentLast = true;
+        mate.behaviour!.onAction += _ => userWentLast = false;
         team.ball.onHit += side =>
         {
             if (side == team.id) userPlayedLast = userWentLast;
@@ -53,12 +57,15 @@ public sealed class UserAutopilot : CourtPilot
         };
     }
 
-    protected override PlayerController player => team.activePlayer;
+    UserSeat? Seat => team.seats.Count > seat ? team.seats[seat] : null;
+    protected override PlayerController player => Seat?.player ?? team.activePlayer;
+    PlayerController mate => Seat?.mate ?? team.players[1];
     protected override PlayerBotController brain => team.teammate;
     protected override Ball ball => team.ball;
-    protected override Transform frame => team.transform;
+    protected override Transform frame => team.people.Count == 0 ? team.transform : Seat?.controls?.transform ?? team.transform;
     protected override bool resultShown => resultScreen is { show: true };
-    protected override bool playing => team.match != null && hud.show && team.players.Count > 0;
+    protected override bool playing => team.match != null && hud.show && team.players.Count > 0 && Seat != null;
+    protected override bool actionEnabled => team.people.Count == 0 ? base.actionEnabled : Seat?.controls is { actionEnabled: true };
     Court.Side side => team.court.GetSide(team.id);
 
     protected override bool Play(float deltaTime)
@@ -141,7 +148,7 @@ public sealed class UserAutopilot : CourtPilot
         var p = brain.passBehaviour;
         bool nearNet = side.GetRate(ball.destination) > team.trickConfig.ratio;
         float ahead = timing.lookAhead;
-        if (timing.Press(nearNet && team.IsTrickPossible() && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
+        if (timing.Press(nearNet && team.IsTrickPossible(player) && StrikeMoment.Spike(a, ball, player.position, ahead) || StrikeMoment.Set(p, ball, player.position, ahead))) return true;
         if (nearNet) GoTo(SpikeWaitSpot(a));
         else GoTo(ApproachSpot(p.config.heightRange.Lerp(0.5f)));
         return false;
@@ -155,5 +162,5 @@ public sealed class UserAutopilot : CourtPilot
 
     /// <summary>The zone the teammate defends, or the one it stands in while it does something else.</summary>
     int MateZone() =>
-        brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(team.players[1].position);
+        team.hasTeammate && brain.behaviour == brain.receivingBehaviour ? brain.receivingBehaviour.zone : side.GetClosestZone(mate.position);
 }

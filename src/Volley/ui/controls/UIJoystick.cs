@@ -89,6 +89,34 @@ public class UIJoystick : UIContainer, UIEventListener
         return offset / length * rangeRateCurve.Evaluate(length);
     }
 
+    /// <summary>
+    /// Leans the stick as a drag giving <paramref name="direction"/> would, without a touch: how a
+    /// key or a gamepad shows on it. Zero puts it back at rest.
+    /// </summary>
+    public void Lean(Vector2 direction)
+    {
+        if (direction.LengthSquared() <= 0f)
+        {
+            view?.ResetLocation();
+            return;
+        }
+        view?.UpdateStickLocation(new Vector3(Vector2.Normalize(direction) * OffsetFor(direction.Length()), 0f));
+    }
+
+    /// <summary>The offset (local units) whose shaped length is <paramref name="magnitude"/>: the curve run backwards.</summary>
+    float OffsetFor(float magnitude)
+    {
+        float lo = 0f, hi = MathF.Max(size.X, size.Y) / 2f;
+        if (rangeRateCurve.Evaluate(hi) <= magnitude) return hi;
+        for (int i = 0; i < 20; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (rangeRateCurve.Evaluate(mid) < magnitude) lo = mid;
+            else hi = mid;
+        }
+        return hi;
+    }
+
     /// <summary>Where the touch meets the joystick's plane, in its own frame.</summary>
     Vector3 LocalPoint(Ray ray)
     {

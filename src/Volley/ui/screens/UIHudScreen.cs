@@ -28,6 +28,17 @@ public class UIHudScreen : UIScreen
     readonly Dictionary<UIElement, Vector3> edgePlaces = new();
     /// <summary>The disc's scale while keys or a gamepad play; the stick is hidden then.</summary>
     public float keysActionScale = 0.55f;
+    /// <summary>Off when nobody plays with the mouse: the stick and the big button (with its word and key) are not drawn.</summary>
+    public bool fingerControls
+    {
+        get => fingers;
+        set
+        {
+            fingers = value;
+            touchLook = null;
+        }
+    }
+    bool fingers = true;
     bool? touchLook;
 
     // Play is steered by the player's own keys and buttons, not by a focus.
@@ -72,12 +83,13 @@ public class UIHudScreen : UIScreen
     void FollowDevice()
     {
         if (!show) return;
-        bool touch = engine.input.lastDevice is InputDevice.Mouse or InputDevice.Touch;
+        bool touch = fingers && engine.input.lastDevice is InputDevice.Mouse or InputDevice.Touch;
         if (touch == touchLook) return;
         touchLook = touch;
         joystick?.view?.SetVisible(touch);
-        float s = touch ? 1f : keysActionScale;
+        float s = touch ? 1f : fingers ? keysActionScale : 0f;
         foreach (var part in actionDisc) part.scale = new Vector3(s, s, 1f);
+        if (!fingers) foreach (var edge in actionDiscEdges) edge.scale = Vector3.Zero;
         float closer = actionButton == null ? 0f : (1f - s) * actionButton.size.Y / 2f;
         foreach (var edge in actionDiscEdges)
         {

@@ -1,0 +1,116 @@
+using Volley.Bots;
+using Volley.GameFlow;
+using Volley.Meta;
+using Volley.Platform;
+using Volley.Teams;
+using Volley.Teams.Autopilot;
+
+namespace Volley.Content.Playground;
+
+/// <summary>
+/// Seats the people a match payload names: a side with people is played by them (a bot partners a
+/// lone person), a side without is the computer's. Each person gets their own controls on their
+/// own device, their colour, number and words over their player, and their own press-now cue;
+/// a pilot, when the run gives one for their slot, plays their device.
+/// </summary>
+public sealed class MatchSeating
+{
+    public required Engine engine;
+    public required BotConfig bots;
+    public required PlaygroundCameras cameras;
+    public required PlaygroundScreens ui;
+    public required PlaygroundOptions options;
+    /// <summary>The side built for the one user (team 0), and the computer's side (team 1).</summary>
+    public required PlayerTeamController user;
+    public required BotTeamController opponents;
+    /// <summary>The one user's every-device controls: off while people have their own.</summary>
+    public required UserControls single;
+
+    public TeamController[] Seat(Data.Match.Person[] people)
+    {
+        single.enabled = false;
+        var peers = new List<UserControls>();
+        var sides = new TeamController[2];
+        for (int t = 0; t < 2; t++)
+        {
+            var persons = people.Select((p, i) => (p, number: i + 1)).Where(x => x.p.team == t).ToList();
+            if (persons.Count == 0)
+            {
+                sides[t] = t == 1 ? opponents : BotSide(t);
+                continue;
+            }
+            var team = t == 0 ? user : PlaygroundScene.BuildUserTeam(engine, bots, cameras, ui);
+            // One side wires the pause card's buttons, or a quit would be asked twice.
+            team.wiresPause = t == 0 || sides[0] is not PlayerTeamController;
+            team.makeHelper = () => team.gameObject.AddComponent<PlayerHelper>();
+            team.tagPerson = Tag;
+            for (int s = 0; s < persons.Count; s++)
+            {
+                var (person, number) = persons[s];
+                var controls = Controls(person.device, peers);
+                if (options.pilots is { } pilots && number - 1 < pilots.Length)
+                    controls.pilot = new UserAutopilot(team, ui.hud, ui.matchResult, engine.random, pilots[number - 1], s) { serves = !options.handServes };
+                team.people.Add(new PlayerTeamController.Person(person.player, controls, number));
+            }
+            sides[t] = team;
+        }
+        // Without a mouse player the on-screen stick and button work nothing.
+        if (!peers.Any(c => c.takesMouse))
+        {
+            ui.hud.EnableControls(false, false);
+            ui.hud.fingerControls = false;
+        }
+        return sides;
+    }
+
+    BotTeamController BotSide(int t)
+    {
+        var team = engine.CreateObject($"BotTeam{t}").AddComponent<BotTeamController>();
+        for (int i = 0; i < 2; i++) team.bots.Add(BotBrain.Create(engine, bots, $"Bot{t}.{i}", team.transform));
+        return team;
+    }
+
+    UserControls Controls(PlayDevice device, List<UserControls> peers)
+    {
+        var go = engine.CreateObject($"Controls {device}");
+        go.transform.rotation = single.transform.rotation;
+        var controls = go.AddComponent(new UserControls
+        {
+            device = device,
+            hud = ui.hud,
+            pauseScreen = ui.pause,
+            matchResultScreen = ui.matchResult,
+            practiceResultScreen = ui.practiceResult,
+            view = cameras.main,
+            peers = peers,
+        });
+        peers.Add(controls);
+        return controls;
+    }
+
+    void Tag(UserSeat seat)
+    {
+        var go = engine.CreateObject($"Tag P{seat.number}");
+        var tag = go.AddComponent(new PersonTag
+        {
+            label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number)),
+            word = Text(go, "Word", 0f, 0.26f, Color.white),
+            missTags = [InGameTags.TOO_EARLY, InGameTags.TOO_LATE, InGameTags.TOO_FAR],
+            view = cameras.main,
+        });
+        tag.Init(seat);
+    }
+
+    TextMesh Text(GameObject parent, string name, float y, float size, Color color)
+    {
+        var go = engine.CreateObject(name, new System.Numerics.Vector3(0f, y, 0f), parent.transform);
+        go.transform.localRotation = System.Numerics.Quaternion.Identity;
+        var text = go.AddComponent<TextMesh>();
+        text.characterSize = size;
+        text.color = color;
+        text.anchor = TextAnchor.MiddleCenter;
+        text.alignment = TextAlignment.Center;
+        text.material = new Material(name, color, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        return text;
+    }
+}
