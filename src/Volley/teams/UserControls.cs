@@ -122,7 +122,7 @@ public sealed class UserControls : Component
         var input = engine.input;
         var keys = bindings ??= ControlBindings.Load(engine.store);
         FollowView();
-        if (WatchDevice(input, keys)) return;
+        if (WatchDevice(input)) return;
         pilot?.Think(engine.time.deltaTime);
 
         var direction = ReadDirection(input, keys);
@@ -168,7 +168,7 @@ public sealed class UserControls : Component
     /// device whose action button is pressed on the pause screen takes the slot. True while the
     /// slot has no device.
     /// </summary>
-    bool WatchDevice(Input input, ControlBindings keys)
+    bool WatchDevice(Input input)
     {
         if (device is not { kind: PlayDevice.Kind.Gamepad } pad) return false;
         bool connected = input.IsGamepadConnected(pad.pad);
@@ -185,7 +185,7 @@ public sealed class UserControls : Component
         if (!Game.paused) return true;
         foreach (var candidate in FreeDevices(input))
         {
-            if (!ActionDown(input, keys, candidate)) continue;
+            if (!ActionDown(input, candidate)) continue;
             device = candidate;
             deviceLost = false;
             padSeen = false;
@@ -208,13 +208,19 @@ public sealed class UserControls : Component
         }
     }
 
-    static bool ActionDown(Input input, ControlBindings keys, PlayDevice d) => d.kind switch
+    bool ActionDown(Input input, PlayDevice d) => d.kind switch
     {
         PlayDevice.Kind.Gamepad => input.GetGamepadButtonDown(d.pad, ControlBindings.Button(ControlAction.Action)),
-        PlayDevice.Kind.KeysLeft => input.GetKeyDown(keys[ControlAction.Action]),
-        PlayDevice.Kind.KeysRight => input.GetKeyDown(ControlBindings.Second(ControlAction.Action)),
+        PlayDevice.Kind.KeysLeft or PlayDevice.Kind.KeysRight => input.GetKeyDown(HalfKeys(d.kind)[ControlAction.Action]),
         _ => false,
     };
+
+    ControlBindings? leftKeys, rightKeys;
+
+    /// <summary>The stored keys of one half of a shared keyboard.</summary>
+    ControlBindings HalfKeys(PlayDevice.Kind half) => half == PlayDevice.Kind.KeysLeft
+        ? leftKeys ??= ControlBindings.Load(engine.store, KeySet.Left)
+        : rightKeys ??= ControlBindings.Load(engine.store, KeySet.Right);
 
     // ---------------------------------------------------------------- the stick
 
@@ -276,8 +282,8 @@ public sealed class UserControls : Component
 
     /// <summary>
     /// Whether this person's device holds the action's control: every device takes the action's
-    /// own key, its second key while nobody took it, or its button on any pad; the left keys are
-    /// the own keys, the right keys the second ones, a pad its own button. With Alt held, Enter
+    /// own key, its second key while nobody took it, or its button on any pad; each half of the
+    /// keyboard its own stored set, a pad its own button. With Alt held, Enter
     /// belongs to the window (full screen), not to the game.
     /// </summary>
     bool Held(Input input, ControlBindings keys, ControlAction action, bool alt)
@@ -291,10 +297,8 @@ public sealed class UserControls : Component
                 return keys.Works(action, second) && Pressed(input, second, alt);
             case { kind: PlayDevice.Kind.Gamepad } d:
                 return input.GetGamepadButton(d.pad, ControlBindings.Button(action));
-            case { kind: PlayDevice.Kind.KeysLeft }:
-                return Pressed(input, keys[action], alt);
-            case { kind: PlayDevice.Kind.KeysRight }:
-                return Pressed(input, ControlBindings.Second(action), alt);
+            case { kind: PlayDevice.Kind.KeysLeft or PlayDevice.Kind.KeysRight } half:
+                return Pressed(input, HalfKeys(half.kind)[action], alt);
             default:
                 return false;
         }
