@@ -39,8 +39,8 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     public void Init(Transform point, Target? target)
     {
         this.target = target;
-        timer = tossDelay.random;
-        height = (levels.Length == 0 ? serveHeight : PlayerBotController.LevelOf(levels, controller.level)).random;
+        timer = tossDelay.Draw(engine.random);
+        height = (levels.Length == 0 ? serveHeight : PlayerBotController.LevelOf(levels, controller.level)).Draw(engine.random);
         actions.Follow(point, arrived, PlayerMovement.Priority.High);
         Init();
     }

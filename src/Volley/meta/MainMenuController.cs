@@ -264,7 +264,7 @@ public sealed class MainMenuController : Component
         data.player.customGame.team = team;
         data.player.customGame.difficulty = difficulty;
         int level = difficulty >= 0 && difficulty < customMatchConfig.difficulties.Length ? customMatchConfig.difficulties[difficulty] : 0;
-        var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team), level);
+        var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team, engine.random), level);
         Launch(Data.Session.Match(match));
     }
 

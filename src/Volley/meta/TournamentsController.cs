@@ -26,10 +26,13 @@ public sealed partial class TournamentsController
     public MatchRules matchConfig;
     public Data.Tournaments data = new();
 
-    public TournamentsController(TournamentsConfig config, MatchRules matchConfig)
+    readonly GameRandom random;
+
+    public TournamentsController(TournamentsConfig config, MatchRules matchConfig, GameRandom random)
     {
         this.config = config;
         this.matchConfig = matchConfig;
+        this.random = random;
     }
 
     public GameScheme[] groupGames => config.groupGames;

@@ -195,7 +195,7 @@ public class MenuAutopilotTests
     static int PlaceByTheRules(Data.Tournament t)
     {
         var rules = MenuAssets.Shipped;
-        return new TournamentsController(rules.tournaments, rules.matchRules).GetTeamPlace(t.playerTeam, t.games);
+        return new TournamentsController(rules.tournaments, rules.matchRules, new GameRandom(0)).GetTeamPlace(t.playerTeam, t.games);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public static class MenuScene
             tournamentScreen = tournament,
             appStoreController = store,
             customMatchConfig = assets.customMatch,
-            tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules),
+            tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules, engine.random),
             tournamentTeams = assets.tournamentTeams,
             teamRenderer = teamRenderer,
             settings = engine.CreateObject("Settings").AddComponent(new Volley.Settings.SettingsFlow { screen = settings }),

@@ -51,7 +51,7 @@ public sealed class MenuTour : Component
         data.player.customGame.team = 4;
         data.player.customGame.difficulty = 1;
         data.player.stats.wins = screen == "rate" ? 5 : 7;
-        if (screen is "season" or "tournament" or "finals" or "complete") SampleSeason(data, screen);
+        if (screen is "season" or "tournament" or "finals" or "complete") SampleSeason(data, screen, engine.random);
 
         void Begin(int index)
         {
@@ -66,10 +66,10 @@ public sealed class MenuTour : Component
     /// The first tournament won, the second under way: the groups half played, or into the finals;
     /// or, for the completed season, every tournament won.
     /// </summary>
-    static void SampleSeason(Data data, string screen)
+    static void SampleSeason(Data data, string screen, GameRandom random)
     {
         var assets = MenuAssets.Shipped;
-        var tournaments = new TournamentsController(assets.tournaments, assets.matchRules) { data = data.tournaments };
+        var tournaments = new TournamentsController(assets.tournaments, assets.matchRules, random) { data = data.tournaments };
         var season = tournaments.StartSeason(4);
         int g = tournaments.groupGames.Length;
         foreach (var t in season.tournaments.Take(screen == "complete" ? season.tournaments.Length : 1))
