@@ -95,7 +95,7 @@ public sealed class MatchController : GameController
             team.Init(i, this, teamConfig, match.difficulty);
         }
 
-        labels = teamControllers.Select(t => TeamLabel.Of(t.config, t.userControlled)).ToArray();
+        labels = teamControllers.Select(t => TeamLabel.Of(engine, t.config, t.userControlled)).ToArray();
         scoreboard?.SetTeams(labels);
         resultScreen?.SetTeams(labels);
 
@@ -122,7 +122,7 @@ public sealed class MatchController : GameController
     {
         if (match is { tournament: true } && !decided && confirmScreen != null)
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), leave =>
+            confirmScreen.Show(engine.Text(TextTags.QUIT_TOURNAMENT_MATCH), leave =>
             {
                 if (leave) QuitFromPause();
                 else stay();
@@ -134,7 +134,7 @@ public sealed class MatchController : GameController
 
     void QuitFromPause()
     {
-        Game.SetPause(false);
+        engine.time.paused = false;
         Quit();
     }
 
@@ -303,7 +303,7 @@ public sealed class MatchController : GameController
         else LoadMenu();
     }
 
-    static void LoadMenu() => Game.LoadScene(Game.Scene.Menu);
+    void LoadMenu() => engine.scenes.LoadScene((int)Game.Scene.Menu);
 
     /// <summary>Touches of the current rally: who touched last and how often in a row.</summary>
     public sealed class BallTouches

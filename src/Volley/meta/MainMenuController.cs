@@ -115,7 +115,7 @@ public sealed class MainMenuController : Component
         }
         if (mainScreen.quitButton != null) mainScreen.quitButton.onClicked += _ => mainScreen.Close();
         if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => ShowPractice();
-        mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
+        mainScreen.onClosed += _ => confirmScreen?.Show(engine.Text(TextTags.QUIT_DIALOG), quit =>
         {
             if (quit) engine.application.Quit();
             else ShowMain();
@@ -136,7 +136,7 @@ public sealed class MainMenuController : Component
             if (!localizator.SetLanguage(localizator.languages[index].id)) return;
             // Every text of the menu is made in the new language by building the menu again.
             MenuRebuild.Request(engine);
-            Game.LoadScene(Game.Scene.Menu);
+            engine.scenes.LoadScene((int)Game.Scene.Menu);
         };
     }
 
@@ -213,7 +213,7 @@ public sealed class MainMenuController : Component
         }
         if (!isAppRated && CheckPlayerProgressForRate() && appStoreController is { hasApp: true })
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.RATE_DIALOG), rate =>
+            confirmScreen.Show(engine.Text(TextTags.RATE_DIALOG), rate =>
             {
                 if (rate) appStoreController?.OpenApp();
                 engine.store.SetInt(StoreKeys.RATED, 1);
@@ -223,7 +223,7 @@ public sealed class MainMenuController : Component
         }
         if (!isTutorialCompleted)
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
+            confirmScreen.Show(engine.Text(TextTags.PRACTICE_DIALOG), play =>
             {
                 engine.store.SetInt(StoreKeys.TUTORIAL, 1);
                 if (play) Launch(Data.Session.Tutorial());
@@ -256,7 +256,7 @@ public sealed class MainMenuController : Component
 
     void ShowWins()
     {
-        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(engine.Text(TextTags.WINS), data.player.stats.wins);
     }
 
     void LaunchCustomMatch(int team, int difficulty)
@@ -295,7 +295,7 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
-        if (loadingScreen == null) Game.LoadScene(Game.Scene.Playground);
-        else loadingScreen.Show(() => Game.LoadScene(Game.Scene.Playground));
+        if (loadingScreen == null) engine.scenes.LoadScene((int)Game.Scene.Playground);
+        else loadingScreen.Show(() => engine.scenes.LoadScene((int)Game.Scene.Playground));
     }
 }

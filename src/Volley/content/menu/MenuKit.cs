@@ -22,7 +22,7 @@ internal sealed class MenuKit
     public UIControlFactory controls { get; }
     public Engine engine => kit.engine;
 
-    public static string T(string tag) => Localizator.GetTextByTag(tag);
+    public string T(string tag) => engine.Text(tag);
 
     /// <summary>A text in the current language.</summary>
     public UIText Text(string name, Transform parent, string text, Vector2 position, float size, Color color,
