@@ -18,8 +18,4 @@ public static class Game
     public static void LoadScene(Scene scene) => LoadScene((int)scene);
 
     public static void LoadScene(int index) => Engine.Current.scenes.LoadScene(index);
-
-    public static void LoadScene(string name) => Engine.Current.scenes.LoadScene(name);
-
-    public static void RestartScene() => LoadScene(Engine.Current.scenes.activeSceneName);
 }

@@ -17,7 +17,7 @@ public sealed class GameLauncher : Component
 
     void Launch()
     {
-        var resources = GameResources.Find();
+        var resources = GameResources.Find(engine);
         var session = resources?.data.session;
         if (resources == null || session == null)
         {

@@ -76,12 +76,12 @@ public sealed class MatchController : GameController
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        soundManager = SoundManager.Find();
+        soundManager = SoundManager.Find(engine);
         soundManager.SetGameTheme();
         match = ReadPayload(data);
         court.Init();
 
-        ball = Ball.Instantiate(ballTemplate);
+        ball = Ball.Instantiate(engine, ballTemplate);
         ball.onHit += OnBallHit;
         ball.Init(court.groundHeight);
         ball.onGroundTouched += OnBallGroundTouched;
@@ -102,7 +102,7 @@ public sealed class MatchController : GameController
         touches = new BallTouches();
         sets = new List<MatchSet>();
         var place = court.refereePoint;
-        referee = RefereeController.Instantiate(refereeTemplate, place.position, place.rotation);
+        referee = RefereeController.Instantiate(engine, refereeTemplate, place.position, place.rotation);
         referee.Init(ball);
         NextSet();
     }

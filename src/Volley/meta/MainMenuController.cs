@@ -45,13 +45,13 @@ public sealed class MainMenuController : Component
 
     protected override void Start()
     {
-        var sound = SoundManager.Find();
+        var sound = SoundManager.Find(engine);
         sound.SetMenuTheme();
 
-        resources = GameResources.Find();
+        resources = GameResources.Find(engine);
         if (resources == null)
         {
-            resources = GameResources.Instantiate();
+            resources = GameResources.Instantiate(engine);
             if (resources.hasSavedData) resources.Load();
         }
 
@@ -126,7 +126,7 @@ public sealed class MainMenuController : Component
     void WireLanguages()
     {
         var picker = mainScreen!.languagePicker;
-        var localizator = Localizator.Find();
+        var localizator = Localizator.Find(engine);
         if (picker == null || localizator == null) return;
         int current = localizator.languages.FindIndex(l => l.id == localizator.language);
         if (current >= 0) picker.Select(current);
@@ -250,7 +250,7 @@ public sealed class MainMenuController : Component
         if (mainScreen == null) return;
         ShowWins();
         // The settings may have switched the sound since.
-        mainScreen.soundButton?.view?.SetParams(SoundManager.Find().sound ? 1 : 0);
+        mainScreen.soundButton?.view?.SetParams(SoundManager.Find(engine).sound ? 1 : 0);
         mainScreen.Show();
     }
 

@@ -66,7 +66,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     {
         if (!string.IsNullOrEmpty(landedEffect) && !initialised)
         {
-            SceneResources.Prewarm(landedEffect, PREWARMED_LANDINGS);
+            SceneResources.Prewarm(engine, landedEffect, PREWARMED_LANDINGS);
             initialised = true;
         }
         if (animator != null)
@@ -219,7 +219,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
 
     public void OnLanded()
     {
-        if (!string.IsNullOrEmpty(landedEffect)) Effect.Instantiate(landedEffect, position, rotation);
+        if (!string.IsNullOrEmpty(landedEffect)) Effect.Instantiate(engine, landedEffect, position, rotation);
     }
 
     public void OnDive(int value)

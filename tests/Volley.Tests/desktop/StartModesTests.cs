@@ -60,7 +60,7 @@ public class StartModesTests
         Assert.Equal(CameraClearFlags.Depth, ui.clearFlags);
         Assert.Equal(1 << RenderTestScene.UI_LAYER, ui.cullingMask);
         Assert.All(cameras, c => Assert.False(c.DrawsLayer(RenderTestScene.HIDDEN_UI_LAYER)));
-        Assert.True(ui.depth > Camera.main!.depth);
+        Assert.True(ui.depth > engine.rendering.mainCamera!.depth);
         Assert.Single(cameras, c => c.targetTexture != null);
         Assert.Equal(12, engine.Find("Stands")!.transform.childCount);
         Assert.True(engine.Find("Sparks")!.GetComponent<ParticleSystem>()!.particleCount > 0);

@@ -19,7 +19,7 @@ public class RefereeTests
         engine.render = _ => { };
         RefereeFigure.Register(engine);
         // Standing at the origin, looking along +z: +x is its right.
-        referee = RefereeController.Instantiate(RefereeController.TEMPLATE, Vector3.Zero, Quaternion.Identity);
+        referee = RefereeController.Instantiate(engine, RefereeController.TEMPLATE, Vector3.Zero, Quaternion.Identity);
         view = referee.view!;
         animator = view.animator!;
         engine.Frame(0.02f);

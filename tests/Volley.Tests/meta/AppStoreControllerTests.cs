@@ -17,8 +17,8 @@ public class AppStoreControllerTests
         var opened = new List<string>();
         engine.application.urlOpener = url => { opened.Add(url); return true; };
 
-        var store = AppStoreController.Load()!;
-        Assert.Same(store, AppStoreController.Load());
+        var store = AppStoreController.Load(engine)!;
+        Assert.Same(store, AppStoreController.Load(engine));
         Assert.True(store.gameObject.persistent);
         Assert.False(store.hasApp);
         Assert.False(store.hasMoreGames);

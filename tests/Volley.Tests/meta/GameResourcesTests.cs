@@ -22,9 +22,9 @@ public class GameResourcesTests
     {
         var (engine, store) = World();
         using var _ = engine.MakeCurrent();
-        Assert.Null(GameResources.Find());
+        Assert.Null(GameResources.Find(engine));
         var resources = GameResources.Instantiate();
-        Assert.Same(resources, GameResources.Find());
+        Assert.Same(resources, GameResources.Find(engine));
         Assert.False(resources.hasSavedData);
         Assert.False(resources.Load());
         Assert.Equal(FRESH, resources.data.Save());
@@ -143,7 +143,7 @@ public class GameResourcesTests
         var resources = GameResources.Instantiate();
         resources.data.session = Data.Session.Tutorial();
         engine.scenes.LoadSceneImmediate(2);
-        Assert.Same(resources, GameResources.Find());
-        Assert.NotNull(GameResources.Find()!.data.session);
+        Assert.Same(resources, GameResources.Find(engine));
+        Assert.NotNull(GameResources.Find(engine)!.data.session);
     }
 }

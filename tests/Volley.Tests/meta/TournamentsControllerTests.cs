@@ -298,7 +298,7 @@ public class TournamentsControllerTests
     {
         var config = ThreeGroupsOfThree(teamCount: 10);
         Assert.Equal(3, config.teamsPerGroup);
-        var controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]), new GameRandom(21));
+        var controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]), new GameRandom(21), new Log());
         var undrawn = new HashSet<int>();
         for (int i = 0; i < 50; i++)
         {

@@ -34,7 +34,7 @@ internal static class MainScreenBuilder
         bar.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Bottom, 58, useSafeArea: true));
         var b = bar.transform;
         kit.Sprite("Strip", b, UIArt.WHITE, Vector2.Zero, new Vector2(4000, 116), new Color(0.06f, 0.1f, 0.19f, 0.62f), depth: 6);
-        var languages = Localizator.Find()?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
+        var languages = Localizator.Find(m.engine)?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
         var languageBlock = m.Holder("Language", b, new Vector2(-330, 0), new Vector2(420, 110)).gameObject;
         languageBlock.AddComponent<RelativeLayout>().rules.Add(new Rule(Rule.Alignment.Left, 262, useSafeArea: true));
         m.Text("LanguageTitle", languageBlock.transform, m.T(TextTags.LANGUAGE), new Vector2(-134, 0), 18, UIPalette.accent, TextAnchor.MiddleRight);

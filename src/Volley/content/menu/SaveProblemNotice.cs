@@ -45,7 +45,7 @@ public sealed class SaveProblemNotice : Component
             if (shownFor >= SHOWN_SECONDS) { banner.show = false; shownFor = -1f; banner = null; }
             return;
         }
-        if (engine.store.saveProblem == null || GameResources.Find() is not { toldSaveProblem: false } resources) return;
+        if (engine.store.saveProblem == null || GameResources.Find(engine) is not { toldSaveProblem: false } resources) return;
         resources.toldSaveProblem = true;
         banner.show = true;
         shownFor = 0f;

@@ -45,7 +45,7 @@ internal static class SettingsScreenBuilder
         Label(m, t, SettingsTags.VSYNC, new Vector2(LABELS, Row(2)));
         var vsync = f.Switch("VSync", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(2)), true, depth: -2);
         Label(m, t, TextTags.LANGUAGE, new Vector2(LABELS, Row(3)));
-        var languages = Localizator.Find()?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
+        var languages = Localizator.Find(m.engine)?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
         var language = m.TabRow("Language", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 130, Row(3)), 260, 44, languages, textSize: 17);
         Label(m, t, SettingsTags.SOUND, new Vector2(LABELS, Row(4)));
         var sound = f.Switch("Sound", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(4)), true, depth: -2);

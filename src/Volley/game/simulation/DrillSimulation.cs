@@ -39,7 +39,7 @@ public sealed class DrillSimulation
         PlayerTemplate.Register(engine, assets.player);
         RefereeFigure.Register(engine);
         PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { autopilot = true, pilot = options.pilot, teams = assets.teams, match = assets.match, bots = assets.bots });
-        GameResources.Instantiate().data.session = options.drill >= 0
+        GameResources.Instantiate(engine).data.session = options.drill >= 0
             ? Data.Session.Practice(new Data.Practice { type = options.drill })
             : Data.Session.Tutorial();
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);

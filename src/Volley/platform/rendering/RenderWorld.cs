@@ -15,6 +15,16 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>The first enabled camera tagged <see cref="Camera.MAIN_TAG"/>, or none.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            foreach (var c in cameras) if (c.gameObject.tag == Camera.MAIN_TAG) return c;
+            return null;
+        }
+    }
+
     /// <summary>The direction the sunlight travels (downwards for a sun overhead).</summary>
     public Vector3 lightDirection
     {

@@ -32,6 +32,4 @@ public sealed class Time
         get => scale == 0f;
         set => scale = value ? 0f : 1f;
     }
-
-    public static Time Current => Engine.Current.time;
 }
