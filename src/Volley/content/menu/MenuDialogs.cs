@@ -69,7 +69,7 @@ internal static class MenuDialogs
         {
             if (content != null)
             {
-                if (!content.text.Contains('\n')) content.text = MenuKit.Wrap(content.text, TEXT_SIZE, TEXT_WIDTH);
+                if (!content.text.Contains('\n')) content.text = MenuKit.Wrap(engine, content.text, TEXT_SIZE, TEXT_WIDTH);
                 var area = content.GetTextArea();
                 background.SetSize(area);
                 // The answers sit inside the panel, along its lower edge.

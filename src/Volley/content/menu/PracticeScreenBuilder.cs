@@ -42,9 +42,9 @@ internal static class PracticeScreenBuilder
             backButton = back,
             startButton = start,
             buttons = tabs,
-            descriptions = drills.Select(d => MenuKit.Wrap(m.T(d.hint), 20, 820)).ToArray(),
+            descriptions = drills.Select(d => MenuKit.Wrap(m.engine, m.T(d.hint), 20, 820)).ToArray(),
             descriptionText = description,
-            tutorialDoneText = MenuKit.Wrap(m.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
+            tutorialDoneText = MenuKit.Wrap(m.engine, m.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
             appearAnimation = MenuMotion.Grow(m.engine, t),
         });
     }

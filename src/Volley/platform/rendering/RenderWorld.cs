@@ -39,6 +39,9 @@ public sealed class RenderWorld
     /// <summary>The backend's font, drawn into bitmap atlases on request; null headless.</summary>
     public IFontAtlasSource? fontAtlasSource { get; set; }
 
+    /// <summary>Measures a text in line heights (width, height); the backend sets a font-true measure, headless uses a fixed advance.</summary>
+    public Func<string, Vector2> measureText { get; set; } = TextMesh.HeadlessMeasure;
+
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
     internal void Add(Renderer r) => renderers.Add(r);
