@@ -54,7 +54,6 @@ public class StartModesTests
         new HeadlessHost(engine).Run(10);
 
         Assert.Equal("RenderTest", engine.scenes.activeSceneName);
-        using var scope = engine.MakeCurrent();
         var cameras = engine.FindObjectsOfType<Camera>();
         var ui = Assert.Single(cameras, c => c.orthographic);
         Assert.Equal(CameraClearFlags.Depth, ui.clearFlags);
