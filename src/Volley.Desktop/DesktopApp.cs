@@ -125,7 +125,7 @@ public sealed class DesktopApp
         var atlases = new FontAtlasBuilder(font);
         engine.rendering.fontAtlasSource = atlases;
         // The interface's bitmap text uses the same face as the rest of the window.
-        BitmapFont.hostSource = () => BitmapFont.FromAtlas(atlases.CreateAtlas(UI_FONT_CELL));
+        engine.rendering.uiFontAtlas = () => atlases.CreateAtlas(UI_FONT_CELL);
         using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;

@@ -38,6 +38,8 @@ public sealed class RenderWorld
     public float groundHeight { get; set; }
     /// <summary>The backend's font, drawn into bitmap atlases on request; null headless.</summary>
     public IFontAtlasSource? fontAtlasSource { get; set; }
+    /// <summary>The backend's atlas for the interface's bitmap text, made on first use; none headless, or when it cannot make one.</summary>
+    public Func<FontAtlas?>? uiFontAtlas { get; set; }
 
     /// <summary>Measures a text in line heights (width, height); the backend sets a font-true measure, headless uses a fixed advance.</summary>
     public Func<string, Vector2> measureText { get; set; } = TextMesh.HeadlessMeasure;
