@@ -130,11 +130,11 @@ public sealed class DesktopApp
         engine.application.display = window;
         if (!NativeGl.Load()) log.Warning("glClear was not found; the interface may be hidden behind the world");
         using var font = TextFont.Load(log);
-        TextMesh.measure = font.Measure;
+        engine.rendering.measureText = font.Measure;
         var atlases = new FontAtlasBuilder(font);
         engine.rendering.fontAtlasSource = atlases;
         // The interface's bitmap text uses the same face as the rest of the window.
-        BitmapFont.hostSource = () => BitmapFont.FromAtlas(atlases.CreateAtlas(UI_FONT_CELL));
+        engine.rendering.uiFontAtlas = () => atlases.CreateAtlas(UI_FONT_CELL);
         using var renderer = new SceneRenderer(font, software);
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;

@@ -168,7 +168,7 @@ public sealed unsafe class TextFont : IDisposable
         return end > start ? w - spacing : 0f;
     }
 
-    /// <summary>A text's size in line heights (width, lines), as <see cref="TextMesh.measure"/> wants it.</summary>
+    /// <summary>A text's size in line heights (width, lines), as <see cref="RenderWorld.measureText"/> wants it.</summary>
     public Vector2 Measure(string text)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, 1f);

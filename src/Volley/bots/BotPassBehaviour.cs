@@ -70,9 +70,9 @@ public sealed class BotPassBehaviour : PlayerBotBehaviour
         var aim = target != null
             ? target.point
             : side.GetOptimalAttackPoint(player.position, (teammate ?? player).position, 1f);
-        var random = GameRandom.Current;
+        var random = engine.random;
         float yaw = random.Range(-90f, 90f);
-        float length = level.accuracy.random;
+        float length = level.accuracy.Draw(engine.random);
         return BotMath.SetWithError(aim, side.transform.forward, yaw, length);
     }
 }

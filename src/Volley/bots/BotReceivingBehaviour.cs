@@ -52,7 +52,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     {
         this.zone = zone;
         state = State.None;
-        reactionRate = level.reactionRange.random;
+        reactionRate = level.reactionRange.Draw(engine.random);
         actions.SetReceiving();
         Init();
     }
@@ -82,7 +82,7 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
         var landing = ball.destination;
         if (state == State.None)
         {
-            state = BotMath.JudgeIn(side.GetOffset(landing), config.outPreditionRange.random) ? State.Receiving : State.Out;
+            state = BotMath.JudgeIn(side.GetOffset(landing), config.outPreditionRange.Draw(engine.random)) ? State.Receiving : State.Out;
             return true;
         }
         int owner = side.GetClosestZone(landing);
@@ -125,13 +125,13 @@ public sealed class BotReceivingBehaviour : PlayerBotBehaviour
     {
         var s = side;
         var mate = (teammate ?? player).position;
-        var random = GameRandom.Current;
+        var random = engine.random;
         float draw = random.value;
         pass = BotMath.ChoosesPass(draw, s.GetRate(player.position), config.passChance);
         if (pass) return s.GetOptimalAttackPoint(player.position, mate, 1f);
         var point = s.GetOptimalSetPoint(mate);
         var u = random.insideUnitCircle;
-        point += new Vector3(u.X, 0f, u.Y) * level.accuracy.random;
+        point += new Vector3(u.X, 0f, u.Y) * level.accuracy.Draw(random);
         return s.Clamp(point);
     }
 }

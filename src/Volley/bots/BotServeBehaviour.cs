@@ -33,8 +33,8 @@ public sealed class BotServeBehaviour : PlayerBotBehaviour
     public void Init(Transform point, Target? target)
     {
         this.target = target;
-        timer = config.tossDelay.random;
-        height = (config.levels.Length == 0 ? config.serveHeight : PlayerBotController.LevelOf(config.levels, controller.level)).random;
+        timer = config.tossDelay.Draw(engine.random);
+        height = (config.levels.Length == 0 ? config.serveHeight : PlayerBotController.LevelOf(config.levels, controller.level)).Draw(engine.random);
         actions.Follow(point, arrived, PlayerMovement.Priority.High);
         Init();
     }

@@ -109,7 +109,7 @@ public sealed class PlayerBotController : Component
         passBehaviour.Init(target);
     }
 
-    public void Attack() => Strike(GameRandom.Current.value < spikeChance ? attackBehaviour : trickBehaviour);
+    public void Attack() => Strike(engine.random.value < spikeChance ? attackBehaviour : trickBehaviour);
 
     /// <summary>An attack that is always a spike, for a ball someone is to block.</summary>
     public void Spike() => Strike(attackBehaviour);

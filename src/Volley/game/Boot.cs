@@ -7,5 +7,5 @@ public sealed class Boot : Component
 {
     public int startSceneIndex = (int)Game.Scene.Menu;
 
-    protected override void Start() => Game.LoadScene(startSceneIndex);
+    protected override void Start() => engine.scenes.LoadScene(startSceneIndex);
 }

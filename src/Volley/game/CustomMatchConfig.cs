@@ -11,11 +11,11 @@ public sealed class CustomMatchConfig
     public int[] difficulties = Array.Empty<int>();
 
     /// <summary>Any team but <paramref name="team"/>, drawn uniformly; a single team is a configuration fault.</summary>
-    public int GetRandomOpponent(int team)
+    public int GetRandomOpponent(int team, GameRandom random)
     {
         var others = new List<int>(teams.Count);
         for (int i = 0; i < teams.Count; i++) if (i != team) others.Add(i);
         if (others.Count == 0) throw new InvalidOperationException("A custom match needs at least two teams to draw an opponent from.");
-        return others[GameRandom.Current.Range(0, others.Count)];
+        return others[random.Range(0, others.Count)];
     }
 }

@@ -12,12 +12,12 @@ public sealed class DemoExit : Component
     {
         if (leaving || !PersonInput.Pressed(engine.input)) return;
         leaving = true;
-        Game.LoadScene(Game.Scene.Menu);
+        engine.scenes.LoadScene((int)Game.Scene.Menu);
     }
 
     // After every Update: a press that also reached the pause button must not leave the menu paused.
     protected override void LateUpdate()
     {
-        if (leaving) Game.SetPause(false);
+        if (leaving) engine.time.paused = false;
     }
 }

@@ -17,7 +17,7 @@ public sealed class GameLauncher : Component
 
     void Launch()
     {
-        var resources = GameResources.Find();
+        var resources = GameResources.Find(engine);
         var session = resources?.data.session;
         if (resources == null || session == null)
         {
@@ -30,7 +30,7 @@ public sealed class GameLauncher : Component
         {
             // A mode this build has no controller for yet: back to the menu rather than a crash.
             engine.log.Warning($"No controller plays a {session.type} session yet; back to the menu.");
-            Game.LoadScene(Game.Scene.Menu);
+            engine.scenes.LoadScene((int)Game.Scene.Menu);
             return;
         }
         launched = controllers[(int)session.type];

@@ -78,12 +78,12 @@ public sealed class MatchController : GameController
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        soundManager = SoundManager.Find();
+        soundManager = SoundManager.Find(engine);
         soundManager.SetGameTheme();
         match = ReadPayload(data);
         court.Init();
 
-        ball = Ball.Instantiate(ballTemplate);
+        ball = Ball.Instantiate(engine, ballTemplate);
         ball.onHit += OnBallHit;
         ball.Init(court.groundHeight);
         ball.onGroundTouched += OnBallGroundTouched;
@@ -98,14 +98,14 @@ public sealed class MatchController : GameController
             team.Init(i, this, teamConfig, match.difficulty);
         }
 
-        labels = teamControllers.Select(t => TeamLabel.Of(t.config, t.userControlled)).ToArray();
+        labels = teamControllers.Select(t => TeamLabel.Of(engine, t.config, t.userControlled)).ToArray();
         scoreboard?.SetTeams(labels);
         resultScreen?.SetTeams(labels);
 
         touches = new BallTouches();
         sets = new List<MatchSet>();
         var place = court.refereePoint;
-        referee = RefereeController.Instantiate(refereeTemplate, place.position, place.rotation);
+        referee = RefereeController.Instantiate(engine, refereeTemplate, place.position, place.rotation);
         referee.Init(ball);
         NextSet();
     }
@@ -125,7 +125,7 @@ public sealed class MatchController : GameController
     {
         if (match is { tournament: true } && !decided && confirmScreen != null)
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), leave =>
+            confirmScreen.Show(engine.Text(TextTags.QUIT_TOURNAMENT_MATCH), leave =>
             {
                 if (leave) QuitFromPause();
                 else stay();
@@ -137,7 +137,7 @@ public sealed class MatchController : GameController
 
     void QuitFromPause()
     {
-        Game.SetPause(false);
+        engine.time.paused = false;
         Quit();
     }
 
@@ -306,7 +306,7 @@ public sealed class MatchController : GameController
         else LoadMenu();
     }
 
-    static void LoadMenu() => Game.LoadScene(Game.Scene.Menu);
+    void LoadMenu() => engine.scenes.LoadScene((int)Game.Scene.Menu);
 
     /// <summary>Touches of the current rally: who touched last and how often in a row.</summary>
     public sealed class BallTouches

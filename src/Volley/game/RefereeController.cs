@@ -14,9 +14,9 @@ public sealed class RefereeController : AObject
     Ball? ball;
 
     /// <summary>A referee made from <paramref name="template"/>, standing at the given place.</summary>
-    public static RefereeController Instantiate(string template, Vector3 position, Quaternion rotation)
+    public static RefereeController Instantiate(Engine engine, string template, Vector3 position, Quaternion rotation)
     {
-        var go = Engine.Current.Instantiate(template, position, rotation);
+        var go = engine.Instantiate(template, position, rotation);
         go.name = template;
         return go.GetComponent<RefereeController>() ?? throw new InvalidOperationException($"The '{template}' template has no RefereeController.");
     }

@@ -79,7 +79,7 @@ public sealed class RefereeView : AObject
     public void PlayAudio(AudioType type)
     {
         if (audioSource == null) return;
-        audioSource.pitch = audioPitch.random;
+        audioSource.pitch = audioPitch.Draw(engine.random);
         audioSource.clip = audioClips[(int)type];
         audioSource.Play();
     }

@@ -29,9 +29,8 @@ public sealed class AppStoreController : Component
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     /// <summary>The run's links: the live object, else one made once from the "AppStoreController" template.</summary>
-    public static AppStoreController? Load()
+    public static AppStoreController? Load(Engine engine)
     {
-        var engine = Engine.Current;
         var found = engine.FindSingleton<AppStoreController>();
         if (found != null || !engine.templates.Has(TEMPLATE)) return found;
         var go = engine.Instantiate(TEMPLATE);

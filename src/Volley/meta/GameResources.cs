@@ -17,16 +17,18 @@ public sealed class GameResources : Component
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    public static GameResources? Find() => Engine.Current.FindSingleton<GameResources>();
+    public static GameResources? Find(Engine engine) => engine.FindSingleton<GameResources>();
 
     /// <summary>A new object from the "GameResources" template; the saved game is not read.</summary>
-    public static GameResources Instantiate()
+    public static GameResources Instantiate(Engine engine)
     {
-        var engine = Engine.Current;
         var go = engine.Instantiate(TEMPLATE);
         go.name = TEMPLATE;
         return go.GetComponent<GameResources>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no GameResources.");
     }
+
+    /// <summary>The same in the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static GameResources Instantiate() => Instantiate(Engine.Current);
 
     public bool hasSavedData => engine.store.HasKey(StoreKeys.DATA);
 

@@ -52,10 +52,8 @@ public sealed class Localizator : Component
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     /// <summary>The live one, else one in the loaded scenes, else a new one from the "Localizator" template (none without it).</summary>
-    public static Localizator? Find()
+    public static Localizator? Find(Engine engine)
     {
-        var engine = Engine.CurrentOrNull;
-        if (engine == null) return null;
         var found = engine.FindSingleton<Localizator>();
         if (found != null || !engine.templates.Has(TEMPLATE)) return found;
         var go = engine.Instantiate(TEMPLATE);
@@ -65,14 +63,16 @@ public sealed class Localizator : Component
         return made;
     }
 
+    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static Localizator? Find() => Engine.CurrentOrNull is { } engine ? Find(engine) : null;
+
     /// <summary>
     /// The language asked for at start (the command line's "--lang"): makes the language with
     /// that code current and stores it, as choosing it in the menu would. False for an unknown code.
     /// </summary>
     public static bool UseLanguage(Engine engine, string code)
     {
-        using var current = engine.MakeCurrent();
-        var localizator = Find();
+        var localizator = Find(engine);
         var chosen = localizator?.FindLanguage(code);
         if (localizator == null || chosen == null) return false;
         localizator.SetLanguage(chosen.id);
@@ -80,6 +80,9 @@ public sealed class Localizator : Component
     }
 
     /// <summary>The text of <paramref name="tag"/> in the current language, or the tag itself.</summary>
+    public static string GetTextByTag(Engine engine, string tag) => Find(engine)?.GetValueByTag(tag) ?? tag;
+
+    /// <summary>The same through the engine current on this thread, for callers not yet handed their engine.</summary>
     public static string GetTextByTag(string tag) => Find()?.GetValueByTag(tag) ?? tag;
 
     /// <summary>Reads the stored language and indexes the table.</summary>

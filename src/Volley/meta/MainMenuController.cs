@@ -47,13 +47,13 @@ public sealed class MainMenuController : Component
 
     protected override void Start()
     {
-        var sound = SoundManager.Find();
+        var sound = SoundManager.Find(engine);
         sound.SetMenuTheme();
 
-        resources = GameResources.Find();
+        resources = GameResources.Find(engine);
         if (resources == null)
         {
-            resources = GameResources.Instantiate();
+            resources = GameResources.Instantiate(engine);
             if (resources.hasSavedData) resources.Load();
         }
 
@@ -118,7 +118,7 @@ public sealed class MainMenuController : Component
         }
         if (mainScreen.quitButton != null) mainScreen.quitButton.onClicked += _ => mainScreen.Close();
         if (mainScreen.practiceButton != null) mainScreen.practiceButton.onClicked += _ => ShowPractice();
-        mainScreen.onClosed += _ => confirmScreen?.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), quit =>
+        mainScreen.onClosed += _ => confirmScreen?.Show(engine.Text(TextTags.QUIT_DIALOG), quit =>
         {
             if (quit) engine.application.Quit();
             else ShowMain();
@@ -129,7 +129,7 @@ public sealed class MainMenuController : Component
     void WireLanguages()
     {
         var picker = mainScreen!.languagePicker;
-        var localizator = Localizator.Find();
+        var localizator = Localizator.Find(engine);
         if (picker == null || localizator == null) return;
         int current = localizator.languages.FindIndex(l => l.id == localizator.language);
         if (current >= 0) picker.Select(current);
@@ -139,7 +139,7 @@ public sealed class MainMenuController : Component
             if (!localizator.SetLanguage(localizator.languages[index].id)) return;
             // Every text of the menu is made in the new language by building the menu again.
             MenuRebuild.Request(engine);
-            Game.LoadScene(Game.Scene.Menu);
+            engine.scenes.LoadScene((int)Game.Scene.Menu);
         };
     }
 
@@ -217,7 +217,7 @@ public sealed class MainMenuController : Component
         }
         if (!isAppRated && CheckPlayerProgressForRate() && appStoreController is { hasApp: true })
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.RATE_DIALOG), rate =>
+            confirmScreen.Show(engine.Text(TextTags.RATE_DIALOG), rate =>
             {
                 if (rate) appStoreController?.OpenApp();
                 engine.store.SetInt(StoreKeys.RATED, 1);
@@ -227,7 +227,7 @@ public sealed class MainMenuController : Component
         }
         if (!isTutorialCompleted)
         {
-            confirmScreen.Show(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), play =>
+            confirmScreen.Show(engine.Text(TextTags.PRACTICE_DIALOG), play =>
             {
                 engine.store.SetInt(StoreKeys.TUTORIAL, 1);
                 if (play) Launch(Data.Session.Tutorial());
@@ -254,13 +254,13 @@ public sealed class MainMenuController : Component
         if (mainScreen == null) return;
         ShowWins();
         // The settings may have switched the sound since.
-        mainScreen.soundButton?.view?.SetParams(SoundManager.Find().sound ? 1 : 0);
+        mainScreen.soundButton?.view?.SetParams(SoundManager.Find(engine).sound ? 1 : 0);
         mainScreen.Show();
     }
 
     void ShowWins()
     {
-        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(Localizator.GetTextByTag(TextTags.WINS), data.player.stats.wins);
+        if (mainScreen?.winsText != null) mainScreen.winsText.text = string.Format(engine.Text(TextTags.WINS), data.player.stats.wins);
     }
 
     void LaunchCustomMatch(int team, int difficulty, MatchPlayers players)
@@ -268,7 +268,7 @@ public sealed class MainMenuController : Component
         data.player.customGame.team = team;
         data.player.customGame.difficulty = difficulty;
         int level = difficulty >= 0 && difficulty < customMatchConfig.difficulties.Length ? customMatchConfig.difficulties[difficulty] : 0;
-        var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team), level);
+        var match = new Data.Match(team, customMatchConfig.GetRandomOpponent(team, engine.random), level);
         if (players == MatchPlayers.One || joinScreen == null)
         {
             Launch(Data.Session.Match(match));
@@ -276,7 +276,7 @@ public sealed class MainMenuController : Component
         }
         // The opponent is drawn first, so the places show both sides in their colours.
         var teams = customMatchConfig.teams;
-        var sides = new[] { TeamLabel.Of(teams[match.teams[0]]!, true), TeamLabel.Of(teams[match.teams[1]]!, players == MatchPlayers.Versus) };
+        var sides = new[] { TeamLabel.Of(engine, teams[match.teams[0]]!, true), TeamLabel.Of(engine, teams[match.teams[1]]!, players == MatchPlayers.Versus) };
         joinScreen.Show(players, sides, people =>
         {
             match.people = people;
@@ -311,7 +311,7 @@ public sealed class MainMenuController : Component
             ShowMain();
             return;
         }
-        if (loadingScreen == null) Game.LoadScene(Game.Scene.Playground);
-        else loadingScreen.Show(() => Game.LoadScene(Game.Scene.Playground));
+        if (loadingScreen == null) engine.scenes.LoadScene((int)Game.Scene.Playground);
+        else loadingScreen.Show(() => engine.scenes.LoadScene((int)Game.Scene.Playground));
     }
 }

@@ -31,17 +31,17 @@ public sealed class MenuIdleWatch : Component
         idle += engine.time.unscaledDeltaTime;
         if (idle < idleSeconds) return;
         launched = true;
-        menu.Launch(Data.Session.Demo(DemoMatch(menu.customMatchConfig)));
+        menu.Launch(Data.Session.Demo(DemoMatch(menu.customMatchConfig, engine.random)));
     }
 
     bool OnMainScreen() => menu!.mainScreen is { show: true } && states?.currentState?.name == mainState;
 
     /// <summary>Two different teams drawn at random, at the middle difficulty, so the rallies run long.</summary>
-    static Data.Match DemoMatch(CustomMatchConfig config)
+    static Data.Match DemoMatch(CustomMatchConfig config, GameRandom random)
     {
-        int team = GameRandom.Current.Range(0, Math.Max(1, config.teams.Count));
+        int team = random.Range(0, Math.Max(1, config.teams.Count));
         var levels = config.difficulties;
         int level = levels.Length > 0 ? levels[levels.Length / 2] : 0;
-        return new Data.Match(team, config.GetRandomOpponent(team), level);
+        return new Data.Match(team, config.GetRandomOpponent(team, random), level);
     }
 }

@@ -66,15 +66,17 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>The manager of this run: the live one, else one in the loaded scenes, else a new one from the "SoundManager" template.</summary>
-    public static SoundManager Find()
+    public static SoundManager Find(Engine engine)
     {
-        var engine = Engine.Current;
         var found = engine.FindSingleton<SoundManager>();
         if (found != null) return found;
         var go = engine.Instantiate(TEMPLATE);
         go.name = TEMPLATE;
         return go.GetComponent<SoundManager>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no SoundManager.");
     }
+
+    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static SoundManager Find() => Find(Engine.Current);
 
     protected override void Awake()
     {

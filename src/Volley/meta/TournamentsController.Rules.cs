@@ -30,7 +30,6 @@ public sealed partial class TournamentsController
     public Group[] CreateGroups(int count, int team)
     {
         var pool = new List<int>(Enumerable.Range(0, config.teamCount));
-        var rng = GameRandom.Current;
         var groups = new Group[count];
         for (int g = 0; g < count; g++)
         {
@@ -42,7 +41,7 @@ public sealed partial class TournamentsController
             }
             while (members.Count < config.teamsPerGroup && pool.Count > 0)
             {
-                int k = rng.Range(0, pool.Count);
+                int k = random.Range(0, pool.Count);
                 members.Add(pool[k]);
                 pool.RemoveAt(k);
             }
@@ -153,7 +152,7 @@ public sealed partial class TournamentsController
     public int GetDifficulty(int gameIndex)
     {
         Range.Int range = gameIndex < G ? difficulty.group : gameIndex < G + S ? difficulty.semiFinal : difficulty.final;
-        return range.random;
+        return range.Draw(random);
     }
 
     /// <summary>
@@ -166,10 +165,9 @@ public sealed partial class TournamentsController
         int f = difficultyA <= difficultyB ? 1 : 0, o = 1 - f;
         var won = new int[2];
         var sets = new List<Game.Set>();
-        var rng = GameRandom.Current;
         while (Math.Max(won[0], won[1]) < matchConfig.setsCount)
         {
-            float r = rng.value;
+            float r = random.value;
             int c = matchConfig.GetSetPoints(sets.Count);
             int e = (int)MathF.Round((d - r) * c, MidpointRounding.ToEven);
             int losing = Math.Min(c - e, c - matchConfig.pointsDifference);

@@ -26,10 +26,15 @@ public sealed partial class TournamentsController
     public MatchRules matchConfig;
     public Data.Tournaments data = new();
 
-    public TournamentsController(TournamentsConfig config, MatchRules matchConfig)
+    readonly GameRandom random;
+    readonly Log log;
+
+    public TournamentsController(TournamentsConfig config, MatchRules matchConfig, GameRandom random, Log log)
     {
         this.config = config;
         this.matchConfig = matchConfig;
+        this.random = random;
+        this.log = log;
     }
 
     public GameScheme[] groupGames => config.groupGames;
@@ -168,5 +173,5 @@ public sealed partial class TournamentsController
         }
     }
 
-    static void Log(string message) => Engine.CurrentOrNull?.log.Warning("Tournaments: " + message);
+    void Log(string message) => log.Warning("Tournaments: " + message);
 }

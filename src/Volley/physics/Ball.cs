@@ -59,12 +59,15 @@ public sealed class Ball : AObject
     internal float flightTime => time;
 
     /// <summary>Makes a ball from its template at the origin, named after the template.</summary>
-    public static Ball Instantiate(string template = TEMPLATE)
+    public static Ball Instantiate(Engine engine, string template = TEMPLATE)
     {
-        var go = Engine.Current.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var go = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         go.name = template;
         return go.GetComponent<Ball>() ?? throw new InvalidOperationException($"Template '{template}' makes no ball.");
     }
+
+    /// <summary>The same in the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static Ball Instantiate(string template = TEMPLATE) => Instantiate(Engine.Current, template);
 
     public void Init(float groundHeight)
     {

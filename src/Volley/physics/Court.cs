@@ -18,7 +18,7 @@ public sealed class Court : Component
     public void Init()
     {
         if (environments.Length == 0) return;
-        int shown = GameRandom.Current.Range(0, environments.Length);
+        int shown = engine.random.Range(0, environments.Length);
         for (int i = 0; i < environments.Length; i++) environments[i].SetActive(i == shown);
     }
 
@@ -99,7 +99,7 @@ public sealed class Court : Component
         /// <summary>A ground point of the rectangle with a fraction of the width or depth kept clear on each edge.</summary>
         public Vector3 GetRandomPoint(Offsets offsets)
         {
-            var random = GameRandom.Current;
+            var random = transform.gameObject.engine.random;
             float hx = size.X / 2f, hz = size.Y / 2f;
             float x = random.Range((2f * offsets.left - 1f) * hx, (1f - 2f * offsets.right) * hx);
             float z = random.Range((2f * offsets.back - 1f) * hz, (1f - 2f * offsets.front) * hz);
@@ -128,7 +128,7 @@ public sealed class Court : Component
             for (int i = 0; i < attackPoints.Length; i++)
                 if (IsCandidate(attackPoints[i].position, setter, dir, minRange)) count++;
             if (count == 0) return GetClosestAttackPoint(attacker);
-            int pick = GameRandom.Current.Range(0, count);
+            int pick = transform.gameObject.engine.random.Range(0, count);
             for (int i = 0; i < attackPoints.Length; i++)
             {
                 var p = attackPoints[i].position;

@@ -22,7 +22,10 @@ public static class Range
         public readonly float length => MathF.Abs(max - min);
 
         /// <summary>Uniform in [min, max], both ends included.</summary>
-        public readonly float random => GameRandom.Current.Range(min, max);
+        public readonly float Draw(GameRandom random) => random.Range(min, max);
+
+        /// <summary>A draw from the thread's current engine, for callers not yet handed the source.</summary>
+        public readonly float random => Draw(GameRandom.Current);
 
         public readonly float Lerp(float t) => min + (max - min) * MathUtil.Clamp01(t);
 
@@ -37,7 +40,7 @@ public static class Range
         }
 
         /// <summary>Uniform between min and <c>Lerp(limit)</c>: a draw that a skill level can cap.</summary>
-        public readonly float GetRandom(float limit) => GameRandom.Current.Range(min, Lerp(limit));
+        public readonly float Draw(GameRandom random, float limit) => random.Range(min, Lerp(limit));
 
         public readonly bool Contains(float value) => min <= value && value <= max;
 
@@ -67,16 +70,12 @@ public static class Range
         public readonly int Clamp(int value) => value < min ? min : value > max ? max : value;
 
         /// <summary>Uniform from min to max, both included; min when the range is reversed.</summary>
-        public readonly int random
+        public readonly int Draw(GameRandom random)
         {
-            get
-            {
-                long span = (long)max - min + 1;
-                if (span <= 1) return min;
-                var rng = GameRandom.Current;
-                if (span <= int.MaxValue) return min + rng.Range(0, (int)span);
-                return (int)(min + (long)(((ulong)rng.NextUInt() * (ulong)span) >> 32));
-            }
+            long span = (long)max - min + 1;
+            if (span <= 1) return min;
+            if (span <= int.MaxValue) return min + random.Range(0, (int)span);
+            return (int)(min + (long)(((ulong)random.NextUInt() * (ulong)span) >> 32));
         }
 
         public override readonly string ToString() => $"[{min}, {max}]";

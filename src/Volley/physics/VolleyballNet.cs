@@ -54,7 +54,7 @@ public sealed class VolleyballNet : Component
             if (animationTimer > 0f) netCollider.enabled = false;
             if (audioSource != null)
             {
-                audioSource.pitch = audioPitch.random;
+                audioSource.pitch = audioPitch.Draw(engine.random);
                 audioSource.Play();
             }
         }

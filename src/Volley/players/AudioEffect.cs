@@ -12,7 +12,7 @@ public class AudioEffect : AutoRemoveEffect
     {
         base.OnEnable();
         if (audioSource == null) return;
-        audioSource.pitch = pitch.random;
+        audioSource.pitch = pitch.Draw(engine.random);
         audioSource.Play();
     }
 }

@@ -17,7 +17,7 @@ public sealed class DiveEffect : Component
             if (!particle.isPlaying) particle.Play();
         }
         if (audioSource == null) return;
-        audioSource.pitch = audioPitch.random;
+        audioSource.pitch = audioPitch.Draw(engine.random);
         audioSource.Play();
     }
 

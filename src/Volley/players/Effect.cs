@@ -7,20 +7,20 @@ namespace Volley.Players;
 /// <summary>A pooled one-shot object: spawned from its template through the scene's pool, and returned to it by <see cref="Remove"/>.</summary>
 public class Effect : AObject
 {
-    public static Effect? Instantiate(string template, Vector3 position, Quaternion rotation) =>
-        Instantiate<Effect>(template, position, rotation);
+    public static Effect? Instantiate(Engine engine, string template, Vector3 position, Quaternion rotation) =>
+        Instantiate<Effect>(engine, template, position, rotation);
 
-    public static Effect? Instantiate(string template, Vector3 position, Quaternion rotation, Transform parent)
+    public static Effect? Instantiate(Engine engine, string template, Vector3 position, Quaternion rotation, Transform parent)
     {
-        var e = Instantiate<Effect>(template, position, rotation);
+        var e = Instantiate<Effect>(engine, template, position, rotation);
         e?.transform.SetParent(parent, true);
         return e;
     }
 
     /// <summary>Takes an object of the template from the pool, activates it and returns the given component of it.</summary>
-    public static T? Instantiate<T>(string template, Vector3 position, Quaternion rotation) where T : class
+    public static T? Instantiate<T>(Engine engine, string template, Vector3 position, Quaternion rotation) where T : class
     {
-        var go = SceneResources.Pop(template, position, rotation);
+        var go = SceneResources.Pop(engine, template, position, rotation);
         go.SetActive(true);
         return go.GetComponent<T>();
     }

@@ -210,7 +210,7 @@ public sealed class PlayerBehaviour : AObject
 
     void OnToss()
     {
-        float h = config.toss.height.random;
+        float h = config.toss.height.Draw(engine.random);
         ball!.Hit(new Vector3(0f, h, 0f), playerForce);
     }
 
@@ -345,9 +345,9 @@ public sealed class PlayerBehaviour : AObject
         if (!controllable || ball == null) return;
         var p1 = ball.GetNextPosition(spikeZone.time);
         if (p1.Y > spikeZone.height) { Spike(p1, direction, completion); return; }
-        float angle = config.attack.angle.random;
-        float distance = config.attack.distance.random;
-        float height = config.attack.height.random;
+        float angle = config.attack.angle.Draw(engine.random);
+        float distance = config.attack.distance.Draw(engine.random);
+        float height = config.attack.height.Draw(engine.random);
         var target = Turn(direction, angle) * distance + new Vector3(0f, height, 0f);
         Play(target, completion);
     }
@@ -370,7 +370,7 @@ public sealed class PlayerBehaviour : AObject
 
     public void Spike(Vector3 point, Vector3 direction, Action? completion)
     {
-        var aim = Turn(direction, spikingAngle.random);
+        var aim = Turn(direction, spikingAngle.Draw(engine.random));
         movement.Look(position + aim);
         // The side is judged in the frame the player is turning to, not the one it is turning from.
         var side = Vector3.Cross(Vector3.UnitY, MathUtil.Flat(aim));
@@ -382,9 +382,9 @@ public sealed class PlayerBehaviour : AObject
 
     void SpikeHit(Ball b)
     {
-        float r1 = config.attack.distance.random;
-        float r2 = config.attack.distance.random;
-        float r3 = config.attack.height.random;
+        float r1 = config.attack.distance.Draw(engine.random);
+        float r2 = config.attack.distance.Draw(engine.random);
+        float r3 = config.attack.height.Draw(engine.random);
         float y = b.position.Y;
         float a = y + actionVector.Y * r1;
         b.Hit(ClearNet(b.position, forward * r2 + new Vector3(0f, r3 + (a + y) / 2f, 0f)), team, playerForce * config.attack.forceMultiplier * spikePower);
@@ -438,7 +438,7 @@ public sealed class PlayerBehaviour : AObject
     void PassHit(Ball b)
     {
         var target = actionVector;
-        float h = config.receive.height.random;
+        float h = config.receive.height.Draw(engine.random);
         float y = b.position.Y;
         b.Hit(ClearNet(b.position, target - b.position + new Vector3(0f, h + (target.Y + y) / 2f, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Pass);
@@ -484,7 +484,7 @@ public sealed class PlayerBehaviour : AObject
 
     void ReceiveHit(Ball b)
     {
-        float h = config.receive.height.random;
+        float h = config.receive.height.Draw(engine.random);
         b.Hit(ClearNet(b.position, actionVector - b.position + new Vector3(0f, h, 0f)), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Receive);
         actionCompletion?.Invoke();
@@ -516,8 +516,8 @@ public sealed class PlayerBehaviour : AObject
 
     void BlockHit(Ball b)
     {
-        float d = config.block.distance.random;
-        float h = config.block.height.random;
+        float d = config.block.distance.Draw(engine.random);
+        float h = config.block.height.Draw(engine.random);
         b.Hit(actionVector * d + new Vector3(0f, h, 0f), team, playerForce);
         view.PlayAudio(PlayerView.AudioType.Block);
     }

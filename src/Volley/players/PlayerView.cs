@@ -66,7 +66,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     {
         if (!string.IsNullOrEmpty(landedEffect) && !initialised)
         {
-            SceneResources.Prewarm(landedEffect, PREWARMED_LANDINGS);
+            SceneResources.Prewarm(engine, landedEffect, PREWARMED_LANDINGS);
             initialised = true;
         }
         if (animator != null)
@@ -127,7 +127,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     {
         animator?.SetFloat("EmotionType", (float)type);
         CancelInvoke(fireEmotion);
-        Invoke(fireEmotion, emotionDelay.random);
+        Invoke(fireEmotion, emotionDelay.Draw(engine.random));
     }
 
     public void Toss(Action callback)
@@ -182,8 +182,8 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
         int i = (int)type;
         if (i < 0 || i >= audioClips.Length || audioClips[i].clips.Length == 0) return;
         if (audioSource.isPlaying) audioSource.Stop();
-        audioSource.pitch = audioPitch.random;
-        audioSource.clip = audioClips[i].randomClip;
+        audioSource.pitch = audioPitch.Draw(engine.random);
+        audioSource.clip = audioClips[i].RandomClip(engine.random);
         audioSource.Play();
     }
 
@@ -219,7 +219,7 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
 
     public void OnLanded()
     {
-        if (!string.IsNullOrEmpty(landedEffect)) Effect.Instantiate(landedEffect, position, rotation);
+        if (!string.IsNullOrEmpty(landedEffect)) Effect.Instantiate(engine, landedEffect, position, rotation);
     }
 
     public void OnDive(int value)
@@ -292,6 +292,6 @@ public sealed partial class PlayerView : AObject, IAnimationEventReceiver
     {
         public AudioClip[] clips = Array.Empty<AudioClip>();
 
-        public AudioClip randomClip => clips[GameRandom.Current.Range(0, clips.Length)];
+        public AudioClip RandomClip(GameRandom random) => clips[random.Range(0, clips.Length)];
     }
 }

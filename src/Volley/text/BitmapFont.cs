@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Volley.Platform;
 
 namespace Volley.Text;
@@ -78,31 +79,27 @@ public sealed class BitmapFont
     public float kerning { get; }
     public IReadOnlyList<UIFont.CharacterKerning> perCharacterKerning { get; }
 
-    /// <summary>
-    /// The host's font (the desktop draws one from the system's TrueType font); without one, or
-    /// when it cannot make one, the game uses its own pixel font.
-    /// </summary>
-    public static Func<BitmapFont?>? hostSource
-    {
-        get => source;
-        set { lock (gate) { source = value; hosted = null; } }
-    }
-
     static readonly Lazy<BitmapFont> pixel = new(PixelFont.Create, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly object gate = new();
-    static Func<BitmapFont?>? source;
-    static BitmapFont? hosted;
+    // Each engine's font, made once from its host's atlas; a new atlas source makes it again.
+    static readonly ConditionalWeakTable<RenderWorld, Hosted> hosted = new();
 
-    /// <summary>The game's UI font: the host's when it has one, else the pixel font.</summary>
-    public static BitmapFont Default
+    sealed record Hosted(Func<FontAtlas?> source, BitmapFont font);
+
+    /// <summary>
+    /// The engine's UI font: the host's (the desktop draws one from the system's TrueType font);
+    /// without one, or when it cannot make one, the game's own pixel font.
+    /// </summary>
+    public static BitmapFont For(Engine engine)
     {
-        get
+        var rendering = engine.rendering;
+        var source = rendering.uiFontAtlas;
+        if (source == null) return pixel.Value;
+        lock (hosted)
         {
-            lock (gate)
-            {
-                if (source == null) return pixel.Value;
-                return hosted ??= source() ?? pixel.Value;
-            }
+            if (hosted.TryGetValue(rendering, out var made) && made.source == source) return made.font;
+            var font = source() is { } atlas ? FromAtlas(atlas) : pixel.Value;
+            hosted.AddOrUpdate(rendering, new Hosted(source, font));
+            return font;
         }
     }
 

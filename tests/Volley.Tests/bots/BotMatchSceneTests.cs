@@ -31,7 +31,7 @@ public class BotMatchSceneTests
             engine.scenes.Register(BotMatchScene.SCENE_INDEX, "BotMatch", e => BotMatchScene.Build(e, assets, 1, 1));
             engine.scenes.LoadSceneImmediate(BotMatchScene.SCENE_INDEX);
         }
-        MatchController Current() { using (engine.MakeCurrent()) return engine.FindObjectOfType<MatchController>()!; }
+        MatchController Current() { return engine.FindObjectOfType<MatchController>()!; }
         var first = Current();
         Assert.True(host.RunUntil(() => first.isDecided, 60 * 900), "the first match never ended");
         Assert.True(host.RunUntil(() => Current() != first && Current().round != null, 60 * 10), "no next match");

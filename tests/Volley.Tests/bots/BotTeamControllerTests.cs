@@ -15,7 +15,6 @@ public class BotTeamControllerTests
     public void TheBotOfZoneZeroServesAndEverybodyReceivesOnceTheServeIsStruck()
     {
         var m = ShortMatches.Match();
-        using var _ = m.world.MakeCurrent();
         var serving = Team(m, m.controller.round!.servingTeam);
         var receiving = Team(m, 1 - serving.id);
         Assert.IsType<BotServeBehaviour>(serving.bots[0].behaviour);
@@ -38,7 +37,6 @@ public class BotTeamControllerTests
     public void EachTouchHandsTheBallToThePartnerAndAnAttackSendsBothBackToReceiving()
     {
         var m = ShortMatches.Match(seed: 5);
-        using var _ = m.world.MakeCurrent();
         var problems = new List<string>();
         int receives = 0, sets = 0, attacks = 0;
         foreach (var team in m.controller.teamControllers.Cast<BotTeamController>())
@@ -72,7 +70,6 @@ public class BotTeamControllerTests
     public void AServeThatMissesStillStartsTheRallyAndLosesThePoint()
     {
         var m = ShortMatches.Match(tune: a => BotServeTests.StrikeAt(a.bots, 0.4f));
-        using var _ = m.world.MakeCurrent();
         var round = m.controller.round!;
         int server = round.servingTeam;
         bool missed = false;
@@ -87,7 +84,6 @@ public class BotTeamControllerTests
     public void AtTheEndOfASetTheWinnersCheerAndTheLosersHangTheirHeads()
     {
         var m = ShortMatches.Match(seed: 2);
-        using var _ = m.world.MakeCurrent();
         var first = m.controller.set!;
         Assert.True(m.frames.RunUntil(() => first.isFinished, 60 * 400));
         foreach (var team in m.controller.teamControllers)

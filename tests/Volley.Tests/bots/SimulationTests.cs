@@ -103,7 +103,6 @@ public class SimulationTests
     public void FramesOfARallyAllocateNothing()
     {
         var m = ShortMatches.Match(seed: 4);
-        using var _ = m.world.MakeCurrent();
         var match = m.controller;
         m.frames.RunSeconds(40f);
         long bytes = 0;

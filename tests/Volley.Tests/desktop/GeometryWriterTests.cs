@@ -39,7 +39,6 @@ public class GeometryWriterTests
     public void TheProjectionAgreesWithTheCameraAndSpansTheDepthRange(bool orthographic)
     {
         var (engine, cam) = Scene(orthographic);
-        using var _ = engine.MakeCurrent();
         foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(3, 1, 2), new Vector3(-2, 2, -1) })
         {
             var ndc = Ndc(p, cam);
@@ -56,7 +55,6 @@ public class GeometryWriterTests
     public void FacesTowardsTheCameraReachTheCardCounterClockwise()
     {
         var (engine, cam) = Scene(false);
-        using var _ = engine.MakeCurrent();
         var box = DevMeshes.Box(Vector3.One, Color.white, Color.white);
         var world = Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(0.3f, 0.5f, 0.2f);
         var g = Write(w => w.AddMesh(box, world, Color.white));
@@ -105,7 +103,6 @@ public class GeometryWriterTests
     public void ParticlesFaceTheCamera()
     {
         var (engine, cam) = Scene(false);
-        using var _ = engine.MakeCurrent();
         var ps = engine.CreateObject("fx").AddComponent<ParticleSystem>();
         ps.burstCount = 3;
         ps.Play();
@@ -143,7 +140,6 @@ public class GeometryWriterTests
     public void TheFrustumLeavesOutOnlyWhatLiesWhollyOutsideThePicture(bool orthographic, Vector3 min, Vector3 max, bool seen)
     {
         var (engine, cam) = Scene(orthographic);
-        using var _ = engine.MakeCurrent();
         var view = new Frustum(cam.viewMatrix * SceneRenderer.Projection(cam));
         Assert.Equal(seen, view.Sees(min, max));
     }

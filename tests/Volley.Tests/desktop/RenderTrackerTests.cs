@@ -11,7 +11,6 @@ public class RenderTrackerTests
     public void ANewcomerIsStillAtOnceAMoverLeavesAndComesBackAfterItHasRested()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var still = engine.CreateObject("stand").AddComponent<MeshRenderer>();
         var mover = engine.CreateObject("ball").AddComponent<MeshRenderer>();
         var renderers = new List<Renderer> { still, mover };

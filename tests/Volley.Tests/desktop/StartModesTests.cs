@@ -54,13 +54,12 @@ public class StartModesTests
         new HeadlessHost(engine).Run(10);
 
         Assert.Equal("RenderTest", engine.scenes.activeSceneName);
-        using var scope = engine.MakeCurrent();
         var cameras = engine.FindObjectsOfType<Camera>();
         var ui = Assert.Single(cameras, c => c.orthographic);
         Assert.Equal(CameraClearFlags.Depth, ui.clearFlags);
         Assert.Equal(1 << RenderTestScene.UI_LAYER, ui.cullingMask);
         Assert.All(cameras, c => Assert.False(c.DrawsLayer(RenderTestScene.HIDDEN_UI_LAYER)));
-        Assert.True(ui.depth > Camera.main!.depth);
+        Assert.True(ui.depth > engine.rendering.mainCamera!.depth);
         Assert.Single(cameras, c => c.targetTexture != null);
         Assert.Equal(12, engine.Find("Stands")!.transform.childCount);
         Assert.True(engine.Find("Sparks")!.GetComponent<ParticleSystem>()!.particleCount > 0);

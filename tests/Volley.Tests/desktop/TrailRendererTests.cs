@@ -36,7 +36,6 @@ public class TrailRendererTests
     public void WidthAndColourRunFromHeadToTail()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var trail = engine.CreateObject("t").AddComponent<TrailRenderer>();
         trail.startWidth = 0.4f;
         trail.endWidth = 0f;

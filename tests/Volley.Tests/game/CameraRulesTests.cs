@@ -21,7 +21,6 @@ public class CameraRulesTests
     [Fact]
     public void TheConfiguratorSetsItsCamerasFromTheirHorizontalDistanceAndRefitsOnResize()
     {
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1024, 768);
         Camera camera;
         using (engine.Building())
@@ -58,7 +57,6 @@ public class CameraRulesTests
     [Fact]
     public void ABallOnTheGroundOffToTheSideKeepsTheCameraAtItsMinimumHeight()
     {
-        using var _ = engine.MakeCurrent();
         var (rig, cam, ball) = Rig(new Vector3(0, 12, -15), new Vector3(0, 0, 10));
         ball.position = new Vector3(60, 0.2f, -15); // far along the camera's own sideways axis
         Run(8f);
@@ -70,7 +68,6 @@ public class CameraRulesTests
     [Fact]
     public void AHighBallRaisesTheCameraTowardsWhereItWillBeASecondLater()
     {
-        using var _ = engine.MakeCurrent();
         var (rig, cam, ball) = Rig(new Vector3(0, 10, -15), new Vector3(0, 0, 10));
         ball.position = new Vector3(0, 1, -4);
         ball.Hit(new Vector3(0, 30, 8), 10f); // a high lob, about 6 s in the air

@@ -122,7 +122,6 @@ public class GameLauncherTests
     public void ThePlaygroundsLauncherHasAControllerForEverySessionType(Data.Session.Type type)
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         Volley.Content.Playground.PlaygroundScene.Register(engine.scenes);
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);

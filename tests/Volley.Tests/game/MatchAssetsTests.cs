@@ -65,11 +65,10 @@ public class MatchAssetsTests
     [InlineData(4)]
     public void TheRandomOpponentIsNeverTheUsersOwnTeamAndAnyOtherCanBeDrawn(int team)
     {
-        var engine = new Engine(11);
-        using var _ = engine.MakeCurrent();
+        var random = new GameRandom(11);
         var custom = new CustomMatchConfig { teams = MatchArena.Teams(5) };
         var drawn = new HashSet<int>();
-        for (int i = 0; i < 400; i++) drawn.Add(custom.GetRandomOpponent(team));
+        for (int i = 0; i < 400; i++) drawn.Add(custom.GetRandomOpponent(team, random));
         Assert.DoesNotContain(team, drawn);
         Assert.Equal(4, drawn.Count);
         Assert.All(drawn, t => Assert.InRange(t, 0, 4));
@@ -78,8 +77,7 @@ public class MatchAssetsTests
     [Fact]
     public void ASingleTeamHasNoOpponent()
     {
-        using var _ = new Engine().MakeCurrent();
         var custom = new CustomMatchConfig { teams = MatchArena.Teams(1) };
-        Assert.Throws<InvalidOperationException>(() => custom.GetRandomOpponent(0));
+        Assert.Throws<InvalidOperationException>(() => custom.GetRandomOpponent(0, new GameRandom(0)));
     }
 }

@@ -68,7 +68,7 @@ public class MatchFlowTests
         Assert.True(sting.isPlaying);
         Assert.Equal(winner == 0 ? "Win" : "Lose", sting.clip!.name);
         Assert.True(arena.resultScreen.hasCallback);
-        using (arena.engine.MakeCurrent()) arena.resultScreen.button!.onClicked!(arena.resultScreen.button);
+        arena.resultScreen.button!.onClicked!(arena.resultScreen.button);
         Assert.Equal("Loading", arena.screens.currentState!.name);
         Assert.True(arena.loadingScreen.show);
         arena.host.Step();
@@ -86,7 +86,7 @@ public class MatchFlowTests
         arena.GivePoint(0);
         arena.GivePoint(0);
 
-        using (arena.engine.MakeCurrent()) arena.match.Quit();
+        arena.match.Quit();
         Assert.Equal(
             "{\"teams\":[2,3],\"difficulty\":1,\"results\":[{\"points\":[0,15]},{\"points\":[0,15]}],\"tournament\":true,\"seasonId\":1,\"tournamentId\":2,\"gameId\":3}",
             Assert.Single(arena.posted));
@@ -125,7 +125,7 @@ public class MatchFlowTests
         arena.Start();
         foreach (char c in "0000") arena.GivePoint(c - '0');
         Assert.True(arena.match.isDecided);
-        using (arena.engine.MakeCurrent()) arena.match.Quit();
+        arena.match.Quit();
         var result = Data.Match.Load(Assert.Single(arena.posted));
         Assert.Equal(0, result.GetWinner());
         arena.host.Step();
@@ -159,7 +159,7 @@ public class MatchFlowTests
     {
         var arena = new MatchArena();
         arena.match.debugData = new Data.Match(2, 3, 1);
-        using (arena.engine.MakeCurrent()) arena.match.Init(payload, arena.posted.Add);
+        arena.match.Init(payload, arena.posted.Add);
         Assert.Same(arena.match.teamsConfig[2], arena.teams[0].config);
         Assert.Equal("StartRound serving 0", arena.teams[1].calls[1]);
         Assert.True(arena.engine.log.Contains("could not be read"));

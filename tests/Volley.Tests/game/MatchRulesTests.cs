@@ -54,7 +54,7 @@ public class MatchRulesTests
         var first = arena.match.round!;
         Assert.Equal(0, first.servingTeam);
 
-        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(Landing(where));
+        arena.teams[0].ServeTo(Landing(where));
         Assert.True(first.isStarted);
         arena.Land();
 
@@ -87,13 +87,13 @@ public class MatchRulesTests
         arena.Start();
         var round = arena.match.round!;
         var server = arena.teams[0];
-        using (arena.engine.MakeCurrent()) server.ServeTo(MatchArena.Inside(1));
+        server.ServeTo(MatchArena.Inside(1));
         arena.Run(0.3f);
-        using (arena.engine.MakeCurrent()) server.HitTo(MatchArena.Inside(1));
+        server.HitTo(MatchArena.Inside(1));
         Assert.False(round.isFinished); // serve (two) plus one more: three, legal
 
         arena.Run(0.3f);
-        using (arena.engine.MakeCurrent()) server.HitTo(MatchArena.Inside(1));
+        server.HitTo(MatchArena.Inside(1));
         Assert.True(round.isFinished);
         Assert.Equal(1, round.scoredTeam);
         Assert.True(arena.ball.inGame);
@@ -105,7 +105,7 @@ public class MatchRulesTests
 
         // Touches after the fault do not decide the rally again, wherever the ball then goes.
         for (int i = 0; i < 4; i++)
-            using (arena.engine.MakeCurrent()) arena.teams[1].HitTo(MatchArena.Inside(1));
+            arena.teams[1].HitTo(MatchArena.Inside(1));
         arena.Land();
         Assert.Equal(1, round.scoredTeam);
         Assert.Equal(1, arena.match.set!.GetScore(1));
@@ -125,12 +125,12 @@ public class MatchRulesTests
         var arena = new MatchArena();
         arena.Start();
         var round = arena.match.round!;
-        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1));
+        arena.teams[0].ServeTo(MatchArena.Inside(1));
         for (int i = 0; i < touches; i++)
         {
             arena.Run(0.2f);
             var target = i == touches - 1 ? MatchArena.Inside(0) : MatchArena.Inside(1);
-            using (arena.engine.MakeCurrent()) arena.teams[1].HitTo(target);
+            arena.teams[1].HitTo(target);
         }
         Assert.Equal(touches == 4, round.isFinished);
         arena.Land();
@@ -144,7 +144,7 @@ public class MatchRulesTests
         var arena = new MatchArena();
         arena.Start();
         var round = arena.match.round!;
-        using (arena.engine.MakeCurrent()) arena.teams[0].Toss();
+        arena.teams[0].Toss();
         arena.Land();
 
         Assert.False(round.isStarted);
@@ -223,14 +223,14 @@ public class MatchRulesTests
         Assert.Equal(view.targetAim, arena.refereeAnimator.GetFloat("Aim"), 2);
 
         // Ready to serve: the serve signal for that side, with its whistle.
-        using (arena.engine.MakeCurrent()) arena.teams[0].Ready();
+        arena.teams[0].Ready();
         arena.host.Step();
         Assert.Equal("Serve", arena.refereeAnimator.GetCurrentStateInfo().name);
         Assert.Equal(0f, arena.refereeAnimator.GetFloat("Side"));
         Assert.Equal("WhistleServe", view.audioSource!.clip!.name);
 
         // In flight over to side 1 (its right) the gaze swings right.
-        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1));
+        arena.teams[0].ServeTo(MatchArena.Inside(1));
         float early = view.targetAim;
         arena.Run(0.8f);
         Assert.True(view.targetAim > early);
@@ -246,7 +246,7 @@ public class MatchRulesTests
         var arena = new MatchArena(playgroundCourt: true);
         arena.Start();
         var first = arena.match.round!;
-        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1));
+        arena.teams[0].ServeTo(MatchArena.Inside(1));
         arena.Land();
         Assert.Equal(0, first.scoredTeam);
         Assert.Equal(2, arena.match.touches.GetCount(0));
@@ -254,7 +254,7 @@ public class MatchRulesTests
         // A flat serve meets the net; the rebound raises no hit, and the server loses.
         var second = arena.NextRound();
         Assert.Equal(0, second.servingTeam);
-        using (arena.engine.MakeCurrent()) arena.teams[0].ServeTo(MatchArena.Inside(1), raise: 0.5f);
+        arena.teams[0].ServeTo(MatchArena.Inside(1), raise: 0.5f);
         arena.Land();
         Assert.True(arena.ball.position.Z < 0f, $"the ball should come back off the net, lies at {arena.ball.position}");
         Assert.Equal(0, arena.match.touches.lastTeamId);

@@ -14,12 +14,11 @@ public class RefereeTests
 
     public RefereeTests()
     {
-        using var _ = engine.MakeCurrent();
         // The referee's gestures are only seen: these frames are drawn.
         engine.render = _ => { };
         RefereeFigure.Register(engine);
         // Standing at the origin, looking along +z: +x is its right.
-        referee = RefereeController.Instantiate(RefereeController.TEMPLATE, Vector3.Zero, Quaternion.Identity);
+        referee = RefereeController.Instantiate(engine, RefereeController.TEMPLATE, Vector3.Zero, Quaternion.Identity);
         view = referee.view!;
         animator = view.animator!;
         engine.Frame(0.02f);
@@ -39,7 +38,6 @@ public class RefereeTests
     [InlineData(0f, -10f, 1f)]        // straight behind counts as 180 degrees to the right
     public void LookMapsTheSignedAngleOntoTheAim(float x, float z, float aim)
     {
-        using var _ = engine.MakeCurrent();
         view.Look(new Vector3(x, 7f, z)); // height does not count
         Assert.Equal(aim, view.targetAim, 4);
     }
@@ -47,7 +45,6 @@ public class RefereeTests
     [Fact]
     public void TheAimEasesTowardsItsTargetAndTurnsTheHead()
     {
-        using var _ = engine.MakeCurrent();
         var head = FindBone("Head");
         float Yaw() => Vector3.Dot(head.forward, Vector3.UnitX);
         Run(0.5f);
@@ -80,7 +77,6 @@ public class RefereeTests
     [MemberData(nameof(Signals))]
     public void SignalsPlayOnTheirTriggersWithTheWhistleAndReturnToTheIdle(string call, string state, float side, string clip)
     {
-        using var _ = engine.MakeCurrent();
         switch (call)
         {
             case "Out": view.Out(); break;
@@ -103,7 +99,6 @@ public class RefereeTests
     [Fact]
     public void APointRaisesTheArmOnTheWinnersSide()
     {
-        using var _ = engine.MakeCurrent();
         var left = FindBone("ForearmL");
         var right = FindBone("ForearmR");
         float restRight = right.position.Y, restLeft = left.position.Y;
@@ -118,7 +113,6 @@ public class RefereeTests
     [Fact]
     public void TheEndOfSetSignalWaitsForItsDelayOnGameTime()
     {
-        using var _ = engine.MakeCurrent();
         view.EndMatch(1f);
         engine.time.timeScale = 0f;
         Run(2f);
@@ -131,7 +125,6 @@ public class RefereeTests
     [Fact]
     public void TheFigureIsOneMeshStandingOnItsOrigin()
     {
-        using var _ = engine.MakeCurrent();
         var model = referee.GetComponent<SkinnedModel>()!;
         model.Pose();
         var bounds = model.mesh.bounds;

@@ -12,7 +12,6 @@ public class ScoreboardTests
 
     public ScoreboardTests()
     {
-        using var _ = engine.MakeCurrent();
         board = ScoreboardModel.Create(engine, null, new Vector3(0, 0, 12), Quaternion.Identity);
     }
 

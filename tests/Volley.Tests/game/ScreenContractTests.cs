@@ -12,14 +12,12 @@ public class ScreenContractTests
 
     public ScreenContractTests()
     {
-        using var _ = engine.MakeCurrent();
         states = engine.CreateObject("Screens").AddComponent<UIStatesController>();
     }
 
     /// <summary>A screen on the states controller, in a state of its own name.</summary>
     T Screen<T>(string name, bool appearAnimation = false) where T : UIScreen, new()
     {
-        using var _ = engine.MakeCurrent();
         T screen;
         using (engine.Building())
         {
@@ -37,13 +35,11 @@ public class ScreenContractTests
 
     UIButton Button(UIElement parent, string name)
     {
-        using var _ = engine.MakeCurrent();
         return engine.CreateObject(name, parent.transform).AddComponent<UIButton>();
     }
 
     UIText Text(Transform parent, string name)
     {
-        using var _ = engine.MakeCurrent();
         var go = engine.CreateObject(name, parent);
         go.AddComponent<TextMesh>();
         return go.AddComponent<UIText>();
@@ -56,7 +52,6 @@ public class ScreenContractTests
     {
         var loading = Screen<UILoadingScreen>("Loading");
         var other = Screen<UIMatchResultScreen>("Result");
-        using var _ = engine.MakeCurrent();
         other.Show(Array.Empty<UIMatchResultScreen.SetInfo>(), () => { });
         int runs = 0, showed = 0;
         loading.onShowed += _ => showed++;
@@ -76,7 +71,6 @@ public class ScreenContractTests
     public void WithAnAppearAnimationTheLoadingCallbackWaitsForItsEnd()
     {
         var loading = Screen<UILoadingScreen>("Loading", appearAnimation: true);
-        using var _ = engine.MakeCurrent();
         int runs = 0;
         loading.Show(() => runs++);
         Assert.Equal(0, runs);
@@ -90,7 +84,6 @@ public class ScreenContractTests
     public void TheResultScreenFillsOneRowPerSetAndContinuesOnce()
     {
         var result = Screen<UIMatchResultScreen>("Result");
-        using var _ = engine.MakeCurrent();
         result.button = Button(result.view!, "Continue");
         result.setsViews = Enumerable.Range(0, 3).Select(i => new UIMatchResultScreen.UISetView
         {
@@ -121,7 +114,6 @@ public class ScreenContractTests
     [InlineData(15, 15, false)]
     public void ThePointerTurnsToTheSetsWinnerInItsColour(int a, int b, bool aWon)
     {
-        using var _ = engine.MakeCurrent();
         var go = engine.CreateObject("Pointer");
         go.AddComponent<MeshFilter>();
         go.AddComponent<Volley.Text.PlaneEditor>();
@@ -139,7 +131,6 @@ public class ScreenContractTests
     public void ThePracticeResultShowsScoreOutOfTotalAndContinuesOnce()
     {
         var screen = Screen<UIPracticeResultScreen>("PracticeResult");
-        using var _ = engine.MakeCurrent();
         screen.button = Button(screen.view!, "Continue");
         screen.textView = Text(screen.transform, "Score");
         engine.Frame(0.02f);
@@ -156,7 +147,6 @@ public class ScreenContractTests
     public void TheConfirmCallbackStaysStoredAndANoticeOnlyCancels()
     {
         var confirm = Screen<UIConfirmScreen>("Confirm");
-        using var _ = engine.MakeCurrent();
         confirm.confirmButton = Button(confirm.view!, "Yes");
         confirm.cancelButton = Button(confirm.view!, "No");
         confirm.content = Text(confirm.transform, "Question");
@@ -185,7 +175,6 @@ public class ScreenContractTests
     public void AHudMessageGoesAfterItsTimeOfGameTimeAndStaysWhilePaused()
     {
         var hud = Screen<UIHudScreen>("Hud");
-        using var _ = engine.MakeCurrent();
         var indicatorObject = engine.CreateObject("Message", hud.view!.transform);
         var indicator = indicatorObject.AddComponent<UIIndicator>();
         for (int i = 0; i < 5; i++) indicator.states.Add(engine.CreateObject($"Type{i}", indicatorObject.transform).AddComponent<UIContainer>());
@@ -223,7 +212,6 @@ public class ScreenContractTests
     public void ThePauseSoundsButtonCyclesOffSoundsAndMusic(bool sound, bool music, int[] modes)
     {
         var pause = Screen<UIPauseScreen>("Pause");
-        using var _ = engine.MakeCurrent();
         engine.store.SetInt(StoreKeys.SOUND, sound ? 1 : 0);
         engine.store.SetInt(StoreKeys.MUSIC, music ? 1 : 0);
         var manager = engine.CreateObject("Sound").AddComponent<Volley.Meta.SoundManager>();

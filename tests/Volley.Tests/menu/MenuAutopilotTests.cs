@@ -154,7 +154,7 @@ public class MenuAutopilotTests
         int userGames = 0;
         using (run.world.MakeCurrent())
         {
-            var data = GameResources.Find()!.data;
+            var data = GameResources.Find(run.world)!.data;
             var played = data.tournaments.lastSeason!;
             Assert.True(played.completed);
             Assert.Equal(5, played.playerTeam);
@@ -179,7 +179,7 @@ public class MenuAutopilotTests
         string saved;
         using (run.world.MakeCurrent())
         {
-            saved = GameResources.Find()!.data.Save();
+            saved = GameResources.Find(run.world)!.data.Save();
             run.world.NotifyQuit();
         }
         Assert.Equal(saved, store.GetString(StoreKeys.DATA));
@@ -195,7 +195,7 @@ public class MenuAutopilotTests
     static int PlaceByTheRules(Data.Tournament t)
     {
         var rules = MenuAssets.Shipped;
-        return new TournamentsController(rules.tournaments, rules.matchRules).GetTeamPlace(t.playerTeam, t.games);
+        return new TournamentsController(rules.tournaments, rules.matchRules, new GameRandom(0), new Log()).GetTeamPlace(t.playerTeam, t.games);
     }
 
     [Fact]

@@ -265,11 +265,11 @@ public class MenuKeyboardTests
         var custom = w.Screen<UICustomMatchScreen>();
         MoveTo(w, d.down, f => f == custom.startButton);
         d.activate(w);
-        Assert.True(w.host.RunUntil(() => w.scene == "Playground" && UIController.Find<UIHudScreen>() is { show: true }, 600), w.scene);
+        Assert.True(w.host.RunUntil(() => w.scene == "Playground" && UIController.Find<UIHudScreen>(w.engine) is { show: true }, 600), w.scene);
 
         // Start (or Escape) pauses; the pause screen is worked like a menu.
         if (device == "gamepad") w.Press(GamepadButton.Start); else w.Press(Key.Escape);
-        var pause = UIController.Find<UIPauseScreen>()!;
+        var pause = UIController.Find<UIPauseScreen>(w.engine)!;
         Assert.True(pause.show);
         Assert.Same(pause, w.navigator.frontScreen);
         MoveTo(w, d.down, f => f == pause.quitButton);

@@ -42,7 +42,7 @@ internal sealed class MenuWorld : IDisposable
         GameContent.Install(engine);
         if (playground != null) PlaygroundScene.Register(engine.scenes, playground);
         else engine.scenes.Register((int)Game.Scene.Playground, "StandInPlayground", e => e.CreateObject("Playground"));
-        engine.scenes.onSceneLoaded += i => { if (i == (int)Game.Scene.Playground) launched.Add(GameResources.Find()!.data.session!); };
+        engine.scenes.onSceneLoaded += i => { if (i == (int)Game.Scene.Playground) launched.Add(GameResources.Find(engine)!.data.session!); };
         if (storeLinks)
             engine.templates.Register(AppStoreController.TEMPLATE, e =>
             {
@@ -62,7 +62,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>Every session the playground was started with, in order.</summary>
     public readonly List<Data.Session> launched = new();
 
-    public Data data => GameResources.Find()!.data;
+    public Data data => GameResources.Find(engine)!.data;
     public MainMenuController menu => engine.FindObjectOfType<MainMenuController>()!;
     public string scene => engine.scenes.activeSceneName;
 

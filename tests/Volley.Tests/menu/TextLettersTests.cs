@@ -22,7 +22,7 @@ public class TextLettersTests
     /// <summary>The shown texts whose letters their font lacks, as "object: text".</summary>
     static List<string> Missing(Engine engine, string where)
     {
-        var bitmap = BitmapFont.Default;
+        var bitmap = BitmapFont.For(engine);
         int first = bitmap.offset, last = bitmap.offset + bitmap.xCount * bitmap.yCount - 1;
         var missing = new List<string>();
         foreach (var o in engine.Objects)

@@ -23,7 +23,7 @@ public class TournamentScreenTests
             var store = new MemoryStore();
             store.SetInt(StoreKeys.TUTORIAL, 1);
             w = new MenuWorld(store);
-            controller = new TournamentsController(MenuAssets.Shipped.tournaments, MenuAssets.Shipped.matchRules);
+            controller = new TournamentsController(MenuAssets.Shipped.tournaments, MenuAssets.Shipped.matchRules, w.engine.random, w.engine.log);
             season = controller.CreateNewSeason(0, team: 2);
             controller.data.seasons.Add(season);
         }

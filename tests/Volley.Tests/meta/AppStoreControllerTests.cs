@@ -13,12 +13,11 @@ public class AppStoreControllerTests
     {
         var engine = new Engine();
         GameContent.Install(engine);
-        using var _ = engine.MakeCurrent();
         var opened = new List<string>();
         engine.application.urlOpener = url => { opened.Add(url); return true; };
 
-        var store = AppStoreController.Load()!;
-        Assert.Same(store, AppStoreController.Load());
+        var store = AppStoreController.Load(engine)!;
+        Assert.Same(store, AppStoreController.Load(engine));
         Assert.True(store.gameObject.persistent);
         Assert.False(store.hasApp);
         Assert.False(store.hasMoreGames);
@@ -31,7 +30,6 @@ public class AppStoreControllerTests
     public void ConfiguredLinksOpenThroughTheHost()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var opened = new List<string>();
         engine.application.urlOpener = url => { opened.Add(url); return true; };
         var store = engine.CreateObject("Store").AddComponent<AppStoreController>();

@@ -21,10 +21,9 @@ public class GameResourcesTests
     public void FirstRunHasNoSaveAndWritesNothingUntilPaused()
     {
         var (engine, store) = World();
-        using var _ = engine.MakeCurrent();
-        Assert.Null(GameResources.Find());
-        var resources = GameResources.Instantiate();
-        Assert.Same(resources, GameResources.Find());
+        Assert.Null(GameResources.Find(engine));
+        var resources = GameResources.Instantiate(engine);
+        Assert.Same(resources, GameResources.Find(engine));
         Assert.False(resources.hasSavedData);
         Assert.False(resources.Load());
         Assert.Equal(FRESH, resources.data.Save());
@@ -41,8 +40,7 @@ public class GameResourcesTests
     public void WithoutAutoSaveNeitherPauseNorQuitWrites()
     {
         var (engine, store) = World();
-        using var _ = engine.MakeCurrent();
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         resources.autoSave = false;
         engine.NotifyPause(true);
         engine.NotifyQuit();
@@ -56,7 +54,7 @@ public class GameResourcesTests
         string saved;
         using (engine.MakeCurrent())
         {
-            var resources = GameResources.Instantiate();
+            var resources = GameResources.Instantiate(engine);
             resources.data.player.stats.wins = 4;
             resources.data.player.customGame.team = 6;
             engine.NotifyQuit();
@@ -82,9 +80,8 @@ public class GameResourcesTests
     public void AnUnreadableSaveFallsBackToFirstRunAndIsKept(string broken)
     {
         var (engine, store) = World();
-        using var _ = engine.MakeCurrent();
         store.SetString(StoreKeys.DATA, broken);
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         Assert.False(resources.Load());
         Assert.Equal(FRESH, resources.data.Save());
         Assert.Equal(broken, store.GetString(StoreKeys.DATA_UNREADABLE));
@@ -100,8 +97,7 @@ public class GameResourcesTests
     public void ADamagedSaveEitherReadsSoundOrStartsFreshKeepingTheText()
     {
         var (engine, store) = World();
-        using var _ = engine.MakeCurrent();
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         var documents = new MutatedDocuments(DataSamples.FilledSeason().Save(), 77);
         foreach (var text in documents.Take(LongRun.Count(2_000, 50_000)))
         {
@@ -123,8 +119,7 @@ public class GameResourcesTests
     public void ResetForgetsTheSaveButNotTheLiveData()
     {
         var (engine, store) = World();
-        using var _ = engine.MakeCurrent();
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         resources.data.player.stats.wins = 2;
         resources.Save();
         resources.ResetData();
@@ -138,12 +133,11 @@ public class GameResourcesTests
         var (engine, _) = World();
         engine.scenes.Register(1, "Menu", _ => { });
         engine.scenes.Register(2, "Playground", _ => { });
-        using var __ = engine.MakeCurrent();
         engine.scenes.LoadSceneImmediate(1);
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         resources.data.session = Data.Session.Tutorial();
         engine.scenes.LoadSceneImmediate(2);
-        Assert.Same(resources, GameResources.Find());
-        Assert.NotNull(GameResources.Find()!.data.session);
+        Assert.Same(resources, GameResources.Find(engine));
+        Assert.NotNull(GameResources.Find(engine)!.data.session);
     }
 }

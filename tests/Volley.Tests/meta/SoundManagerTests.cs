@@ -61,9 +61,8 @@ public class SoundManagerTests
         if (storedSound is int s) store.SetInt(StoreKeys.SOUND, s);
         if (storedMusic is int m) store.SetInt(StoreKeys.MUSIC, m);
         var engine = World(store);
-        using var _ = engine.MakeCurrent();
 
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetMenuTheme();
 
         Assert.Equal(soundOn, manager.sound);
@@ -79,8 +78,7 @@ public class SoundManagerTests
     {
         var store = new MemoryStore();
         var engine = World(store);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetMenuTheme();
 
         store.SetInt(StoreKeys.SOUND, 0);
@@ -99,8 +97,7 @@ public class SoundManagerTests
         var store = new MemoryStore();
         var engine = World(store);
         var host = new HeadlessHost(engine);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetMenuTheme();
         host.RunSeconds(2f);
         var music = Source(manager, 0);
@@ -128,8 +125,7 @@ public class SoundManagerTests
     {
         var store = new MemoryStore();
         var engine = World(store);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetEnableMusic(false);
         Assert.Equal(0, store.GetInt(StoreKeys.MUSIC));
 
@@ -160,8 +156,7 @@ public class SoundManagerTests
     public void ThemesTakeTheTracksInTurnStartingWithTheFirst(int tracks, string themes, string expectedTracks)
     {
         var engine = World(tracks: tracks);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         var expected = expectedTracks.Split(' ').Select(int.Parse).ToArray();
         var calls = themes.Split(' ');
         for (int i = 0; i < calls.Length; i++)
@@ -193,8 +188,7 @@ public class SoundManagerTests
     public void EveryMatchThemePlaysOnceBeforeAnyRepeats(int themes, int seed)
     {
         var engine = World(matchThemes: themes, seed: seed);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         for (int cycle = 0; cycle < 3; cycle++)
         {
             var heard = new List<AudioClip>();
@@ -216,8 +210,7 @@ public class SoundManagerTests
         for (int seed = 0; seed < 12; seed++)
         {
             var engine = World(matchThemes: 3, seed: seed);
-            using var _ = engine.MakeCurrent();
-            var manager = SoundManager.Find();
+            var manager = SoundManager.Find(engine);
             var names = new List<string>();
             for (int i = 0; i < 3; i++)
             {
@@ -236,8 +229,7 @@ public class SoundManagerTests
     public void OneShotSoundsUseThePlayersInTurnStartingAfterTheFirst(int players, string expectedPlayers)
     {
         var engine = World(players: players);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         var sounds = new[] { SoundManager.Sound.Win, SoundManager.Sound.Lose, SoundManager.Sound.Result, SoundManager.Sound.Win };
         var expected = expectedPlayers.Split(' ').Select(int.Parse).ToArray();
         for (int i = 0; i < expected.Length; i++)
@@ -258,8 +250,7 @@ public class SoundManagerTests
     {
         var engine = World();
         var host = new HeadlessHost(engine, 1f / 50f);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetMenuTheme();
         host.RunSeconds(manager.menuTransitionTime + 0.1f);
         var menu = Source(manager, 0);
@@ -285,19 +276,18 @@ public class SoundManagerTests
         engine.scenes.Register(0, "First", e => e.CreateObject("Scenery"));
         engine.scenes.Register(1, "Second", e => e.CreateObject("Other scenery"));
         var host = new HeadlessHost(engine);
-        using var _ = engine.MakeCurrent();
         engine.scenes.LoadSceneImmediate(0);
 
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         Assert.Equal(SoundManager.TEMPLATE, manager.name);
-        Assert.Same(manager, SoundManager.Find());
+        Assert.Same(manager, SoundManager.Find(engine));
         manager.SetMenuTheme();
         host.RunSeconds(1f);
 
         engine.scenes.LoadScene(1);
         host.RunSeconds(1f);
         Assert.Equal("Second", engine.scenes.activeSceneName);
-        Assert.Same(manager, SoundManager.Find());
+        Assert.Same(manager, SoundManager.Find(engine));
         Assert.Single(engine.FindObjectsOfType<SoundManager>());
         var music = Source(manager, 0);
         Assert.True(music.isPlaying);
@@ -309,10 +299,9 @@ public class SoundManagerTests
     public void FindPrefersAManagerAlreadyInTheScene()
     {
         var engine = World();
-        using var _ = engine.MakeCurrent();
         SoundManager placed;
         using (engine.Building()) placed = engine.CreateObject("Placed Sound").AddComponent<SoundManager>();
-        Assert.Same(placed, SoundManager.Find());
+        Assert.Same(placed, SoundManager.Find(engine));
         Assert.Null(engine.Find(SoundManager.TEMPLATE));
     }
 
@@ -320,8 +309,7 @@ public class SoundManagerTests
     public void AManagerWithoutTracksOrPlayersIgnoresThemesAndSounds()
     {
         var engine = World(tracks: 0, players: 0, matchThemes: 0);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         manager.SetMenuTheme();
         manager.SetGameTheme();
         manager.PlaySound(SoundManager.Sound.Win);

@@ -10,7 +10,6 @@ public class SoundSceneObjectsTests
     public void ASoundSnapshotMovesToItsPointAndRestartsWithTheNewClip()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         SoundSnapshot snapshot;
         using (engine.Building())
         {

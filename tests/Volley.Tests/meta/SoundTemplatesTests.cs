@@ -17,8 +17,7 @@ public class SoundTemplatesTests
     public void TheTemplateMakesAManagerWithTwoMusicTracksThreePlayersAndTheGameMusic()
     {
         var engine = World();
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
 
         Assert.Equal(SoundManager.TEMPLATE, manager.name);
         Assert.Same(engine.audio, manager.audioMixer);
@@ -50,8 +49,7 @@ public class SoundTemplatesTests
     {
         var engine = World();
         var host = new HeadlessHost(engine, 1f / 50f);
-        using var _ = engine.MakeCurrent();
-        var manager = SoundManager.Find();
+        var manager = SoundManager.Find(engine);
         Assert.Equal(0f, engine.audio.GroupVolume(AudioGroup.Music));
         Assert.Equal(0f, engine.audio.GroupVolume(AudioGroup.Music2));
 

@@ -22,7 +22,7 @@ sealed class TournamentFixture : IDisposable
         scope = engine.MakeCurrent();
         var config = TournamentsConfig.Load(AssetPath, TEAMS);
         edit?.Invoke(config);
-        controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]));
+        controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]), engine.random, engine.log);
         controller.onMatchStart += launched.Add;
         controller.selectTeam = (_, choose) => choose(this.user);
         this.user = user;

@@ -296,11 +296,9 @@ public class TournamentsControllerTests
     [Fact]
     public void UnevenGroupsLeaveTheSpareTeamUndrawn()
     {
-        var engine = new Engine(21);
-        using var _ = engine.MakeCurrent();
         var config = ThreeGroupsOfThree(teamCount: 10);
         Assert.Equal(3, config.teamsPerGroup);
-        var controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]));
+        var controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]), new GameRandom(21), new Log());
         var undrawn = new HashSet<int>();
         for (int i = 0; i < 50; i++)
         {

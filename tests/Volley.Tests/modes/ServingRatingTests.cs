@@ -30,7 +30,6 @@ public class ServingRatingTests
     public void TheFirstAreaStrictlyHoldingThePointRatesIt(float x, float z, int expected)
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var rating = Rating(engine, new Vector3(10f, 0f, 20f), 0f, shipped);
         Assert.Equal(expected, rating.GetRating(new Vector3(10f + x, 0.15f, 20f + z)));
     }
@@ -39,7 +38,6 @@ public class ServingRatingTests
     public void PointsAreMeasuredInTheRatingsOwnFrameAndHeightIsIgnored()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         // Turned a quarter: the areas' width runs along world z.
         var rating = Rating(engine, Vector3.Zero, 90f, new Vector2(6f, 1f));
         Assert.Equal(0, rating.GetRating(new Vector3(0.2f, 5f, 2.5f)));
@@ -50,7 +48,6 @@ public class ServingRatingTests
     public void AreasAreTriedInOrderAndNoneRatesNothing()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         // A bigger first area shadows a smaller second one.
         var rating = Rating(engine, Vector3.Zero, 0f, new Vector2(4f, 4f), new Vector2(1f, 1f));
         Assert.Equal(0, rating.GetRating(Vector3.Zero));

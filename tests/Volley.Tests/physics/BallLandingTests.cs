@@ -48,7 +48,6 @@ public class BallLandingTests
     [Fact]
     public void LandingPlaysTheBounceAndSpawnsTheEffectAtTheBall()
     {
-        using var _ = engine.MakeCurrent();
         ball.position = new Vector3(0, 1, 0);
         ball.Hit(new Vector3(0, 2, 5), 8f);
         while (ball.inGame) Frames(1);
@@ -70,7 +69,6 @@ public class BallLandingTests
     [Fact]
     public void LandingWithoutHorizontalSpeedOnlyBounces()
     {
-        using var _ = engine.MakeCurrent();
         landing.Play(new Vector3(0, -6, 0));
         float highest = 0;
         for (int i = 0; i < 40; i++)
@@ -88,7 +86,6 @@ public class BallLandingTests
     [Fact]
     public void ReleasePutsTheViewBackAndHidesTheTrail()
     {
-        using var _ = engine.MakeCurrent();
         ball.position = new Vector3(0, 1, 0);
         ball.Hit(new Vector3(3, 2, 0), 8f);
         while (ball.inGame) Frames(1);
@@ -105,7 +102,6 @@ public class BallLandingTests
     [Fact]
     public void TrailGrowsInFlightAndRunsOutAfterLanding()
     {
-        using var _ = engine.MakeCurrent();
         ball.position = new Vector3(0, 1, 0);
         ball.Hit(new Vector3(0, 3, 9), 9f);
         Frames(15);
@@ -126,7 +122,6 @@ public class BallLandingTests
     [Fact]
     public void TrailWithNothingDrawingKeepsItsPointsButBuildsNoRibbon()
     {
-        using var _ = engine.MakeCurrent();
         engine.render = null;
         ball.position = new Vector3(0, 1, 0);
         ball.Hit(new Vector3(0, 3, 9), 9f);
@@ -145,7 +140,6 @@ public class BallLandingTests
     [Fact]
     public void NextFlightStartsAFreshTrail()
     {
-        using var _ = engine.MakeCurrent();
         ball.position = new Vector3(0, 1, 0);
         ball.Hit(new Vector3(0, 3, 9), 9f);
         while (ball.inGame) Frames(1);
@@ -163,7 +157,6 @@ public class BallLandingTests
     [Fact]
     public void FlyingAllocatesNothing()
     {
-        using var _ = engine.MakeCurrent();
         landing.effect = null;   // spawning is the effect pool's business
         var netObject = engine.CreateObject("Net");
         netObject.tag = Ball.NET_TAG;

@@ -24,7 +24,7 @@ public class CourtContentTests
     public void SecondCourtSharesTheStillSceneryButKeepsItsOwnNet()
     {
         var other = new Engine(13);
-        using (other.MakeCurrent()) CourtBuilder.Build(other);
+        CourtBuilder.Build(other);
         Mesh MeshOf(Engine e, string name) => e.Find(name) is { } go ? go.GetComponent<MeshFilter>()!.mesh! : FindInactive(e, name);
         foreach (var name in new[] { "Fixtures", "BeachScenery", "ArenaHall", "ArenaCrowd0" })
             Assert.Same(MeshOf(engine, name), MeshOf(other, name));
@@ -36,10 +36,9 @@ public class CourtContentTests
     public void BallsOfTwoCourtsShareTheirPaintedPanels()
     {
         var other = new Engine(13);
-        using (other.MakeCurrent()) BallTemplate.Register(other);
+        BallTemplate.Register(other);
         static Material BallMaterial(Engine e)
         {
-            using var _ = e.MakeCurrent();
             return e.Instantiate(Ball.TEMPLATE, null).GetComponentInChildren<MeshRenderer>()!.material!;
         }
         var mine = BallMaterial(engine);
@@ -94,7 +93,6 @@ public class CourtContentTests
     [Fact]
     public void ExactlyOneSurroundingIsShown()
     {
-        using var _ = engine.MakeCurrent();
         Assert.True(court.environments.Length >= 2);
         for (int i = 0; i < 20; i++)
         {

@@ -125,7 +125,6 @@ public class CourtTests
     [Theory, MemberData(nameof(OffsetDraws))]
     public void RandomPointKeepsTheOffsetsClear(float left, float right, float front, float back, float xMin, float xMax, float zMin, float zMax)
     {
-        using var _ = engine.MakeCurrent();
         var side = court.sides[1];
         var offsets = new Court.Side.Offsets(left, right, front, back);
         float loX = float.MaxValue, hiX = float.MinValue, loZ = float.MaxValue, hiZ = float.MinValue;
@@ -158,7 +157,6 @@ public class CourtTests
     [Fact]
     public void AttackPointsAheadAndFarEnoughAreDrawnAmong()
     {
-        using var _ = engine.MakeCurrent();
         var side = court.sides[0];
         var near = Point(Side0(-0.5f, 0, 2.5f));
         var ahead1 = Point(Side0(3f, 0, 3f));
@@ -179,7 +177,6 @@ public class CourtTests
         var a = Point(Side0(1, 0, 3));
         var b = Point(Side0(-1, 0, 3));
         side.attackPoints = new[] { a, b };
-        using var _ = engine.MakeCurrent();
         // Every point is closer to the setter than the minimum range.
         Assert.Equal(b.position, side.GetOptimalAttackPoint(Side0(0, 0, 3), Side0(-2, 0, 0), 5f));
         // Setter and attacker in one place: no direction, so nothing lies ahead.
@@ -208,7 +205,6 @@ public class CourtTests
     {
         court.environments = new[] { engine.CreateObject("Beach"), engine.CreateObject("Arena"), engine.CreateObject("Park") };
         var shown = new HashSet<string>();
-        using var _ = engine.MakeCurrent();
         for (int i = 0; i < 60; i++)
         {
             court.Init();

@@ -46,17 +46,16 @@ public class RangeTests
     [Fact]
     public void FloatDrawsStayInsideAndReachBothEnds()
     {
-        var engine = new Engine(5);
-        using var _ = engine.MakeCurrent();
+        var random = new GameRandom(5);
         var r = new Range.Float(-1.5f, 2.5f);
         float lo = float.MaxValue, hi = float.MinValue;
         for (int i = 0; i < 20000; i++)
         {
-            float v = r.random;
+            float v = r.Draw(random);
             Assert.InRange(v, -1.5f, 2.5f);
             lo = MathF.Min(lo, v);
             hi = MathF.Max(hi, v);
-            Assert.InRange(r.GetRandom(0.25f), -1.5f, -0.5f);
+            Assert.InRange(r.Draw(random, 0.25f), -1.5f, -0.5f);
         }
         Assert.True(lo < -1.49f && hi > 2.49f);
     }
@@ -75,17 +74,16 @@ public class RangeTests
     [Fact]
     public void IntDrawIncludesBothEnds()
     {
-        var engine = new Engine(11);
-        using var _ = engine.MakeCurrent();
+        var random = new GameRandom(11);
         var counts = new int[4];
-        for (int i = 0; i < 4000; i++) counts[new Range.Int(0, 3).random]++;
+        for (int i = 0; i < 4000; i++) counts[new Range.Int(0, 3).Draw(random)]++;
         Assert.All(counts, c => Assert.InRange(c, 850, 1150));
-        Assert.Equal(7, new Range.Int(7, 7).random);
-        Assert.Equal(9, new Range.Int(9, 4).random);
+        Assert.Equal(7, new Range.Int(7, 7).Draw(random));
+        Assert.Equal(9, new Range.Int(9, 4).Draw(random));
         for (int i = 0; i < 200; i++)
         {
-            Assert.InRange(new Range.Int(int.MinValue, int.MaxValue).random, int.MinValue, int.MaxValue);
-            Assert.InRange(new Range.Int(int.MaxValue - 1, int.MaxValue).random, int.MaxValue - 1, int.MaxValue);
+            Assert.InRange(new Range.Int(int.MinValue, int.MaxValue).Draw(random), int.MinValue, int.MaxValue);
+            Assert.InRange(new Range.Int(int.MaxValue - 1, int.MaxValue).Draw(random), int.MaxValue - 1, int.MaxValue);
         }
     }
 

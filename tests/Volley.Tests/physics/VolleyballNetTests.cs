@@ -41,7 +41,6 @@ public class VolleyballNetTests
     [Theory, MemberData(nameof(Directions))]
     public void ReboundDirection(Vector3 point, Vector3 velocity, Vector3 expected)
     {
-        using var _ = engine.MakeCurrent();
         var d = net.Hit(point, velocity);
         Assert.Equal(expected, d, new VectorComparer(1e-3f));
         Assert.Equal(1f, d.Length(), 4);
@@ -50,7 +49,6 @@ public class VolleyballNetTests
     [Fact]
     public void StillBallAtTheTopIsSentBackToItsSide()
     {
-        using var _ = engine.MakeCurrent();
         Assert.Equal(new Vector3(0, 0, -1), net.Hit(new Vector3(0, 2, -0.1f), Vector3.Zero), new VectorComparer(1e-4f));
         Assert.Equal(new Vector3(0, 0, 1), net.Hit(new Vector3(0, 2, 0.1f), Vector3.Zero), new VectorComparer(1e-4f));
     }
@@ -69,7 +67,6 @@ public class VolleyballNetTests
     [Fact]
     public void WavingMovesTheJointsByTheirWeights()
     {
-        using var _ = engine.MakeCurrent();
         var rest = net.joints.Select(j => j.position).ToArray();
         net.Hit(new Vector3(0.1f, 1.9f, 0), new Vector3(0, 0, 10));   // nearest joint: 3
         net.Wave(0.02f);
@@ -82,7 +79,6 @@ public class VolleyballNetTests
     [Fact]
     public void ColliderIsOffWhileWavingAndBackAfter()
     {
-        using var _ = engine.MakeCurrent();
         net.Hit(new Vector3(2, 1.5f, 0), new Vector3(0, 0, 5));
         Assert.False(net.netCollider.enabled);
         Assert.Equal(0, engine.physics.OverlapSphere(new Vector3(2, 1.5f, 0), 0.5f, new Collider[4]));
@@ -97,7 +93,6 @@ public class VolleyballNetTests
     [Fact]
     public void NearestJointTieGoesToTheFirst()
     {
-        using var _ = engine.MakeCurrent();
         net.Hit(new Vector3(-0.5f, 2, 0), new Vector3(0, 0, 1));
         Assert.Equal(2, net.hitJoint);
     }
@@ -105,7 +100,6 @@ public class VolleyballNetTests
     [Fact]
     public void NetWithoutJointsStillDeflectsButNeverSwitchesOff()
     {
-        using var _ = engine.MakeCurrent();
         net.joints = Array.Empty<Transform>();
         var d = net.Hit(new Vector3(0, 1.5f, 0), new Vector3(0, 0, 10));
         Assert.True(d.Z < 0f);
@@ -118,7 +112,6 @@ public class VolleyballNetTests
     [Fact]
     public void WavingOfNoDurationLeavesTheColliderOn()
     {
-        using var _ = engine.MakeCurrent();
         net.hitAnimation.time = 0f;
         net.Hit(new Vector3(0, 1.5f, 0), new Vector3(0, 0, 10));
         net.Wave(0.02f);

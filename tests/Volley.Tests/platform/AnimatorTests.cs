@@ -73,7 +73,6 @@ public class AnimatorTests
         // The same rig in two worlds: one drawn, one headless.
         (Animator animator, Transform palm, Transform leg) Wave(Engine world)
         {
-            using var scope = world.MakeCurrent();
             var root = world.CreateObject("Rig");
             var arm = world.CreateObject("Arm", root.transform).transform;
             var hand = world.CreateObject("Hand", arm).transform;
@@ -97,8 +96,8 @@ public class AnimatorTests
 
         for (int i = 0; i < 7; i++)
         {
-            using (drawnWorld.MakeCurrent()) drawn.animator.Animate(0.05f);
-            using (engine.MakeCurrent()) headless.animator.Animate(0.05f);
+            drawn.animator.Animate(0.05f);
+            headless.animator.Animate(0.05f);
             Assert.Equal(drawn.palm.position, headless.palm.position);
         }
         Assert.Equal(legRest, headless.leg.localRotation);
@@ -106,8 +105,8 @@ public class AnimatorTests
 
         // Once a window draws, the next step poses the whole body.
         engine.render = _ => { };
-        using (engine.MakeCurrent()) headless.animator.Animate(0.05f);
-        using (drawnWorld.MakeCurrent()) drawn.animator.Animate(0.05f);
+        headless.animator.Animate(0.05f);
+        drawn.animator.Animate(0.05f);
         Assert.Equal(drawn.leg.localRotation, headless.leg.localRotation);
     }
 
@@ -169,7 +168,6 @@ public class AnimatorTests
     [Fact]
     public void TriggerWaitsUntilATransitionConsumesIt()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Go", AnimatorParameterType.Trigger).AddParameter("Open", AnimatorParameterType.Bool);
         var a = c.AddState("A", null);
         var b = c.AddState("B", null);
@@ -191,7 +189,6 @@ public class AnimatorTests
     [Fact]
     public void ResetTriggerCancelsAPendingTrigger()
     {
-        using var scope = engine.MakeCurrent();
         var (animator, _, _) = Rig(TwoStates(out _, out _));
         animator.Animate(0.1f);
         animator.SetTrigger("Go");
@@ -206,7 +203,6 @@ public class AnimatorTests
     [InlineData(1.5f)]
     public void ExitTimeLeavesAtTheFirstStepPastIt(float step)
     {
-        using var scope = engine.MakeCurrent();
         var (animator, _, _) = Rig(TwoStates(out _, out _));
         animator.Animate(0.01f);
         animator.SetTrigger("Go");
@@ -225,7 +221,6 @@ public class AnimatorTests
     [Fact]
     public void LoopingExitTimeIsOfferedOncePerPass()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Ready", AnimatorParameterType.Bool);
         var loop = c.AddState("Loop", Swing("loop", 1f, 0f, 10f, loop: true));
         var done = c.AddState("Done", null);
@@ -245,7 +240,6 @@ public class AnimatorTests
     [Fact]
     public void CrossFadeBlendsFromTheSourcePoseToTheDestination()
     {
-        using var scope = engine.MakeCurrent();
         var (animator, _, arm) = Rig(TwoStates(out _, out _, fade: 0.2f));
         animator.Animate(0.1f);
         Assert.Equal(0f, ArmAngle(arm), 3);
@@ -264,7 +258,6 @@ public class AnimatorTests
     [Fact]
     public void EventsOfTheFadingStateStillFire()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Go", AnimatorParameterType.Trigger);
         var a = c.AddState("A", Swing("a", 1f, 0f, 0f).Event(0.9f, "Ping", 1f));
         var b = c.AddState("B", Swing("b", 1f, 0f, 0f));
@@ -291,7 +284,6 @@ public class AnimatorTests
     [MemberData(nameof(Steps))]
     public void LoopEventsFireOncePerPassWhateverTheFrameStep(float step, float seconds, int passes, int middles)
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test");
         c.AddState("Run", Swing("run", 0.4f, 0f, 0f, loop: true).Event(0f, "Tick").Event(0.5f, "Ping", 2f));
         var (animator, listener, _) = Rig(c);
@@ -307,7 +299,6 @@ public class AnimatorTests
     [Fact]
     public void OneShotEventsFireOnceHoweverLongTheStateHolds()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test");
         c.AddState("Once", Swing("once", 0.5f, 0f, 0f).Event(0f, "Tick").Event(1f, "Ping"));
         var (animator, listener, _) = Rig(c);
@@ -318,7 +309,6 @@ public class AnimatorTests
     [Fact]
     public void ReenteringAStatePlaysItsEventsAgain()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Go", AnimatorParameterType.Trigger);
         var idle = c.AddState("Idle", null);
         var act = c.AddState("Act", Swing("act", 0.5f, 0f, 0f).Event(0.5f, "Ping", 1f));
@@ -336,7 +326,6 @@ public class AnimatorTests
     [Fact]
     public void AHandlerThatSwitchesStateStopsTheRestOfThatPass()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test");
         c.AddState("A", Swing("a", 1f, 0f, 0f).Event(0.2f, "Ping").Event(0.4f, "Tick"));
         c.AddState("B", null);
@@ -350,7 +339,6 @@ public class AnimatorTests
     [Fact]
     public void BehavioursHearExitBeforeTheNextEnter()
     {
-        using var scope = engine.MakeCurrent();
         var log = new List<string>();
         Recorder.log = log;
         try
@@ -385,7 +373,6 @@ public class AnimatorTests
     [Fact]
     public void EachAnimatorHasItsOwnBehaviours()
     {
-        using var scope = engine.MakeCurrent();
         var c = TwoStates(out _, out var act);
         c.AddBehaviour<Counter>(act);
         var (first, _, _) = Rig(c);
@@ -406,7 +393,6 @@ public class AnimatorTests
     [InlineData(5f, 60f)]
     public void BlendTreeMixesTheBracketingClips(float level, float angle)
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Level", AnimatorParameterType.Float);
         var tree = new BlendTree("blend", "Level")
             .Add(Swing("low", 1f, 0f, 0f, loop: true), 0f)
@@ -426,7 +412,6 @@ public class AnimatorTests
     [InlineData(1f, 0f, 80f)]
     public void BlendsNestWithinBlends(float stance, float speed, float angle)
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test")
             .AddParameter("Stance", AnimatorParameterType.Float)
             .AddParameter("Speed", AnimatorParameterType.Float);
@@ -444,7 +429,6 @@ public class AnimatorTests
     [Fact]
     public void FloatConditionsCompareWithTheThreshold()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test").AddParameter("Hand", AnimatorParameterType.Float);
         var idle = c.AddState("Idle", null);
         var left = c.AddState("Left", null);
@@ -463,7 +447,6 @@ public class AnimatorTests
     [Fact]
     public void AnUndefinedParameterFailsWhenTheControllerIsUsed()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("player");
         var a = c.AddState("A", null);
         a.AddTransition(c.AddState("B", null)).When("Spkie");
@@ -476,7 +459,6 @@ public class AnimatorTests
     [Fact]
     public void UnknownNamesAreReportedOnceAndIgnored()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test");
         c.AddState("A", Swing("a", 1f, 0f, 0f).Event(0.1f, "Nobody").Rotate("Tail", (0f, Vector3.Zero)));
         var (animator, _, _) = Rig(c);
@@ -492,7 +474,6 @@ public class AnimatorTests
     [Fact]
     public void StepsAllocateNothing()
     {
-        using var scope = engine.MakeCurrent();
         var c = new AnimatorController("test")
             .AddParameter("Speed", AnimatorParameterType.Float)
             .AddParameter("Go", AnimatorParameterType.Trigger);

@@ -11,7 +11,6 @@ public class CameraTests
     public void WorldPointsLandWhereTheCameraSeesThem(bool orthographic)
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1280, 720);
         var cam = engine.CreateObject("cam").AddComponent<Camera>();
         cam.orthographic = orthographic;

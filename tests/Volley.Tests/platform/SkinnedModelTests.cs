@@ -41,7 +41,6 @@ public class SkinnedModelTests
     [Fact]
     public void PartsFollowTheirBonesInOneMesh()
     {
-        using var scope = engine.MakeCurrent();
         var (model, arm, _) = Build();
         Assert.DoesNotContain(arm, engine.rendering.Renderers);
         arm.transform.parent!.localRotation = MathUtil.FromEuler(new Vector3(0, 0, 90));
@@ -61,7 +60,6 @@ public class SkinnedModelTests
     [Fact]
     public void MaterialAndMeshSwapsShowAtTheNextPose()
     {
-        using var scope = engine.MakeCurrent();
         var (model, arm, head) = Build();
         model.Pose();
         arm.material = new Material("green", Color.green);
@@ -82,7 +80,6 @@ public class SkinnedModelTests
     [Fact]
     public void PosingAllocatesNothing()
     {
-        using var scope = engine.MakeCurrent();
         var (model, arm, _) = Build();
         void Poses()
         {
@@ -98,7 +95,6 @@ public class SkinnedModelTests
     [Fact]
     public void HeadlessFramesSkipThePose()
     {
-        using var scope = engine.MakeCurrent();
         var (model, _, _) = Build();
         model.alwaysPose = false;
         engine.Frame(0.02f);

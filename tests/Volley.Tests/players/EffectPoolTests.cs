@@ -32,21 +32,21 @@ public class EffectPoolTests
     public void TwoLiveEffectsAreTwoObjectsAndBothComeBackToThePool()
     {
         using var scope = Setup();
-        var a = Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity)!;
-        var b = Effect.Instantiate("Puff", Vector3.One, Quaternion.Identity)!;
+        var a = Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity)!;
+        var b = Effect.Instantiate(engine, "Puff", Vector3.One, Quaternion.Identity)!;
         Assert.NotSame(a, b);
         Assert.Equal(2, made);
         a.Remove();
         b.Remove();
-        Assert.Equal(2, SceneResources.current.Pooled("Puff"));
+        Assert.Equal(2, SceneResources.Of(engine).Pooled("Puff"));
         Assert.False(a.gameObject.activeSelf);
 
-        var c = Effect.Instantiate<Counted>("Puff", new Vector3(3, 0, 0), Quaternion.Identity)!;
+        var c = Effect.Instantiate<Counted>(engine, "Puff", new Vector3(3, 0, 0), Quaternion.Identity)!;
         Assert.Equal(2, made);
         Assert.Equal(new Vector3(3, 0, 0), c.position);
         Assert.True(c.gameObject.activeSelf);
         Assert.Equal(2, c.enables);
-        Assert.Equal(1, SceneResources.current.Pooled("Puff"));
+        Assert.Equal(1, SceneResources.Of(engine).Pooled("Puff"));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class EffectPoolTests
     {
         using var scope = Setup();
         var parent = engine.CreateObject("Player").transform;
-        var e = Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity, parent)!;
+        var e = Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity, parent)!;
         Assert.Same(parent, e.parent);
         for (int i = 0; i < 5; i++) engine.Frame(0.02f);
         Assert.True(e.gameObject.activeSelf);
@@ -62,10 +62,10 @@ public class EffectPoolTests
         engine.Frame(0.02f);
         Assert.False(e.gameObject.activeSelf);
         Assert.Null(e.parent);
-        Assert.Equal(1, SceneResources.current.Pooled("Puff"));
+        Assert.Equal(1, SceneResources.Of(engine).Pooled("Puff"));
 
         // Paused, nothing expires.
-        var f = Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity)!;
+        var f = Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity)!;
         engine.time.timeScale = 0f;
         for (int i = 0; i < 20; i++) engine.Frame(0.02f);
         Assert.True(f.gameObject.activeSelf);
@@ -75,14 +75,14 @@ public class EffectPoolTests
     public void ThePoolIsMadeAgainAfterASceneChangeDestroyedIt()
     {
         using var scope = Setup();
-        var first = SceneResources.current;
+        var first = SceneResources.Of(engine);
         Assert.Equal(SceneResources.NAME, first.name);
-        Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity)!.Remove();
+        Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity)!.Remove();
         engine.UnloadSceneObjects();
-        var second = SceneResources.current;
+        var second = SceneResources.Of(engine);
         Assert.NotSame(first, second);
         Assert.Equal(0, second.Pooled("Puff"));
-        Effect.Instantiate("Puff", Vector3.Zero, Quaternion.Identity);
+        Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity);
         Assert.Equal(2, made);
     }
 
@@ -90,12 +90,12 @@ public class EffectPoolTests
     public void PrewarmedCopiesWaitSilentlyAndServeTheFirstSpawns()
     {
         using var scope = Setup();
-        SceneResources.Prewarm("Puff", 2);
+        SceneResources.Prewarm(engine, "Puff", 2);
         Assert.Equal(2, made);
-        Assert.Equal(2, SceneResources.current.Pooled("Puff"));
+        Assert.Equal(2, SceneResources.Of(engine).Pooled("Puff"));
 
-        var a = Effect.Instantiate<Counted>("Puff", Vector3.Zero, Quaternion.Identity)!;
-        var b = Effect.Instantiate<Counted>("Puff", Vector3.One, Quaternion.Identity)!;
+        var a = Effect.Instantiate<Counted>(engine, "Puff", Vector3.Zero, Quaternion.Identity)!;
+        var b = Effect.Instantiate<Counted>(engine, "Puff", Vector3.One, Quaternion.Identity)!;
         Assert.Equal(2, made);
         // A waiting copy never played: its first enable is the spawn.
         Assert.Equal(1, a.enables);

@@ -32,7 +32,6 @@ public class PlayerMovementTests
     [Fact]
     public void AZeroSteeringVectorStopsButKeepsTheFacing()
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         m.Move(new Vector3(1, 0, 0));
         Run(0.3f);
@@ -51,7 +50,6 @@ public class PlayerMovementTests
     [InlineData(0f, -3f, 0f)]
     public void LookingStraightUpOrDownChangesNothing(float x, float y, float z)
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         var before = m.direction;
         m.Look(m.position + new Vector3(x, y, z));
@@ -63,7 +61,6 @@ public class PlayerMovementTests
     [Fact]
     public void TurningKeepsItsRateAndNeverOvershoots()
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         m.Look(m.position + Vector3.UnitX);
         Run(0.25f);
@@ -76,7 +73,6 @@ public class PlayerMovementTests
     [Fact]
     public void ADiveFollowsItsCurveAndIsNotSteering()
     {
-        using var scope = engine.MakeCurrent();
         var m = Make(speed: 4f);
         m.Dive(new Vector3(2, 0, 0));
         Assert.True(m.isDiving);
@@ -94,7 +90,6 @@ public class PlayerMovementTests
     [Fact]
     public void PathFindingAndSteeringTakeTurns()
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         m.Move(new Vector3(0, 0, 1));
         m.MoveTo(new Vector3(-3, 0, 0));
@@ -113,7 +108,6 @@ public class PlayerMovementTests
     [Fact]
     public void AfterReleaseOnlyPlacingWorks()
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         m.Release();
         m.MoveTo(new Vector3(5, 0, 5));
@@ -134,7 +128,6 @@ public class PlayerMovementTests
     [InlineData(PlayerMovement.Priority.Low, 51)]
     public void PrioritiesAreTheAgentsNumbers(PlayerMovement.Priority priority, int number)
     {
-        using var scope = engine.MakeCurrent();
         var m = Make();
         m.SetPriority(priority);
         Assert.Equal(number, m.agent!.avoidancePriority);

@@ -46,28 +46,31 @@ public class BitmapFontTests
     [Fact]
     public void TheHostsFontIsUsedWhenItHasOneAndThePixelFontOtherwise()
     {
-        var previous = BitmapFont.hostSource;
-        try
-        {
-            var hosted = new BitmapFont("Host", new Texture(64, 64), 4, 4, 32, 0.6f, Array.Empty<UIFont.CharacterKerning>());
-            BitmapFont.hostSource = () => hosted;
-            Assert.Same(hosted, BitmapFont.Default);
-            BitmapFont.hostSource = () => null;
-            Assert.Same(BitmapFont.Pixel, BitmapFont.Default);
+        var engine = new Engine();
+        Assert.Same(BitmapFont.Pixel, BitmapFont.For(engine));
 
-            var cells = BitmapFont.FromCells("Cells", new Texture(32, 32), 2, 2, 65, 16, new[] { 0.4f, 0.7f, 0.3f, 0.9f }, new[] { true, true, false, true });
-            Assert.Equal(new[] { (65, 0.4f), (66, 0.7f), (68, 0.9f) }, cells.perCharacterKerning.Select(k => (k.character, k.kerning)));
+        int made = 0;
+        var widths = Enumerable.Repeat(0.5f, 16).ToArray();
+        var present = Enumerable.Repeat(true, 16).ToArray();
+        engine.rendering.uiFontAtlas = () => { made++; return new FontAtlas(new Texture(64, 64), 4, 4, 32, 16, "Host", widths, present); };
+        var hosted = BitmapFont.For(engine);
+        Assert.Equal("Host", hosted.name);
+        Assert.Same(hosted, BitmapFont.For(engine));
+        Assert.Equal(1, made);
+        // Another world keeps its own font.
+        Assert.Same(BitmapFont.Pixel, BitmapFont.For(new Engine()));
 
-            var engine = new Engine();
-            var font = engine.CreateObject("f").AddComponent<UIFont>();
-            font.Apply(hosted);
-            Assert.Equal((4, 4, 32, 0.6f), (font.xCount, font.yCount, font.offset, font.kerning));
-            Assert.Same(hosted.texture, font.texture);
-        }
-        finally
-        {
-            BitmapFont.hostSource = previous;
-        }
+        engine.rendering.uiFontAtlas = () => null;
+        Assert.Same(BitmapFont.Pixel, BitmapFont.For(engine));
+
+        var cells = BitmapFont.FromCells("Cells", new Texture(32, 32), 2, 2, 65, 16, new[] { 0.4f, 0.7f, 0.3f, 0.9f }, new[] { true, true, false, true });
+        Assert.Equal(new[] { (65, 0.4f), (66, 0.7f), (68, 0.9f) }, cells.perCharacterKerning.Select(k => (k.character, k.kerning)));
+
+        var made4x4 = new BitmapFont("Host", new Texture(64, 64), 4, 4, 32, 0.6f, Array.Empty<UIFont.CharacterKerning>());
+        var font = engine.CreateObject("f").AddComponent<UIFont>();
+        font.Apply(made4x4);
+        Assert.Equal((4, 4, 32, 0.6f), (font.xCount, font.yCount, font.offset, font.kerning));
+        Assert.Same(made4x4.texture, font.texture);
     }
 
     [Fact]

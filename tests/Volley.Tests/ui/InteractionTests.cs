@@ -45,14 +45,14 @@ public class InteractionTests
     {
         var go = w.engine.CreateObject(name, new Vector3(x, 0, z));
         var e = go.AddComponent(new InteractiveElement { priority = priority, movable = movable, bound = 0.5f });
-        InteractiveElementsController.Find()!.AddElement(e);
+        InteractiveElementsController.Find(w.engine)!.AddElement(e);
         return e;
     }
 
     /// <summary>Screen pixels of a ground point under the top-down camera.</summary>
     static Vector2 Ground(UIWorld w, float x, float z)
     {
-        var p = Camera.main!.WorldToScreenPoint(new Vector3(x, 0, z));
+        var p = w.engine.rendering.mainCamera!.WorldToScreenPoint(new Vector3(x, 0, z));
         return new Vector2(p.X, p.Y);
     }
 

@@ -106,7 +106,7 @@ public class UIManagerTests
         var main = engine.CreateObject("Main").AddComponent<Camera>();
         main.gameObject.tag = Camera.MAIN_TAG;
         main.transform.position = new Vector3(0, 5, -10);
-        var manager = UIManager.Create();
+        var manager = UIManager.Create(engine);
         var camera = manager.uiCamera!;
         Assert.Equal("UIManager", manager.name);
         Assert.True(camera.orthographic);

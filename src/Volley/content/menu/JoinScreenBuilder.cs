@@ -23,7 +23,7 @@ internal static class JoinScreenBuilder
         var t = view.transform;
         m.Panel("Card", t, Vector2.Zero, size, UIPalette.card, depth: 8);
         float top = size.Y / 2f, left = -size.X / 2f;
-        m.Heading("Title", t, MenuKit.T(JoinTags.TITLE), new Vector2(left + 36, top - 44), UIPalette.ink);
+        m.Heading("Title", t, m.T(JoinTags.TITLE), new Vector2(left + 36, top - 44), UIPalette.ink);
         var close = m.Icon("Close", t, UIIcons.CLOSE, new Vector2(size.X / 2f - 36, top - 36), 48, UIPalette.inkSoft);
 
         var nameA = m.Text("NameA", t, "", new Vector2(-COLUMN, NAMES), 26, UIPalette.ink);
@@ -33,12 +33,12 @@ internal static class JoinScreenBuilder
         for (int team = 0; team < 2; team++)
             for (int player = 0; player < 2; player++)
                 slots[team * 2 + player] = Slot(m, t, $"Slot{team}{player}", new Vector2(team == 0 ? -COLUMN : COLUMN, player == 0 ? FIRST : SECOND));
-        var bots = m.Text("Bots", t, MenuKit.T(JoinTags.BOTS), new Vector2(COLUMN, (FIRST + SECOND) / 2f), 22, UIPalette.inkSoft, depth: -6);
+        var bots = m.Text("Bots", t, m.T(JoinTags.BOTS), new Vector2(COLUMN, (FIRST + SECOND) / 2f), 22, UIPalette.inkSoft, depth: -6);
 
         var status = m.Text("Status", t, "", new Vector2(0, -100), 22, UIPalette.ink);
         var take = m.Text("Take", t, "", new Vector2(left + 40, -160), 15, UIPalette.inkSoft, TextAnchor.MiddleLeft);
         var leave = m.Text("Leave", t, "", new Vector2(left + 40, -188), 15, UIPalette.inkSoft, TextAnchor.MiddleLeft);
-        var start = m.Button("Start", t, MenuKit.T(TextTags.START), new Vector2(370, -235), new Vector2(240, 62), UIPalette.primary);
+        var start = m.Button("Start", t, m.T(TextTags.START), new Vector2(370, -235), new Vector2(240, 62), UIPalette.primary);
 
         return m.engine.CreateObject(NAME).AddComponent(new UIJoinScreen
         {

@@ -27,8 +27,8 @@ internal static class MenuDialogs
         kit.Sprite("Badge", p, UIArt.KNOB, new Vector2(0, 130), new Vector2(76, 76), UIPalette.primary, depth: 2);
         kit.Sprite("BadgeIcon", p, UIIcons.STAR, new Vector2(0, 130), new Vector2(40, 40), UIPalette.light, depth: 1);
         var question = m.Text("Question", p, "", new Vector2(0, 34), TEXT_SIZE, UIPalette.ink);
-        var no = m.Button("No", p, MenuKit.T(TextTags.NO), new Vector2(-130, -100), new Vector2(220, 60), UIPalette.inkSoft);
-        var yes = m.Button("Yes", p, MenuKit.T(TextTags.YES), new Vector2(130, -100), new Vector2(220, 60), UIPalette.primary);
+        var no = m.Button("No", p, m.T(TextTags.NO), new Vector2(-130, -100), new Vector2(220, 60), UIPalette.inkSoft);
+        var yes = m.Button("Yes", p, m.T(TextTags.YES), new Vector2(130, -100), new Vector2(220, 60), UIPalette.primary);
         return m.engine.CreateObject(CONFIRM).AddComponent(new WrappingConfirmScreen
         {
             view = view,
@@ -56,7 +56,7 @@ internal static class MenuDialogs
         cover.gameObject.AddComponent<ScreenFill>();
         kit.Sprite("Ball", view.transform, UIArt.KNOB, new Vector2(0, 40), new Vector2(90, 90), UIPalette.accent, depth: 10);
         kit.Sprite("Seam", view.transform, UIArt.RING, new Vector2(0, 40), new Vector2(64, 64), UIPalette.primary, depth: 9);
-        var text = m.Text("Text", view.transform, MenuKit.T(TextTags.LOADING), new Vector2(0, -40), 30, UIPalette.light);
+        var text = m.Text("Text", view.transform, m.T(TextTags.LOADING), new Vector2(0, -40), 30, UIPalette.light);
         var go = m.engine.CreateObject(LOADING);
         var fade = go.AddComponent(new UIFadeAnimation { fadeElements = [cover, text], aminationTime = 0.2f });
         return go.AddComponent(new UILoadingScreen { view = view, appearAnimation = fade });
@@ -69,7 +69,7 @@ internal static class MenuDialogs
         {
             if (content != null)
             {
-                if (!content.text.Contains('\n')) content.text = MenuKit.Wrap(content.text, TEXT_SIZE, TEXT_WIDTH);
+                if (!content.text.Contains('\n')) content.text = MenuKit.Wrap(engine, content.text, TEXT_SIZE, TEXT_WIDTH);
                 var area = content.GetTextArea();
                 background.SetSize(area);
                 // The answers sit inside the panel, along its lower edge.

@@ -22,13 +22,13 @@ internal sealed class MenuKit
     public UIControlFactory controls { get; }
     public Engine engine => kit.engine;
 
-    public static string T(string tag) => Localizator.GetTextByTag(tag);
+    public string T(string tag) => engine.Text(tag);
 
     /// <summary>A text in the current language.</summary>
     public UIText Text(string name, Transform parent, string text, Vector2 position, float size, Color color,
         TextAnchor anchor = TextAnchor.MiddleCenter, int depth = -1, float wrap = 0f)
     {
-        var caption = kit.Caption(name, parent, wrap > 0f ? Wrap(text, size, wrap) : text, position, size, color, depth, anchor);
+        var caption = kit.Caption(name, parent, wrap > 0f ? Wrap(engine, text, size, wrap) : text, position, size, color, depth, anchor);
         return caption;
     }
 
@@ -36,23 +36,23 @@ internal sealed class MenuKit
     /// Breaks a text at spaces so no line is wider than <paramref name="width"/> units, with the
     /// lines about even (no lone word on the last one).
     /// </summary>
-    public static string Wrap(string text, float size, float width)
+    public static string Wrap(Engine engine, string text, float size, float width)
     {
-        var lines = Greedy(text, size, width);
+        var lines = Greedy(engine, text, size, width);
         if (lines.Count < 2) return text;
-        float even = TextMesh.measure(text).X * size / lines.Count * 1.08f;
-        var balanced = Greedy(text, size, even);
+        float even = engine.rendering.measureText(text).X * size / lines.Count * 1.08f;
+        var balanced = Greedy(engine, text, size, even);
         return string.Join('\n', balanced.Count == lines.Count ? balanced : lines);
     }
 
-    static List<string> Greedy(string text, float size, float width)
+    static List<string> Greedy(Engine engine, string text, float size, float width)
     {
         var lines = new List<string>();
         string line = "";
         foreach (var word in text.Split(' '))
         {
             string tried = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && TextMesh.measure(tried).X * size > width)
+            if (line.Length > 0 && engine.rendering.measureText(tried).X * size > width)
             {
                 lines.Add(line);
                 line = word;

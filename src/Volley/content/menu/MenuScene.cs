@@ -72,7 +72,7 @@ public static class MenuScene
         SaveProblemNotice.Build(kit, root);
         UIKit.SortByDepth(root);
 
-        var store = AppStoreController.Load();
+        var store = AppStoreController.Load(engine);
         // The flow comes last, so every screen is awake and wired when it starts.
         var flow = engine.CreateObject("MainMenu").AddComponent(new MainMenuController
         {
@@ -87,7 +87,7 @@ public static class MenuScene
             tournamentScreen = tournament,
             appStoreController = store,
             customMatchConfig = assets.customMatch,
-            tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules),
+            tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules, engine.random, engine.log),
             tournamentTeams = assets.tournamentTeams,
             teamRenderer = teamRenderer,
             settings = engine.CreateObject("Settings").AddComponent(new Volley.Settings.SettingsFlow { screen = settings }),

@@ -44,14 +44,14 @@ public sealed class MenuTour : Component
 
         using var current = engine.MakeCurrent();
         // The rate prompt needs a store page to send the player to; the shipped assets name none.
-        if (screen == "rate" && AppStoreController.Load() is { hasApp: false } store) store.androidAppUrl = SAMPLE_APP_URL;
-        var resources = GameResources.Find() ?? GameResources.Instantiate();
+        if (screen == "rate" && AppStoreController.Load(engine) is { hasApp: false } store) store.androidAppUrl = SAMPLE_APP_URL;
+        var resources = GameResources.Find(engine) ?? GameResources.Instantiate(engine);
         resources.autoSave = false;
         var data = resources.data = new Data();
         data.player.customGame.team = 4;
         data.player.customGame.difficulty = 1;
         data.player.stats.wins = screen == "rate" ? 5 : 7;
-        if (screen is "season" or "tournament" or "finals" or "complete") SampleSeason(data, screen);
+        if (screen is "season" or "tournament" or "finals" or "complete") SampleSeason(engine, data, screen);
 
         void Begin(int index)
         {
@@ -66,10 +66,10 @@ public sealed class MenuTour : Component
     /// The first tournament won, the second under way: the groups half played, or into the finals;
     /// or, for the completed season, every tournament won.
     /// </summary>
-    static void SampleSeason(Data data, string screen)
+    static void SampleSeason(Engine engine, Data data, string screen)
     {
         var assets = MenuAssets.Shipped;
-        var tournaments = new TournamentsController(assets.tournaments, assets.matchRules) { data = data.tournaments };
+        var tournaments = new TournamentsController(assets.tournaments, assets.matchRules, engine.random, engine.log) { data = data.tournaments };
         var season = tournaments.StartSeason(4);
         int g = tournaments.groupGames.Length;
         foreach (var t in season.tournaments.Take(screen == "complete" ? season.tournaments.Length : 1))
@@ -137,7 +137,7 @@ public sealed class MenuTour : Component
                 break;
             case "complete":
                 // A finished season is seen once, on the way back from its last final.
-                if (GameResources.Find() is { } resources) engine.FindObjectOfType<UITournamentsScreen>()?.Show(resources.data.tournaments);
+                if (GameResources.Find(engine) is { } resources) engine.FindObjectOfType<UITournamentsScreen>()?.Show(resources.data.tournaments);
                 break;
             case "settings": Press(main.settingsButton); break;
             case "season": Press(main.tournamentButton); break;

@@ -45,6 +45,6 @@ public sealed class MenuTourGuide : Component
             return;
         }
         MenuTour.Setup(engine, stops[stop]);
-        Game.LoadScene(Game.Scene.Menu);
+        engine.scenes.LoadScene((int)Game.Scene.Menu);
     }
 }

@@ -25,16 +25,16 @@ internal static class PracticeScreenBuilder
         var t = view.transform;
         var size = new Vector2(1000, 520);
         m.Panel("Card", t, Vector2.Zero, size, UIPalette.card, depth: 8);
-        m.Heading("Title", t, MenuKit.T(TextTags.PRACTICE_TITLE), new Vector2(-size.X / 2f + 100, size.Y / 2f - 46), UIPalette.ink);
+        m.Heading("Title", t, m.T(TextTags.PRACTICE_TITLE), new Vector2(-size.X / 2f + 100, size.Y / 2f - 46), UIPalette.ink);
         var back = m.Icon("Back", t, UIIcons.BACK, new Vector2(-size.X / 2f + 52, size.Y / 2f - 46), 50, UIPalette.inkSoft);
 
         var layer = m.kit.Node("Drills", t, new Vector2(0, 40)).AddComponent(new UILayer { size = new Vector2(size.X, 240), clear = true });
         var tabs = new List<UITabButton>();
         for (int i = 0; i < drills.Length; i++)
-            tabs.Add(m.Tab($"Drill{i}", layer.transform, MenuKit.T(drills[i].title), new Vector2((i - (drills.Length - 1) / 2f) * 232, 0), new Vector2(214, 200), 24, drills[i].icon));
+            tabs.Add(m.Tab($"Drill{i}", layer.transform, m.T(drills[i].title), new Vector2((i - (drills.Length - 1) / 2f) * 232, 0), new Vector2(214, 200), 24, drills[i].icon));
 
         var description = m.Text("Description", t, "", new Vector2(0, -124), 20, UIPalette.inkSoft);
-        var start = m.Button("Start", t, MenuKit.T(TextTags.START), new Vector2(size.X / 2f - 160, -size.Y / 2f + 54), new Vector2(240, 62), UIPalette.primary);
+        var start = m.Button("Start", t, m.T(TextTags.START), new Vector2(size.X / 2f - 160, -size.Y / 2f + 54), new Vector2(240, 62), UIPalette.primary);
 
         return m.engine.CreateObject(NAME).AddComponent(new UIPracticeScreen
         {
@@ -42,9 +42,9 @@ internal static class PracticeScreenBuilder
             backButton = back,
             startButton = start,
             buttons = tabs,
-            descriptions = drills.Select(d => MenuKit.Wrap(MenuKit.T(d.hint), 20, 820)).ToArray(),
+            descriptions = drills.Select(d => MenuKit.Wrap(m.engine, m.T(d.hint), 20, 820)).ToArray(),
             descriptionText = description,
-            tutorialDoneText = MenuKit.Wrap(MenuKit.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
+            tutorialDoneText = MenuKit.Wrap(m.engine, m.T(TextTags.DRILL_TUTORIAL_DONE), 20, 820),
             appearAnimation = MenuMotion.Grow(m.engine, t),
         });
     }

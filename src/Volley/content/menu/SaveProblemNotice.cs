@@ -24,7 +24,7 @@ public sealed class SaveProblemNotice : Component
 
     public static SaveProblemNotice Build(UIKit kit, Transform root)
     {
-        string text = Localizator.GetTextByTag(TextTags.SAVE_PROBLEM);
+        string text = kit.engine.Text(TextTags.SAVE_PROBLEM);
         var size = new Vector2(text.Length * TEXT_SIZE * 0.62f + 56, 46);
         // A layer of its own over every screen; touches pass through it to the screen below.
         var group = kit.Layer(NAME, root, new Vector2(0, 300), size, clear: true, depth: 60);
@@ -45,7 +45,7 @@ public sealed class SaveProblemNotice : Component
             if (shownFor >= SHOWN_SECONDS) { banner.show = false; shownFor = -1f; banner = null; }
             return;
         }
-        if (engine.store.saveProblem == null || GameResources.Find() is not { toldSaveProblem: false } resources) return;
+        if (engine.store.saveProblem == null || GameResources.Find(engine) is not { toldSaveProblem: false } resources) return;
         resources.toldSaveProblem = true;
         banner.show = true;
         shownFor = 0f;

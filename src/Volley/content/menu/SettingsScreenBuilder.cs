@@ -29,7 +29,7 @@ internal static class SettingsScreenBuilder
         var kit = m.kit;
         m.Panel("Card", t, Vector2.Zero, size, UIPalette.card, depth: 8);
         float top = size.Y / 2f;
-        m.Heading("Title", t, MenuKit.T(SettingsTags.SETTINGS), new Vector2(-size.X / 2f + 100, top - 46), UIPalette.ink);
+        m.Heading("Title", t, m.T(SettingsTags.SETTINGS), new Vector2(-size.X / 2f + 100, top - 46), UIPalette.ink);
         var back = m.Icon("Back", t, UIIcons.BACK, new Vector2(-size.X / 2f + 52, top - 46), 50, UIPalette.inkSoft);
         BackHint(kit, back.transform.Find("Look")!);
         kit.Sprite("Divider", t, UIArt.WHITE, new Vector2(75, -10), new Vector2(2, 420), UIPalette.cardHeader, depth: 7);
@@ -38,24 +38,24 @@ internal static class SettingsScreenBuilder
         float Row(int i) => TOP - i * ROW;
         Label(m, t, SettingsTags.DISPLAY, new Vector2(LABELS, Row(0)));
         var mode = m.TabRow("DisplayMode", t, new Vector2(CONTROLS, Row(0)), CONTROLS_WIDTH, 44,
-            [MenuKit.T(SettingsTags.WINDOWED), MenuKit.T(SettingsTags.BORDERLESS)], textSize: 18);
+            [m.T(SettingsTags.WINDOWED), m.T(SettingsTags.BORDERLESS)], textSize: 18);
         Label(m, t, SettingsTags.WINDOW_SIZE, new Vector2(LABELS, Row(1)));
         var sizes = DisplaySettings.sizes.Select(s => $"{s.width}×{s.height}").ToArray();
         var sizePicker = m.TabRow("WindowSize", t, new Vector2(CONTROLS, Row(1)), CONTROLS_WIDTH, 44, sizes, textSize: 13);
         Label(m, t, SettingsTags.VSYNC, new Vector2(LABELS, Row(2)));
         var vsync = f.Switch("VSync", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(2)), true, depth: -2);
         Label(m, t, TextTags.LANGUAGE, new Vector2(LABELS, Row(3)));
-        var languages = Localizator.Find()?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
+        var languages = Localizator.Find(m.engine)?.languages.Select(l => l.tag.ToUpperInvariant()).ToArray() ?? [];
         var language = m.TabRow("Language", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 130, Row(3)), 260, 44, languages, textSize: 17);
         Label(m, t, SettingsTags.SOUND, new Vector2(LABELS, Row(4)));
         var sound = f.Switch("Sound", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(4)), true, depth: -2);
         Label(m, t, SettingsTags.MUSIC, new Vector2(LABELS, Row(5)));
         var music = f.Switch("Music", t, new Vector2(CONTROLS - CONTROLS_WIDTH / 2f + 36, Row(5)), true, depth: -2);
 
-        m.Text("ControlsTitle", t, MenuKit.T(SettingsTags.CONTROLS), new Vector2(KEY_LABELS, top - 46), 24, UIPalette.ink, TextAnchor.MiddleLeft);
+        m.Text("ControlsTitle", t, m.T(SettingsTags.CONTROLS), new Vector2(KEY_LABELS, top - 46), 24, UIPalette.ink, TextAnchor.MiddleLeft);
         // Whose keys: the one player's, or a half of the keyboard when two people share it.
         var keySets = m.TabRow("KeySet", t, new Vector2(KEYS - 15, top - 46), 250, 40,
-            [MenuKit.T(JoinTags.PLAYERS_ONE), MenuKit.T(SettingsTags.KEYS_LEFT), MenuKit.T(SettingsTags.KEYS_RIGHT)], textSize: 14);
+            [m.T(JoinTags.PLAYERS_ONE), m.T(SettingsTags.KEYS_LEFT), m.T(SettingsTags.KEYS_RIGHT)], textSize: 14);
         var buttons = new List<UIButton>();
         var texts = new List<UIText>();
         for (int i = 0; i < controlTags.Length; i++)
@@ -66,8 +66,8 @@ internal static class SettingsScreenBuilder
             buttons.Add(button);
             texts.Add(button.GetComponentsInChildren<UIText>(true).First(x => x.name == "Title"));
         }
-        var reset = m.Button("ResetKeys", t, MenuKit.T(SettingsTags.DEFAULT_KEYS), new Vector2(KEYS, Row(0) - controlTags.Length * 56f - 8), new Vector2(200, 46), UIPalette.inkSoft);
-        m.Text("Gamepad", t, MenuKit.T(SettingsTags.GAMEPAD), new Vector2(0, -top + 36), 16, UIPalette.inkSoft, wrap: size.X - 80);
+        var reset = m.Button("ResetKeys", t, m.T(SettingsTags.DEFAULT_KEYS), new Vector2(KEYS, Row(0) - controlTags.Length * 56f - 8), new Vector2(200, 46), UIPalette.inkSoft);
+        m.Text("Gamepad", t, m.T(SettingsTags.GAMEPAD), new Vector2(0, -top + 36), 16, UIPalette.inkSoft, wrap: size.X - 80);
 
         return m.engine.CreateObject(NAME).AddComponent(new UISettingsScreen
         {
@@ -88,7 +88,7 @@ internal static class SettingsScreenBuilder
     }
 
     static void Label(MenuKit m, Transform parent, string tag, Vector2 position) =>
-        m.Text("Label " + tag, parent, MenuKit.T(tag), position, 19, UIPalette.ink, TextAnchor.MiddleLeft);
+        m.Text("Label " + tag, parent, m.T(tag), position, 19, UIPalette.ink, TextAnchor.MiddleLeft);
 
     /// <summary>The back key under the back button, on the device used last.</summary>
     static void BackHint(UIKit kit, Transform parent)

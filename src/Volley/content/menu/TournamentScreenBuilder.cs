@@ -35,8 +35,8 @@ internal static class TournamentScreenBuilder
         var tabLayer = m.kit.Node("Tabs", t, new Vector2(0, top - 104)).AddComponent(new UILayer { size = new Vector2(440, 54), clear = true });
         var tabs = new List<UITabButton>
         {
-            m.Tab("GroupsTab", tabLayer.transform, MenuKit.T(TextTags.GROUPS), new Vector2(-108, 0), new Vector2(200, 46)),
-            m.Tab("FinalsTab", tabLayer.transform, MenuKit.T(TextTags.FINALS), new Vector2(108, 0), new Vector2(200, 46)),
+            m.Tab("GroupsTab", tabLayer.transform, m.T(TextTags.GROUPS), new Vector2(-108, 0), new Vector2(200, 46)),
+            m.Tab("FinalsTab", tabLayer.transform, m.T(TextTags.FINALS), new Vector2(108, 0), new Vector2(200, 46)),
         };
 
         var pages = m.kit.Indicator("Pages", t, new Vector2(0, -6), depth: -1);
@@ -55,7 +55,7 @@ internal static class TournamentScreenBuilder
         var (finals, grid) = Finals(m, finalsPage.transform, config.semiFinalGames.Length);
 
         var info = m.Text("Info", t, "", new Vector2(left + 40, -top + 50), 22, UIPalette.ink, TextAnchor.MiddleLeft);
-        var play = m.Button("Play", t, MenuKit.T(TextTags.PLAY), new Vector2(-left - 160, -top + 50), new Vector2(240, 62), UIPalette.primary);
+        var play = m.Button("Play", t, m.T(TextTags.PLAY), new Vector2(-left - 160, -top + 50), new Vector2(240, 62), UIPalette.primary);
 
         return m.engine.CreateObject(NAME).AddComponent(new UITournamentScreen
         {
@@ -90,10 +90,10 @@ internal static class TournamentScreenBuilder
         var title = m.Text("Title", t, "", new Vector2(l + 8, 120), 24, UIPalette.ink, TextAnchor.MiddleLeft);
         float wX = width / 2f - 130, lX = width / 2f - 84, pX = width / 2f - 34;
         m.Text("HeadPlace", t, "#", new Vector2(l + 26, 84), 16, UIPalette.inkSoft);
-        m.Text("HeadTeam", t, MenuKit.T(TextTags.TEAM), new Vector2(l + 56, 84), 16, UIPalette.inkSoft, TextAnchor.MiddleLeft);
-        m.Text("HeadWins", t, MenuKit.T(TextTags.WINS_SHORT), new Vector2(wX, 84), 16, UIPalette.inkSoft);
-        m.Text("HeadLoses", t, MenuKit.T(TextTags.LOSES_SHORT), new Vector2(lX, 84), 16, UIPalette.inkSoft);
-        m.Text("HeadPoints", t, MenuKit.T(TextTags.POINTS_SHORT), new Vector2(pX, 84), 16, UIPalette.inkSoft);
+        m.Text("HeadTeam", t, m.T(TextTags.TEAM), new Vector2(l + 56, 84), 16, UIPalette.inkSoft, TextAnchor.MiddleLeft);
+        m.Text("HeadWins", t, m.T(TextTags.WINS_SHORT), new Vector2(wX, 84), 16, UIPalette.inkSoft);
+        m.Text("HeadLoses", t, m.T(TextTags.LOSES_SHORT), new Vector2(lX, 84), 16, UIPalette.inkSoft);
+        m.Text("HeadPoints", t, m.T(TextTags.POINTS_SHORT), new Vector2(pX, 84), 16, UIPalette.inkSoft);
 
         var views = new UITournamentScreen.UITeamView[rows];
         for (int r = 0; r < rows; r++)
@@ -134,7 +134,7 @@ internal static class TournamentScreenBuilder
         {
             float y = semiFinals == 1 ? 0f : spread / 2f - k * spread / (semiFinals - 1);
             var at = new Vector2(sfX, y - 10);
-            views.Add(Pair(m, page, $"SemiFinal{k}", string.Format(MenuKit.T(TextTags.SEMI_FINAL), k + 1), at));
+            views.Add(Pair(m, page, $"SemiFinal{k}", string.Format(m.T(TextTags.SEMI_FINAL), k + 1), at));
             // Lines from both rows to the spot at the pair's right, where its winner leaves.
             var spot = new Vector2(sfX + PAIR_WIDTH / 2f + 44, at.Y);
             spots.Add(Spot(m, page, $"SemiFinalSpot{k}", spot,
@@ -144,7 +144,7 @@ internal static class TournamentScreenBuilder
         }
 
         var finalAt = new Vector2(finalX, -10);
-        var final = Pair(m, page, "Final", MenuKit.T(TextTags.FINAL), finalAt);
+        var final = Pair(m, page, "Final", m.T(TextTags.FINAL), finalAt);
         m.kit.Sprite("Trophy", page, UIIcons.TROPHY, finalAt + new Vector2(0, 106), new Vector2(54, 54), UIPalette.accent, depth: -1);
         views.Add(final);
         var finalSpot = new Vector2(finalX - PAIR_WIDTH / 2f - 70, finalAt.Y);

@@ -29,7 +29,7 @@ internal static class TournamentsScreenBuilder
             views.Add(Tournament(m, t, i, new Vector2(x, 10), new Vector2(width, 300)));
         }
 
-        var next = m.Button("Continue", t, MenuKit.T(TextTags.CONTINUE), new Vector2(0, -size.Y / 2f + 56), new Vector2(300, 64), UIPalette.primary);
+        var next = m.Button("Continue", t, m.T(TextTags.CONTINUE), new Vector2(0, -size.Y / 2f + 56), new Vector2(300, 64), UIPalette.primary);
         return m.engine.CreateObject(NAME).AddComponent(new UITournamentsScreen
         {
             view = view,
@@ -56,7 +56,7 @@ internal static class TournamentsScreenBuilder
             kit.Nine("Panel", g.transform, UIArt.PANEL, Vector2.Zero, size, 22, tint, depth: 2);
             kit.Sprite("IconDisc", g.transform, UIArt.KNOB, new Vector2(0, 22), new Vector2(110, 110), new Color(1, 1, 1, 0.2f), depth: 1);
             if (icon != null) kit.Sprite("Icon", g.transform, icon, new Vector2(0, 22), new Vector2(64, 64), UIPalette.light, depth: 0);
-            m.Text("State", g.transform, MenuKit.T(caption), new Vector2(0, -66), 20, new Color(1, 1, 1, 0.92f));
+            m.Text("State", g.transform, m.T(caption), new Vector2(0, -66), 20, new Color(1, 1, 1, 0.92f));
             return g;
         }
 
@@ -71,7 +71,7 @@ internal static class TournamentsScreenBuilder
             kit.Sprite("Bronze", mark.transform, UIIcons.MEDAL_BRONZE, Vector2.Zero, new Vector2(64, 64), UIPalette.light),
             kit.Sprite("Finished", mark.transform, UIIcons.CHECK, Vector2.Zero, new Vector2(56, 56), UIPalette.light));
         // The place only means something once the tournament is over, so it shows with that state.
-        m.Text("PlaceTitle", complete.transform, MenuKit.T(TextTags.PLACE), new Vector2(-24, -108), 20, UIPalette.light, TextAnchor.MiddleRight);
+        m.Text("PlaceTitle", complete.transform, m.T(TextTags.PLACE), new Vector2(-24, -108), 20, UIPalette.light, TextAnchor.MiddleRight);
         var place = m.Text("Place", complete.transform, "", new Vector2(-12, -108), 36, UIPalette.ink, TextAnchor.MiddleLeft);
         UIKit.SetStates(background, 0, close, open, complete);
         return new UITournamentsScreen.UITournamentView { title = title, background = background, place = place, placeMark = mark };

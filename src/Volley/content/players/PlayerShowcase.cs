@@ -36,7 +36,7 @@ public static class PlayerShowcase
         engine.rendering.ambientColor = new Color(0.46f, 0.48f, 0.54f);
 
         var court = CourtBuilder.Build(engine);
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         var teams = TeamsConfig.LoadDefault(PlayerTemplate.Catalogue);
 
@@ -47,7 +47,7 @@ public static class PlayerShowcase
 
         PlayerController Player(int team, int index, Vector3 at, Vector3 facing)
         {
-            var p = PlayerController.Instantiate(at, MathUtil.LookRotation(facing, Vector3.UnitY));
+            var p = PlayerController.Instantiate(engine, at, MathUtil.LookRotation(facing, Vector3.UnitY));
             var config = teams.list[team == 0 ? 0 : 1];
             p.Init(team, court, ball, config.GetPlayerSkin(index), config.GetStats());
             return p;

@@ -17,9 +17,9 @@ public static class DemoBanner
     {
         var root = ui.manager.transform;
         var kit = new UIKit(engine, root);
-        string text = Localizator.GetTextByTag(TEXT_TAG);
+        string text = engine.Text(TEXT_TAG);
         var banner = kit.Group("DemoBanner", ui.hud.view!.transform, new Vector2(0, 300), depth: -5);
-        var strip = kit.Strip("Strip", banner.transform, UIArt.PILL, Vector2.Zero, new Vector2(TextMesh.measure(text).X * TEXT_SIZE + 56, 46), new Color(0.05f, 0.08f, 0.14f));
+        var strip = kit.Strip("Strip", banner.transform, UIArt.PILL, Vector2.Zero, new Vector2(engine.rendering.measureText(text).X * TEXT_SIZE + 56, 46), new Color(0.05f, 0.08f, 0.14f));
         strip.alpha = 0.7f;
         // The platform's font: it has the Cyrillic letters the bitmap font lacks.
         kit.Caption("Text", banner.transform, text, Vector2.Zero, TEXT_SIZE, UIPalette.accent, depth: -1);

@@ -81,13 +81,13 @@ public static class InGameScreens
         Pin(message, new Rule(Rule.Alignment.Top, 130, useSafeArea: true));
         UIKit.SetStates(message, 0,
             null,
-            Rating(kit, message.transform, "Good", Localizator.GetTextByTag(InGameTags.GOOD), UIPalette.secondary),
-            Rating(kit, message.transform, "Great", Localizator.GetTextByTag(InGameTags.GREAT), UIPalette.accent),
-            Rating(kit, message.transform, "Perfect", Localizator.GetTextByTag(InGameTags.PERFECT), UIPalette.primary),
-            Rating(kit, message.transform, "Done", Localizator.GetTextByTag(InGameTags.DONE), UIPalette.light),
-            Rating(kit, message.transform, "TooEarly", Localizator.GetTextByTag(InGameTags.TOO_EARLY), UIPalette.danger),
-            Rating(kit, message.transform, "TooLate", Localizator.GetTextByTag(InGameTags.TOO_LATE), UIPalette.danger),
-            Rating(kit, message.transform, "TooFar", Localizator.GetTextByTag(InGameTags.TOO_FAR), UIPalette.danger));
+            Rating(kit, message.transform, "Good", kit.engine.Text(InGameTags.GOOD), UIPalette.secondary),
+            Rating(kit, message.transform, "Great", kit.engine.Text(InGameTags.GREAT), UIPalette.accent),
+            Rating(kit, message.transform, "Perfect", kit.engine.Text(InGameTags.PERFECT), UIPalette.primary),
+            Rating(kit, message.transform, "Done", kit.engine.Text(InGameTags.DONE), UIPalette.light),
+            Rating(kit, message.transform, "TooEarly", kit.engine.Text(InGameTags.TOO_EARLY), UIPalette.danger),
+            Rating(kit, message.transform, "TooLate", kit.engine.Text(InGameTags.TOO_LATE), UIPalette.danger),
+            Rating(kit, message.transform, "TooFar", kit.engine.Text(InGameTags.TOO_FAR), UIPalette.danger));
 
         // What to do next, in words: a line on a dark strip at the bottom, between the stick and the button.
         var line = kit.Group("Instruction", t, new Vector2(0, -250), depth: -8);
@@ -136,7 +136,7 @@ public static class InGameScreens
             // The user's side: a pointer on the outer end of its tag.
             var marker = kit.Group("You", tag.transform, new Vector2(s * 136, 0), depth: 0);
             var markerStrip = kit.Strip("Strip", marker.transform, UIArt.PILL, Vector2.Zero, new Vector2(58, 30), UIPalette.light, depth: 1);
-            kit.Caption("Word", marker.transform, Localizator.GetTextByTag(InGameTags.YOU), new Vector2(0, 1), 16, new Color(0.05f, 0.08f, 0.14f), depth: -1);
+            kit.Caption("Word", marker.transform, kit.engine.Text(InGameTags.YOU), new Vector2(0, 1), 16, new Color(0.05f, 0.08f, 0.14f), depth: -1);
             markerStrip.alpha = 1f;
             marker.SetActive(false);
             sides[team] = new UIHudScore.Side { name = name, tag = fill, score = scoreText, sets = setsText, marker = marker };
@@ -246,16 +246,16 @@ public static class InGameScreens
     {
         var (view, card, pop) = Overlay(kit, root, PAUSE, new Vector2(440, 400), depth: 300);
         var c = card.transform;
-        Title(kit, c, Localizator.GetTextByTag(InGameTags.PAUSED), 138);
-        var resume = f.TextButton("Resume", c, Localizator.GetTextByTag(InGameTags.RESUME), new Vector2(0, 44), new Vector2(320, 70), UIPalette.secondary, depth: -2);
-        var quit = f.TextButton("Quit", c, Localizator.GetTextByTag(InGameTags.QUIT), new Vector2(0, -46), new Vector2(320, 70), UIPalette.danger, depth: -2);
+        Title(kit, c, kit.engine.Text(InGameTags.PAUSED), 138);
+        var resume = f.TextButton("Resume", c, kit.engine.Text(InGameTags.RESUME), new Vector2(0, 44), new Vector2(320, 70), UIPalette.secondary, depth: -2);
+        var quit = f.TextButton("Quit", c, kit.engine.Text(InGameTags.QUIT), new Vector2(0, -46), new Vector2(320, 70), UIPalette.danger, depth: -2);
         var sounds = SoundsToggle(kit, c, new Vector2(-150, -138));
         // The switch says in words what it is set to.
         var soundsText = kit.Caption("SoundsText", c, "", new Vector2(-102, -138), 20, UIPalette.ink, depth: -1, anchor: TextAnchor.MiddleLeft);
         return Screen(kit, PAUSE, view, new UIPauseScreen
         {
             resumeButton = resume, quitButton = quit, soundsButton = sounds, soundsText = soundsText,
-            soundsModeTexts = InGameTags.SOUNDS_MODES.Select(Localizator.GetTextByTag).ToArray(), appearAnimation = pop,
+            soundsModeTexts = InGameTags.SOUNDS_MODES.Select(kit.engine.Text).ToArray(), appearAnimation = pop,
         });
     }
 
@@ -295,7 +295,7 @@ public static class InGameScreens
             var shadow = kit.Caption(id + "Shadow", c, "", new Vector2(x + 1.5f, top - 107.5f), 24, new Color(0.05f, 0.08f, 0.14f, 0.35f), depth: 0);
             var name = kit.Caption(id + "Name", c, "", new Vector2(x, top - 106), 24, color, depth: -1);
             var marker = kit.Group(id + "You", c, new Vector2(x, top - 132), depth: -1);
-            kit.Caption("Word", marker.transform, Localizator.GetTextByTag(InGameTags.YOU), Vector2.Zero, 15, UIPalette.inkSoft);
+            kit.Caption("Word", marker.transform, kit.engine.Text(InGameTags.YOU), Vector2.Zero, 15, UIPalette.inkSoft);
             marker.SetActive(false);
             return (name, shadow, marker);
         }
@@ -309,7 +309,7 @@ public static class InGameScreens
             var row = kit.Group($"Set{i + 1}", c, new Vector2(0, y), depth: -1);
             var r = row.transform;
             kit.Strip("Band", r, UIArt.PILL, Vector2.Zero, new Vector2(480, 50), UIPalette.cardHeader, depth: 1);
-            string title = string.Format(Localizator.GetTextByTag(InGameTags.SET), i + 1);
+            string title = string.Format(kit.engine.Text(InGameTags.SET), i + 1);
             kit.Caption("Name", r, title, new Vector2(-200, 0), 20, UIPalette.inkSoft, anchor: TextAnchor.MiddleLeft);
             var a = kit.Caption("ScoreA", r, "-", new Vector2(-70, 0), 30, UIPalette.disabled);
             var b = kit.Caption("ScoreB", r, "-", new Vector2(110, 0), 30, UIPalette.disabled);
@@ -317,7 +317,7 @@ public static class InGameScreens
             pointer.SetActive(false);
             rows[i] = new UIMatchResultScreen.UISetView { pointerView = pointer, scoreTextA = a, scoreTextB = b, colorA = teamA, colorB = teamB };
         }
-        var button = f.TextButton("Continue", c, Localizator.GetTextByTag(TextTags.CONTINUE), new Vector2(0, -top + 56), new Vector2(280, 66), UIPalette.primary, depth: -2);
+        var button = f.TextButton("Continue", c, kit.engine.Text(TextTags.CONTINUE), new Vector2(0, -top + 56), new Vector2(280, 66), UIPalette.primary, depth: -2);
         return Screen(kit, MATCH_RESULT, view, new UIMatchResultScreen
         {
             button = button,
@@ -325,9 +325,9 @@ public static class InGameScreens
             headline = headline,
             nameA = columnA.name, shadowA = columnA.shadow, markerA = columnA.marker,
             nameB = columnB.name, shadowB = columnB.shadow, markerB = columnB.marker,
-            wonText = Localizator.GetTextByTag(InGameTags.YOU_WIN),
-            lostText = Localizator.GetTextByTag(InGameTags.YOU_LOSE),
-            peopleWonText = Localizator.GetTextByTag(JoinTags.PEOPLE_WON),
+            wonText = kit.engine.Text(InGameTags.YOU_WIN),
+            lostText = kit.engine.Text(InGameTags.YOU_LOSE),
+            peopleWonText = kit.engine.Text(JoinTags.PEOPLE_WON),
             appearAnimation = pop,
         });
     }
@@ -337,9 +337,9 @@ public static class InGameScreens
     {
         var (view, card, pop) = Overlay(kit, root, PRACTICE_RESULT, new Vector2(440, 340), depth: 300);
         var c = card.transform;
-        Title(kit, c, Localizator.GetTextByTag(InGameTags.PRACTICE_SCORE), 112, 30);
+        Title(kit, c, kit.engine.Text(InGameTags.PRACTICE_SCORE), 112, 30);
         var score = kit.Caption("Score", c, "0/0", new Vector2(0, 18), 96, UIPalette.primary, depth: -1);
-        var button = f.TextButton("Continue", c, Localizator.GetTextByTag(TextTags.CONTINUE), new Vector2(0, -112), new Vector2(280, 66), UIPalette.primary, depth: -2);
+        var button = f.TextButton("Continue", c, kit.engine.Text(TextTags.CONTINUE), new Vector2(0, -112), new Vector2(280, 66), UIPalette.primary, depth: -2);
         return Screen(kit, PRACTICE_RESULT, view, new UIPracticeResultScreen { button = button, textView = score, appearAnimation = pop });
     }
 
@@ -356,7 +356,7 @@ public static class InGameScreens
         ball.AddComponent(new PlaneEditor { sizeSource = new Vector2(96), colorSource = Color.white });
         ball.AddComponent<UIView>();
         ball.AddComponent(new LoadingSpinner { degreesPerSecond = -240f });
-        kit.Caption("Text", t, Localizator.GetTextByTag(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
+        kit.Caption("Text", t, kit.engine.Text(TextTags.LOADING), new Vector2(0, -50), 30, UIPalette.light);
 
         var go = kit.engine.CreateObject(LOADING);
         var fade = go.AddComponent(new UIFadeAnimation { rootTransform = t, aminationTime = 0.3f, fadeAnimationCurve = Curve.Linear(0, 0, 1, 1) });
@@ -376,8 +376,8 @@ public static class InGameScreens
         var outer = kit.Nine("Panel", d, UIArt.PANEL, Vector2.Zero, new Vector2(520, 260), 24, UIPalette.card, depth: 3);
         var inner = kit.Nine("Inner", d, UIArt.TAB, new Vector2(0, 16), new Vector2(480, 160), 20, UIPalette.cardHeader, depth: 2);
         var content = kit.Caption("Question", d, "", new Vector2(0, 16), 26, UIPalette.ink, depth: -1);
-        var yes = f.TextButton("Yes", d, Localizator.GetTextByTag(TextTags.YES), new Vector2(-110, -130), new Vector2(190, 62), UIPalette.secondary, depth: -2);
-        var no = f.TextButton("No", d, Localizator.GetTextByTag(TextTags.NO), new Vector2(110, -130), new Vector2(190, 62), UIPalette.danger, depth: -2);
+        var yes = f.TextButton("Yes", d, kit.engine.Text(TextTags.YES), new Vector2(-110, -130), new Vector2(190, 62), UIPalette.secondary, depth: -2);
+        var no = f.TextButton("No", d, kit.engine.Text(TextTags.NO), new Vector2(110, -130), new Vector2(190, 62), UIPalette.danger, depth: -2);
 
         var go = kit.engine.CreateObject(CONFIRM);
         var pop = go.AddComponent(new UIScaleAnimation

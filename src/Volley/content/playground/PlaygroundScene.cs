@@ -100,7 +100,7 @@ public static class PlaygroundScene
             debugType = options.debugType,
         });
         // A demo from the menu is played by the autopilot too, until somebody presses anything.
-        bool demo = GameResources.Find()?.data.session is { demo: true };
+        bool demo = GameResources.Find(engine)?.data.session is { demo: true };
         if (demo)
         {
             engine.CreateObject("DemoExit").AddComponent<DemoExit>();

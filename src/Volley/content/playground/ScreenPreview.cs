@@ -41,7 +41,7 @@ public sealed class ScreenPreview : Component
                 ui.practiceResult.Show(7, 10, () => { });
                 break;
             case CONFIRM:
-                ui.confirm.Show(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), _ => { });
+                ui.confirm.Show(engine.Text(TextTags.QUIT_DIALOG), _ => { });
                 break;
             case LOADING:
                 ui.loading.Show(() => { });

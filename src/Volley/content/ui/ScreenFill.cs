@@ -17,7 +17,7 @@ public sealed class ScreenFill : Component
 
     void Fit()
     {
-        var manager = UIManager.current;
+        var manager = UIManager.Find(engine);
         var editor = GetComponent<MeshEditor>();
         if (manager == null || editor == null) return;
         var s = manager.screenSize;

@@ -16,7 +16,7 @@ public sealed class UIKit
     {
         this.engine = engine;
         art = UIArt.atlas;
-        var bitmap = BitmapFont.Default;
+        var bitmap = BitmapFont.For(engine);
         var fontObject = engine.CreateObject("UIFont " + bitmap.name, fontParent);
         font = fontObject.AddComponent<UIFont>();
         font.Apply(bitmap);

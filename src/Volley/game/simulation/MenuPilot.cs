@@ -38,7 +38,7 @@ public sealed class MenuPilot
     {
         using (engine.MakeCurrent())
         {
-            var camera = UIManager.current?.uiCamera ?? throw new InvalidOperationException("there is no interface camera to touch through");
+            var camera = UIManager.Find(engine)?.uiCamera ?? throw new InvalidOperationException("there is no interface camera to touch through");
             var p = camera.WorldToScreenPoint(element.position);
             at = new Vector2(p.X, p.Y);
         }

@@ -35,7 +35,7 @@ public sealed class SavedResults : IDisposable
         engine = new Engine(0, store, log);
         GameContent.Install(engine);
         using var current = engine.MakeCurrent();
-        resources = GameResources.Instantiate();
+        resources = GameResources.Instantiate(engine);
         resources.Load();
         saves = Math.Max(0, store.GetInt(StoreKeys.SIMULATE_SAVES));
     }

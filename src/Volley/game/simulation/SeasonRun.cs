@@ -67,7 +67,7 @@ public sealed class SeasonRun
     {
         get
         {
-            using (engine.MakeCurrent()) return GameResources.Find()!.data;
+            using (engine.MakeCurrent()) return GameResources.Find(engine)!.data;
         }
     }
 

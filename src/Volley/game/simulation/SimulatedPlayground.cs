@@ -24,7 +24,7 @@ public static class SimulatedPlayground
             bots = assets.bots,
             opponentLevel = opponentLevel,
         });
-        GameResources.Instantiate().data.session = session;
+        GameResources.Instantiate(engine).data.session = session;
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
     }
 }

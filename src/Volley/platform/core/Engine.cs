@@ -73,14 +73,17 @@ public sealed class Engine
     /// The game's lazily found singletons: the cached instance while it lives, else the first
     /// active one in the loaded scenes (cached, possibly none).
     /// </summary>
-    public T? FindSingleton<T>() where T : Component
+    public T? FindSingleton<T>(bool includeInactive = false) where T : Component
     {
         if (singletons.TryGetValue(typeof(T), out var cached) && !cached.destroyed) return (T)cached;
-        var found = FindObjectOfType<T>();
+        var found = FindObjectOfType<T>(includeInactive);
         if (found != null) singletons[typeof(T)] = found;
         else singletons.Remove(typeof(T));
         return found;
     }
+
+    /// <summary>Makes <paramref name="component"/> the singleton of its type from now on, even while an older one lives.</summary>
+    public void SetSingleton<T>(T component) where T : Component => singletons[typeof(T)] = component;
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {

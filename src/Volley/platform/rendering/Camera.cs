@@ -40,16 +40,6 @@ public sealed class Camera : Component
     protected override void OnEnable() { rendered = false; engine.rendering.Add(this); }
     protected override void OnDisable() => engine.rendering.Remove(this);
 
-    public static Camera? main
-    {
-        get
-        {
-            var cams = Engine.Current.rendering.Cameras;
-            foreach (var c in cams) if (c.gameObject.tag == MAIN_TAG) return c;
-            return null;
-        }
-    }
-
     public Vector2 pixelSize => targetTexture != null ? new Vector2(targetTexture.width, targetTexture.height) : engine.input.screenSize;
     /// <summary>Width over height; a window collapsed to no width or no height counts as square.</summary>
     public float aspect => pixelSize.X > 0 && pixelSize.Y > 0 ? pixelSize.X / pixelSize.Y : 1f;

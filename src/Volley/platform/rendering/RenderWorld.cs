@@ -15,6 +15,16 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>The first enabled camera tagged <see cref="Camera.MAIN_TAG"/>, or none.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            foreach (var c in cameras) if (c.gameObject.tag == Camera.MAIN_TAG) return c;
+            return null;
+        }
+    }
+
     /// <summary>The direction the sunlight travels (downwards for a sun overhead).</summary>
     public Vector3 lightDirection
     {
@@ -28,6 +38,11 @@ public sealed class RenderWorld
     public float groundHeight { get; set; }
     /// <summary>The backend's font, drawn into bitmap atlases on request; null headless.</summary>
     public IFontAtlasSource? fontAtlasSource { get; set; }
+    /// <summary>The backend's atlas for the interface's bitmap text, made on first use; none headless, or when it cannot make one.</summary>
+    public Func<FontAtlas?>? uiFontAtlas { get; set; }
+
+    /// <summary>Measures a text in line heights (width, height); the backend sets a font-true measure, headless uses a fixed advance.</summary>
+    public Func<string, Vector2> measureText { get; set; } = TextMesh.HeadlessMeasure;
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);

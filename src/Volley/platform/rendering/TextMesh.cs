@@ -21,10 +21,11 @@ public sealed class TextMesh : Renderer
     public TextAlignment alignment { get; set; } = TextAlignment.Center;
     public int version { get; private set; }
 
-    /// <summary>Measures a text in line heights (width, height); the backend sets a font-true measure, headless uses a fixed advance.</summary>
-    public static Func<string, Vector2> measure { get; set; } = HeadlessMeasure;
+    /// <summary>The measure of the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static Func<string, Vector2> measure => Engine.Current.rendering.measureText;
 
-    static Vector2 HeadlessMeasure(string s)
+    /// <summary>A fixed advance per character: the measure where no font is loaded.</summary>
+    internal static Vector2 HeadlessMeasure(string s)
     {
         int lines = 1, longest = 0, current = 0;
         foreach (char c in s)
@@ -36,7 +37,7 @@ public sealed class TextMesh : Renderer
     }
 
     /// <summary>Size of the text in local units.</summary>
-    public Vector2 localSize => measure(content) * characterSize;
+    public Vector2 localSize => engine.rendering.measureText(content) * characterSize;
 
     public override Bounds bounds
     {

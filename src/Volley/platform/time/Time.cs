@@ -26,5 +26,10 @@ public sealed class Time
         set => scale = value < 0 || float.IsNaN(value) ? 0f : value;
     }
 
-    public static Time Current => Engine.Current.time;
+    /// <summary>Pausing stops game time, fixed steps and delayed calls; unscaled time (UI animations) runs on.</summary>
+    public bool paused
+    {
+        get => scale == 0f;
+        set => scale = value ? 0f : 1f;
+    }
 }

@@ -47,6 +47,6 @@ public sealed class UIControlHint : Component
         if (strip == null) return;
         strip.alpha = name.Length == 0 ? 0f : stripAlpha;
         var editor = strip.GetComponent<PlaneThreeEditor>();
-        if (editor != null) editor.size = new Vector2(MathF.Max(56f, TextMesh.measure(name).X * textSize + 24f), stripHeight);
+        if (editor != null) editor.size = new Vector2(MathF.Max(56f, engine.rendering.measureText(name).X * textSize + 24f), stripHeight);
     }
 }

@@ -40,7 +40,6 @@ public class UIManager : Component, UIEventSource
         }
     }
 
-    [ThreadStatic] static UIManager? managerReference;
 
     public Action<UIManager, ScreenSize>? onSafeAreaUpdated;
     public Camera? uiCamera;
@@ -57,26 +56,18 @@ public class UIManager : Component, UIEventSource
     public ScreenSize safeScreenSize { get; private set; }
     public int maxTouchs => multitouch ? TOUCHES : 1;
 
-    /// <summary>The scene's UI manager, found on first use and kept while it lives.</summary>
-    public static UIManager? current
-    {
-        get
-        {
-            var engine = Engine.CurrentOrNull;
-            if (engine == null) return null;
-            var m = managerReference;
-            if (m == null || m.destroyed || m.engine != engine) managerReference = m = engine.FindObjectOfType<UIManager>();
-            return m;
-        }
-    }
+    /// <summary>The scene's UI manager, found on first use and kept while it lives; the newest made takes over.</summary>
+    public static UIManager? Find(Engine engine) => engine.FindSingleton<UIManager>();
+
+    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
+    public static UIManager? current => Engine.CurrentOrNull is { } engine ? Find(engine) : null;
 
     /// <summary>
     /// Builds a UI manager with its own camera on the main camera, for code that needs a UI
     /// without an authored one.
     /// </summary>
-    public static UIManager Create()
+    public static UIManager Create(Engine engine)
     {
-        var engine = Engine.Current;
         UIManager manager;
         using (engine.Building())
         {
@@ -89,7 +80,7 @@ public class UIManager : Component, UIEventSource
             camera.clearFlags = CameraClearFlags.Depth;
             camera.cullingMask = 1 << UIElement.UI_LAYER;
             manager = go.AddComponent(new UIManager { uiCamera = camera });
-            var main = Camera.main;
+            var main = engine.rendering.mainCamera;
             if (main != null)
             {
                 camera.depth = main.depth + 1f;
@@ -103,18 +94,13 @@ public class UIManager : Component, UIEventSource
 
     protected override void Awake()
     {
-        managerReference = this;
+        engine.SetSingleton(this);
         FitCamera();
     }
 
     protected override void Start()
     {
         if (sizedFor != engine.input.screenSize) FitCamera();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (managerReference == this) managerReference = null;
     }
 
     public void AddListener(UIEventListener listener) => UIDispatch.Add(listeners, listener);

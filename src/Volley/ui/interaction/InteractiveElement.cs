@@ -17,6 +17,6 @@ public class InteractiveElement : Component
 
     public virtual void SetSelect(bool value) { }
 
-    protected void RegisterElement() => InteractiveElementsController.Find()?.AddElement(this);
-    protected void UnregisterElement() => InteractiveElementsController.Find()?.RemoveElement(this);
+    protected void RegisterElement() => InteractiveElementsController.Find(engine)?.AddElement(this);
+    protected void UnregisterElement() => InteractiveElementsController.Find(engine)?.RemoveElement(this);
 }

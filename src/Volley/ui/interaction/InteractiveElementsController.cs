@@ -35,8 +35,6 @@ public class InteractiveElementsController : UIElement, UIEventListener
     public const float MAX_TAP_DELTA = 5f;
     public const float DEFAULT_HEIGHT = 0f;
 
-    [ThreadStatic] static InteractiveElementsController? controllerReference;
-
     public Vector2 size = new(1920, 1080);
     public float activeRadius = 1f;
     public readonly List<InteractiveElement> elements = new();
@@ -58,14 +56,7 @@ public class InteractiveElementsController : UIElement, UIEventListener
     public Action<InteractiveElementsController>? onSelectionCancel;
     public Action<Vector3>? onTap;
 
-    public static InteractiveElementsController? Find()
-    {
-        var engine = Engine.CurrentOrNull;
-        if (engine == null) return null;
-        var c = controllerReference;
-        if (c == null || c.destroyed || c.engine != engine) controllerReference = c = engine.FindObjectOfType<InteractiveElementsController>();
-        return c;
-    }
+    public static InteractiveElementsController? Find(Engine engine) => engine.FindSingleton<InteractiveElementsController>();
 
     /// <summary>Squared screen distance (pixels) under which a touch still counts as a tap.</summary>
     public float maxTapDelta
@@ -79,7 +70,7 @@ public class InteractiveElementsController : UIElement, UIEventListener
 
     protected override void Start()
     {
-        gameCamera ??= Camera.main;
+        gameCamera ??= engine.rendering.mainCamera;
         if (gameCamera != null) cameraDirection = gameCamera.transform.forward;
     }
 

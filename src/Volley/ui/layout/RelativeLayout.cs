@@ -102,7 +102,7 @@ public class RelativeLayout : Component
 
     public void ApplyRules()
     {
-        var manager = UIManager.current;
+        var manager = UIManager.Find(engine);
         if (manager == null) return;
         foreach (var r in rules) r.Init(goTransform, manager);
     }

@@ -40,7 +40,7 @@ public class UIBlurScreen : UIScreen
         renderTexture = new RenderTexture(Math.Max(1, (int)screen.X / k), Math.Max(1, (int)screen.Y / k), DEFAULT_BUFFER) { name = "Backdrop" };
         if (backgroundView != null) backgroundView.texture = renderTexture;
         if (blurCamera != null) blurCamera.targetTexture = renderTexture;
-        var m = manager ?? UIManager.current;
+        var m = manager ?? UIManager.Find(engine);
         if (backgroundEditor != null && m != null) backgroundEditor.size = new Vector2(m.screenSize.width, m.screenSize.height);
     }
 

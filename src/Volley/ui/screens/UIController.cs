@@ -25,7 +25,7 @@ public class UIController : Component
     /// <summary>Shown, and neither animation is playing.</summary>
     public bool showed => show && appearAnimation is not { isPlaying: true } && disappearAnimation is not { isPlaying: true };
 
-    public static T? Find<T>() where T : UIController => Engine.Current.FindObjectOfType<T>();
+    public static T? Find<T>(Engine engine) where T : UIController => engine.FindObjectOfType<T>();
 
     public virtual void ViewWillAppear() => onAppear?.Invoke(this);
     public virtual void ViewWillDisappear() => onDisappear?.Invoke(this);

@@ -56,5 +56,5 @@ public class UIScreen : UIController
         }
     }
 
-    bool IsFront() => UIManager.current?.navigator is not { } navigator || navigator.IsFront(this);
+    bool IsFront() => UIManager.Find(engine)?.navigator is not { } navigator || navigator.IsFront(this);
 }

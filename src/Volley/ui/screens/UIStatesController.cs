@@ -1,3 +1,5 @@
+using Volley.Platform;
+
 namespace Volley.UI;
 
 /// <summary>
@@ -23,8 +25,8 @@ public class UIStatesController : UIController
 
     public State? currentState => stackStates.Count > 0 ? stackStates.Peek() : null;
 
-    public static UIStatesController? Find(string objectName) =>
-        Volley.Platform.Engine.Current.Find(objectName)?.GetComponent<UIStatesController>();
+    public static UIStatesController? Find(Engine engine, string objectName) =>
+        engine.Find(objectName)?.GetComponent<UIStatesController>();
 
     protected override void Start()
     {

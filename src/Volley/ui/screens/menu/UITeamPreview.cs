@@ -39,7 +39,7 @@ public sealed class UITeamPreview
         SetStats(team.stats.speed, team.stats.power, team.stats.accuracy);
         if (nameText != null)
         {
-            nameText.text = Localizator.GetTextByTag(TextTags.Team(team));
+            nameText.text = nameText.engine.Text(TextTags.Team(team));
             nameText.color = team.color;
         }
     }

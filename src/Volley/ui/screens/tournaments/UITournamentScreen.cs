@@ -46,7 +46,7 @@ public partial class UITournamentScreen : UIScreen
     {
         this.tournament = tournament;
         this.callback = callback;
-        if (titleText != null) titleText.text = Localizator.GetTextByTag(TextTags.Tournament(tournament.id));
+        if (titleText != null) titleText.text = engine.Text(TextTags.Tournament(tournament.id));
         ShowGroups(tournament, groupGames);
         if (tournament.games.Count <= groupGames)
         {
@@ -85,7 +85,7 @@ public partial class UITournamentScreen : UIScreen
                 continue;
             }
             var group = t.groups[i];
-            view.title = Localizator.GetTextByTag(TextTags.Group(group.id));
+            view.title = engine.Text(TextTags.Group(group.id));
             for (int j = 0; j < view.teamViews.Length; j++)
             {
                 var row = view.teamViews[j];
@@ -140,17 +140,17 @@ public partial class UITournamentScreen : UIScreen
         if (infoText == null) return;
         if (t.state == Data.Tournament.State.Complete)
         {
-            infoText.text = $"{Localizator.GetTextByTag(TextTags.PLACE)}: {t.playerResult + 1}";
+            infoText.text = $"{engine.Text(TextTags.PLACE)}: {t.playerResult + 1}";
             return;
         }
         int index = -1;
         var next = t.GetNextGame(t.playerTeam, ref index);
         infoText.text = next == null || t.state != Data.Tournament.State.Open
-            ? Localizator.GetTextByTag(TextTags.NO_GAME)
-            : string.Format(Localizator.GetTextByTag(TextTags.NEXT_GAME), TeamName(next.GetOpponent(t.playerTeam)));
+            ? engine.Text(TextTags.NO_GAME)
+            : string.Format(engine.Text(TextTags.NEXT_GAME), TeamName(next.GetOpponent(t.playerTeam)));
     }
 
-    string TeamName(int id) => teamsConfig[id] is { } team ? Localizator.GetTextByTag(TextTags.Team(team)) : "";
+    string TeamName(int id) => teamsConfig[id] is { } team ? engine.Text(TextTags.Team(team)) : "";
 
     Volley.Platform.Color TeamColor(int id)
     {

@@ -28,18 +28,18 @@ public class UITournamentsScreen : UIScreen
     {
         var season = tournaments.lastSeason;
         if (titleText != null)
-            titleText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Localizator.GetTextByTag(TextTags.SEASON), tournaments.seasons.Count);
+            titleText.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", engine.Text(TextTags.SEASON), tournaments.seasons.Count);
         if (season != null)
         {
             for (int i = 0; i < tournamentViews.Count && i < season.tournaments.Length; i++)
             {
                 var t = season.tournaments[i];
-                tournamentViews[i].Setup(Localizator.GetTextByTag(TextTags.Tournament(t.id)), (int)t.state, t.playerResult + 1);
+                tournamentViews[i].Setup(engine.Text(TextTags.Tournament(t.id)), (int)t.state, t.playerResult + 1);
             }
         }
         bool completed = season?.completed ?? false;
         if (backButton != null) backButton.disable = completed;
-        continueButton?.view?.SetParams(Localizator.GetTextByTag(completed ? TextTags.COMPLETE : TextTags.CONTINUE));
+        continueButton?.view?.SetParams(engine.Text(completed ? TextTags.COMPLETE : TextTags.CONTINUE));
         Show();
     }
 
