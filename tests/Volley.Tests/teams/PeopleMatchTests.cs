@@ -161,9 +161,9 @@ public class PeopleMatchTests
     {
         var w = World([new(0, 0, PlayDevice.KeysLeft), new(1, 0, PlayDevice.KeysRight)], null, []);
         Assert.True(w.RunUntil(() => w.hud.show, 5f));
-        w.Tap(Key.P);
+        w.Tap(Key.Backspace);
         Assert.True(Paused(w));
-        w.Tap(Key.P);
+        w.Tap(Key.Backspace);
         Assert.False(Paused(w));
         w.Tap(Key.Escape);
         Assert.True(Paused(w));
