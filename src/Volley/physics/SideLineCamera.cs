@@ -1,0 +1,117 @@
+using System.Numerics;
+using Volley.Platform;
+
+namespace Volley.Physics;
+
+/// <summary>
+/// Watches a match from beside the court, so that both halves show alike and nobody plays into
+/// the screen. The camera keeps the way it looks; each frame it moves to the nearest place from
+/// which the court, every player and the ball (now and a moment ahead) fit inside the picture
+/// with a margin, at whatever shape the window has. It backs away quickly and closes in slowly,
+/// so a ball that climbs or a player who runs wide stays in view while the camera catches up.
+/// </summary>
+public sealed class SideLineCamera : AObject
+{
+    public Camera? view;
+    /// <summary>The ball in play, once there is one.</summary>
+    public Func<Ball?> ball = () => null;
+    /// <summary>Adds where each player stands.</summary>
+    public Action<List<Vector3>> players = _ => { };
+    /// <summary>Points always kept in view: the court's corners.</summary>
+    public Vector3[] anchors = Array.Empty<Vector3>();
+    /// <summary>How tall a player is drawn above the point it stands on, with the raised arms of a block.</summary>
+    public float playerHeight = 2.4f;
+    /// <summary>How far ahead, seconds, the ball's path is kept in view.</summary>
+    public float lookAhead = 0.6f;
+    /// <summary>Approach speed per second when the framing closes in.</summary>
+    public float smoothing = 1.5f;
+    /// <summary>Approach speed per second when the framing widens.</summary>
+    public float widening = 6f;
+    /// <summary>Parts of the picture left free at its sides, top (the score) and bottom (the controls).</summary>
+    public float sideMargin = 0.04f, topMargin = 0.12f, bottomMargin = 0.1f;
+
+    readonly List<Vector3> points = new();
+    bool placed;
+
+    /// <summary>The way the camera looks, along the ground: up the stick is away from the camera.</summary>
+    public Vector3 flatForward => FlatUnit(view != null ? view.transform.forward : Vector3.UnitZ);
+    /// <summary>The camera's right, along the ground.</summary>
+    public Vector3 flatRight => FlatUnit(view != null ? view.transform.right : Vector3.UnitX);
+
+    static Vector3 FlatUnit(Vector3 v)
+    {
+        var flat = MathUtil.Flat(v);
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (view == null) return;
+        var camera = view.transform;
+        Collect();
+        var target = Framing(points, camera.rotation, view.fieldOfView, view.aspect);
+        if (!placed)
+        {
+            camera.position = target;
+            placed = true;
+            return;
+        }
+        // Backing away is urgent (something is about to leave the picture); closing in is not.
+        var current = camera.position;
+        bool widens = Vector3.Dot(target - current, camera.forward) < 0f;
+        float t = Math.Clamp(engine.time.deltaTime * (widens ? widening : smoothing), 0f, 1f);
+        camera.position = Vector3.Lerp(current, target, t);
+    }
+
+    void Collect()
+    {
+        points.Clear();
+        points.AddRange(anchors);
+        int first = points.Count;
+        players(points);
+        var up = new Vector3(0f, playerHeight, 0f);
+        for (int i = points.Count - 1; i >= first; i--) points.Add(points[i] + up);
+        var b = ball();
+        if (b != null && (b.ballRenderer == null || b.ballRenderer.enabled))
+        {
+            points.Add(b.position);
+            if (b.inGame) points.Add(b.GetNextPosition(lookAhead));
+        }
+    }
+
+    /// <summary>
+    /// The nearest camera position, looking with <paramref name="rotation"/>, from which every point
+    /// lies inside the picture's margins; centred across, and centred up and down in what is left.
+    /// </summary>
+    public Vector3 Framing(IReadOnlyList<Vector3> subjects, Quaternion rotation, float fieldOfView, float aspect)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        var r = Vector3.Transform(Vector3.UnitX, rotation);
+        var u = Vector3.Transform(Vector3.UnitY, rotation);
+        float tanV = MathF.Tan(Math.Clamp(fieldOfView, 1f, 170f) * MathUtil.Deg2Rad * 0.5f);
+        float across = tanV * MathF.Max(aspect, 0.05f) * (1f - 2f * sideMargin);
+        float top = tanV * (1f - 2f * topMargin), bottom = tanV * (1f - 2f * bottomMargin);
+
+        // In the camera's own axes a point p is in view when, with z its depth, -across·z ≤ x ≤ across·z
+        // and -bottom·z ≤ y ≤ top·z. Each bound is linear in the camera's coordinates (a, b, c) along
+        // (r, f, u), so the deepest b (the nearest camera) that meets them all follows from the extremes.
+        if (subjects.Count == 0) return view?.transform.position ?? Vector3.Zero;
+        float leftMost = float.MinValue, rightMost = float.MaxValue, low = float.MinValue, high = float.MaxValue;
+        foreach (var p in subjects)
+        {
+            float x = Vector3.Dot(p, r), y = Vector3.Dot(p, u), z = Vector3.Dot(p, f);
+            leftMost = MathF.Max(leftMost, x - across * z);
+            rightMost = MathF.Min(rightMost, x + across * z);
+            low = MathF.Max(low, y - top * z);
+            high = MathF.Min(high, y + bottom * z);
+        }
+        float depthAcross = (rightMost - leftMost) / (2f * across);
+        float depthUp = (high - low) / (top + bottom);
+        float b = MathF.Min(depthAcross, depthUp);
+        float a = (leftMost + rightMost) / 2f;
+        // Up and down, the slack left by the width is shared above and below.
+        float cLow = low + top * b, cHigh = high - bottom * b;
+        float c = (cLow + cHigh) / 2f;
+        return r * a + f * b + u * c;
+    }
+}
