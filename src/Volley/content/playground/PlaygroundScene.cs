@@ -53,7 +53,8 @@ public static class PlaygroundScene
 
         using var building = engine.Building();
         var court = CourtBuilder.Build(engine);
-        var cameras = PlaygroundCameras.Build(engine, court, PlaygroundCameras.WatchesFromSideLine(MatchToPlay(options)));
+        var played = MatchToPlay(options);
+        var cameras = PlaygroundCameras.Build(engine, court, PlaygroundCameras.WatchesFromSideLine(played));
         // Beside the far half, turned towards the camera, so it reads above the players' heads; seen
         // from the side line it stands across the court at the net, each team's figures over its half.
         var (boardAt, boardTurn) = cameras.sideLine != null ? (new Vector3(-7.6f, 0f, 0f), -90f) : (new Vector3(-6.6f, 0f, 3.2f), -18f);
@@ -83,6 +84,8 @@ public static class PlaygroundScene
         match.confirmScreen = ui.confirm;
 
         var user = BuildUserTeam(engine, bots, cameras, ui);
+        // The landing mark shows on every side somebody plays, not only the user's.
+        foreach (var person in played?.people ?? []) user.helper!.sides.Add(person.team);
         var opponents = engine.CreateObject("BotTeam").AddComponent(new BotTeamController { levelOverride = options.opponentLevel });
         for (int i = 0; i < match.config.playerCount; i++)
             opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
