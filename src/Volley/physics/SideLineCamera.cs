@@ -28,7 +28,7 @@ public sealed class SideLineCamera : AObject
     /// <summary>Approach speed per second when the framing widens.</summary>
     public float widening = 6f;
     /// <summary>Parts of the picture left free at its sides, top (the score) and bottom (the controls).</summary>
-    public float sideMargin = 0.04f, topMargin = 0.12f, bottomMargin = 0.1f;
+    public float sideMargin = 0.06f, topMargin = 0.12f, bottomMargin = 0.1f;
 
     readonly List<Vector3> points = new();
     bool placed;
