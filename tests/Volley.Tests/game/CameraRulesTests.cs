@@ -125,8 +125,8 @@ public class CameraRulesTests
         }
         Assert.All(points, p => Assert.True(Inside(p), $"{p} is outside the margins"));
 
-        // A step nearer, something leaves: no closer place would do.
-        go.transform.position += go.transform.forward * 0.1f;
+        // A step nearer (a hundredth of the way to the court), something leaves: no closer place would do.
+        go.transform.position += go.transform.forward * (go.transform.position.Length() * 0.01f);
         Assert.Contains(points, p => !Inside(p));
     }
 }
