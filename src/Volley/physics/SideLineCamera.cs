@@ -33,17 +33,6 @@ public sealed class SideLineCamera : AObject
     readonly List<Vector3> points = new();
     bool placed;
 
-    /// <summary>The way the camera looks, along the ground: up the stick is away from the camera.</summary>
-    public Vector3 flatForward => FlatUnit(view != null ? view.transform.forward : Vector3.UnitZ);
-    /// <summary>The camera's right, along the ground.</summary>
-    public Vector3 flatRight => FlatUnit(view != null ? view.transform.right : Vector3.UnitX);
-
-    static Vector3 FlatUnit(Vector3 v)
-    {
-        var flat = MathUtil.Flat(v);
-        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-    }
-
     protected override void LateUpdate()
     {
         if (view == null) return;
