@@ -9,10 +9,19 @@ namespace Volley.Physics;
 /// which the court, every player and the ball (now and a moment ahead) fit inside the picture
 /// with a margin, at whatever shape the window has. It backs away quickly and closes in slowly,
 /// so a ball that climbs or a player who runs wide stays in view while the camera catches up.
+/// Indoors the hall's roof and walls bound where it may stand: when the nearest place lies
+/// beyond them (a narrow window, a high ball), it widens its field of view instead.
 /// </summary>
 public sealed class SideLineCamera : AObject
 {
     public Camera? view;
+    /// <summary>Cameras that take the same field of view (the one that takes the backdrop's picture).</summary>
+    public Camera[] alike = Array.Empty<Camera>();
+    /// <summary>The field of view kept while the room allows, and the widest taken when it does not, degrees.</summary>
+    public float fieldOfView = 30f, maxFieldOfView = 60f;
+    /// <summary>The camera stays below this height and within <see cref="reach"/> of <see cref="centre"/> along the ground.</summary>
+    public float ceiling = float.PositiveInfinity, reach = float.PositiveInfinity;
+    public Vector3 centre;
     /// <summary>The ball in play, once there is one.</summary>
     public Func<Ball?> ball = () => null;
     /// <summary>Adds where each player stands.</summary>
@@ -38,18 +47,55 @@ public sealed class SideLineCamera : AObject
         if (view == null) return;
         var camera = view.transform;
         Collect();
-        var target = Framing(points, camera.rotation, view.fieldOfView, view.aspect);
+        var (target, fov) = Fit(points, camera.rotation, view.aspect);
         if (!placed)
         {
-            camera.position = target;
+            Place(target, fov);
             placed = true;
             return;
         }
         // Backing away is urgent (something is about to leave the picture); closing in is not.
         var current = camera.position;
-        bool widens = Vector3.Dot(target - current, camera.forward) < 0f;
+        bool widens = Vector3.Dot(target - current, camera.forward) < 0f || fov > view.fieldOfView;
         float t = Math.Clamp(engine.time.deltaTime * (widens ? widening : smoothing), 0f, 1f);
-        camera.position = Vector3.Lerp(current, target, t);
+        Place(Vector3.Lerp(current, target, t), MathUtil.Lerp(view.fieldOfView, fov, t));
+    }
+
+    void Place(Vector3 position, float fov)
+    {
+        view!.transform.position = position;
+        view.fieldOfView = fov;
+        foreach (var camera in alike) camera.fieldOfView = fov;
+    }
+
+    /// <summary>
+    /// Where the camera goes and how wide it looks: the nearest framing at <see cref="fieldOfView"/>
+    /// when the room allows it, else at the narrowest wider view whose framing it allows (kept
+    /// inside the room when even the widest does not fit).
+    /// </summary>
+    public (Vector3 position, float fieldOfView) Fit(IReadOnlyList<Vector3> subjects, Quaternion rotation, float aspect)
+    {
+        var at = Framing(subjects, rotation, fieldOfView, aspect);
+        if (InRoom(at)) return (at, fieldOfView);
+        float narrow = fieldOfView, wide = maxFieldOfView;
+        var widest = Framing(subjects, rotation, wide, aspect);
+        if (!InRoom(widest)) return (IntoRoom(widest), wide);
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (narrow + wide) / 2f;
+            if (InRoom(Framing(subjects, rotation, mid, aspect))) wide = mid;
+            else narrow = mid;
+        }
+        return (Framing(subjects, rotation, wide, aspect), wide);
+    }
+
+    public bool InRoom(Vector3 position) => position.Y <= ceiling && MathUtil.Flat(position - centre).Length() <= reach;
+
+    Vector3 IntoRoom(Vector3 position)
+    {
+        var flat = MathUtil.Flat(position - centre);
+        if (flat.Length() > reach) flat *= reach / flat.Length();
+        return new Vector3(centre.X + flat.X, MathF.Min(position.Y, ceiling), centre.Z + flat.Z);
     }
 
     void Collect()

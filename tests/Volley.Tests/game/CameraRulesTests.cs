@@ -129,4 +129,37 @@ public class CameraRulesTests
         go.transform.position += go.transform.forward * (go.transform.position.Length() * 0.01f);
         Assert.Contains(points, p => !Inside(p));
     }
+
+    [Fact]
+    public void UnderALowRoofTheSideLineWidensItsViewInsteadOfRisingThroughIt()
+    {
+        using var _ = engine.MakeCurrent();
+        engine.input.SetScreen(1024, 768);
+        var go = engine.CreateObject("Camera");
+        go.transform.rotation = MathUtil.FromEuler(new Vector3(32f, -90f, 0f));
+        var camera = go.AddComponent<Camera>();
+        var rig = go.AddComponent(new SideLineCamera { view = camera, fieldOfView = 30f, maxFieldOfView = 60f, reach = 30f });
+        var points = new List<Vector3> { new(-4, 0, -8), new(4, 0, -8), new(-4, 0, 8), new(4, 0, 8), new(0, 8, 2) };
+
+        var (free, freeFov) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.Equal(30f, freeFov);
+        rig.ceiling = free.Y - 3f;
+        var (low, lowFov) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.InRange(lowFov, 30.5f, 60f);
+        Assert.InRange(low.Y, rig.ceiling - 0.2f, rig.ceiling);
+        // The wider view still shows everything.
+        go.transform.position = low;
+        camera.fieldOfView = lowFov;
+        foreach (var p in points)
+        {
+            var s = camera.WorldToScreenPoint(p);
+            Assert.True(s.Z > 0f && s.X >= 0f && s.X <= 1024f && s.Y >= 0f && s.Y <= 768f, $"{p} shows at {s}");
+        }
+
+        // A roof too low for even the widest view: the camera stays under it.
+        rig.ceiling = 2f;
+        var (under, widest) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.Equal(60f, widest);
+        Assert.True(rig.InRoom(under));
+    }
 }

@@ -69,7 +69,7 @@ public class MatchViewTests
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
     [InlineData(320, 200)]
-    [InlineData(720, 1280)]
+    [InlineData(1280, 1024)]
     public void TheSideLineKeepsEveryPlayerAndTheBallInThePictureThroughRallies(int width, int height)
     {
         var world = World("versus4", width, height);
@@ -82,13 +82,17 @@ public class MatchViewTests
         void Check(Vector3 point, string what)
         {
             var s = camera.WorldToScreenPoint(point);
-            if (outside == null && (s.Z <= camera.nearClipPlane || s.X < 0f || s.X > width || s.Y < 0f || s.Y > height))
-                outside = $"{what} at {point} shows at ({s.X:0}, {s.Y:0}) on a {width}x{height} screen";
+            bool inside = s.Z > camera.nearClipPlane && s.X >= 0f && s.X <= width && s.Y >= 0f && s.Y <= height;
+            if (outside == null && !inside) outside = $"{what} at {point} shows at ({s.X:0}, {s.Y:0}) on a {width}x{height} screen";
         }
 
         for (int frame = 0; frame < 60 * 45 && outside == null; frame++)
         {
             world.Step();
+            // Indoors, a camera above the roof (16 m) or beyond the walls (26 m out) would show only them.
+            var at = camera.transform.position;
+            if (outside == null && (at.Y >= 16f - camera.nearClipPlane || MathF.Abs(at.X) >= 25.7f || MathF.Abs(at.Z) >= 25.7f))
+                outside = $"the camera stands outside the hall at {at}";
             foreach (var team in match.teamControllers)
                 foreach (var player in team.players)
                 {

@@ -16,6 +16,8 @@ public sealed class PlaygroundCameras
     public static readonly Vector3 position = new(0f, 12.5f, -21f), target = new(0f, 0f, -3f);
     /// <summary>The side-line camera looks across the court from the side away from the referee, this many degrees down.</summary>
     public const float SIDE_LINE_PITCH = 32f, SIDE_LINE_FOV = 30f;
+    /// <summary>How high and how far out the side-line camera may go: under the hall's roof, inside its walls.</summary>
+    public const float SIDE_LINE_CEILING = 15f, SIDE_LINE_REACH = 24.5f;
 
     public required Camera main { get; init; }
     public required DynamicCamera rig { get; init; }
@@ -70,7 +72,16 @@ public sealed class PlaygroundCameras
             rig.enabled = false;
             main.fieldOfView = SIDE_LINE_FOV;
             cameraObject.transform.rotation = MathUtil.FromEuler(new Vector3(SIDE_LINE_PITCH, -90f, 0f));
-            sideLine = cameraObject.AddComponent(new SideLineCamera { view = main, anchors = Corners(court) });
+            // Under the hall's roof and inside its walls; the open beach asks less of it.
+            sideLine = cameraObject.AddComponent(new SideLineCamera
+            {
+                view = main,
+                fieldOfView = SIDE_LINE_FOV,
+                anchors = Corners(court),
+                centre = court.transform.position,
+                ceiling = court.transform.position.Y + SIDE_LINE_CEILING,
+                reach = SIDE_LINE_REACH,
+            });
         }
 
         // The backdrop's camera sees what the match camera sees, into a picture of its own.
@@ -84,6 +95,7 @@ public sealed class PlaygroundCameras
         snapshot.depth = -10f;
         snapshot.renderOnce = true;
         snapshot.enabled = false;
+        if (sideLine != null) sideLine.alike = [snapshot];
 
         // The near half must fit across the screen: the fit is measured at its back line.
         var fit = engine.CreateObject("Viewport", court.transform.position + new Vector3(0f, 0f, -Volley.Content.Court.CourtLayout.SIDE_DEPTH * 0.6f));
