@@ -7,8 +7,10 @@ using Volley.Players;
 namespace Volley.Teams;
 
 /// <summary>
-/// Shows the user where the ball will come down on their side, moves the mark to where they
-/// should meet it for a set or a spike, and makes it blink when it is time to press.
+/// Shows where the ball will come down on a side that a person plays, moves the mark to where
+/// they should meet it for a set or a spike, and makes it blink when it is time to press. The
+/// mark follows sides, not one player: with people on both sides it shows on whichever side the
+/// ball flies to.
 /// </summary>
 public sealed class PlayerHelper : Component
 {
@@ -38,6 +40,10 @@ public sealed class PlayerHelper : Component
     /// <summary>The mark may blink from this part of the flight on: a set is played soon after its top, so half the flight would be too late a cue.</summary>
     public float cueProgress = 0.35f;
 
+    /// <summary>Team ids of the sides whose landings the mark shows; <see cref="Init"/> adds the player's own.</summary>
+    public readonly HashSet<int> sides = new();
+
+    /// <summary>The player whose reach places the mark for a set or a spike, unless another is named.</summary>
     public PlayerController? player { get; private set; }
     public Ball? ball { get; private set; }
     public Court? court { get; private set; }
@@ -49,24 +55,25 @@ public sealed class PlayerHelper : Component
         this.player = player;
         this.ball = ball;
         this.court = court;
+        sides.Add(player.teamId);
         marker = BallMarker.Instantiate(ballMarkerTemplate);
         marker.Hide();
         ball.onGroundTouched += OnGroundTouched;
         ball.onHit += OnHit;
     }
 
-    /// <summary>The mark goes to where the user should meet the ball for a set.</summary>
-    public void Passing()
+    /// <summary>The mark goes to where <paramref name="meeting"/> (else <see cref="player"/>) should meet the ball for a set.</summary>
+    public void Passing(PlayerController? meeting = null)
     {
         type = Type.Passing;
-        MoveTo(player?.behaviour?.passZone.height ?? 0f);
+        MoveTo((meeting ?? player)?.behaviour?.passZone.height ?? 0f);
     }
 
-    /// <summary>The mark goes to where the user should meet the ball for a spike.</summary>
-    public void Attacking()
+    /// <summary>The mark goes to where <paramref name="meeting"/> (else <see cref="player"/>) should meet the ball for a spike.</summary>
+    public void Attacking(PlayerController? meeting = null)
     {
         type = Type.Attacking;
-        MoveTo(player?.behaviour?.spikeZone.height ?? 0f);
+        MoveTo((meeting ?? player)?.behaviour?.spikeZone.height ?? 0f);
     }
 
     public void Serving()
@@ -79,9 +86,9 @@ public sealed class PlayerHelper : Component
 
     void OnHit(int team)
     {
-        if (marker == null || ball == null || court == null || player == null) return;
+        if (marker == null || ball == null || court == null) return;
         marker.Highlight(false);
-        if (court.GetSideId(ball.destination) != player.teamId)
+        if (!sides.Contains(court.GetSideId(ball.destination)))
         {
             marker.Hide();
             return;

@@ -89,4 +89,74 @@ public class CameraRulesTests
         Assert.InRange(closed, 0.6f, 0.66f);
         Assert.Equal(-15f, still.camera.position.Z);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void TheSideLineFramingIsTheNearestPlaceThatKeepsEveryPointInsideTheMargins(int width, int height)
+    {
+        using var _ = engine.MakeCurrent();
+        engine.input.SetScreen(width, height);
+        var go = engine.CreateObject("Camera");
+        go.transform.rotation = MathUtil.FromEuler(new Vector3(32f, -90f, 0f));
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = 30f;
+        var rig = go.AddComponent(new SideLineCamera { view = camera });
+        // The court's corners, a player wide of the far half with his head, a high ball over the near one.
+        var points = new List<Vector3>
+        {
+            new(-4, 0, -8), new(4, 0, -8), new(-4, 0, 8), new(4, 0, 8),
+            new(-6, 0, 10), new(-6, 2.4f, 10), new(2, 9, -3),
+        };
+
+        go.transform.position = rig.Framing(points, go.transform.rotation, camera.fieldOfView, camera.aspect);
+        bool Inside(Vector3 p)
+        {
+            var s = camera.WorldToScreenPoint(p);
+            const float slack = 0.5f;
+            return s.Z > 0f
+                && s.X >= rig.sideMargin * width - slack && s.X <= (1f - rig.sideMargin) * width + slack
+                && s.Y >= rig.bottomMargin * height - slack && s.Y <= (1f - rig.topMargin) * height + slack;
+        }
+        Assert.All(points, p => Assert.True(Inside(p), $"{p} is outside the margins"));
+
+        // A step nearer (a hundredth of the way to the court), something leaves: no closer place would do.
+        go.transform.position += go.transform.forward * (go.transform.position.Length() * 0.01f);
+        Assert.Contains(points, p => !Inside(p));
+    }
+
+    [Fact]
+    public void UnderALowRoofTheSideLineWidensItsViewInsteadOfRisingThroughIt()
+    {
+        using var _ = engine.MakeCurrent();
+        engine.input.SetScreen(1024, 768);
+        var go = engine.CreateObject("Camera");
+        go.transform.rotation = MathUtil.FromEuler(new Vector3(32f, -90f, 0f));
+        var camera = go.AddComponent<Camera>();
+        var rig = go.AddComponent(new SideLineCamera { view = camera, fieldOfView = 30f, maxFieldOfView = 60f, reach = 30f });
+        var points = new List<Vector3> { new(-4, 0, -8), new(4, 0, -8), new(-4, 0, 8), new(4, 0, 8), new(0, 8, 2) };
+
+        var (free, freeFov) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.Equal(30f, freeFov);
+        rig.ceiling = free.Y - 3f;
+        var (low, lowFov) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.InRange(lowFov, 30.5f, 60f);
+        Assert.InRange(low.Y, rig.ceiling - 0.2f, rig.ceiling);
+        // The wider view still shows everything.
+        go.transform.position = low;
+        camera.fieldOfView = lowFov;
+        foreach (var p in points)
+        {
+            var s = camera.WorldToScreenPoint(p);
+            Assert.True(s.Z > 0f && s.X >= 0f && s.X <= 1024f && s.Y >= 0f && s.Y <= 768f, $"{p} shows at {s}");
+        }
+
+        // A roof too low for even the widest view: the camera stays under it.
+        rig.ceiling = 2f;
+        var (under, widest) = rig.Fit(points, go.transform.rotation, camera.aspect);
+        Assert.Equal(60f, widest);
+        Assert.True(rig.InRoom(under));
+    }
 }

@@ -28,6 +28,12 @@ public class MatchCommandLineTests
     [InlineData("match:0,3,3", "after the difficulty come two different team numbers 0 to 9, not '0,3,3'")]
     [InlineData("match:0,3", "after the difficulty come two different team numbers 0 to 9, not '0,3'")]
     [InlineData("match:0,3,10", "after the difficulty come two different team numbers 0 to 9, not '0,3,10'")]
+    [InlineData("match:0,0,1,versus", null)]
+    [InlineData("match:3,2,5,versus4", null)]
+    [InlineData("match:0,0,1,together", null)]
+    [InlineData("match:0,0,1,crowd", "the people must be one of versus, versus4, together, not 'crowd'")]
+    [InlineData("match:0,1,versus", "after the difficulty come two different team numbers 0 to 9, not '0,1,versus'")]
+    [InlineData("match:0,1,1,versus", "after the difficulty come two different team numbers 0 to 9, not '0,1,1,versus'")]
     public void TheMatchModeTakesTheUsersAndTheRivalsTeamsAfterTheDifficulty(string mode, string? error)
     {
         var modes = ModeCatalog.Create(false);
@@ -58,5 +64,7 @@ public class MatchCommandLineTests
         Assert.Equal(0, code);
         foreach (var text in new[] { "match[:difficulty]", "--autopilot", "simulate --matches N", "userRallyWinRate" })
             Assert.Contains(text, stdout);
+        // The people forms are a developer's way in: the menu is how players choose.
+        Assert.DoesNotContain("versus4", stdout);
     }
 }

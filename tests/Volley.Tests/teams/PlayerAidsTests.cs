@@ -26,6 +26,24 @@ public class PlayerAidsTests
         Assert.Equal(s.ball.destination, s.marker.position);
     }
 
+    [Theory]
+    [InlineData(true, 1, true)]    // people on both sides: the far side's landing shows
+    [InlineData(true, 0, true)]    // and so does the near side's
+    [InlineData(false, 1, false)]  // nobody plays the far side: its landings stay unmarked
+    public void TheMarkShowsOnEverySideSomebodyPlaysWhoeverHitTheBall(bool bothSides, int landingSide, bool shown)
+    {
+        using var s = new AidScene();
+        if (bothSides) s.helper.sides.Add(1);
+        foreach (int hitter in new[] { 0, 1 })
+        {
+            s.Throw(landingSide == 1 ? nearSide : farSide, landingSide == 1 ? new Vector3(-1f, 0, 3.5f) : new Vector3(1f, 0, -3.5f), hitter);
+            s.host.Step();
+            Assert.Equal(shown, s.marker.visible);
+            if (shown) Assert.Equal(s.ball.destination, s.marker.position);
+            Assert.Equal(shown ? PlayerHelper.Type.Receiving : PlayerHelper.Type.None, s.helper.type);
+        }
+    }
+
     [Fact]
     public void TheMarkBlinksOnceLateInTheFlightAndGoesWhenTheBallLands()
     {

@@ -31,71 +31,63 @@ public static class PlaygroundModes
             (engine, argument) =>
             {
                 GameContent.Install(engine);
-                var people = People(ref argument);
-                var (difficulty, user, rival) = ParseMatch(argument) ?? (0, 0, 1);
-                var debugMatch = new Data.Match(user, rival, difficulty) { people = people };
+                var (difficulty, user, rival, people) = ParseMatch(argument) ?? (0, 0, 1, []);
+                var match = new Data.Match(user, rival, difficulty) { people = people };
                 // With the autopilot, people's slots are played by pilots through their own devices.
                 var pilots = autopilot && people.Length > 0 ? people.Select(_ => pilot ?? PilotSkill.Ideal).ToArray() : null;
                 PlaygroundScene.Register(engine.scenes, new PlaygroundOptions
                 {
-                    autopilot = autopilot && people.Length == 0, handServes = handServes, pilot = pilot, pilots = pilots, debugMatch = debugMatch,
+                    autopilot = autopilot && people.Length == 0, handServes = handServes, pilot = pilot, pilots = pilots, debugMatch = match,
                 });
                 engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
             },
             "difficulty",
             CheckMatch);
 
-    /// <summary>
-    /// A developer's form, left out of the help: a last part "versus" seats the left keys on the
-    /// first team and the right keys on the second, "together" both on the first team.
-    /// </summary>
-    static Data.Match.Person[] People(ref string? argument)
-    {
-        if (argument == null) return [];
-        int comma = argument.LastIndexOf(',');
-        string last = comma < 0 ? argument : argument[(comma + 1)..];
-        Data.Match.Person[]? people = last switch
-        {
-            "versus" => [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight)],
-            "together" => [new(0, 0, Teams.PlayDevice.KeysLeft), new(0, 1, Teams.PlayDevice.KeysRight)],
-            _ => null,
-        };
-        if (people == null) return [];
-        argument = comma < 0 ? null : argument[..comma];
-        return people;
-    }
-
     /// <summary>Null for a match argument the playground can play, else why not.</summary>
     public static string? CheckMatch(string argument)
     {
-        string? rest = argument;
-        if (People(ref rest).Length > 0)
-        {
-            if (rest == null) return null;
-            argument = rest;
-        }
         var parts = argument.Split(',');
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int d) || d > MAX_LEVEL)
             return $"the difficulty must be 0 to {MAX_LEVEL}, not '{parts[0]}'";
+        if (parts.Length == 4 && !people.ContainsKey(parts[3]))
+            return $"the people must be one of {string.Join(", ", people.Keys)}, not '{parts[3]}'";
         return ParseMatch(argument) == null
             ? $"after the difficulty come two different team numbers 0 to {TeamsConfig.LoadDefault().Count - 1}, not '{argument}'"
             : null;
     }
 
-    /// <summary>"D" or "D,A,B": the difficulty, and the user's and the rival's teams (the first two when not given); null when malformed.</summary>
-    static (int difficulty, int user, int rival)? ParseMatch(string? argument)
+    /// <summary>
+    /// Who sits at the machine, for looking at a match of several people without the menu: one a
+    /// side, two a side, or two together against the bots. Each side's keys are on its half of the
+    /// screen: the side line shows the first team at the left.
+    /// </summary>
+    static readonly Dictionary<string, Data.Match.Person[]> people = new()
     {
-        if (argument == null) return (0, 0, 1);
+        ["versus"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight)],
+        ["versus4"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight), new(0, 1, Teams.PlayDevice.Gamepad(0)), new(1, 1, Teams.PlayDevice.Gamepad(1))],
+        ["together"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(0, 1, Teams.PlayDevice.KeysRight)],
+    };
+
+    /// <summary>
+    /// "D", "D,A,B" or "D,A,B,PEOPLE": the difficulty, the user's and the rival's teams (the first
+    /// two when not given) and who plays (the one user when not given); null when malformed.
+    /// </summary>
+    static (int difficulty, int user, int rival, Data.Match.Person[] people)? ParseMatch(string? argument)
+    {
+        if (argument == null) return (0, 0, 1, []);
         var parts = argument.Split(',');
-        if (parts.Length is not (1 or 3)) return null;
-        var numbers = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
+        if (parts.Length is not (1 or 3 or 4)) return null;
+        Data.Match.Person[] who = [];
+        if (parts.Length == 4 && !people.TryGetValue(parts[3], out who!)) return null;
+        var numbers = new int[Math.Min(parts.Length, 3)];
+        for (int i = 0; i < numbers.Length; i++)
             if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i])) return null;
         if (numbers[0] > MAX_LEVEL) return null;
-        if (numbers.Length == 1) return (numbers[0], 0, 1);
+        if (numbers.Length == 1) return (numbers[0], 0, 1, who);
         int teams = TeamsConfig.LoadDefault().Count;
         if (numbers[1] >= teams || numbers[2] >= teams || numbers[1] == numbers[2]) return null;
-        return (numbers[0], numbers[1], numbers[2]);
+        return (numbers[0], numbers[1], numbers[2], who);
     }
 
     /// <summary>A practice drill (0 serve, 1 receive, 2 attack) or the tutorial, straight on the playground.</summary>

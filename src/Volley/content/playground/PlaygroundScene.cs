@@ -53,9 +53,19 @@ public static class PlaygroundScene
 
         using var building = engine.Building();
         var court = CourtBuilder.Build(engine);
-        var cameras = PlaygroundCameras.Build(engine, court);
-        // Beside the far half, turned towards the camera, so it reads above the players' heads.
-        var scoreboard = ScoreboardModel.Create(engine, court.transform, new Vector3(-6.6f, 0f, 3.2f), MathUtil.FromEuler(new Vector3(0f, -18f, 0f)));
+        var played = MatchToPlay(engine, options);
+        var cameras = PlaygroundCameras.Build(engine, court, PlaygroundCameras.WatchesFromSideLine(played));
+        // Beside the far half, turned towards the camera, so it reads above the players' heads; seen
+        // from the side line it stands across the court at the net, each team's figures over its half.
+        var (boardAt, boardTurn) = cameras.sideLine != null ? (new Vector3(-7.6f, 0f, 0f), -90f) : (new Vector3(-6.6f, 0f, 3.2f), -18f);
+        var scoreboard = ScoreboardModel.Create(engine, court.transform, boardAt, MathUtil.FromEuler(new Vector3(0f, boardTurn, 0f)));
+        if (cameras.sideLine is { } watching)
+        {
+            // The board's top stays in the picture, under the score at the top of the screen.
+            var board = scoreboard.transform;
+            float top = ScoreboardModel.ELEVATION + ScoreboardModel.HEIGHT, half = ScoreboardModel.WIDTH / 2f;
+            watching.anchors = [.. watching.anchors, board.TransformPoint(new Vector3(-half, top, 0f)), board.TransformPoint(new Vector3(half, top, 0f))];
+        }
         var ui = PlaygroundScreens.Build(engine, cameras, assets.rules.maxSets, options.backdropDownsample);
 
         var match = engine.CreateObject("Match").AddComponent<MatchController>();
@@ -73,10 +83,21 @@ public static class PlaygroundScene
         match.confirmScreen = ui.confirm;
 
         var user = BuildUserTeam(engine, bots, cameras, ui);
+        // The landing mark shows on every side somebody plays, not only the user's.
+        foreach (var person in played?.people ?? []) user.helper!.sides.Add(person.team);
         var opponents = engine.CreateObject("BotTeam").AddComponent(new BotTeamController { levelOverride = options.opponentLevel });
         for (int i = 0; i < match.config.playerCount; i++)
             opponents.bots.Add(BotBrain.Create(engine, bots, $"Bot{i}", opponents.transform));
         match.teamControllers = new TeamController[] { user, opponents };
+        if (cameras.sideLine is { } sideLine)
+        {
+            sideLine.ball = () => match.ball;
+            sideLine.players = points =>
+            {
+                foreach (var team in match.teamControllers)
+                    foreach (var player in team.players) points.Add(player.position);
+            };
+        }
 
         var controlsObject = engine.CreateObject("Controls");
         // The stick walks the player over the court as the camera shows it, as the user's side faces.
@@ -112,6 +133,23 @@ public static class PlaygroundScene
                 new DrillAutopilot(() => PilotedMode(launcher), user.transform, user.teammate, ui.hud, ui.practiceResult, engine.random, options.pilot));
     }
 
+    /// <summary>The match the launcher will start: the session's, else the one played without a session; null for a drill or the tutorial.</summary>
+    static Data.Match? MatchToPlay(Engine engine, PlaygroundOptions options)
+    {
+        var session = GameResources.Find(engine)?.data.session;
+        if (session == null) return options.debugType == Data.Session.Type.Match ? options.debugMatch : null;
+        if (session.type != Data.Session.Type.Match || string.IsNullOrEmpty(session.data)) return null;
+        try
+        {
+            return Data.Match.Load(session.data);
+        }
+        catch (DataFormatException)
+        {
+            // The match controller says so and plays the debug match.
+            return options.debugMatch;
+        }
+    }
+
     /// <summary>The drill or tutorial the launcher started, if it started one.</summary>
     static PilotedDrill? PilotedMode(GameLauncher launcher) => launcher.launched switch
     {
@@ -124,9 +162,8 @@ public static class PlaygroundScene
     public static PlayerTeamController BuildUserTeam(Engine engine, BotConfig bots, PlaygroundCameras cameras, PlaygroundScreens ui)
     {
         // The stick steers the player over the court as the camera shows it: up the screen is away from the camera.
-        var look = MathUtil.Flat(cameras.main.transform.forward);
         var go = engine.CreateObject("UserTeam");
-        go.transform.rotation = MathUtil.LookRotation(look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : Vector3.UnitZ, Vector3.UnitY);
+        go.transform.rotation = MathUtil.LookRotation(cameras.flatForward, Vector3.UnitY);
         var helper = go.AddComponent<PlayerHelper>();
         var team = go.AddComponent(new PlayerTeamController
         {
