@@ -4,6 +4,7 @@ using Volley.Meta;
 using Volley.Physics;
 using Volley.Platform;
 using Volley.Teams;
+using Volley.Teams.Autopilot;
 
 namespace Volley.Tests.Playground;
 
@@ -22,15 +23,22 @@ public class MatchViewTests
         _ => [],
     };
 
-    static PlaygroundWorld World(string who, int width = 1280, int height = 720, int seed = 7) =>
-        new(new PlaygroundOptions { autopilot = true, nextRoundDelay = 0.5f },
-            Data.Session.Match(new Data.Match(0, 1, 0) { people = People(who) }), seed,
+    /// <summary>
+    /// A match with these people at the machine, each seat played by a casual pilot (whose misses
+    /// end rallies, so points come); the one user's side by the autopilot.
+    /// </summary>
+    static PlaygroundWorld World(string who, int width = 1280, int height = 720, int seed = 7)
+    {
+        var people = People(who);
+        var pilots = people.Length == 0 ? null : people.Select(_ => PilotSkill.Casual).ToArray();
+        return new(new PlaygroundOptions { autopilot = pilots == null, pilots = pilots, nextRoundDelay = 0.5f },
+            Data.Session.Match(new Data.Match(0, 1, 0) { people = people }), seed,
             before: e => e.input.SetScreen(width, height));
+    }
 
     static Camera MainCamera(PlaygroundWorld world)
     {
-        using var _ = world.engine.MakeCurrent();
-        return Camera.main ?? throw new InvalidOperationException("no main camera");
+        return world.engine.rendering.mainCamera ?? throw new InvalidOperationException("no main camera");
     }
 
     [Theory]
@@ -51,9 +59,10 @@ public class MatchViewTests
         var expected = sideLine ? -Vector3.UnitX : Vector3.UnitZ;
         Assert.True(Vector3.Dot(look, expected) > 0.99f, $"the camera looks along {look}");
         // Stick up walks the user's player the way the camera looks, stick right to the camera's right.
-        Assert.True(Vector3.Dot(world.user.SteeringOf(Vector2.UnitY), look) > 0.99f);
+        var controls = world.user.seats[0].controls!;
+        Assert.True(Vector3.Dot(controls.SteeringOf(Vector2.UnitY), look) > 0.99f);
         var right = Vector3.Normalize(MathUtil.Flat(MainCamera(world).transform.right));
-        Assert.True(Vector3.Dot(world.user.SteeringOf(Vector2.UnitX), right) > 0.99f);
+        Assert.True(Vector3.Dot(controls.SteeringOf(Vector2.UnitX), right) > 0.99f);
     }
 
     [Fact]
