@@ -57,7 +57,8 @@ public sealed class DesktopApp
             return Usage(e.Message);
         }
         var modes = ModeCatalog.Create(o.autopilot, o.handServes, o.pilot);
-        if (o.help)
+        // "volley simulate --help" asks for the same help as "volley --help".
+        if (o.help || (o.command != null && o.commandArguments.Any(a => a is "--help" or "-h")))
         {
             stdout.Write(Help(modes));
             return 0;

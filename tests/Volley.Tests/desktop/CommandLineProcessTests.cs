@@ -40,10 +40,13 @@ public class CommandLineProcessTests
         Assert.Contains("usage: volley", stderr);
     }
 
-    [Fact]
-    public void HelpListsTheOptionsAndModes()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("simulate", "--help")]
+    [InlineData("check-assets", "-h")]
+    public void HelpListsTheOptionsAndModes(params string[] args)
     {
-        var (code, stdout, stderr) = GameProcess.Run(["--help"], null);
+        var (code, stdout, stderr) = GameProcess.Run(args, null);
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
         foreach (var option in new[] { "--data-dir", "--seed", "--mode", "--windowed", "--fullscreen", "--size", "--screenshot", "--frames", "--benchmark", "--lang", "render-test[:extra meshes]", "menu[:screen]" })
