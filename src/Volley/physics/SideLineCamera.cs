@@ -132,8 +132,10 @@ public sealed class SideLineCamera : AObject
         // (r, f, u), so the deepest b (the nearest camera) that meets them all follows from the extremes.
         if (subjects.Count == 0) return view?.transform.position ?? Vector3.Zero;
         float leftMost = float.MinValue, rightMost = float.MaxValue, low = float.MinValue, high = float.MaxValue;
-        foreach (var p in subjects)
+        // By index: a foreach over the interface would allocate its enumerator every frame.
+        for (int i = 0; i < subjects.Count; i++)
         {
+            var p = subjects[i];
             float x = Vector3.Dot(p, r), y = Vector3.Dot(p, u), z = Vector3.Dot(p, f);
             leftMost = MathF.Max(leftMost, x - across * z);
             rightMost = MathF.Min(rightMost, x + across * z);

@@ -26,10 +26,13 @@ public class DifficultyTableTests
         Assert.Equal(0, low.GetProperty("stalledRallies").GetInt32());
     }
 
-    [Fact]
-    public void ANovicesManyMissesAllocateNothingInPlay()
+    /// <summary>A novice's many misses, and people on both sides under the side-line camera.</summary>
+    [Theory]
+    [InlineData("--matches", "8", "--autopilot", "--pilot", "novice", "--difficulty", "1", "--seed", "1", "--parallel")]
+    [InlineData("--matches", "2", "--pilots", "casual,skilled,novice,bot", "--seed", "1", "--parallel", "--points", "9")]
+    public void PlayAllocatesNothingPerFrame(params string[] args)
     {
-        var options = SimulationOptions.Parse(new[] { "--matches", "8", "--autopilot", "--pilot", "novice", "--difficulty", "1", "--seed", "1", "--parallel" });
+        var options = SimulationOptions.Parse(args);
         var output = new StringWriter();
         Assert.True(Simulation.Run(options, SimulationAssets.LoadDefault(), output), output.ToString());
         var totals = JsonDocument.Parse(output.ToString().Trim().Split('\n')[^1]).RootElement;
