@@ -97,6 +97,6 @@ internal static class SettingsScreenBuilder
         var strip = kit.Strip("Strip", hint.transform, UIArt.PILL, Vector2.Zero, new Vector2(56, 24), new Color(0.05f, 0.08f, 0.14f));
         strip.alpha = 0.6f;
         var label = kit.Caption("Key", hint.transform, "", new Vector2(0, 1), 14, UIPalette.light, depth: -1);
-        hint.gameObject.AddComponent(new UIControlHint { hint = ControlHint.Back, label = label, strip = strip, stripHeight = 24f, textSize = 14f });
+        hint.gameObject.AddComponent(new UIControlHint { hint = ControlHint.Back, names = KeyLabels.Hint, label = label, strip = strip, stripHeight = 24f, textSize = 14f });
     }
 }

@@ -200,7 +200,7 @@ public static class InGameScreens
         strip.alpha = 0.6f;
         // The platform's font: key names can be Russian words.
         var label = kit.Caption("Key", hint.transform, "", new Vector2(0, 1), 15, UIPalette.light, depth: -1);
-        hint.gameObject.AddComponent(new UIControlHint { hint = control, label = label, strip = strip, textSize = 15f });
+        hint.gameObject.AddComponent(new UIControlHint { hint = control, names = KeyLabels.Hint, label = label, strip = strip, textSize = 15f });
     }
 
     static UIElement Rating(UIKit kit, Transform parent, string name, string text, Color color)

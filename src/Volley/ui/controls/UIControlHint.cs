@@ -22,6 +22,8 @@ public sealed class UIControlHint : Component
     public float stripHeight = 26f;
     /// <summary>The bindings the keys are read from; the stored ones when not set.</summary>
     public ControlBindings? bindings;
+    /// <summary>What the hint reads for a device and the bindings; the screen that places it hands in the key labels.</summary>
+    public Func<ControlHint, InputDevice, ControlBindings, string>? names;
 
     InputDevice shownDevice;
     bool shown;
@@ -42,7 +44,7 @@ public sealed class UIControlHint : Component
         bindings ??= ControlBindings.Load(engine.store);
         shownDevice = engine.input.lastDevice;
         shown = true;
-        string name = KeyLabels.Hint(hint, shownDevice, bindings);
+        string name = names?.Invoke(hint, shownDevice, bindings) ?? "";
         if (label != null) label.text = name;
         if (strip == null) return;
         strip.alpha = name.Length == 0 ? 0f : stripAlpha;
