@@ -49,7 +49,7 @@ public sealed class PlayerHelper : Component
         this.player = player;
         this.ball = ball;
         this.court = court;
-        marker = BallMarker.Instantiate(ballMarkerTemplate);
+        marker = BallMarker.Instantiate(engine, ballMarkerTemplate);
         marker.Hide();
         ball.onGroundTouched += OnGroundTouched;
         ball.onHit += OnHit;

@@ -29,7 +29,7 @@ public class GameLauncherTests
         GameContent.Install(engine);
         if (withResources)
         {
-            var resources = GameResources.Instantiate();
+            var resources = GameResources.Instantiate(engine);
             resources.data.session = session;
         }
         FakeMode[] modes;
@@ -87,10 +87,10 @@ public class GameLauncherTests
     {
         var engine = new Engine();
         using var _ = engine.MakeCurrent();
-        Game.SetPause(true);
+        engine.time.paused = true;
         Assert.Equal(0f, engine.time.timeScale);
-        Assert.True(Game.paused);
-        Game.SetPause(false);
+        Assert.True(engine.time.paused);
+        engine.time.paused = false;
         Assert.Equal(1f, engine.time.timeScale);
     }
 
@@ -102,7 +102,7 @@ public class GameLauncherTests
         using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         engine.scenes.Register(1, "Menu", e => e.CreateObject("menu-thing"));
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         resources.data.session = Data.Session.Tutorial();
         FakeMode match;
         using (engine.Building())

@@ -15,7 +15,7 @@ public class MatchFlowTests
         using (arena.engine.MakeCurrent())
         {
             ResourceTemplates.Register(arena.engine);
-            GameResources.Instantiate().data.session = session;
+            GameResources.Instantiate(arena.engine).data.session = session;
             var launcher = arena.engine.CreateObject("Launcher").AddComponent<GameLauncher>();
             launcher.controllers = new GameController[] { arena.match };
         }

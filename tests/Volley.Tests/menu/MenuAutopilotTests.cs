@@ -76,7 +76,7 @@ public class MenuAutopilotTests
                 if (match.GetWinner() == 0) won++;
                 Assert.Equal(won, w.data.player.stats.wins);
                 var main = finger.WaitFor<UIMainScreen>();
-                Assert.Equal(string.Format(Localizator.GetTextByTag(TextTags.WINS), won), main.winsText!.text);
+                Assert.Equal(string.Format(w.engine.Text(TextTags.WINS), won), main.winsText!.text);
             }
             w.engine.NotifyQuit();
         }

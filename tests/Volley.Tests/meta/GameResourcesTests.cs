@@ -64,7 +64,7 @@ public class GameResourcesTests
         GameContent.Install(next);
         using (next.MakeCurrent())
         {
-            var resources = GameResources.Instantiate();
+            var resources = GameResources.Instantiate(next);
             Assert.True(resources.hasSavedData);
             Assert.True(resources.Load());
             Assert.Equal(saved, resources.data.Save());

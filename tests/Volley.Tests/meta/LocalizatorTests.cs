@@ -38,7 +38,7 @@ public class LocalizatorTests
             l.languages = [.. Languages.all];
             return go;
         });
-        return (engine, scope, Localizator.Find()!);
+        return (engine, scope, Localizator.Find(engine)!);
     }
 
     [Theory]
@@ -51,10 +51,10 @@ public class LocalizatorTests
     [InlineData(7, "Hello", "Hello", true)]
     public void TextsComeInTheStoredLanguageOrAsTheirTag(int? stored, string tag, string expected, bool missing)
     {
-        var (_, scope, loc) = World(stored);
+        var (engine, scope, loc) = World(stored);
         using (scope)
         {
-            Assert.Equal(expected, Localizator.GetTextByTag(tag));
+            Assert.Equal(expected, Localizator.GetTextByTag(engine, tag));
             // A tag that fell back is noted, so tests can see what the table lacks.
             Assert.Equal(missing, loc.missingTags.Contains(tag));
         }
@@ -67,7 +67,7 @@ public class LocalizatorTests
         using (scope)
         {
             Assert.Equal(Localizator.TEMPLATE, loc.name);
-            Assert.Same(loc, Localizator.Find());
+            Assert.Same(loc, Localizator.Find(engine));
             Assert.True(loc.gameObject.persistent);
             Assert.Single(engine.FindObjectsOfType<Localizator>());
         }
@@ -75,10 +75,9 @@ public class LocalizatorTests
         var bare = new Engine();
         using (bare.MakeCurrent())
         {
-            Assert.Null(Localizator.Find());
-            Assert.Equal("Hello", Localizator.GetTextByTag("Hello"));
+            Assert.Null(Localizator.Find(bare));
+            Assert.Equal("Hello", Localizator.GetTextByTag(bare, "Hello"));
         }
-        Assert.Equal("Hello", Localizator.GetTextByTag("Hello"));
     }
 
     [Fact]
@@ -97,7 +96,7 @@ public class LocalizatorTests
         Assert.True(loc.SetLanguage(1));
         Assert.Equal(1, loc.language);
         Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
-        Assert.Equal("Привет", Localizator.GetTextByTag("Hello"));
+        Assert.Equal("Привет", Localizator.GetTextByTag(engine, "Hello"));
         Assert.Equal([1], changes);
     }
 
@@ -167,8 +166,8 @@ public class LocalizatorTests
         var engine = new Engine(store: new MemoryStore());
         GameContent.Install(engine);
         using var _ = engine.MakeCurrent();
-        Assert.Equal("Quit the game?", Localizator.GetTextByTag(TextTags.QUIT_DIALOG));
-        Assert.True(Localizator.Find()!.SetLanguage(1));
-        Assert.Equal("Выйти из игры?", Localizator.GetTextByTag(TextTags.QUIT_DIALOG));
+        Assert.Equal("Quit the game?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));
+        Assert.True(Localizator.Find(engine)!.SetLanguage(1));
+        Assert.Equal("Выйти из игры?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));
     }
 }

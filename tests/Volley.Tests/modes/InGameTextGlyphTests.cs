@@ -34,10 +34,10 @@ public class InGameTextGlyphTests
             var bindings = ControlBindings.Load(tutorial.engine.store);
             foreach (var step in Enum.GetValues<TutorialStep>())
                 foreach (var device in Enum.GetValues<InputDevice>())
-                    texts.Add(TutorialInstruction.Line(step, device, bindings));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL_HINT));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL_DONE));
+                    texts.Add(TutorialInstruction.Line(tutorial.engine, step, device, bindings));
+            texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL));
+            texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL_HINT));
+            texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL_DONE));
         }
         var names = match.match.labels.Select(l => l.name).ToArray();
         Assert.All(names, n => Assert.Contains(n, texts));

@@ -113,6 +113,6 @@ public class TutorialLessonTests
     {
         var (w, _) = Start(Lesson.Attack, language);
         using var _ = w.engine.MakeCurrent();
-        Assert.Equal(expected, TutorialInstruction.Line(step, InputDevice.Gamepad, ControlBindings.Load(new MemoryStore())));
+        Assert.Equal(expected, TutorialInstruction.Line(w.engine, step, InputDevice.Gamepad, ControlBindings.Load(new MemoryStore())));
     }
 }

@@ -214,7 +214,7 @@ public class BallFlightTests
             return go;
         });
         using var _ = engine.MakeCurrent();
-        var made = Ball.Instantiate("TestBall");
+        var made = Ball.Instantiate(engine, "TestBall");
         Assert.Equal("TestBall", made.name);
         Assert.Equal(Vector3.Zero, made.position);
         Assert.Equal(Quaternion.Identity, made.rotation);

@@ -130,7 +130,7 @@ public class CourtContentTests
         using var _ = engine.MakeCurrent();
         // The mesh bends only when a window draws it.
         engine.render = _ => { };
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         int grounded = 0, hits = 0;
         ball.onGroundTouched += () => grounded++;
@@ -161,7 +161,7 @@ public class CourtContentTests
     public void ServeOverTheNetLandsInTheOtherHalf()
     {
         using var _ = engine.MakeCurrent();
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         var serve = court.GetServePoint(0).position + new Vector3(0f, 2.2f, 0f);
         ball.position = serve;
@@ -178,7 +178,7 @@ public class CourtContentTests
     public void RalliesOnTheBuiltCourtAllocateNothing()
     {
         using var _ = engine.MakeCurrent();
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         ball.landingAnimation!.effect = null;   // the sand puff comes from the effect pool
         engine.CreateObject("Camera", new Vector3(0, 10, -19)).AddComponent<Camera>().gameObject.tag = Camera.MAIN_TAG;

@@ -34,7 +34,7 @@ public class InGameScreensTests
         {
             using var _ = w.engine.MakeCurrent();
             var hud = w.hud;
-            var screen = UIManager.current!.screenSize;
+            var screen = UIManager.Find(w.engine)!.screenSize;
             var stick = Box(hud.joystick!, new Vector2(180));
             var action = Box(hud.actionButton!, hud.actionButton!.size);
             var pause = Box(hud.pauseButton!, hud.pauseButton!.size);
@@ -129,7 +129,7 @@ public class InGameScreensTests
         float size = result.headline!.textMesh.characterSize;
         using (w.engine.MakeCurrent()) result.Show([new(a, b), new(a, b)], () => { }, people);
         Assert.Equal(expected, result.headline.text);
-        Assert.True(TextMesh.measure(result.headline.text).X * result.headline.textMesh.characterSize <= result.headlineWidth + 0.01f, "the names run off the card");
+        Assert.True(w.engine.rendering.measureText(result.headline.text).X * result.headline.textMesh.characterSize <= result.headlineWidth + 0.01f, "the names run off the card");
         // Together against the bots, a lost match is a loss, not a list of nobody.
         using (w.engine.MakeCurrent()) result.Show([new(9, 15), new(9, 15)], () => { }, [people[0], people[2]]);
         Assert.Equal(result.lostText, result.headline.text);

@@ -37,7 +37,7 @@ sealed class PlaygroundWorld : IDisposable
         PlaygroundScene.Register(engine.scenes, options);
         // The menu is somebody else's scene: here it only has to be there to be loaded.
         if (!engine.scenes.Has((int)Game.Scene.Menu)) engine.scenes.Register((int)Game.Scene.Menu, MENU, e => e.CreateObject(MENU));
-        resources = GameResources.Instantiate();
+        resources = GameResources.Instantiate(engine);
         resources.data.session = session;
         // What has to be there before the scene builds: a player's saved settings, the desktop platform.
         before?.Invoke(engine);
@@ -96,7 +96,7 @@ sealed class PlaygroundWorld : IDisposable
     {
         using (engine.MakeCurrent())
         {
-            var s = UIManager.current!.uiCamera!.WorldToScreenPoint(element.position);
+            var s = UIManager.Find(engine)!.uiCamera!.WorldToScreenPoint(element.position);
             mouse = new Vector2(s.X, s.Y);
         }
         mouseDown = true;

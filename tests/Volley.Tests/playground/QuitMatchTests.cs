@@ -40,7 +40,7 @@ public class QuitMatchTests
         var confirm = w.Find<UIConfirmScreen>();
         Assert.True(confirm.show);
         using (w.engine.MakeCurrent())
-            Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), confirm.content!.text.Replace('\n', ' '));
+            Assert.Equal(w.engine.Text(TextTags.QUIT_TOURNAMENT_MATCH), confirm.content!.text.Replace('\n', ' '));
         Assert.False(w.match.isDecided);
         // The keys start on "no".
         w.Step(20);
@@ -65,7 +65,7 @@ public class QuitMatchTests
     static UIButtonBase? NavigatorFocus(PlaygroundWorld w)
     {
         using var _ = w.engine.MakeCurrent();
-        return UIManager.current!.navigator!.focus;
+        return UIManager.Find(w.engine)!.navigator!.focus;
     }
 
     static void PauseAndQuitAgain(PlaygroundWorld w)

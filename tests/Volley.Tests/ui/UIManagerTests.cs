@@ -119,6 +119,6 @@ public class UIManagerTests
         Assert.False(main.DrawsLayer(30));
         Assert.False(main.DrawsLayer(31));
         Assert.True(main.DrawsLayer(0));
-        Assert.Same(manager, UIManager.current);
+        Assert.Same(manager, UIManager.Find(engine));
     }
 }

@@ -42,7 +42,7 @@ public sealed class UIControlHint : Component
         bindings ??= ControlBindings.Load(engine.store);
         shownDevice = engine.input.lastDevice;
         shown = true;
-        string name = KeyLabels.Hint(hint, shownDevice, bindings);
+        string name = KeyLabels.Hint(engine, hint, shownDevice, bindings);
         if (label != null) label.text = name;
         if (strip == null) return;
         strip.alpha = name.Length == 0 ? 0f : stripAlpha;
