@@ -25,7 +25,6 @@ public class GameLauncherTests
     static (Engine engine, FakeMode[] modes, GameLauncher launcher) Playground(Data.Session? session, bool withResources = true)
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         if (withResources)
         {
@@ -65,7 +64,6 @@ public class GameLauncherTests
         var chosen = modes[(int)type];
         Assert.Equal(sent, chosen.payload);
 
-        using var __ = engine.MakeCurrent();
         chosen.Finish("{\"result\":1}");
         Assert.Equal("{\"result\":1}", session.data);
         Assert.Equal(type, session.type);
@@ -86,7 +84,6 @@ public class GameLauncherTests
     public void PauseStopsGameTimeAndResumeRestartsIt()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         engine.time.paused = true;
         Assert.Equal(0f, engine.time.timeScale);
         Assert.True(engine.time.paused);
@@ -99,7 +96,6 @@ public class GameLauncherTests
     public void ALauncherMissingTheSessionsControllerGoesBackToTheMenu()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         engine.scenes.Register(1, "Menu", e => e.CreateObject("menu-thing"));
         var resources = GameResources.Instantiate(engine);

@@ -33,12 +33,11 @@ public class MenuHitAreaTests
         {
             var w = new PlaygroundWorld(new PlaygroundOptions { autopilot = true, preview = screen }, null);
             w.Step(240);
-            using var _ = w.engine.MakeCurrent();
             tried += Check(w.engine, screen, misses);
         }
         var play = new PlaygroundWorld(new PlaygroundOptions(), null);
         play.Step(60);
-        using (play.engine.MakeCurrent()) tried += Check(play.engine, "hud", misses);
+        tried += Check(play.engine, "hud", misses);
         Assert.True(tried >= 9, $"only {tried} buttons tried");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }

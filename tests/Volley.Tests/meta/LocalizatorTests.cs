@@ -73,11 +73,8 @@ public class LocalizatorTests
         }
 
         var bare = new Engine();
-        using (bare.MakeCurrent())
-        {
-            Assert.Null(Localizator.Find(bare));
-            Assert.Equal("Hello", Localizator.GetTextByTag(bare, "Hello"));
-        }
+        Assert.Null(Localizator.Find(bare));
+        Assert.Equal("Hello", Localizator.GetTextByTag(bare, "Hello"));
     }
 
     [Fact]
@@ -165,7 +162,6 @@ public class LocalizatorTests
     {
         var engine = new Engine(store: new MemoryStore());
         GameContent.Install(engine);
-        using var _ = engine.MakeCurrent();
         Assert.Equal("Quit the game?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));
         Assert.True(Localizator.Find(engine)!.SetLanguage(1));
         Assert.Equal("Выйти из игры?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));

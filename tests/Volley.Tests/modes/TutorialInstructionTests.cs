@@ -38,7 +38,6 @@ public class TutorialInstructionTests
     public void AfterATouchTheLineNamesTheButtonAndTheStickInsteadOfKeys()
     {
         var w = World();
-        using var _ = w.engine.MakeCurrent();
         var bindings = ControlBindings.Load(new MemoryStore());
         var touch = TutorialInstruction.Line(w.engine, TutorialStep.Attack, InputDevice.Touch, bindings);
         Assert.Equal("Steer with the stick to the ring and press the ball button to attack over the net", touch);

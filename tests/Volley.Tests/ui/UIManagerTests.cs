@@ -102,7 +102,6 @@ public class UIManagerTests
     public void CreateBuildsAUICameraOnTheMainCamera()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var main = engine.CreateObject("Main").AddComponent<Camera>();
         main.gameObject.tag = Camera.MAIN_TAG;
         main.transform.position = new Vector3(0, 5, -10);
