@@ -24,12 +24,11 @@ public class LocalizatorTests
         """;
 
     /// <summary>An engine whose store may hold a language, with a localizator made from a test table.</summary>
-    static (Engine engine, Engine.Scope scope, Localizator loc) World(int? stored = null)
+    static (Engine engine, Localizator loc) World(int? stored = null)
     {
         var store = new MemoryStore();
         if (stored is int s) store.SetInt(StoreKeys.LANGUAGE, s);
         var engine = new Engine(store: store);
-        var scope = engine.MakeCurrent();
         engine.templates.Register(Localizator.TEMPLATE, e =>
         {
             var go = e.CreateObject("made");
@@ -38,7 +37,7 @@ public class LocalizatorTests
             l.languages = [.. Languages.all];
             return go;
         });
-        return (engine, scope, Localizator.Find(engine)!);
+        return (engine, Localizator.Find(engine)!);
     }
 
     [Theory]
@@ -51,26 +50,20 @@ public class LocalizatorTests
     [InlineData(7, "Hello", "Hello", true)]
     public void TextsComeInTheStoredLanguageOrAsTheirTag(int? stored, string tag, string expected, bool missing)
     {
-        var (engine, scope, loc) = World(stored);
-        using (scope)
-        {
-            Assert.Equal(expected, Localizator.GetTextByTag(engine, tag));
-            // A tag that fell back is noted, so tests can see what the table lacks.
-            Assert.Equal(missing, loc.missingTags.Contains(tag));
-        }
+        var (engine, loc) = World(stored);
+        Assert.Equal(expected, Localizator.GetTextByTag(engine, tag));
+        // A tag that fell back is noted, so tests can see what the table lacks.
+        Assert.Equal(missing, loc.missingTags.Contains(tag));
     }
 
     [Fact]
     public void FindMakesOnePersistentInstanceFromTheTemplateAndWithoutOneGivesTags()
     {
-        var (engine, scope, loc) = World();
-        using (scope)
-        {
-            Assert.Equal(Localizator.TEMPLATE, loc.name);
-            Assert.Same(loc, Localizator.Find(engine));
-            Assert.True(loc.gameObject.persistent);
-            Assert.Single(engine.FindObjectsOfType<Localizator>());
-        }
+        var (engine, loc) = World();
+        Assert.Equal(Localizator.TEMPLATE, loc.name);
+        Assert.Same(loc, Localizator.Find(engine));
+        Assert.True(loc.gameObject.persistent);
+        Assert.Single(engine.FindObjectsOfType<Localizator>());
 
         var bare = new Engine();
         Assert.Null(Localizator.Find(bare));
@@ -80,8 +73,7 @@ public class LocalizatorTests
     [Fact]
     public void SetLanguageChangesLaterTextsStoresTheChoiceAndRefusesTheCurrentOrUnknown()
     {
-        var (engine, scope, loc) = World();
-        using var _ = scope;
+        var (engine, loc) = World();
         var changes = new List<int>();
         loc.onLanguageChanged += changes.Add;
 
@@ -100,8 +92,7 @@ public class LocalizatorTests
     [Fact]
     public void TheCommandLineCodePicksALanguageAndAnUnknownOneIsRefused()
     {
-        var (engine, scope, loc) = World();
-        using var _ = scope;
+        var (engine, loc) = World();
         Assert.False(Localizator.UseLanguage(engine, "fr"));
         Assert.Equal(0, loc.language);
         Assert.True(Localizator.UseLanguage(engine, "RU"));
@@ -115,8 +106,7 @@ public class LocalizatorTests
     [InlineData(9, 0, "English")]
     public void SwitchLanguageStoresTheNextForTheNextStartOnly(int stored, int next, string logged)
     {
-        var (engine, scope, loc) = World(stored);
-        using var _ = scope;
+        var (engine, loc) = World(stored);
         int before = loc.language;
         loc.SwitchLanguage();
         Assert.Equal(next, engine.store.GetInt(StoreKeys.LANGUAGE));
