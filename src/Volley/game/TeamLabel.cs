@@ -21,7 +21,4 @@ public readonly record struct TeamLabel(string name, Color color, bool user)
         labels[(userSide + 1) % 2] = Of(engine, other, false);
         return labels;
     }
-
-    /// <summary>The same through the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static TeamLabel[] Sides(int userSide, TeamConfig user, TeamConfig other) => Sides(Engine.Current, userSide, user, other);
 }

@@ -27,9 +27,6 @@ public sealed class GameResources : Component
         return go.GetComponent<GameResources>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no GameResources.");
     }
 
-    /// <summary>The same in the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static GameResources Instantiate() => Instantiate(Engine.Current);
-
     public bool hasSavedData => engine.store.HasKey(StoreKeys.DATA);
 
     /// <summary>

@@ -63,9 +63,6 @@ public sealed class Localizator : Component
         return made;
     }
 
-    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static Localizator? Find() => Engine.CurrentOrNull is { } engine ? Find(engine) : null;
-
     /// <summary>
     /// The language asked for at start (the command line's "--lang"): makes the language with
     /// that code current and stores it, as choosing it in the menu would. False for an unknown code.
@@ -81,9 +78,6 @@ public sealed class Localizator : Component
 
     /// <summary>The text of <paramref name="tag"/> in the current language, or the tag itself.</summary>
     public static string GetTextByTag(Engine engine, string tag) => Find(engine)?.GetValueByTag(tag) ?? tag;
-
-    /// <summary>The same through the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static string GetTextByTag(string tag) => Find()?.GetValueByTag(tag) ?? tag;
 
     /// <summary>Reads the stored language and indexes the table.</summary>
     public void Init()

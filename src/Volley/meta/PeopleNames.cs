@@ -1,4 +1,5 @@
 using System.Globalization;
+using Volley.Platform;
 using Volley.Teams;
 
 namespace Volley.Meta;
@@ -7,26 +8,26 @@ namespace Volley.Meta;
 public static class PeopleNames
 {
     /// <summary>What a device is called on the screens, in the current language.</summary>
-    public static string Device(PlayDevice device) => device.kind switch
+    public static string Device(Engine engine, PlayDevice device) => device.kind switch
     {
-        PlayDevice.Kind.KeysLeft => Localizator.GetTextByTag(JoinTags.KEYS_LEFT),
-        PlayDevice.Kind.KeysRight => Localizator.GetTextByTag(JoinTags.KEYS_RIGHT),
-        PlayDevice.Kind.Mouse => Localizator.GetTextByTag(JoinTags.MOUSE),
-        _ => string.Format(CultureInfo.InvariantCulture, Localizator.GetTextByTag(JoinTags.PAD), device.pad + 1),
+        PlayDevice.Kind.KeysLeft => engine.Text(JoinTags.KEYS_LEFT),
+        PlayDevice.Kind.KeysRight => engine.Text(JoinTags.KEYS_RIGHT),
+        PlayDevice.Kind.Mouse => engine.Text(JoinTags.MOUSE),
+        _ => string.Format(CultureInfo.InvariantCulture, engine.Text(JoinTags.PAD), device.pad + 1),
     };
 
     /// <summary>A person as the screens name them: the number and the device, "P1 LEFT KEYS".</summary>
-    public static string Person(int number, PlayDevice device) => "P" + number.ToString(CultureInfo.InvariantCulture) + " " + Device(device);
+    public static string Person(Engine engine, int number, PlayDevice device) => "P" + number.ToString(CultureInfo.InvariantCulture) + " " + Device(engine, device);
 
     /// <summary>
     /// The people of one side of a finished match, "P1 LEFT KEYS, P3 GAMEPAD 1"; numbered by
     /// their order in the match; empty when the side had none.
     /// </summary>
-    public static string People(IReadOnlyList<Data.Match.Person> people, int team)
+    public static string People(Engine engine, IReadOnlyList<Data.Match.Person> people, int team)
     {
         var names = new List<string>();
         for (int i = 0; i < people.Count; i++)
-            if (people[i].team == team) names.Add(Person(i + 1, people[i].device));
+            if (people[i].team == team) names.Add(Person(engine, i + 1, people[i].device));
         return string.Join(", ", names);
     }
 }

@@ -75,9 +75,6 @@ public sealed class SoundManager : Component
         return go.GetComponent<SoundManager>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no SoundManager.");
     }
 
-    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static SoundManager Find() => Find(Engine.Current);
-
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);

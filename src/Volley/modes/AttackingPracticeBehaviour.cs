@@ -95,7 +95,7 @@ public sealed class AttackingPracticeBehaviour : ServedPracticeBehaviour
     void Passed()
     {
         var point = attackPoints[zone];
-        attackTarget.point = point.position + point.right * GameRandom.Current.Range(-accuracyRange, accuracyRange);
+        attackTarget.point = point.position + point.right * engine.random.Range(-accuracyRange, accuracyRange);
         setter.Passing(attackTarget);
         state = State.Spike;
     }

@@ -54,7 +54,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
     /// <summary>The drill's ball, landing into <paramref name="landed"/>; the camera follows it.</summary>
     protected void MakeBall(Action landed)
     {
-        ball = Ball.Instantiate(controller.ballTemplate);
+        ball = Ball.Instantiate(engine, controller.ballTemplate);
         ball.Init(court.groundHeight);
         ball.onGroundTouched += landed;
         controller.dynamicCamera?.Init(ball);
@@ -65,7 +65,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
 
     protected PlayerController MakePlayer(Vector3 position, Quaternion rotation, int team, int skin)
     {
-        var p = PlayerController.Instantiate(position, rotation, controller.playerTemplate);
+        var p = PlayerController.Instantiate(engine, position, rotation, controller.playerTemplate);
         p.Init(team, court, ball, controller.teamConfig.GetPlayerSkin(skin), controller.teamConfig.GetStats());
         return p;
     }
@@ -80,7 +80,7 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
 
     protected void MakeMarker()
     {
-        marker = PlayerMarker.Instantiate(controller.markerTemplate);
+        marker = PlayerMarker.Instantiate(engine, controller.markerTemplate);
         marker.Show(player);
     }
 
@@ -102,9 +102,9 @@ public abstract class PracticeBehaviour : AObject, PilotedDrill, UserActionSourc
     Action? completeAction;
 
     /// <summary>The centre plus a point drawn uniformly in the unit disc, scaled by <paramref name="radius"/>.</summary>
-    protected static Vector3 Around(Vector3 centre, float radius)
+    protected Vector3 Around(Vector3 centre, float radius)
     {
-        var u = GameRandom.Current.insideUnitCircle;
+        var u = engine.random.insideUnitCircle;
         return centre + new Vector3(u.X, 0f, u.Y) * radius;
     }
 }

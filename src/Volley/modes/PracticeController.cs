@@ -31,7 +31,7 @@ public sealed class PracticeController : PracticeMode
         court.Init();
         current = behaviours[practice.type];
         current.Init(this);
-        scoreboard?.Label(TeamLabel.Sides(current.side, teamConfig, opponentTeam));
+        scoreboard?.Label(TeamLabel.Sides(engine, current.side, teamConfig, opponentTeam));
     }
 
     /// <summary>The drill to play: the payload's, or the debug drill when there is none or it names no drill.</summary>

@@ -39,24 +39,24 @@ public abstract class PracticeMode : GameController
     public override void Init(string? data, Action<string>? resultCallback)
     {
         base.Init(data, resultCallback);
-        soundManager = SoundManager.Find();
+        soundManager = SoundManager.Find(engine);
         soundManager.SetPracticeTheme();
-        InGamePause.Wire(pauseScreen, hudScreen, soundManager, _ =>
+        InGamePause.Wire(engine, pauseScreen, hudScreen, soundManager, _ =>
         {
-            Game.SetPause(false);
+            engine.time.paused = false;
             Quit();
         });
     }
 
     public void Pause() => controls?.Pause();
 
-    public override void Quit() => ModeExit.Leave(loadingScreen);
+    public override void Quit() => ModeExit.Leave(engine, loadingScreen);
 
     /// <summary>The mode is over: its score out of its tries, then back to the menu.</summary>
     protected void ShowResult(int score, int total)
     {
         completed = true;
-        if (resultScreen != null) resultScreen.Show(score, total, () => ModeExit.Leave(loadingScreen));
-        else ModeExit.Leave(loadingScreen);
+        if (resultScreen != null) resultScreen.Show(score, total, () => ModeExit.Leave(engine, loadingScreen));
+        else ModeExit.Leave(engine, loadingScreen);
     }
 }

@@ -50,7 +50,7 @@ public sealed class ReceivingPracticeBehaviour : ServedPracticeBehaviour
     public void OnActionButtonClicked()
     {
         if (NextAction() != UserAction.Pass) return;
-        user.AutoReceive(Around(court.GetOppositeSide(side).transform.position, targetRange.random), struck);
+        user.AutoReceive(Around(court.GetOppositeSide(side).transform.position, targetRange.Draw(engine.random)), struck);
     }
 
     void OnGroundTouched()

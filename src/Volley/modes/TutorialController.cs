@@ -123,7 +123,7 @@ public sealed class TutorialController : PracticeMode, PlayerBotInfoProvider, Pi
         base.Init(data, resultCallback);
         court.Init();
 
-        ball = Ball.Instantiate(ballTemplate);
+        ball = Ball.Instantiate(engine, ballTemplate);
         ball.Init(court.groundHeight);
         ball.onGroundTouched += OnGroundTouched;
         ball.onHit += OnBallHit;
@@ -131,7 +131,7 @@ public sealed class TutorialController : PracticeMode, PlayerBotInfoProvider, Pi
 
         player = MakePlayer(court.GetServePoint(side), side, side);
         user.onAction += action => playerAction = action;
-        marker = PlayerMarker.Instantiate(markerTemplate);
+        marker = PlayerMarker.Instantiate(engine, markerTemplate);
         marker.Show(player);
         helper?.Init(player, ball, court);
 
@@ -161,13 +161,13 @@ public sealed class TutorialController : PracticeMode, PlayerBotInfoProvider, Pi
         controls?.Enable(false, false);
         hudScreen?.Show();
         scoreboard?.Reset();
-        scoreboard?.Label(TeamLabel.Sides(side, teamConfig, opponentTeam));
+        scoreboard?.Label(TeamLabel.Sides(engine, side, teamConfig, opponentTeam));
         NextRound();
     }
 
     PlayerController MakePlayer(Transform place, int team, int skin)
     {
-        var p = PlayerController.Instantiate(place.position, place.rotation, playerTemplate);
+        var p = PlayerController.Instantiate(engine, place.position, place.rotation, playerTemplate);
         p.Init(team, court, ball, teamConfig.GetPlayerSkin(skin), teamConfig.GetStats());
         return p;
     }

@@ -65,11 +65,11 @@ public sealed class TutorialInstruction : Component
         shownStep = step;
         shownDevice = device;
         bindings ??= ControlBindings.Load(engine.store);
-        string line = Break(Line(step, device, bindings));
+        string line = Break(Line(engine, step, device, bindings));
         if (label != null) label.text = line;
         if (strip == null) return;
         strip.alpha = line.Length == 0 ? 0f : stripAlpha;
-        var size = TextMesh.measure(line) * textSize;
+        var size = engine.rendering.measureText(line) * textSize;
         var editor = strip.GetComponent<PlaneThreeEditor>();
         if (editor != null) editor.size = new Vector2(size.X + 48f, MathF.Max(44f, size.Y + 22f));
     }
@@ -82,19 +82,19 @@ public sealed class TutorialInstruction : Component
     }
 
     /// <summary>The step's line with the action's key (or the button) and the steering named for the device.</summary>
-    public static string Line(TutorialStep step, InputDevice device, ControlBindings bindings)
+    public static string Line(Engine engine, TutorialStep step, InputDevice device, ControlBindings bindings)
     {
         var tag = Tag(step);
         if (tag == null) return "";
-        string action = KeyLabels.Hint(ControlHint.Action, device, bindings);
-        if (action.Length == 0) action = Localizator.GetTextByTag(TutorialTags.BUTTON);
+        string action = KeyLabels.Hint(engine, ControlHint.Action, device, bindings);
+        if (action.Length == 0) action = engine.Text(TutorialTags.BUTTON);
         string stick = device switch
         {
-            InputDevice.Keyboard => string.Join(' ', new[] { ControlAction.Forward, ControlAction.Left, ControlAction.Back, ControlAction.Right }.Select(a => KeyLabels.Of(bindings[a]))),
-            InputDevice.Gamepad => Localizator.GetTextByTag(TutorialTags.PAD_STICK),
-            _ => Localizator.GetTextByTag(TutorialTags.STICK),
+            InputDevice.Keyboard => string.Join(' ', new[] { ControlAction.Forward, ControlAction.Left, ControlAction.Back, ControlAction.Right }.Select(a => KeyLabels.Of(engine, bindings[a]))),
+            InputDevice.Gamepad => engine.Text(TutorialTags.PAD_STICK),
+            _ => engine.Text(TutorialTags.STICK),
         };
-        return string.Format(Localizator.GetTextByTag(tag), action, stick);
+        return string.Format(engine.Text(tag), action, stick);
     }
 
     public static string? Tag(TutorialStep step) => step switch
@@ -112,7 +112,7 @@ public sealed class TutorialInstruction : Component
     /// <summary>A line too wide for the strip breaks at the space nearest its middle.</summary>
     string Break(string line)
     {
-        if (TextMesh.measure(line).X * textSize <= maxWidth) return line;
+        if (engine.rendering.measureText(line).X * textSize <= maxWidth) return line;
         int middle = line.Length / 2, best = -1;
         for (int i = 0; i < line.Length; i++)
             if (line[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;

@@ -66,9 +66,6 @@ public sealed class Ball : AObject
         return go.GetComponent<Ball>() ?? throw new InvalidOperationException($"Template '{template}' makes no ball.");
     }
 
-    /// <summary>The same in the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static Ball Instantiate(string template = TEMPLATE) => Instantiate(Engine.Current, template);
-
     public void Init(float groundHeight)
     {
         this.groundHeight = groundHeight;

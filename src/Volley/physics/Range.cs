@@ -24,9 +24,6 @@ public static class Range
         /// <summary>Uniform in [min, max], both ends included.</summary>
         public readonly float Draw(GameRandom random) => random.Range(min, max);
 
-        /// <summary>A draw from the thread's current engine, for callers not yet handed the source.</summary>
-        public readonly float random => Draw(GameRandom.Current);
-
         public readonly float Lerp(float t) => min + (max - min) * MathUtil.Clamp01(t);
 
         public readonly float Clamp(float value) => value < min ? min : value > max ? max : value;

@@ -24,10 +24,6 @@ public sealed partial class PlayerController : AObject
         return go.GetComponent<PlayerController>() ?? throw new InvalidOperationException($"Template '{template}' makes no player.");
     }
 
-    /// <summary>The same in the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static PlayerController Instantiate(Vector3 position, Quaternion rotation, string template = TEMPLATE) =>
-        Instantiate(Engine.Current, position, rotation, template);
-
     /// <summary>Called once right after the player is made, by whoever makes players.</summary>
     public void Init(int team, Court court, Ball ball, PlayerView.Skin skin, Stats strength)
     {

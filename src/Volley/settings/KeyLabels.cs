@@ -9,7 +9,7 @@ namespace Volley.Settings;
 /// </summary>
 public static class KeyLabels
 {
-    public static string Of(Key key)
+    public static string Of(Engine engine, Key key)
     {
         string? tag = key switch
         {
@@ -21,7 +21,7 @@ public static class KeyLabels
             Key.Right => SettingsTags.KEY_RIGHT,
             _ => null,
         };
-        if (tag != null) return Localizator.GetTextByTag(tag);
+        if (tag != null) return engine.Text(tag);
         return key switch
         {
             >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
@@ -74,7 +74,7 @@ public static class KeyLabels
     /// after the gamepad, the key after the keyboard or the mouse, nothing after a touch (the
     /// finger presses the control itself).
     /// </summary>
-    public static string Hint(ControlHint hint, InputDevice device, ControlBindings bindings) => device switch
+    public static string Hint(Engine engine, ControlHint hint, InputDevice device, ControlBindings bindings) => device switch
     {
         InputDevice.Touch => "",
         InputDevice.Gamepad => Of(hint switch
@@ -83,7 +83,7 @@ public static class KeyLabels
             ControlHint.Pause => ControlBindings.Button(ControlAction.Pause),
             _ => GamepadButton.East,
         }),
-        _ => Of(hint switch
+        _ => Of(engine, hint switch
         {
             ControlHint.Action => bindings[ControlAction.Action],
             ControlHint.Pause => bindings[ControlAction.Pause],

@@ -31,7 +31,7 @@ public sealed class SettingsFlow : Component
 
     bool refreshing;
 
-    SoundManager sound => SoundManager.Find();
+    SoundManager sound => SoundManager.Find(engine);
 
     // Wired on waking, so a menu that opens straight on this screen (after a new language) finds it ready.
     protected override void Awake()
@@ -79,12 +79,12 @@ public sealed class SettingsFlow : Component
 
     void PickLanguage(int index)
     {
-        var localizator = Localizator.Find();
+        var localizator = Localizator.Find(engine);
         if (refreshing || localizator == null || index < 0 || index >= localizator.languages.Count) return;
         if (!localizator.SetLanguage(localizator.languages[index].id)) return;
         // Every text of the menu is made in the new language by building the menu again.
         MenuRebuild.Request(engine, SCREEN);
-        Game.LoadScene(Game.Scene.Menu);
+        engine.scenes.LoadScene((int)Game.Scene.Menu);
     }
 
     /// <summary>Shows the screen with every control on the current setting.</summary>
@@ -108,7 +108,7 @@ public sealed class SettingsFlow : Component
             if (s.vsyncSwitch != null) s.vsyncSwitch.selected = DisplaySettings.VSync(store);
             if (s.soundSwitch != null) s.soundSwitch.selected = sound.sound;
             if (s.musicSwitch != null) s.musicSwitch.selected = sound.music;
-            var localizator = Localizator.Find();
+            var localizator = Localizator.Find(engine);
             if (localizator != null) s.languagePicker?.Select(localizator.languages.FindIndex(l => l.id == localizator.language));
             s.keySetPicker?.Select((int)keySet);
             NameKeys();
@@ -126,7 +126,7 @@ public sealed class SettingsFlow : Component
         for (int i = 0; i < s.keyTexts.Count && i < ControlBindings.all.Length; i++)
         {
             var action = ControlBindings.all[i];
-            s.keyTexts[i].text = capturing == action ? Localizator.GetTextByTag(SettingsTags.PRESS_KEY) : KeyLabels.Of(shown[action]);
+            s.keyTexts[i].text = capturing == action ? engine.Text(SettingsTags.PRESS_KEY) : KeyLabels.Of(engine, shown[action]);
         }
     }
 

@@ -24,9 +24,9 @@ public sealed class BallMarker : AObject
     public bool blinking { get; private set; }
 
     /// <summary>A copy of the template at the origin with its own material, named like the template.</summary>
-    public static BallMarker Instantiate(string template = TEMPLATE)
+    public static BallMarker Instantiate(Engine engine, string template = TEMPLATE)
     {
-        var go = Engine.Current.Instantiate(template);
+        var go = engine.Instantiate(template);
         go.name = template;
         return go.GetComponent<BallMarker>() ?? throw new InvalidOperationException($"The '{template}' template has no BallMarker.");
     }

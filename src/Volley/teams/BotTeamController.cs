@@ -40,7 +40,7 @@ public sealed class BotTeamController : TeamController, PlayerBotInfoProvider
         for (int z = 0; z < match.config.playerCount; z++)
         {
             var zone = match.court.GetZonePoint(id, z);
-            var player = PlayerController.Instantiate(zone.position, zone.rotation, playerTemplate);
+            var player = PlayerController.Instantiate(engine, zone.position, zone.rotation, playerTemplate);
             player.Init(id, match.court, match.ball, config.GetPlayerSkin(z), stats);
             players.Add(player);
         }

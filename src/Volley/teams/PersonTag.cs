@@ -80,6 +80,6 @@ public sealed class PersonTag : Component
         named = true;
         shown = action;
         string? tag = missTimer > 0f && (int)miss < missTags.Length ? missTags[(int)miss] : UserActionHint.Tag(action);
-        if (word != null) word.text = tag == null ? "" : Localizator.GetTextByTag(tag);
+        if (word != null) word.text = tag == null ? "" : engine.Text(tag);
     }
 }

@@ -56,7 +56,7 @@ public sealed class PlayerHelper : Component
         this.ball = ball;
         this.court = court;
         sides.Add(player.teamId);
-        marker = BallMarker.Instantiate(ballMarkerTemplate);
+        marker = BallMarker.Instantiate(engine, ballMarkerTemplate);
         marker.Hide();
         ball.onGroundTouched += OnGroundTouched;
         ball.onHit += OnHit;

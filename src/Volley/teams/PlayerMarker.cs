@@ -44,9 +44,9 @@ public sealed class PlayerMarker : AObject
     public AObject? target;
 
     /// <summary>A copy of the template at the origin, named like the template.</summary>
-    public static PlayerMarker Instantiate(string template = TEMPLATE)
+    public static PlayerMarker Instantiate(Engine engine, string template = TEMPLATE)
     {
-        var go = Engine.Current.Instantiate(template);
+        var go = engine.Instantiate(template);
         go.name = template;
         return go.GetComponent<PlayerMarker>() ?? throw new InvalidOperationException($"The '{template}' template has no PlayerMarker.");
     }

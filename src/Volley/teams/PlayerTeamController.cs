@@ -113,7 +113,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         for (int z = 0; z < match.config.playerCount; z++)
         {
             var spawn = z == 0 ? court.GetServePoint(id) : court.GetZonePoint(id, z);
-            var player = PlayerController.Instantiate(spawn.position, spawn.rotation, playerTemplate);
+            var player = PlayerController.Instantiate(engine, spawn.position, spawn.rotation, playerTemplate);
             player.Init(id, court, match.ball, config.GetPlayerSkin(z), stats);
             players.Add(player);
         }
@@ -140,7 +140,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         for (int i = 0; i < seats.Count; i++)
         {
             var seat = seats[i];
-            seat.marker = PlayerMarker.Instantiate(playerMarker);
+            seat.marker = PlayerMarker.Instantiate(engine, playerMarker);
             seat.marker.Show(seat.player);
             if (seat.number > 0) tagPerson?.Invoke(seat);
             seat.helper = i == 0 ? helper : makeHelper?.Invoke();
@@ -158,7 +158,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
         foreach (var seat in seats)
             seat.controls?.Bind(people.Count == 0 ? this : seat, seat.behaviour, () => OnPress(seat));
-        if (wiresPause) InGamePause.Wire(pauseScreen, hudScreen, match.soundManager, pause => match.AskToQuit(() => pause.Show()));
+        if (wiresPause) InGamePause.Wire(engine, pauseScreen, hudScreen, match.soundManager, pause => match.AskToQuit(() => pause.Show()));
         hudScreen?.Show();
     }
 
@@ -376,7 +376,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     Vector3 GetTeammatePosition(UserSeat seat)
     {
-        var u = GameRandom.Current.insideUnitCircle;
+        var u = engine.random.insideUnitCircle;
         return seat.mate.position + new Vector3(u.X, 0f, u.Y);
     }
 }

@@ -51,11 +51,11 @@ public sealed class UserActionHint : Component
         named = true;
         shown = action;
         var tag = Tag(action);
-        string text = tag == null ? "" : Localizator.GetTextByTag(tag);
+        string text = tag == null ? "" : engine.Text(tag);
         if (label != null) label.text = text;
         if (strip == null) return;
         strip.alpha = text.Length == 0 ? 0f : stripAlpha;
         var editor = strip.GetComponent<PlaneThreeEditor>();
-        if (editor != null) editor.size = new Vector2(MathF.Max(80f, TextMesh.measure(text).X * textSize + 36f), editor.size.Y);
+        if (editor != null) editor.size = new Vector2(MathF.Max(80f, engine.rendering.measureText(text).X * textSize + 36f), editor.size.Y);
     }
 }

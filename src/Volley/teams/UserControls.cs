@@ -90,7 +90,7 @@ public sealed class UserControls : Component
     /// <summary>The stick's deflection turned into a walk on the court, in this object's own frame.</summary>
     public Vector3 SteeringOf(Vector2 stick) => transform.TransformVector(new Vector3(stick.X, 0f, stick.Y));
 
-    public void Pause() => InGamePause.Pause(pauseScreen);
+    public void Pause() => InGamePause.Pause(engine, pauseScreen);
 
     protected override void Start()
     {
@@ -111,11 +111,11 @@ public sealed class UserControls : Component
     /// <summary>Leaving the window mid-play pauses, as the pause button does.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (act != null && InGamePause.OnLeaving(paused, hud)) Pause();
+        if (act != null && InGamePause.OnLeaving(engine, paused, hud)) Pause();
     }
 
     /// <summary>Whether play is in front: the HUD shows (or, without one, the game runs).</summary>
-    bool playing => hud?.show ?? !Game.paused;
+    bool playing => hud?.show ?? !engine.time.paused;
 
     protected override void Update()
     {
@@ -179,10 +179,10 @@ public sealed class UserControls : Component
             deviceLost = true;
             if (steering) StopSteering();
             actionHeld = pauseHeld = false;
-            if (act != null && !Game.paused) Pause();
+            if (act != null && !engine.time.paused) Pause();
             return true;
         }
-        if (!Game.paused) return true;
+        if (!engine.time.paused) return true;
         foreach (var candidate in FreeDevices(input))
         {
             if (!ActionDown(input, candidate)) continue;

@@ -33,7 +33,7 @@ sealed class BotArena : PlayerBotInfoProvider, IDisposable
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine);
         court = CourtBuilder.Build(engine);
-        ball = Ball.Instantiate();
+        ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         host = new HeadlessHost(engine, 1f / 60f);
         var config = BotConfig.LoadDefault();
@@ -41,7 +41,7 @@ sealed class BotArena : PlayerBotInfoProvider, IDisposable
         for (int z = 0; z < players; z++)
         {
             var zone = court.GetZonePoint(team, z);
-            var player = PlayerController.Instantiate(zone.position, zone.rotation);
+            var player = PlayerController.Instantiate(engine, zone.position, zone.rotation);
             player.Init(team, court, ball, default, new PlayerController.Stats(0.5f, 0.5f, 0.5f));
             this.players.Add(player);
             bots.Add(BotBrain.Create(engine, config, $"Bot{z}"));

@@ -26,11 +26,8 @@ public class BotMatchSceneTests
         var engine = new Engine(9);
         var host = new HeadlessHost(engine);
         var assets = ShortMatches.Assets();
-        using (engine.MakeCurrent())
-        {
-            engine.scenes.Register(BotMatchScene.SCENE_INDEX, "BotMatch", e => BotMatchScene.Build(e, assets, 1, 1));
-            engine.scenes.LoadSceneImmediate(BotMatchScene.SCENE_INDEX);
-        }
+        engine.scenes.Register(BotMatchScene.SCENE_INDEX, "BotMatch", e => BotMatchScene.Build(e, assets, 1, 1));
+        engine.scenes.LoadSceneImmediate(BotMatchScene.SCENE_INDEX);
         MatchController Current() { return engine.FindObjectOfType<MatchController>()!; }
         var first = Current();
         Assert.True(host.RunUntil(() => first.isDecided, 60 * 900), "the first match never ended");

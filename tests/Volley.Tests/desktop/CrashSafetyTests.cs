@@ -68,8 +68,7 @@ public class CrashSafetyTests
                 if (store.movedAside != null) { failures.Add($"lane {lane} round {round}: the store was unreadable"); return saves; }
                 var engine = new Engine(0, store, new Log());
                 GameContent.Install(engine);
-                using var _ = engine.MakeCurrent();
-                var resources = GameResources.Instantiate();
+                var resources = GameResources.Instantiate(engine);
                 int stored = store.GetInt(StoreKeys.SIMULATE_SAVES);
                 if (stored < acknowledged || stored > acknowledged + 1)
                     failures.Add($"lane {lane} round {round}: the store holds save {stored}, save {acknowledged} was acknowledged");

@@ -25,11 +25,10 @@ public class GameLauncherTests
     static (Engine engine, FakeMode[] modes, GameLauncher launcher) Playground(Data.Session? session, bool withResources = true)
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         if (withResources)
         {
-            var resources = GameResources.Instantiate();
+            var resources = GameResources.Instantiate(engine);
             resources.data.session = session;
         }
         FakeMode[] modes;
@@ -65,7 +64,6 @@ public class GameLauncherTests
         var chosen = modes[(int)type];
         Assert.Equal(sent, chosen.payload);
 
-        using var __ = engine.MakeCurrent();
         chosen.Finish("{\"result\":1}");
         Assert.Equal("{\"result\":1}", session.data);
         Assert.Equal(type, session.type);
@@ -86,11 +84,10 @@ public class GameLauncherTests
     public void PauseStopsGameTimeAndResumeRestartsIt()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
-        Game.SetPause(true);
+        engine.time.paused = true;
         Assert.Equal(0f, engine.time.timeScale);
-        Assert.True(Game.paused);
-        Game.SetPause(false);
+        Assert.True(engine.time.paused);
+        engine.time.paused = false;
         Assert.Equal(1f, engine.time.timeScale);
     }
 
@@ -99,10 +96,9 @@ public class GameLauncherTests
     public void ALauncherMissingTheSessionsControllerGoesBackToTheMenu()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         engine.scenes.Register(1, "Menu", e => e.CreateObject("menu-thing"));
-        var resources = GameResources.Instantiate();
+        var resources = GameResources.Instantiate(engine);
         resources.data.session = Data.Session.Tutorial();
         FakeMode match;
         using (engine.Building())

@@ -97,7 +97,6 @@ sealed class MatchArena
     {
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / 50f);
-        using var _ = engine.MakeCurrent();
         RefereeFigure.Register(engine);
         if (playgroundCourt) BallTemplate.Register(engine);
         else engine.templates.Register(Ball.TEMPLATE, MakeBall);
@@ -202,7 +201,6 @@ sealed class MatchArena
     /// <summary>Starts the match with a payload (or the debug match when null).</summary>
     public void Start(Data.Match? payload = null)
     {
-        using var _ = engine.MakeCurrent();
         match.Init(payload?.Save(), posted.Add);
     }
 
@@ -231,13 +229,10 @@ sealed class MatchArena
     public void GivePoint(int winner)
     {
         if (match.round!.isFinished) NextRound();
-        using (engine.MakeCurrent())
-        {
-            int server = match.round!.servingTeam;
-            var team = teams[server];
-            if (server == winner) team.ServeTo(Inside(1 - server));
-            else team.ServeTo(Wide);
-        }
+        int server = match.round!.servingTeam;
+        var team = teams[server];
+        if (server == winner) team.ServeTo(Inside(1 - server));
+        else team.ServeTo(Wide);
         Land();
     }
 

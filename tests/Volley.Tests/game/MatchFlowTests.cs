@@ -12,13 +12,10 @@ public class MatchFlowTests
     {
         var arena = new MatchArena(MatchArena.Rules(2, 2, 2));
         var session = Data.Session.Match(payload);
-        using (arena.engine.MakeCurrent())
-        {
-            ResourceTemplates.Register(arena.engine);
-            GameResources.Instantiate().data.session = session;
-            var launcher = arena.engine.CreateObject("Launcher").AddComponent<GameLauncher>();
-            launcher.controllers = new GameController[] { arena.match };
-        }
+        ResourceTemplates.Register(arena.engine);
+        GameResources.Instantiate(arena.engine).data.session = session;
+        var launcher = arena.engine.CreateObject("Launcher").AddComponent<GameLauncher>();
+        launcher.controllers = new GameController[] { arena.match };
         arena.host.Step();
         foreach (var set in sets.Split('|'))
             foreach (char c in set) arena.GivePoint(c - '0');
@@ -99,18 +96,12 @@ public class MatchFlowTests
     public void AfterQuittingTheBallStillInTheAirDecidesNothing()
     {
         var arena = new MatchArena(MatchArena.Rules(1, 1, 1));
-        using (arena.engine.MakeCurrent())
-        {
-            var fade = arena.loadingScreen.gameObject.AddComponent<Volley.UI.UIScaleAnimation>();
-            fade.time = 2f;
-            arena.loadingScreen.appearAnimation = fade;
-        }
+        var fade = arena.loadingScreen.gameObject.AddComponent<Volley.UI.UIScaleAnimation>();
+        fade.time = 2f;
+        arena.loadingScreen.appearAnimation = fade;
         arena.Start();
-        using (arena.engine.MakeCurrent())
-        {
-            arena.teams[0].ServeTo(MatchArena.Inside(1)); // would win the one-point match
-            arena.match.Quit();
-        }
+        arena.teams[0].ServeTo(MatchArena.Inside(1)); // would win the one-point match
+        arena.match.Quit();
         arena.Land();
         Assert.Equal(1, Data.Match.Load(Assert.Single(arena.posted)).GetWinner());
         Assert.False(arena.match.round!.isFinished);

@@ -197,10 +197,10 @@ public class MatchRulesTests
         arena.Start();
         var round = arena.match.round!;
         arena.GivePoint(0);
-        using (arena.engine.MakeCurrent()) Game.SetPause(true);
+        arena.engine.time.paused = true;
         arena.Run(5f);
         Assert.Same(round, arena.match.round);
-        using (arena.engine.MakeCurrent()) Game.SetPause(false);
+        arena.engine.time.paused = false;
         arena.Run(1.1f);
         Assert.NotSame(round, arena.match.round);
     }

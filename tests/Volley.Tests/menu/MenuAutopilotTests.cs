@@ -76,7 +76,7 @@ public class MenuAutopilotTests
                 if (match.GetWinner() == 0) won++;
                 Assert.Equal(won, w.data.player.stats.wins);
                 var main = finger.WaitFor<UIMainScreen>();
-                Assert.Equal(string.Format(Localizator.GetTextByTag(TextTags.WINS), won), main.winsText!.text);
+                Assert.Equal(string.Format(w.engine.Text(TextTags.WINS), won), main.winsText!.text);
             }
             w.engine.NotifyQuit();
         }
@@ -152,36 +152,30 @@ public class MenuAutopilotTests
 
         // Every game of the user's was played in the playground and posted where it belongs.
         int userGames = 0;
-        using (run.world.MakeCurrent())
+        var data = GameResources.Find(run.world)!.data;
+        var played = data.tournaments.lastSeason!;
+        Assert.True(played.completed);
+        Assert.Equal(5, played.playerTeam);
+        foreach (var t in played.tournaments)
         {
-            var data = GameResources.Find(run.world)!.data;
-            var played = data.tournaments.lastSeason!;
-            Assert.True(played.completed);
-            Assert.Equal(5, played.playerTeam);
-            foreach (var t in played.tournaments)
-            {
-                var mine = t.games.Select((g, i) => (g, i)).Where(x => x.g.Contains(5)).ToArray();
-                var line = lines[t.id];
-                Assert.Equal(t.playerResult + 1, line.GetProperty("place").GetInt32());
-                Assert.Equal(mine.Select(x => x.i), line.GetProperty("games").EnumerateArray().Select(g => g.GetProperty("game").GetInt32()));
-                userGames += mine.Length;
-                // Out after the groups, or beaten in a semi-final, or in the final: three, four or five games.
-                Assert.InRange(mine.Length, 3, 5);
-            }
-            Assert.All(run.matches, AssertPlayedToTheRules);
-            Assert.All(run.matches, m => Assert.True(m.tournament));
-            Assert.Equal(run.matches.Count(m => m.GetWinner() == 0), data.player.stats.wins);
-            Assert.Equal(data.player.stats.wins, season.GetProperty("wins").GetInt32());
+            var mine = t.games.Select((g, i) => (g, i)).Where(x => x.g.Contains(5)).ToArray();
+            var line = lines[t.id];
+            Assert.Equal(t.playerResult + 1, line.GetProperty("place").GetInt32());
+            Assert.Equal(mine.Select(x => x.i), line.GetProperty("games").EnumerateArray().Select(g => g.GetProperty("game").GetInt32()));
+            userGames += mine.Length;
+            // Out after the groups, or beaten in a semi-final, or in the final: three, four or five games.
+            Assert.InRange(mine.Length, 3, 5);
         }
+        Assert.All(run.matches, AssertPlayedToTheRules);
+        Assert.All(run.matches, m => Assert.True(m.tournament));
+        Assert.Equal(run.matches.Count(m => m.GetWinner() == 0), data.player.stats.wins);
+        Assert.Equal(data.player.stats.wins, season.GetProperty("wins").GetInt32());
         Assert.Equal(userGames, run.matches.Count);
 
         // Written at quit, read back at the next start into the same state.
         string saved;
-        using (run.world.MakeCurrent())
-        {
-            saved = GameResources.Find(run.world)!.data.Save();
-            run.world.NotifyQuit();
-        }
+        saved = GameResources.Find(run.world)!.data.Save();
+        run.world.NotifyQuit();
         Assert.Equal(saved, store.GetString(StoreKeys.DATA));
         using var again = new MenuWorld(store);
         Assert.Equal(saved, again.data.Save());

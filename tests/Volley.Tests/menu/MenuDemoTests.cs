@@ -77,7 +77,7 @@ public class MenuDemoTests
 
         // The menu as it was: the main screen, unpaused, no session, the same wins.
         Assert.True(w.Screen<UIMainScreen>().showed);
-        Assert.False(Game.paused);
+        Assert.False(w.engine.time.paused);
         Assert.Null(w.data.session);
         Assert.Equal(WINS, w.data.player.stats.wins);
         Assert.Equal(4, w.data.player.customGame.team);

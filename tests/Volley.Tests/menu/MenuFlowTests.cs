@@ -40,7 +40,7 @@ public class MenuFlowTests
         {
             var confirm = w.Screen<UIConfirmScreen>();
             Assert.True(confirm.showed);
-            Assert.Equal(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), Question(w));
+            Assert.Equal(w.engine.Text(TextTags.PRACTICE_DIALOG), Question(w));
             // The dialog opens over the main screen.
             Assert.True(w.Screen<UIMainScreen>().show);
 
@@ -144,7 +144,7 @@ public class MenuFlowTests
             w.Click(w.Screen<UIPracticeScreen>().startButton!);
             w.BackToMenu();
             Assert.True(w.Screen<UIConfirmScreen>().showed);
-            Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(w));
+            Assert.Equal(w.engine.Text(TextTags.RATE_DIALOG), Question(w));
             Answer(w, rate);
             Assert.Equal(1, store.GetInt(StoreKeys.RATED));
             Assert.Equal(rate ? MenuWorld.StoreLinks.androidAppUrl : null, w.engine.application.lastOpenedUrl);
@@ -168,13 +168,13 @@ public class MenuFlowTests
             w.engine.NotifyQuit();
         }
         using var again = new MenuWorld(store, storeLinks: true);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), Question(again));
+        Assert.Equal(again.engine.Text(TextTags.RATE_DIALOG), Question(again));
         // The main screen under the prompt already counts the wins.
-        Assert.Equal(string.Format(Localizator.GetTextByTag(TextTags.WINS), 5), again.Screen<UIMainScreen>().winsText!.text);
+        Assert.Equal(string.Format(again.engine.Text(TextTags.WINS), 5), again.Screen<UIMainScreen>().winsText!.text);
         Answer(again, false);
         // The tutorial offer has its turn at the next start.
         again.BackToMenu();
-        Assert.Equal(Localizator.GetTextByTag(TextTags.PRACTICE_DIALOG), Question(again));
+        Assert.Equal(again.engine.Text(TextTags.PRACTICE_DIALOG), Question(again));
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public class MenuFlowTests
     {
         using var w = new MenuWorld(Answered());
         w.PressBack();
-        Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), Question(w));
+        Assert.Equal(w.engine.Text(TextTags.QUIT_DIALOG), Question(w));
         Answer(w, yes: false);
         Assert.True(w.Screen<UIMainScreen>().showed);
         Assert.False(w.engine.application.quitRequested);
@@ -292,7 +292,7 @@ public class MenuFlowTests
 
         w.Click(custom.teamPicker!.buttons[3]);
         var team = teams.list[3];
-        Assert.Equal(Localizator.GetTextByTag(team.name), custom.teamPreview.nameText!.text);
+        Assert.Equal(w.engine.Text(team.name), custom.teamPreview.nameText!.text);
         Assert.Equal(new[] { team.stats.speed / 5f, team.stats.power / 5f, team.stats.accuracy / 5f },
             custom.teamPreview.stats.Select(s => s.progressBar!.progress));
         // Each preview player wears its skin of the team.

@@ -19,7 +19,7 @@ public class MenuHitAreaTests
     {
         var misses = new List<string>();
         int tried = 0;
-        MenuTourWalk.Walk(new MemoryStore(), (_, stop) => tried += Check(stop, misses));
+        MenuTourWalk.Walk(new MemoryStore(), (e, stop) => tried += Check(e, stop, misses));
         Assert.True(tried > 40, $"only {tried} buttons tried");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
@@ -33,20 +33,19 @@ public class MenuHitAreaTests
         {
             var w = new PlaygroundWorld(new PlaygroundOptions { autopilot = true, preview = screen }, null);
             w.Step(240);
-            using var _ = w.engine.MakeCurrent();
-            tried += Check(screen, misses);
+            tried += Check(w.engine, screen, misses);
         }
         var play = new PlaygroundWorld(new PlaygroundOptions(), null);
         play.Step(60);
-        using (play.engine.MakeCurrent()) tried += Check("hud", misses);
+        tried += Check(play.engine, "hud", misses);
         Assert.True(tried >= 9, $"only {tried} buttons tried");
         Assert.True(misses.Count == 0, string.Join("\n", misses));
     }
 
     /// <summary>Tries every shown button of the front screen; the misses are added, the number tried returned.</summary>
-    static int Check(string stop, List<string> misses)
+    static int Check(Engine engine, string stop, List<string> misses)
     {
-        var manager = UIManager.current!;
+        var manager = UIManager.Find(engine)!;
         var front = manager.navigator!.frontScreen!;
         int tried = 0;
         foreach (var button in front.view!.GetComponentsInChildren<UIButtonBase>())

@@ -60,10 +60,10 @@ public class MenuJoinTests
         Assert.True(w.Control<UIButton>(join, "Start").disable);
         w.Press(Key.Space);
         Assert.Empty(w.launched);
-        Assert.Equal(Localizator.GetTextByTag(JoinTags.NEED_VERSUS), join.statusText!.text);
+        Assert.Equal(w.engine.Text(JoinTags.NEED_VERSUS), join.statusText!.text);
 
         Pad(w, 1, GamepadButton.South);
-        Assert.Equal(Localizator.GetTextByTag(JoinTags.READY), join.statusText!.text);
+        Assert.Equal(w.engine.Text(JoinTags.READY), join.statusText!.text);
         // A joined person's action press starts.
         Pad(w, 1, GamepadButton.South);
         w.Settle();
@@ -109,7 +109,7 @@ public class MenuJoinTests
         Pad(w, 0, GamepadButton.South);
         Pad(w, 0, GamepadButton.South);
         Assert.Empty(w.launched);
-        Assert.Equal(Localizator.GetTextByTag(JoinTags.NEED_TOGETHER), join.statusText!.text);
+        Assert.Equal(w.engine.Text(JoinTags.NEED_TOGETHER), join.statusText!.text);
         w.Press(Key.Space);
         w.Press(Key.Space);
         w.Settle();

@@ -111,7 +111,7 @@ public class MenuKeyboardTests
         var confirm = w.Screen<UIConfirmScreen>();
         d.back(w);
         Assert.True(confirm.showed);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), confirm.content!.text.Replace('\n', ' '));
+        Assert.Equal(w.engine.Text(TextTags.QUIT_DIALOG), confirm.content!.text.Replace('\n', ' '));
         d.back(w);
         Assert.False(confirm.show);
         Assert.True(w.Screen<UIMainScreen>().showed);
@@ -234,7 +234,7 @@ public class MenuKeyboardTests
         bool on = sound.selected;
         w.Press(Key.Enter);
         Assert.Equal(!on, sound.selected);
-        Assert.Equal(!on, SoundManager.Find().sound);
+        Assert.Equal(!on, SoundManager.Find(w.engine).sound);
         w.Press(on ? Key.Right : Key.Left);
         Assert.Equal(on, sound.selected);
         Assert.Same(sound, w.navigator.focus);
@@ -284,10 +284,10 @@ public class MenuKeyboardTests
         d.activate(w);
         var settings = w.Screen<UISettingsScreen>();
         Assert.True(settings.showed);
-        bool sound = SoundManager.Find().sound;
+        bool sound = SoundManager.Find(w.engine).sound;
         MoveTo(w, d.down, f => f == settings.soundSwitch);
         d.activate(w);
-        Assert.Equal(!sound, SoundManager.Find().sound);
+        Assert.Equal(!sound, SoundManager.Find(w.engine).sound);
         d.back(w);
         Assert.True(w.Screen<UIMainScreen>().showed);
 

@@ -18,7 +18,7 @@ public class MenuLanguageTests
 
     /// <summary>Every text on the UI layer right now.</summary>
     static List<string> VisibleTexts(MenuWorld w) =>
-        UIManager.current!.gameObject.GetComponentsInChildren<UIText>()
+        UIManager.Find(w.engine)!.gameObject.GetComponentsInChildren<UIText>()
             .Where(t => t.gameObject.layer == UIElement.UI_LAYER && t.text.Length > 0)
             .Select(t => t.text)
             .ToList();
@@ -71,14 +71,14 @@ public class MenuLanguageTests
         using var w = new MenuWorld(Answered(language: 1));
         var screens = EveryScreen(w);
         // Language names are shown in their own language, whatever the language of the moment.
-        var names = Localizator.Find()!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
+        var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
         foreach (var (screen, texts) in screens)
         {
             Assert.Contains(texts, HasCyrillic);
             var english = texts.Where(t => HasLatin(t) && !names.Contains(t)).ToList();
             Assert.True(english.Count == 0, $"{screen} shows: {string.Join(" | ", english)}");
         }
-        Assert.Empty(Localizator.Find()!.missingTags);
+        Assert.Empty(Localizator.Find(w.engine)!.missingTags);
     }
 
     [Fact]
@@ -87,15 +87,15 @@ public class MenuLanguageTests
         using var w = new MenuWorld(Answered());
         var screens = EveryScreen(w);
         var tags = LocalizatorData.LoadDefault().AllFields().Select(x => x.field.tag).ToHashSet();
-        var names = Localizator.Find()!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
+        var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
         foreach (var (screen, texts) in screens)
         {
             Assert.DoesNotContain(texts, t => HasCyrillic(t) && !names.Contains(t));
             // A tag on screen means the table lacks its text (a few tags are their own English text).
-            var raw = texts.Where(t => tags.Contains(t) && Localizator.GetTextByTag(t) != t).ToList();
+            var raw = texts.Where(t => tags.Contains(t) && w.engine.Text(t) != t).ToList();
             Assert.True(raw.Count == 0, $"{screen} shows tags: {string.Join(" | ", raw)}");
         }
-        Assert.Empty(Localizator.Find()!.missingTags);
+        Assert.Empty(Localizator.Find(w.engine)!.missingTags);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class MenuLanguageTests
         Assert.Equal("MATCH", ((UITextScaleButtonView)before.gameButton!.view!).text!.text);
 
         w.Click(before.languagePicker!.buttons[1]);
-        Assert.Equal(1, Localizator.Find()!.language);
+        Assert.Equal(1, Localizator.Find(w.engine)!.language);
         Assert.Equal(1, w.store.GetInt(StoreKeys.LANGUAGE));
         var after = w.Screen<UIMainScreen>();
         Assert.NotSame(before, after);

@@ -40,7 +40,7 @@ public class MenuStoreLinkTests
         {
             var confirm = w.Screen<UIConfirmScreen>();
             Assert.True(confirm.showed);
-            Assert.Equal(Localizator.GetTextByTag(TextTags.RATE_DIALOG), confirm.content!.text.Replace('\n', ' '));
+            Assert.Equal(w.engine.Text(TextTags.RATE_DIALOG), confirm.content!.text.Replace('\n', ' '));
             w.PressBack();
             Assert.Equal(1, store.GetInt(StoreKeys.RATED));
             Assert.Null(w.engine.application.lastOpenedUrl);
@@ -62,7 +62,7 @@ public class MenuStoreLinkTests
         w.Click(main.quitButton!);
         var confirm = w.Screen<UIConfirmScreen>();
         Assert.True(confirm.showed);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_DIALOG), confirm.content!.text.Replace('\n', ' '));
+        Assert.Equal(w.engine.Text(TextTags.QUIT_DIALOG), confirm.content!.text.Replace('\n', ' '));
         Assert.False(w.engine.application.quitRequested);
         w.Click(confirm.confirmButton!);
         Assert.True(w.engine.application.quitRequested);

@@ -18,15 +18,14 @@ public class MenuTourTests
         var engine = MenuTourWalk.Walk(store, (e, stop) => seen.Add((stop, Showing(e))));
         Assert.True(engine.application.quitRequested, "the tour never ended");
 
-        string Q(string tag) => "confirm: " + Localizator.GetTextByTag(tag);
-        using (engine.MakeCurrent())
-            Assert.Equal(new (string, string)[]
-            {
-                ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
-                ("custom", "custom"), ("join", "join P1 P2"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + Localizator.GetTextByTag(TextTags.CONTINUE)),
-                ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + Localizator.GetTextByTag(TextTags.COMPLETE)),
-                ("settings", "settings"), ("loading", "loading"),
-            }, seen);
+        string Q(string tag) => "confirm: " + engine.Text(tag);
+        Assert.Equal(new (string, string)[]
+        {
+            ("main", "main"), ("tutorial", Q(TextTags.PRACTICE_DIALOG)), ("rate", Q(TextTags.RATE_DIALOG)), ("quit", Q(TextTags.QUIT_DIALOG)),
+            ("custom", "custom"), ("join", "join P1 P2"), ("practice", "practice 1"), ("select", "select"), ("season", "season " + engine.Text(TextTags.CONTINUE)),
+            ("tournament", "tournament groups"), ("finals", "tournament finals"), ("complete", "season " + engine.Text(TextTags.COMPLETE)),
+            ("settings", "settings"), ("loading", "loading"),
+        }, seen);
         // In Russian throughout, and the player's saved game never touched.
         Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
         Assert.Equal("the player's own saved game", store.GetString(StoreKeys.DATA));

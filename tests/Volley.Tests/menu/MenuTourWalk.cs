@@ -13,13 +13,12 @@ public static class MenuTourWalk
         var modes = new StartModes();
         MenuModes.Register(modes);
         Assert.True(modes.TryResolve("menu:" + MenuTour.ALL, out var mode, out var argument, out var error), error);
-        using (engine.MakeCurrent()) engine.input.SetScreen(1280, 720);
+        engine.input.SetScreen(1280, 720);
         modes.Start(engine, mode, argument);
         for (int frame = 0; frame < 5000 && !engine.application.quitRequested; frame++)
         {
             host.Step();
             if (engine.application.TakeScreenshotRequest() is not { } stop) continue;
-            using var _ = engine.MakeCurrent();
             atStop(engine, stop);
         }
         return engine;

@@ -45,18 +45,18 @@ public class MenuTournamentTests
         using var w = new MenuWorld(Answered());
         OpenSeason(w, team: 3);
         var season = w.Screen<UITournamentsScreen>();
-        Assert.Equal($"{Localizator.GetTextByTag(TextTags.SEASON)} 1", season.titleText!.text);
+        Assert.Equal($"{w.engine.Text(TextTags.SEASON)} 1", season.titleText!.text);
         Assert.Equal([1, 0, 0], season.tournamentViews.Select(v => v.background!.state));
-        Assert.Equal(Localizator.GetTextByTag("Tournament0"), season.tournamentViews[0].title!.text);
+        Assert.Equal(w.engine.Text("Tournament0"), season.tournamentViews[0].title!.text);
 
         w.Click(season.continueButton!);
         var screen = w.Screen<UITournamentScreen>();
         Assert.Equal(UITournamentScreen.GROUPS_TAB, screen.selectedTab);
         Assert.True(screen.finalsTab!.isDisabled);
         var group = screen.groupViews[0];
-        Assert.Equal(Localizator.GetTextByTag("Group0"), group.titleText!.text);
+        Assert.Equal(w.engine.Text("Group0"), group.titleText!.text);
         var teams = MenuAssets.Shipped.teams;
-        Assert.Equal(["1", Localizator.GetTextByTag(teams.list[3].name), "0", "0", "0"], RowTexts(group.teamViews[0]));
+        Assert.Equal(["1", w.engine.Text(teams.list[3].name), "0", "0", "0"], RowTexts(group.teamViews[0]));
         Assert.Equal(1, group.teamViews[0].background!.state);
         Assert.Equal(teams.list[3].color, group.teamViews[0].name!.color);
 
@@ -82,7 +82,7 @@ public class MenuTournamentTests
             {
                 int id = t.groups[g].teams[r].id;
                 var s = t.GetStats(id, 12);
-                Assert.Equal([(r + 1).ToString(), Localizator.GetTextByTag(teams.list[id].name), s.wins.ToString(), s.loses.ToString(), s.points.ToString()],
+                Assert.Equal([(r + 1).ToString(), w.engine.Text(teams.list[id].name), s.wins.ToString(), s.loses.ToString(), s.points.ToString()],
                     RowTexts(screen.groupViews[g].teamViews[r]));
             }
 
@@ -155,7 +155,7 @@ public class MenuTournamentTests
         var last = w.Screen<UITournamentsScreen>();
         Assert.True(last.showed);
         Assert.True(last.backButton!.disable);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.COMPLETE), ((UITextScaleButtonView)last.continueButton!.view!).text!.text);
+        Assert.Equal(w.engine.Text(TextTags.COMPLETE), ((UITextScaleButtonView)last.continueButton!.view!).text!.text);
         Assert.All(last.tournamentViews, v => Assert.Equal((winAll ? 1 : 4).ToString(), v.place!.text));
         Assert.All(last.tournamentViews, v => Assert.Equal(2, v.background!.state));
 
@@ -168,6 +168,6 @@ public class MenuTournamentTests
         Assert.Equal(1, select.teamPicker!.selected);
         w.Click(select.selectButton!);
         Assert.Equal(2, w.data.tournaments.seasons.Count);
-        Assert.Equal($"{Localizator.GetTextByTag(TextTags.SEASON)} 2", last.titleText!.text);
+        Assert.Equal($"{w.engine.Text(TextTags.SEASON)} 2", last.titleText!.text);
     }
 }

@@ -81,7 +81,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>A mouse click on an element, as a person makes it: press and release over its middle.</summary>
     public void Click(UIElement element)
     {
-        var camera = UIManager.current!.uiCamera!;
+        var camera = UIManager.Find(engine)!.uiCamera!;
         var p = camera.WorldToScreenPoint(element.position);
         var at = new Vector2(p.X, p.Y);
         Step(i => { i.SetMouse(at, Vector2.Zero); i.SetMouseButton(MouseButton.Left, true); });
@@ -114,7 +114,7 @@ internal sealed class MenuWorld : IDisposable
         Settle(20);
     }
 
-    public UIFocusNavigator navigator => UIManager.current!.navigator!;
+    public UIFocusNavigator navigator => UIManager.Find(engine)!.navigator!;
 
     public void Step(Action<Input>? feed = null)
     {
@@ -141,7 +141,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>The playground ends (a drill, the tutorial) and the menu comes back.</summary>
     public void BackToMenu()
     {
-        Game.LoadScene(Game.Scene.Menu);
+        engine.scenes.LoadScene((int)Game.Scene.Menu);
         Settle();
     }
 

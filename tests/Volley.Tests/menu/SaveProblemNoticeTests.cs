@@ -23,14 +23,14 @@ public class SaveProblemNoticeTests
 
         Assert.True(Shown(w));
         // In the interface camera's view, in front of every screen (a dialog included).
-        var camera = Volley.UI.UIManager.current!.uiCamera!;
+        var camera = Volley.UI.UIManager.Find(w.engine)!.uiCamera!;
         var banner = Notice(w).banner!;
         float ahead = System.Numerics.Vector3.Dot(banner.position - camera.transform.position, camera.transform.forward);
         Assert.InRange(ahead, camera.nearClipPlane, camera.farClipPlane);
         var dialog = w.Screen<Volley.UI.UIConfirmScreen>().view!;
         Assert.True(ahead < System.Numerics.Vector3.Dot(dialog.position - camera.transform.position, camera.transform.forward));
         var text = Notice(w).banner!.GetComponentsInChildren<Volley.UI.UIBitmapText>(true).Single().text;
-        Assert.Equal(Localizator.GetTextByTag(TextTags.SAVE_PROBLEM), text);
+        Assert.Equal(w.engine.Text(TextTags.SAVE_PROBLEM), text);
         w.host.RunSeconds(SaveProblemNotice.SHOWN_SECONDS + 1);
         Assert.False(Shown(w));
 

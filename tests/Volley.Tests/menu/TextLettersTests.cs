@@ -64,7 +64,6 @@ public class TextLettersTests
         var missing = new List<string>();
         void Look(PlaygroundWorld w, string where)
         {
-            using var _ = w.engine.MakeCurrent();
             Assert.True(Texts(w.engine) > 0, $"{where} shows no texts");
             missing.AddRange(Missing(w.engine, where));
         }

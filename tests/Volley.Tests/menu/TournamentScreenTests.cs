@@ -77,10 +77,10 @@ public class TournamentScreenTests
             {
                 var row = screen.groupViews[g].teamViews[r];
                 int id = s.t.groups[g].teams[r].id;
-                Assert.Equal(Localizator.GetTextByTag(MenuAssets.Shipped.teams.list[id].name), row.name!.text);
+                Assert.Equal(s.w.engine.Text(MenuAssets.Shipped.teams.list[id].name), row.name!.text);
                 Assert.Equal(id == 2 ? 1 : 0, row.background!.state);
             }
-        Assert.Contains(Localizator.GetTextByTag(MenuAssets.Shipped.teams.list[s.t.games[0].GetOpponent(2)].name), screen.infoText!.text);
+        Assert.Contains(s.w.engine.Text(MenuAssets.Shipped.teams.list[s.t.games[0].GetOpponent(2)].name), screen.infoText!.text);
 
         // The buttons answer through the stored callback, every time.
         s.w.Click(screen.playButton);
@@ -105,7 +105,7 @@ public class TournamentScreenTests
         {
             var view = screen.finalsViews[k];
             var game = s.t.games[G + k];
-            Assert.Equal(Localizator.GetTextByTag(teams.list[game.teamA].name), view.nameAText!.text);
+            Assert.Equal(s.w.engine.Text(teams.list[game.teamA].name), view.nameAText!.text);
             Assert.Equal(teams.list[game.teamB].color, view.nameBText!.color);
             Assert.Equal((0, 0), (view.backgroundA!.state, view.backgroundB!.state));
         }
@@ -168,7 +168,7 @@ public class TournamentScreenTests
         screen.Show(s.controller.data);
         s.w.Settle(20);
         Assert.True(screen.backButton!.disable);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.COMPLETE), ((UITextScaleButtonView)screen.continueButton!.view!).text!.text);
+        Assert.Equal(s.w.engine.Text(TextTags.COMPLETE), ((UITextScaleButtonView)screen.continueButton!.view!).text!.text);
         Assert.Equal("3", screen.tournamentViews[1].place!.text);
         // The place shows with the finished state only.
         Assert.True(screen.tournamentViews[1].place!.show);
@@ -176,7 +176,7 @@ public class TournamentScreenTests
         s.season.tournaments[2].state = Data.Tournament.State.Open;
         screen.Show(s.controller.data);
         Assert.False(screen.backButton.disable);
-        Assert.Equal(Localizator.GetTextByTag(TextTags.CONTINUE), ((UITextScaleButtonView)screen.continueButton.view!).text!.text);
+        Assert.Equal(s.w.engine.Text(TextTags.CONTINUE), ((UITextScaleButtonView)screen.continueButton.view!).text!.text);
         Assert.False(screen.tournamentViews[2].place!.show);
     }
 

@@ -51,25 +51,18 @@ public class GameResourcesTests
     public void QuitSavesAndTheNextRunReadsTheSameState()
     {
         var (engine, store) = World();
-        string saved;
-        using (engine.MakeCurrent())
-        {
-            var resources = GameResources.Instantiate(engine);
-            resources.data.player.stats.wins = 4;
-            resources.data.player.customGame.team = 6;
-            engine.NotifyQuit();
-            saved = resources.data.Save();
-        }
+        var first = GameResources.Instantiate(engine);
+        first.data.player.stats.wins = 4;
+        first.data.player.customGame.team = 6;
+        engine.NotifyQuit();
+        string saved = first.data.Save();
         var next = new Engine(store: store);
         GameContent.Install(next);
-        using (next.MakeCurrent())
-        {
-            var resources = GameResources.Instantiate();
-            Assert.True(resources.hasSavedData);
-            Assert.True(resources.Load());
-            Assert.Equal(saved, resources.data.Save());
-            Assert.Equal(4, resources.data.player.stats.wins);
-        }
+        var resources = GameResources.Instantiate(next);
+        Assert.True(resources.hasSavedData);
+        Assert.True(resources.Load());
+        Assert.Equal(saved, resources.data.Save());
+        Assert.Equal(4, resources.data.player.stats.wins);
     }
 
     [Theory]

@@ -24,12 +24,11 @@ public class LocalizatorTests
         """;
 
     /// <summary>An engine whose store may hold a language, with a localizator made from a test table.</summary>
-    static (Engine engine, Engine.Scope scope, Localizator loc) World(int? stored = null)
+    static (Engine engine, Localizator loc) World(int? stored = null)
     {
         var store = new MemoryStore();
         if (stored is int s) store.SetInt(StoreKeys.LANGUAGE, s);
         var engine = new Engine(store: store);
-        var scope = engine.MakeCurrent();
         engine.templates.Register(Localizator.TEMPLATE, e =>
         {
             var go = e.CreateObject("made");
@@ -38,7 +37,7 @@ public class LocalizatorTests
             l.languages = [.. Languages.all];
             return go;
         });
-        return (engine, scope, Localizator.Find()!);
+        return (engine, Localizator.Find(engine)!);
     }
 
     [Theory]
@@ -51,41 +50,30 @@ public class LocalizatorTests
     [InlineData(7, "Hello", "Hello", true)]
     public void TextsComeInTheStoredLanguageOrAsTheirTag(int? stored, string tag, string expected, bool missing)
     {
-        var (_, scope, loc) = World(stored);
-        using (scope)
-        {
-            Assert.Equal(expected, Localizator.GetTextByTag(tag));
-            // A tag that fell back is noted, so tests can see what the table lacks.
-            Assert.Equal(missing, loc.missingTags.Contains(tag));
-        }
+        var (engine, loc) = World(stored);
+        Assert.Equal(expected, Localizator.GetTextByTag(engine, tag));
+        // A tag that fell back is noted, so tests can see what the table lacks.
+        Assert.Equal(missing, loc.missingTags.Contains(tag));
     }
 
     [Fact]
     public void FindMakesOnePersistentInstanceFromTheTemplateAndWithoutOneGivesTags()
     {
-        var (engine, scope, loc) = World();
-        using (scope)
-        {
-            Assert.Equal(Localizator.TEMPLATE, loc.name);
-            Assert.Same(loc, Localizator.Find());
-            Assert.True(loc.gameObject.persistent);
-            Assert.Single(engine.FindObjectsOfType<Localizator>());
-        }
+        var (engine, loc) = World();
+        Assert.Equal(Localizator.TEMPLATE, loc.name);
+        Assert.Same(loc, Localizator.Find(engine));
+        Assert.True(loc.gameObject.persistent);
+        Assert.Single(engine.FindObjectsOfType<Localizator>());
 
         var bare = new Engine();
-        using (bare.MakeCurrent())
-        {
-            Assert.Null(Localizator.Find());
-            Assert.Equal("Hello", Localizator.GetTextByTag("Hello"));
-        }
-        Assert.Equal("Hello", Localizator.GetTextByTag("Hello"));
+        Assert.Null(Localizator.Find(bare));
+        Assert.Equal("Hello", Localizator.GetTextByTag(bare, "Hello"));
     }
 
     [Fact]
     public void SetLanguageChangesLaterTextsStoresTheChoiceAndRefusesTheCurrentOrUnknown()
     {
-        var (engine, scope, loc) = World();
-        using var _ = scope;
+        var (engine, loc) = World();
         var changes = new List<int>();
         loc.onLanguageChanged += changes.Add;
 
@@ -97,15 +85,14 @@ public class LocalizatorTests
         Assert.True(loc.SetLanguage(1));
         Assert.Equal(1, loc.language);
         Assert.Equal(1, engine.store.GetInt(StoreKeys.LANGUAGE));
-        Assert.Equal("Привет", Localizator.GetTextByTag("Hello"));
+        Assert.Equal("Привет", Localizator.GetTextByTag(engine, "Hello"));
         Assert.Equal([1], changes);
     }
 
     [Fact]
     public void TheCommandLineCodePicksALanguageAndAnUnknownOneIsRefused()
     {
-        var (engine, scope, loc) = World();
-        using var _ = scope;
+        var (engine, loc) = World();
         Assert.False(Localizator.UseLanguage(engine, "fr"));
         Assert.Equal(0, loc.language);
         Assert.True(Localizator.UseLanguage(engine, "RU"));
@@ -119,8 +106,7 @@ public class LocalizatorTests
     [InlineData(9, 0, "English")]
     public void SwitchLanguageStoresTheNextForTheNextStartOnly(int stored, int next, string logged)
     {
-        var (engine, scope, loc) = World(stored);
-        using var _ = scope;
+        var (engine, loc) = World(stored);
         int before = loc.language;
         loc.SwitchLanguage();
         Assert.Equal(next, engine.store.GetInt(StoreKeys.LANGUAGE));
@@ -166,9 +152,8 @@ public class LocalizatorTests
     {
         var engine = new Engine(store: new MemoryStore());
         GameContent.Install(engine);
-        using var _ = engine.MakeCurrent();
-        Assert.Equal("Quit the game?", Localizator.GetTextByTag(TextTags.QUIT_DIALOG));
-        Assert.True(Localizator.Find()!.SetLanguage(1));
-        Assert.Equal("Выйти из игры?", Localizator.GetTextByTag(TextTags.QUIT_DIALOG));
+        Assert.Equal("Quit the game?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));
+        Assert.True(Localizator.Find(engine)!.SetLanguage(1));
+        Assert.Equal("Выйти из игры?", Localizator.GetTextByTag(engine, TextTags.QUIT_DIALOG));
     }
 }

@@ -32,19 +32,16 @@ public class DrillActionWordTests
         var unnamed = new List<string>();
         UserAction pending = UserAction.None;
         bool pressed = false;
-        using (w.engine.MakeCurrent())
+        w.Find<UserControls>().onActed += () => { pending = hint.shown; pressed = true; shownAtPress.Add(hint.shown); };
+        var behaviour = Player().behaviour!;
+        void Started(string what)
         {
-            w.Find<UserControls>().onActed += () => { pending = hint.shown; pressed = true; shownAtPress.Add(hint.shown); };
-            var behaviour = Player().behaviour!;
-            void Started(string what)
-            {
-                if (pressed && pending == UserAction.None) unnamed.Add(what);
-                pressed = false;
-            }
-            behaviour.onAction += type => Started(type.ToString());
-            behaviour.onStateChanged += state => { if (state == PlayerBehaviour.State.Tossing) Started("toss"); };
-            behaviour.ball!.onHit += _ => { if (behaviour.state == PlayerBehaviour.State.Tossing) Started("serve"); };
+            if (pressed && pending == UserAction.None) unnamed.Add(what);
+            pressed = false;
         }
+        behaviour.onAction += type => Started(type.ToString());
+        behaviour.onStateChanged += state => { if (state == PlayerBehaviour.State.Tossing) Started("toss"); };
+        behaviour.ball!.onHit += _ => { if (behaviour.state == PlayerBehaviour.State.Tossing) Started("serve"); };
         w.RunUntil(() => expected.All(shownAtPress.Contains), 120f);
 
         Assert.Empty(unnamed);

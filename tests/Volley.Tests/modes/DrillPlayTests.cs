@@ -20,12 +20,9 @@ public class DrillPlayTests
         var w = DrillWorld.Practice(type, autopilot: true, seed: 11);
         var drill = w.Drill();
         int actions = 0, steered = 0;
-        using (w.engine.MakeCurrent())
-        {
-            drill.player!.behaviour!.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) actions++; };
-            drill.player.behaviour.onAction += _ => actions++;
-            w.Find<UserControls>().onDirectionUpdate += v => { if (v != default) steered++; };
-        }
+        drill.player!.behaviour!.onStateChanged += s => { if (s == PlayerBehaviour.State.Tossing) actions++; };
+        drill.player.behaviour.onAction += _ => actions++;
+        w.Find<UserControls>().onDirectionUpdate += v => { if (v != default) steered++; };
         var result = w.Result();
         Assert.True(w.RunUntil(() => result.show, 400f), $"the drill stopped after {drill.count} tries");
         Assert.Equal(10, drill.count);

@@ -41,7 +41,7 @@ public class DrillScoringTests
         var w = Tossed();
         var drill = w.Drill();
         var point = new Vector3(x, 0.15f, z);
-        using (w.engine.MakeCurrent()) Assert.Equal(scores, drill.court.GetSide(1).Contains(point));
+        Assert.Equal(scores, drill.court.GetSide(1).Contains(point));
         w.LandAt(drill.ball, point);
         Assert.Equal(1, drill.count);
         Assert.True(drill.score == (scores ? 1 : 0), where);
@@ -63,7 +63,7 @@ public class DrillScoringTests
             w.Tap(Key.Space);
             Assert.True(w.RunUntil(() => drill.count == i + 1, 10f), "the serve never landed");
             bool inside;
-            using (w.engine.MakeCurrent()) inside = drill.court.GetSide(1).Contains(ball.position);
+            inside = drill.court.GetSide(1).Contains(ball.position);
             if (!inside) misses++;
             Assert.Equal(i + 1 - misses, drill.score);
             Assert.Equal((drill.score.ToString(), misses.ToString()), (w.Board(0), w.Board(1)));
@@ -107,7 +107,7 @@ public class DrillScoringTests
         var w = DrillWorld.Practice(1);
         var drill = (ReceivingPracticeBehaviour)w.Drill();
         int actions = 0;
-        using (w.engine.MakeCurrent()) drill.player!.behaviour!.onAction += _ => actions++;
+        drill.player!.behaviour!.onAction += _ => actions++;
         Assert.True(w.RunUntil(() => drill.serverPlayer!.behaviour!.state == PlayerBehaviour.State.Serving, 15f), "the server never took the ball");
         Assert.True(w.hud.actionButton!.isDisabled && w.hud.joystick!.isDisabled);
         for (int i = 0; i < 5; i++) w.Tap(Key.Space);
@@ -128,8 +128,7 @@ public class DrillScoringTests
         {
             Assert.True(w.RunUntil(() => drill.ball.inGame && !w.hud.actionButton!.isDisabled, 20f), "no serve came");
             zones.Add(drill.zone);
-            using (w.engine.MakeCurrent())
-                Assert.Equal(drill.court.GetZonePoint(0, drill.zone).position, drill.player!.position, new Vector3Comparer(0.15f));
+            Assert.Equal(drill.court.GetZonePoint(0, drill.zone).position, drill.player!.position, new Vector3Comparer(0.15f));
             // Before the setter plays it, the ball drops in the user's half: a miss.
             w.LandAt(drill.ball, new Vector3(1f, 0.15f, -3f));
         }
@@ -165,7 +164,6 @@ static class PracticeLayout
     /// <summary>The centre of the user's half, where the receiving drill's user stands for each serve.</summary>
     public static Vector3 Centre(PlaygroundWorld w)
     {
-        using var _ = w.engine.MakeCurrent();
         return w.Drill().court.GetSide(0).transform.position;
     }
 }

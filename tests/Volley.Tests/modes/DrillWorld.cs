@@ -26,12 +26,9 @@ static class DrillWorld
     /// <summary>Sends the ball from straight above <paramref name="point"/> down onto it, as if it had been played there, and waits for the landing.</summary>
     public static void LandAt(this PlaygroundWorld w, Ball ball, Vector3 point)
     {
-        using (w.engine.MakeCurrent())
-        {
-            ball.position = new Vector3(point.X, 3f, point.Z);
-            ball.Show();
-            ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
-        }
+        ball.position = new Vector3(point.X, 3f, point.Z);
+        ball.Show();
+        ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
         Assert.True(w.RunUntil(() => !ball.inGame, 5f), "the ball did not come down");
     }
 

@@ -13,7 +13,6 @@ public class InGameTextGlyphTests
 {
     static IEnumerable<string> SceneTexts(PlaygroundWorld w)
     {
-        using var _ = w.engine.MakeCurrent();
         return w.engine.Objects.Where(o => !o.destroyed).Select(o => o.GetComponent<TextMesh>()).OfType<TextMesh>().Select(t => t.text).ToList();
     }
 
@@ -29,16 +28,13 @@ public class InGameTextGlyphTests
         // The tutorial, with its every line on every device.
         var tutorial = new PlaygroundWorld(new PlaygroundOptions(), Data.Session.Tutorial(), before: e => Assert.True(Localizator.UseLanguage(e, language)));
         texts.AddRange(SceneTexts(tutorial));
-        using (tutorial.engine.MakeCurrent())
-        {
-            var bindings = ControlBindings.Load(tutorial.engine.store);
-            foreach (var step in Enum.GetValues<TutorialStep>())
-                foreach (var device in Enum.GetValues<InputDevice>())
-                    texts.Add(TutorialInstruction.Line(step, device, bindings));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL_HINT));
-            texts.Add(Localizator.GetTextByTag(TextTags.DRILL_TUTORIAL_DONE));
-        }
+        var bindings = ControlBindings.Load(tutorial.engine.store);
+        foreach (var step in Enum.GetValues<TutorialStep>())
+            foreach (var device in Enum.GetValues<InputDevice>())
+                texts.Add(TutorialInstruction.Line(tutorial.engine, step, device, bindings));
+        texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL));
+        texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL_HINT));
+        texts.Add(tutorial.engine.Text(TextTags.DRILL_TUTORIAL_DONE));
         var names = match.match.labels.Select(l => l.name).ToArray();
         Assert.All(names, n => Assert.Contains(n, texts));
 

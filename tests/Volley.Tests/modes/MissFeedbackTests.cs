@@ -41,7 +41,7 @@ public class MissFeedbackTests
 
         // Pressed at the top of the fall, the same toss is served.
         bool? hit = null;
-        using (w.engine.MakeCurrent()) user.ball!.onHit += _ => hit ??= user.state == PlayerBehaviour.State.Tossing;
+        user.ball!.onHit += _ => hit ??= user.state == PlayerBehaviour.State.Tossing;
         Assert.True(w.RunUntil(() => user.serveReady, 2f), "the toss never came down");
         w.Step(8);
         w.Tap(Key.Space);
@@ -96,7 +96,7 @@ public class MissFeedbackTests
         var drill = w.Drill();
         var feedback = w.Find<UserMissFeedback>();
         Assert.True(w.RunUntil(() => !w.hud.actionButton!.isDisabled && drill.ball!.inGame, 10f), "no serve came");
-        using (w.engine.MakeCurrent()) drill.player!.movement!.SetLocation(drill.ball!.destination with { Y = drill.player.position.Y }, drill.player.rotation);
+        drill.player!.movement!.SetLocation(drill.ball!.destination with { Y = drill.player.position.Y }, drill.player.rotation);
         w.Tap(Key.Space);
         Assert.True(w.RunUntil(() => feedback.said.Count > 0 || !drill.ball!.inGame, 4f));
         Assert.Equal([Miss.TooEarly], feedback.said);
@@ -111,14 +111,14 @@ public class MissFeedbackTests
         var user = User(w, 0).behaviour!;
         var ball = user.ball!;
         int hits = 0;
-        using (w.engine.MakeCurrent()) ball.onHit += _ => hits++;
+        ball.onHit += _ => hits++;
         Assert.True(w.RunUntil(() => user.serveReady, 2f));
         w.Step(8);
         w.Tap(Key.Space);
         Assert.True(w.RunUntil(() => hits > 0, 2f), "the serve was not struck");
-        using (w.engine.MakeCurrent()) Assert.Equal(Miss.TooLate, user.JudgeMiss());
+        Assert.Equal(Miss.TooLate, user.JudgeMiss());
         w.Step(40);
         Assert.True(ball.inGame);
-        using (w.engine.MakeCurrent()) Assert.Equal(Miss.TooFar, user.JudgeMiss());
+        Assert.Equal(Miss.TooFar, user.JudgeMiss());
     }
 }

@@ -16,7 +16,6 @@ public class ServeTargetTests
     {
         var w = drill < 0 ? DrillWorld.Tutorial() : DrillWorld.Practice(drill);
         w.Step(2);
-        using var _ = w.engine.MakeCurrent();
         var zone = w.engine.Objects.First(o => !o.destroyed && o.name == "ServeTarget").GetComponent<MeshRenderer>()!;
         Assert.Equal(shown, zone.enabled);
         if (!shown) return;

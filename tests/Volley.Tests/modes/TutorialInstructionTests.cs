@@ -38,13 +38,12 @@ public class TutorialInstructionTests
     public void AfterATouchTheLineNamesTheButtonAndTheStickInsteadOfKeys()
     {
         var w = World();
-        using var _ = w.engine.MakeCurrent();
         var bindings = ControlBindings.Load(new MemoryStore());
-        var touch = TutorialInstruction.Line(TutorialStep.Attack, InputDevice.Touch, bindings);
+        var touch = TutorialInstruction.Line(w.engine, TutorialStep.Attack, InputDevice.Touch, bindings);
         Assert.Equal("Steer with the stick to the ring and press the ball button to attack over the net", touch);
-        var keys = TutorialInstruction.Line(TutorialStep.Attack, InputDevice.Keyboard, bindings);
+        var keys = TutorialInstruction.Line(w.engine, TutorialStep.Attack, InputDevice.Keyboard, bindings);
         Assert.Equal("Steer with W A S D to the ring and press SPACE to attack over the net", keys);
-        Assert.Equal("", TutorialInstruction.Line(TutorialStep.None, InputDevice.Keyboard, bindings));
+        Assert.Equal("", TutorialInstruction.Line(w.engine, TutorialStep.None, InputDevice.Keyboard, bindings));
     }
 
     [Fact]
@@ -60,7 +59,7 @@ public class TutorialInstructionTests
             string line = Line(w);
             if (line.Length > 0 && (said.Count == 0 || said[^1] != line)) said.Add(line);
             // What shows is the step's own line.
-            Assert.Equal(TutorialInstruction.Line(tutorial.step, w.engine.input.lastDevice, ControlBindings.Load(w.engine.store)), w.hud.instruction!.text.Replace('\n', ' '));
+            Assert.Equal(TutorialInstruction.Line(w.engine, tutorial.step, w.engine.input.lastDevice, ControlBindings.Load(w.engine.store)), w.hud.instruction!.text.Replace('\n', ' '));
             return result.show;
         }, 600f), $"the tutorial stopped at {tutorial.score} points");
 

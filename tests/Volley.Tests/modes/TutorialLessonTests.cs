@@ -71,7 +71,7 @@ public class TutorialLessonTests
         var feedback = w.Find<UserMissFeedback>();
         var line = w.Find<TutorialInstruction>();
         bool spiked = false;
-        using (w.engine.MakeCurrent()) tutorial.opponentPlayer!.behaviour!.onAction += a => spiked |= a == PlayerBehaviour.ActionType.Spike;
+        tutorial.opponentPlayer!.behaviour!.onAction += a => spiked |= a == PlayerBehaviour.ActionType.Spike;
 
         // First a press as soon as the line asks, long before the spike.
         Serve(w, tutorial);
@@ -112,7 +112,6 @@ public class TutorialLessonTests
     public void TheNewLinesNameTheGamepadsButtonInBothLanguages(string language, TutorialStep step, string expected)
     {
         var (w, _) = Start(Lesson.Attack, language);
-        using var _ = w.engine.MakeCurrent();
-        Assert.Equal(expected, TutorialInstruction.Line(step, InputDevice.Gamepad, ControlBindings.Load(new MemoryStore())));
+        Assert.Equal(expected, TutorialInstruction.Line(w.engine, step, InputDevice.Gamepad, ControlBindings.Load(new MemoryStore())));
     }
 }

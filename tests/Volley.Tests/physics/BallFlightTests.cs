@@ -17,7 +17,6 @@ public class BallFlightTests
 
     public BallFlightTests()
     {
-        using var _ = engine.MakeCurrent();
         var root = engine.CreateObject("Ball");
         var view = engine.CreateObject("View", root.transform);
         ballRenderer = view.AddComponent<MeshRenderer>();
@@ -213,8 +212,7 @@ public class BallFlightTests
             go.AddComponent<Ball>();
             return go;
         });
-        using var _ = engine.MakeCurrent();
-        var made = Ball.Instantiate("TestBall");
+        var made = Ball.Instantiate(engine, "TestBall");
         Assert.Equal("TestBall", made.name);
         Assert.Equal(Vector3.Zero, made.position);
         Assert.Equal(Quaternion.Identity, made.rotation);

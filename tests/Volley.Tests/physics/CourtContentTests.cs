@@ -14,7 +14,6 @@ public class CourtContentTests
 
     public CourtContentTests()
     {
-        using var _ = engine.MakeCurrent();
         BallTemplate.Register(engine);
         court = CourtBuilder.Build(engine);
         engine.Frame(0.02f);
@@ -127,10 +126,9 @@ public class CourtContentTests
     [Fact]
     public void BallIntoTheNetComesBackAndTheNetMeshWaves()
     {
-        using var _ = engine.MakeCurrent();
         // The mesh bends only when a window draws it.
         engine.render = _ => { };
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         int grounded = 0, hits = 0;
         ball.onGroundTouched += () => grounded++;
@@ -160,8 +158,7 @@ public class CourtContentTests
     [Fact]
     public void ServeOverTheNetLandsInTheOtherHalf()
     {
-        using var _ = engine.MakeCurrent();
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         var serve = court.GetServePoint(0).position + new Vector3(0f, 2.2f, 0f);
         ball.position = serve;
@@ -177,8 +174,7 @@ public class CourtContentTests
     [Fact]
     public void RalliesOnTheBuiltCourtAllocateNothing()
     {
-        using var _ = engine.MakeCurrent();
-        var ball = Ball.Instantiate();
+        var ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         ball.landingAnimation!.effect = null;   // the sand puff comes from the effect pool
         engine.CreateObject("Camera", new Vector3(0, 10, -19)).AddComponent<Camera>().gameObject.tag = Camera.MAIN_TAG;

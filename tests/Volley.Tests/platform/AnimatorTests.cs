@@ -117,7 +117,6 @@ public class AnimatorTests
         // first touched. What changes between the step and that touch must not show in it.
         (Animator animator, Transform arm, Transform palm) Make(Engine world)
         {
-            using var scope = world.MakeCurrent();
             var root = world.CreateObject("Rig");
             var arm = world.CreateObject("Arm", root.transform).transform;
             var palm = world.CreateObject("Palm", arm).transform;
@@ -139,7 +138,6 @@ public class AnimatorTests
         {
             foreach (var (world, rig) in new[] { (drawnWorld, drawn), (engine, headless) })
             {
-                using var scope = world.MakeCurrent();
                 rig.animator.SetFloat("Level", level);
                 rig.animator.Animate(0.1f);
             }

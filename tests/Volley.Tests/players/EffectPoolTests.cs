@@ -15,9 +15,8 @@ public class EffectPoolTests
     readonly Engine engine = new();
     int made;
 
-    Engine.Scope Setup()
+    void Setup()
     {
-        var scope = engine.MakeCurrent();
         engine.templates.Register("Puff", e =>
         {
             made++;
@@ -25,13 +24,12 @@ public class EffectPoolTests
             go.AddComponent<Counted>().delay = 0.1f;
             return go;
         });
-        return scope;
     }
 
     [Fact]
     public void TwoLiveEffectsAreTwoObjectsAndBothComeBackToThePool()
     {
-        using var scope = Setup();
+        Setup();
         var a = Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity)!;
         var b = Effect.Instantiate(engine, "Puff", Vector3.One, Quaternion.Identity)!;
         Assert.NotSame(a, b);
@@ -52,7 +50,7 @@ public class EffectPoolTests
     [Fact]
     public void AnEffectRemovesItselfAfterItsDelayOnFixedSteps()
     {
-        using var scope = Setup();
+        Setup();
         var parent = engine.CreateObject("Player").transform;
         var e = Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity, parent)!;
         Assert.Same(parent, e.parent);
@@ -74,7 +72,7 @@ public class EffectPoolTests
     [Fact]
     public void ThePoolIsMadeAgainAfterASceneChangeDestroyedIt()
     {
-        using var scope = Setup();
+        Setup();
         var first = SceneResources.Of(engine);
         Assert.Equal(SceneResources.NAME, first.name);
         Effect.Instantiate(engine, "Puff", Vector3.Zero, Quaternion.Identity)!.Remove();
@@ -89,7 +87,7 @@ public class EffectPoolTests
     [Fact]
     public void PrewarmedCopiesWaitSilentlyAndServeTheFirstSpawns()
     {
-        using var scope = Setup();
+        Setup();
         SceneResources.Prewarm(engine, "Puff", 2);
         Assert.Equal(2, made);
         Assert.Equal(2, SceneResources.Of(engine).Pooled("Puff"));

@@ -50,7 +50,7 @@ sealed class HitScene : IDisposable
         court = CourtBuilder.Build(engine);
         // The net only gets in the way of measuring hands against balls.
         foreach (var c in engine.FindObjectsOfType<Collider>()) if (c.tag == Ball.NET_TAG) c.enabled = false;
-        ball = Ball.Instantiate();
+        ball = Ball.Instantiate(engine);
         ball.Init(court.groundHeight);
         host = new HeadlessHost(engine, 1f / 60f);
         host.Run(2);
@@ -60,7 +60,7 @@ sealed class HitScene : IDisposable
 
     public PlayerController Spawn(Vector3 position, Vector3 facing, float power = 0.5f, int team = 0)
     {
-        var p = PlayerController.Instantiate(position, MathUtil.LookRotation(MathUtil.Flat(facing), Vector3.UnitY));
+        var p = PlayerController.Instantiate(engine, position, MathUtil.LookRotation(MathUtil.Flat(facing), Vector3.UnitY));
         p.Init(team, court, ball, new PlayerView.Skin(0, 0, 7), new PlayerController.Stats(0.5f, power, 0.5f));
         return p;
     }

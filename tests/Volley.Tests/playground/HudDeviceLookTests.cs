@@ -35,7 +35,7 @@ public class HudDeviceLookTests
         Assert.True(w.hud.joystick!.show);
         Assert.True(w.hud.actionButton!.show);
 
-        using (w.engine.MakeCurrent()) w.engine.input.SetMouse(new Vector2(20, 20), new Vector2(3, 0));
+        w.engine.input.SetMouse(new Vector2(20, 20), new Vector2(3, 0));
         w.Step();
         Assert.True(StickDrawn(w));
         Assert.Equal(1f, DiscScale(w));
@@ -43,7 +43,7 @@ public class HudDeviceLookTests
 
         w.Tap(GamepadButton.North);
         Assert.False(StickDrawn(w));
-        using (w.engine.MakeCurrent()) w.engine.input.AddTouch(new Touch { fingerId = 9, phase = TouchPhase.Began, position = new Vector2(5, 5) });
+        w.engine.input.AddTouch(new Touch { fingerId = 9, phase = TouchPhase.Began, position = new Vector2(5, 5) });
         w.Step();
         Assert.True(StickDrawn(w));
     }

@@ -32,9 +32,8 @@ public class InGameScreensTests
         var w = World(width, height);
         void Check(string when)
         {
-            using var _ = w.engine.MakeCurrent();
             var hud = w.hud;
-            var screen = UIManager.current!.screenSize;
+            var screen = UIManager.Find(w.engine)!.screenSize;
             var stick = Box(hud.joystick!, new Vector2(180));
             var action = Box(hud.actionButton!, hud.actionButton!.size);
             var pause = Box(hud.pauseButton!, hud.pauseButton!.size);
@@ -85,7 +84,7 @@ public class InGameScreensTests
         var w = World(1280, 720);
         int continued = 0;
         var result = w.Find<UIMatchResultScreen>();
-        using (w.engine.MakeCurrent()) result.Show(new[] { new UIMatchResultScreen.SetInfo(15, 10), new UIMatchResultScreen.SetInfo(12, 15) }, () => continued++);
+        result.Show(new[] { new UIMatchResultScreen.SetInfo(15, 10), new UIMatchResultScreen.SetInfo(12, 15) }, () => continued++);
         w.Step();
         Assert.False(w.hud.show);
         w.Tap(Key.Enter);
@@ -93,7 +92,7 @@ public class InGameScreensTests
         Assert.Equal(1, continued);
 
         var practice = w.Find<UIPracticeResultScreen>();
-        using (w.engine.MakeCurrent()) practice.Show(3, 10, () => continued++);
+        practice.Show(3, 10, () => continued++);
         w.Step();
         w.Tap(GamepadButton.South);
         Assert.Equal(2, continued);
@@ -110,7 +109,7 @@ public class InGameScreensTests
         var result = w.Find<UIMatchResultScreen>();
         var sets = new List<UIMatchResultScreen.SetInfo> { new(a1, b1), new(a2, b2) };
         if (a3 + b3 > 0) sets.Add(new(a3, b3));
-        using (w.engine.MakeCurrent()) result.Show(sets.ToArray(), () => { });
+        result.Show(sets.ToArray(), () => { });
         Assert.Equal(won ? result.wonText : result.lostText, result.headline!.text);
         Assert.Equal(won ? result.setsViews[0].colorA : result.setsViews[0].colorB, result.headline.color);
         // A match of two sets leaves the third row as it was authored.
@@ -127,14 +126,14 @@ public class InGameScreensTests
         Volley.Meta.Data.Match.Person[] people =
             [new(0, 0, Volley.Teams.PlayDevice.KeysLeft), new(1, 0, Volley.Teams.PlayDevice.Gamepad(0)), new(0, 1, Volley.Teams.PlayDevice.Mouse)];
         float size = result.headline!.textMesh.characterSize;
-        using (w.engine.MakeCurrent()) result.Show([new(a, b), new(a, b)], () => { }, people);
+        result.Show([new(a, b), new(a, b)], () => { }, people);
         Assert.Equal(expected, result.headline.text);
         Assert.True(w.engine.rendering.measureText(result.headline.text).X * result.headline.textMesh.characterSize <= result.headlineWidth + 0.01f, "the names run off the card");
         // Together against the bots, a lost match is a loss, not a list of nobody.
-        using (w.engine.MakeCurrent()) result.Show([new(9, 15), new(9, 15)], () => { }, [people[0], people[2]]);
+        result.Show([new(9, 15), new(9, 15)], () => { }, [people[0], people[2]]);
         Assert.Equal(result.lostText, result.headline.text);
         // The next single player's match has its headline at full size again.
-        using (w.engine.MakeCurrent()) result.Show([new(15, 9)], () => { });
+        result.Show([new(15, 9)], () => { });
         Assert.Equal((result.wonText, size), (result.headline.text, result.headline.textMesh.characterSize));
     }
 

@@ -76,7 +76,7 @@ public class PlayerFaultTests
         var w = new PlaygroundWorld(new PlaygroundOptions { rules = PlaygroundWorld.ShortRules(5) }, Data.Session.Match(new Data.Match(2, 5, 0)));
         var controls = w.Find<UserControls>();
         var steering = Vector2.Zero;
-        using (w.engine.MakeCurrent()) controls.onDirectionUpdate += v => steering = v;
+        controls.onDirectionUpdate += v => steering = v;
         // The user's side serves first: the rally is on once the serve is struck.
         w.Tap(Key.Space);
         Assert.True(w.RunUntil(() => w.match.round is { isStarted: true, isFinished: false }, 30f), "no rally began");

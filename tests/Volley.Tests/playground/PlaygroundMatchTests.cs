@@ -20,11 +20,8 @@ public class PlaygroundMatchTests
         var controls = world.Find<UserControls>();
         Assert.NotNull(controls.pilot);
         int userHits = 0, steered = 0;
-        using (world.engine.MakeCurrent())
-        {
-            world.user.activePlayer.behaviour!.onAction += _ => userHits++;
-            controls.onDirectionUpdate += v => { if (v != default) steered++; };
-        }
+        world.user.activePlayer.behaviour!.onAction += _ => userHits++;
+        controls.onDirectionUpdate += v => { if (v != default) steered++; };
 
         var result = world.Find<UIMatchResultScreen>();
         Assert.True(world.RunUntil(() => result.show, 900f), "the match never reached its result screen");

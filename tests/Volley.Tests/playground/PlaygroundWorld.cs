@@ -32,12 +32,11 @@ sealed class PlaygroundWorld : IDisposable
     {
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / 60f);
-        using var _ = engine.MakeCurrent();
         GameContent.Install(engine);
         PlaygroundScene.Register(engine.scenes, options);
         // The menu is somebody else's scene: here it only has to be there to be loaded.
         if (!engine.scenes.Has((int)Game.Scene.Menu)) engine.scenes.Register((int)Game.Scene.Menu, MENU, e => e.CreateObject(MENU));
-        resources = GameResources.Instantiate();
+        resources = GameResources.Instantiate(engine);
         resources.data.session = session;
         // What has to be there before the scene builds: a player's saved settings, the desktop platform.
         before?.Invoke(engine);
@@ -61,7 +60,6 @@ sealed class PlaygroundWorld : IDisposable
 
     public T Find<T>() where T : class
     {
-        using var _ = engine.MakeCurrent();
         return engine.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the playground.");
     }
 
@@ -94,11 +92,8 @@ sealed class PlaygroundWorld : IDisposable
     /// <summary>A mouse click on a UI element, as a hand makes it: down on one frame, up on the next.</summary>
     public void Click(UIElement element)
     {
-        using (engine.MakeCurrent())
-        {
-            var s = UIManager.current!.uiCamera!.WorldToScreenPoint(element.position);
-            mouse = new Vector2(s.X, s.Y);
-        }
+        var s = UIManager.Find(engine)!.uiCamera!.WorldToScreenPoint(element.position);
+        mouse = new Vector2(s.X, s.Y);
         mouseDown = true;
         Step();
         mouseDown = false;

@@ -20,16 +20,13 @@ public class PressCueTests
         var team = world.user;
         var leads = new List<float>();
         float blinkAt = float.NaN;
-        using (world.engine.MakeCurrent())
+        team.ball.onHit += _ => blinkAt = float.NaN;
+        team.onUserAction += action =>
         {
-            team.ball.onHit += _ => blinkAt = float.NaN;
-            team.onUserAction += action =>
-            {
-                if (action is not (UserAction.Pass or UserAction.Set or UserAction.Attack)) return;
-                // A press before any blink counts as a blink that came too late.
-                leads.Add(float.IsNaN(blinkAt) ? -1f : world.engine.time.time - blinkAt);
-            };
-        }
+            if (action is not (UserAction.Pass or UserAction.Set or UserAction.Attack)) return;
+            // A press before any blink counts as a blink that came too late.
+            leads.Add(float.IsNaN(blinkAt) ? -1f : world.engine.time.time - blinkAt);
+        };
         var result = world.Find<UIMatchResultScreen>();
         bool blinking = false;
         for (int frame = 0; frame < 60 * 900 && !result.show; frame++)

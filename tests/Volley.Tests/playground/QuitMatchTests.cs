@@ -39,8 +39,7 @@ public class QuitMatchTests
         PauseAndQuit(w);
         var confirm = w.Find<UIConfirmScreen>();
         Assert.True(confirm.show);
-        using (w.engine.MakeCurrent())
-            Assert.Equal(Localizator.GetTextByTag(TextTags.QUIT_TOURNAMENT_MATCH), confirm.content!.text.Replace('\n', ' '));
+        Assert.Equal(w.engine.Text(TextTags.QUIT_TOURNAMENT_MATCH), confirm.content!.text.Replace('\n', ' '));
         Assert.False(w.match.isDecided);
         // The keys start on "no".
         w.Step(20);
@@ -64,8 +63,7 @@ public class QuitMatchTests
 
     static UIButtonBase? NavigatorFocus(PlaygroundWorld w)
     {
-        using var _ = w.engine.MakeCurrent();
-        return UIManager.current!.navigator!.focus;
+        return UIManager.Find(w.engine)!.navigator!.focus;
     }
 
     static void PauseAndQuitAgain(PlaygroundWorld w)
@@ -92,7 +90,7 @@ public class QuitMatchTests
     {
         var w = World(tournament);
         w.Step(30);
-        using (w.engine.MakeCurrent()) w.engine.NotifyQuit();
+        w.engine.NotifyQuit();
         var kept = Kept(w);
         Assert.Equal(1, kept.GetWinner());
         Assert.Equal(tournament, kept.tournament);

@@ -19,7 +19,7 @@ public class TeamScoreTests
         var w = new PlaygroundWorld(options, Data.Session.Match(new Data.Match(userTeam, rivalTeam, 0)));
         var configs = new[] { w.match.teamsConfig[userTeam]!, w.match.teamsConfig[rivalTeam]! };
         string[] names;
-        using (w.engine.MakeCurrent()) names = configs.Select(c => Localizator.GetTextByTag(TextTags.Team(c))).ToArray();
+        names = configs.Select(c => w.engine.Text(TextTags.Team(c))).ToArray();
         var hud = w.hud.score!;
         var board = w.Find<Scoreboard>();
         Assert.True(hud.view!.gameObject.activeSelf, "the HUD shows no score in a match");
@@ -72,7 +72,7 @@ public class TeamScoreTests
         {
             var team = teams[side]!;
             string name;
-            using (w.engine.MakeCurrent()) name = Localizator.GetTextByTag(TextTags.Team(team));
+            name = w.engine.Text(TextTags.Team(team));
             Assert.Equal(name, board.teams[side].nameText!.text);
             Assert.Equal(team.color, board.teams[side].strip!.material!.color);
         }

@@ -44,7 +44,7 @@ public class TinyWindowTests
         w.Step(30);
         w.mouseDown = false;
         w.Step(120);
-        using (w.engine.MakeCurrent()) AssertCamerasSound(w.engine, $"{width}x{height}");
+        AssertCamerasSound(w.engine, $"{width}x{height}");
         w.engine.input.SetScreen(1280, 720);
         w.Step(30);
         Assert.True(w.hud.show || w.match.isDecided);

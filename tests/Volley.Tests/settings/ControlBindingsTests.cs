@@ -117,6 +117,6 @@ public class ControlBindingsTests
         var store = new MemoryStore();
         var b = ControlBindings.Load(store);
         b.Bind(ControlAction.Action, action, store);
-        Assert.Equal(expected, KeyLabels.Hint(hint, device, b));
+        Assert.Equal(expected, KeyLabels.Hint(new Engine(), hint, device, b));
     }
 }

@@ -103,7 +103,7 @@ public class ControlsInPlayTests
         Assert.Equal(("E", "ESC"), (action.text, pause.text));
 
         // After a finger, the controls are pressed where they are: no key to name.
-        using (w.engine.MakeCurrent()) w.engine.input.AddTouch(new Touch { fingerId = 9, phase = TouchPhase.Began, position = new Vector2(5, 5) });
+        w.engine.input.AddTouch(new Touch { fingerId = 9, phase = TouchPhase.Began, position = new Vector2(5, 5) });
         w.Step();
         Assert.Equal(("", ""), (action.text, pause.text));
     }
@@ -116,11 +116,8 @@ public class ControlsInPlayTests
         var hint = w.Find<UserActionHint>();
         var presses = new List<(UserAction shown, UserAction done)>();
         var blocks = new List<UserAction>();
-        using (w.engine.MakeCurrent())
-        {
-            w.user.onUserAction += done => presses.Add((hint.shown, done));
-            User(w).onAction += type => { if (type == PlayerBehaviour.ActionType.Block) blocks.Add(presses[^1].done); };
-        }
+        w.user.onUserAction += done => presses.Add((hint.shown, done));
+        User(w).onAction += type => { if (type == PlayerBehaviour.ActionType.Block) blocks.Add(presses[^1].done); };
         w.RunUntil(() => presses.Select(p => p.done).Distinct().Count() >= 5, 240f);
 
         Assert.NotEmpty(presses);
@@ -167,7 +164,7 @@ public class ControlsInPlayTests
         Assert.True(w.RunUntil(() => w.match.round!.isStarted, 2f), "the serve did not start the rally");
         Assert.True(w.RunUntil(() => hint.shown == UserAction.Block, 1f), $"the word was {hint.shown} over a serve on its way out");
         var moves = new List<PlayerBehaviour.ActionType>();
-        using (w.engine.MakeCurrent()) User(w).onAction += moves.Add;
+        User(w).onAction += moves.Add;
         w.Tap(Key.Space);
         Assert.Equal([PlayerBehaviour.ActionType.Block], moves);
     }

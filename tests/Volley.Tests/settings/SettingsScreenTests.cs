@@ -69,7 +69,7 @@ public class SettingsScreenTests
                     break;
                 case "music":
                     w.Click(s.musicSwitch!);
-                    Assert.All(SoundManager.Find().audioTracks, t => Assert.False(t.enable));
+                    Assert.All(SoundManager.Find(w.engine).audioTracks, t => Assert.False(t.enable));
                     break;
             }
         }
@@ -97,7 +97,7 @@ public class SettingsScreenTests
                 Assert.False(screen.soundSwitch!.selected);
                 break;
             case "music":
-                Assert.False(SoundManager.Find().music);
+                Assert.False(SoundManager.Find(again.engine).music);
                 Assert.False(screen.musicSwitch!.selected);
                 Assert.True(screen.soundSwitch!.selected);
                 break;
@@ -133,10 +133,10 @@ public class SettingsScreenTests
             Assert.Equal("НАСТРОЙКИ", w.Control<UIText>(rebuilt, "Title").text);
             // Key names with a word on them are in the new language too.
             Assert.Equal("ПРОБЕЛ", rebuilt.keyTexts[0].text);
-            Assert.Empty(Localizator.Find()!.missingTags);
+            Assert.Empty(Localizator.Find(w.engine)!.missingTags);
         }
         using var again = Restart(store);
-        Assert.Equal(1, Localizator.Find()!.language);
+        Assert.Equal(1, Localizator.Find(again.engine)!.language);
         Assert.Equal("НАСТРОЙКИ", again.Control<UIText>(Open(again), "Title").text);
     }
 
@@ -213,7 +213,7 @@ public class SettingsScreenTests
         Assert.Equal("K", store.GetString("settings.keys.right.action"));
         // A key of the other half is not given (two people would both act on it): the button waits on.
         Bind(2, Key.W);
-        Assert.Equal(Localizator.GetTextByTag(SettingsTags.PRESS_KEY), s.keyTexts[2].text);
+        Assert.Equal(w.engine.Text(SettingsTags.PRESS_KEY), s.keyTexts[2].text);
         Assert.False(store.HasKey("settings.keys.right.forward"));
         w.Press(Key.Escape);
         Assert.Equal("UP", s.keyTexts[2].text);
@@ -264,7 +264,7 @@ public class SettingsScreenTests
         store.SetInt(StoreKeys.LANGUAGE, 1);
         using var w = new MenuWorld(store);
         var s = Open(w);
-        var names = Localizator.Find()!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
+        var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
         string[] keys = ["ESC", "W", "S", "A", "D"];
         var english = s.view!.GetComponentsInChildren<UIText>()
             .Where(t => t.gameObject.layer == UIElement.UI_LAYER)
@@ -273,6 +273,6 @@ public class SettingsScreenTests
             .Where(t => !names.Contains(t) && !keys.Contains(t) && !t.Contains('×'))
             .ToList();
         Assert.True(english.Count == 0, string.Join(" | ", english));
-        Assert.Empty(Localizator.Find()!.missingTags);
+        Assert.Empty(Localizator.Find(w.engine)!.missingTags);
     }
 }

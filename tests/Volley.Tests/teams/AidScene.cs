@@ -30,10 +30,10 @@ sealed class AidScene : IDisposable
         using (engine.Building())
         {
             court = CourtBuilder.Build(engine);
-            ball = Ball.Instantiate();
+            ball = Ball.Instantiate(engine);
             ball.Init(court.groundHeight);
             var zone = court.GetZonePoint(0, 0);
-            player = PlayerController.Instantiate(zone.position, zone.rotation);
+            player = PlayerController.Instantiate(engine, zone.position, zone.rotation);
             player.Init(0, court, ball, new PlayerView.Skin(0, 0, 7), new PlayerController.Stats(0.5f, 0.5f, 0.5f));
             helper = engine.CreateObject("Helper").AddComponent<PlayerHelper>();
         }

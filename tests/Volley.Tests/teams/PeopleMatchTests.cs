@@ -45,7 +45,6 @@ public class PeopleMatchTests
 
         public Watch(PlaygroundWorld w, IEnumerable<UserSeat> seats)
         {
-            using var _ = w.engine.MakeCurrent();
             foreach (var seat in seats)
             {
                 strokes[seat] = presses[seat] = 0;
@@ -176,7 +175,7 @@ public class PeopleMatchTests
     {
         var w = World([new(0, 0, PlayDevice.KeysLeft), new(1, 0, PlayDevice.KeysRight)], null, []);
         var tags = new List<PersonTag>();
-        using (w.engine.MakeCurrent()) tags.AddRange(w.engine.FindObjectsOfType<PersonTag>());
+        tags.AddRange(w.engine.FindObjectsOfType<PersonTag>());
         Assert.Equal(2, tags.Count);
         Assert.Equal(["P1", "P2"], tags.OrderBy(t => t.seat!.number).Select(t => t.label!.text));
         Assert.NotEqual(tags[0].label!.color, tags[1].label!.color);

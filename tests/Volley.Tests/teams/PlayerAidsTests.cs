@@ -131,7 +131,7 @@ public class PlayerAidsTests
     public void EveryMarkBlinksInAMaterialOfItsOwn()
     {
         using var s = new AidScene();
-        var other = BallMarker.Instantiate();
+        var other = BallMarker.Instantiate(s.engine);
         s.engine.Frame(0.016f);
         Assert.NotSame(s.marker.material, other.material);
         Assert.Equal(BallMarker.TEMPLATE, other.name);
@@ -141,7 +141,7 @@ public class PlayerAidsTests
     public void TheRingFollowsAndTurnsTheArrowAimsAndNoTargetHidesIt()
     {
         using var s = new AidScene();
-        var marker = PlayerMarker.Instantiate();
+        var marker = PlayerMarker.Instantiate(s.engine);
         s.host.Step();
         marker.Show(s.player);
         Assert.True(marker.selectionView.visible);

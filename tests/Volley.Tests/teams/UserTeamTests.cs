@@ -29,7 +29,7 @@ public class UserTeamTests
     {
         ReadyToServe(w);
         bool hit = false;
-        using (w.engine.MakeCurrent()) w.match.ball.onHit += team => hit |= team == 0;
+        w.match.ball.onHit += team => hit |= team == 0;
         w.Tap(Key.Space);
         w.Step(SERVE_AFTER_TOSS - 2);
         w.Tap(Key.Space);
@@ -58,7 +58,7 @@ public class UserTeamTests
 
         w.Step(SERVE_AFTER_TOSS - 16);
         bool hit = false;
-        using (w.engine.MakeCurrent()) w.match.ball.onHit += team => hit |= team == 0;
+        w.match.ball.onHit += team => hit |= team == 0;
         w.Tap(Key.Space);
         Assert.True(w.RunUntil(() => w.match.round.isStarted, 2f));
         Assert.True(hit, "the timed serve missed the ball");
@@ -107,12 +107,9 @@ public class UserTeamTests
         var servePoint = w.match.court.GetServePoint(0).position;
         float away = Distance.Horizontal(w.user.activePlayer.position, servePoint);
         Assert.True(away > 1f, $"the keys did not move the player ({away:0.00} m from the serve point)");
-        using (w.engine.MakeCurrent())
-        {
-            var far = w.match.court.GetSide(1).transform.position;
-            w.match.ball.position = new Vector3(far.X, 3f, far.Z);
-            w.match.ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
-        }
+        var far = w.match.court.GetSide(1).transform.position;
+        w.match.ball.position = new Vector3(far.X, 3f, far.Z);
+        w.match.ball.Hit(new Vector3(0f, 0.5f, 0f), 8f);
         Assert.True(w.RunUntil(() => first.isFinished, 4f));
         Assert.Equal(0, first.scoredTeam);
 
@@ -265,7 +262,6 @@ public class UserTeamTests
     public void TheTeammateTakesTheZoneFarthestFromWhereTheUserIsGoing(int userZone, int teammateZone)
     {
         var w = World();
-        using var _ = w.engine.MakeCurrent();
         var court = w.match.court;
         var at = userZone >= 0
             ? court.GetZonePoint(0, userZone).position
@@ -282,7 +278,6 @@ public class UserTeamTests
     public void ASecondTouchGoesStraightOverOnlyHighCloseAndNearTheNet(float depth, float height, float offset, bool possible)
     {
         var w = World();
-        using var _ = w.engine.MakeCurrent();
         var side = w.match.court.GetSide(0).transform;
         var at = side.TransformPoint(new Vector3(0f, 0f, depth));
         w.user.activePlayer.movement!.SetLocation(at, Quaternion.Identity);
@@ -302,11 +297,8 @@ public class UserTeamTests
         Assert.True(w.RunUntil(() => User(w).controllable, 2f));
         var ball = w.match.ball;
         // An attack from the far side comes down at the user's feet.
-        using (w.engine.MakeCurrent())
-        {
-            ball.position = new Vector3(player.position.X, 2.6f, 2f);
-            ball.Hit(new Vector3(0f, 4f, player.position.Z - 2f), 1, 10f);
-        }
+        ball.position = new Vector3(player.position.X, 2.6f, 2f);
+        ball.Hit(new Vector3(0f, 4f, player.position.Z - 2f), 1, 10f);
         var receiving = user.teammate.receivingBehaviour;
         Assert.True(w.RunUntil(() =>
             ball.progress > BotMath.STRIKE_PROGRESS
@@ -343,7 +335,7 @@ public class UserTeamTests
         }
         Assert.True(found, "no ball came for the user's first touch");
         int actions = 0;
-        using (w.engine.MakeCurrent()) User(w).onAction += _ => actions++;
+        User(w).onAction += _ => actions++;
         w.Tap(Key.Space);
         Assert.Equal(UserAction.Pass, team.heldAction);
         Assert.Equal(0, actions);

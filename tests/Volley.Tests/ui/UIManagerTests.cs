@@ -102,7 +102,6 @@ public class UIManagerTests
     public void CreateBuildsAUICameraOnTheMainCamera()
     {
         var engine = new Engine();
-        using var _ = engine.MakeCurrent();
         var main = engine.CreateObject("Main").AddComponent<Camera>();
         main.gameObject.tag = Camera.MAIN_TAG;
         main.transform.position = new Vector3(0, 5, -10);
@@ -119,6 +118,6 @@ public class UIManagerTests
         Assert.False(main.DrawsLayer(30));
         Assert.False(main.DrawsLayer(31));
         Assert.True(main.DrawsLayer(0));
-        Assert.Same(manager, UIManager.current);
+        Assert.Same(manager, UIManager.Find(engine));
     }
 }

@@ -27,7 +27,7 @@ public class UiGalleryTests
 
         public Engine engine { get; }
         public HeadlessHost host { get; }
-        public UIManager manager => UIManager.current!;
+        public UIManager manager => UIManager.Find(engine)!;
 
         public T Get<T>(string name) where T : Component =>
             engine.Objects.First(o => o.name == name && o.GetComponent<T>() != null).GetComponent<T>()!;

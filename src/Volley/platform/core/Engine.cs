@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Volley.Platform;
 
 /// <summary>
-/// One running world: its clock, scenes, objects, input, store, random source and log. The
-/// game's static look-ups resolve through the engine current on the calling thread, so two
-/// headless worlds can run side by side.
+/// One running world: its clock, scenes, objects, input, store, random source and log. Game code
+/// reaches these through the engine its objects belong to, so two headless worlds can run side by
+/// side; the host and scene loading still mark the engine current on the calling thread.
 /// </summary>
 public sealed class Engine
 {

@@ -10,9 +10,6 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => Reseed(seed);
 
-    /// <summary>The random source of the engine current on this thread.</summary>
-    public static GameRandom Current => Engine.Current.random;
-
     public void Reseed(int seed)
     {
         // SplitMix32 spreads any seed, zero included, over the four words.

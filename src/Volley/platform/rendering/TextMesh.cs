@@ -21,9 +21,6 @@ public sealed class TextMesh : Renderer
     public TextAlignment alignment { get; set; } = TextAlignment.Center;
     public int version { get; private set; }
 
-    /// <summary>The measure of the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static Func<string, Vector2> measure => Engine.Current.rendering.measureText;
-
     /// <summary>A fixed advance per character: the measure where no font is loaded.</summary>
     internal static Vector2 HeadlessMeasure(string s)
     {

@@ -48,7 +48,7 @@ public sealed class DrillAutopilot : CourtPilot
         stickFrame = frame;
         bot = brain;
         this.resultScreen = resultScreen;
-        spikeSeen = a => { if (a == PlayerBehaviour.ActionType.Spike) blockTimer = blockReaction.random; };
+        spikeSeen = a => { if (a == PlayerBehaviour.ActionType.Spike) blockTimer = blockReaction.Draw(random); };
     }
 
     protected override bool resultShown => drill != null && resultScreen is { show: true };
@@ -113,9 +113,9 @@ public sealed class DrillAutopilot : CourtPilot
         if (!serveArmed)
         {
             serveArmed = true;
-            serveTimer = tossDelay.random;
+            serveTimer = tossDelay.Draw(random);
             aimTimer = 0f;
-            tolerance = aimTolerance.random;
+            tolerance = aimTolerance.Draw(random);
             DrawServeHeight();
         }
         if (serveTimer > 0f) { serveTimer -= deltaTime; return false; }

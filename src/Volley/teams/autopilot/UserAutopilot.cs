@@ -90,7 +90,7 @@ public sealed class UserAutopilot : CourtPilot
         if (!actionEnabled) return false;
         if (serveTimer < 0f)
         {
-            serveTimer = tossDelay.random;
+            serveTimer = tossDelay.Draw(random);
             DrawServeHeight();
         }
         serveTimer -= deltaTime;

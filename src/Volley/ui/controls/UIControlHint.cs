@@ -23,7 +23,7 @@ public sealed class UIControlHint : Component
     /// <summary>The bindings the keys are read from; the stored ones when not set.</summary>
     public ControlBindings? bindings;
     /// <summary>What the hint reads for a device and the bindings; the screen that places it hands in the key labels.</summary>
-    public Func<ControlHint, InputDevice, ControlBindings, string>? names;
+    public Func<Engine, ControlHint, InputDevice, ControlBindings, string>? names;
 
     InputDevice shownDevice;
     bool shown;
@@ -44,7 +44,7 @@ public sealed class UIControlHint : Component
         bindings ??= ControlBindings.Load(engine.store);
         shownDevice = engine.input.lastDevice;
         shown = true;
-        string name = names?.Invoke(hint, shownDevice, bindings) ?? "";
+        string name = names?.Invoke(engine, hint, shownDevice, bindings) ?? "";
         if (label != null) label.text = name;
         if (strip == null) return;
         strip.alpha = name.Length == 0 ? 0f : stripAlpha;

@@ -59,9 +59,6 @@ public class UIManager : Component, UIEventSource
     /// <summary>The scene's UI manager, found on first use and kept while it lives; the newest made takes over.</summary>
     public static UIManager? Find(Engine engine) => engine.FindSingleton<UIManager>();
 
-    /// <summary>The one of the engine current on this thread, for callers not yet handed their engine.</summary>
-    public static UIManager? current => Engine.CurrentOrNull is { } engine ? Find(engine) : null;
-
     /// <summary>
     /// Builds a UI manager with its own camera on the main camera, for code that needs a UI
     /// without an authored one.

@@ -112,11 +112,11 @@ public class UIMatchResultScreen : UIScreen
                 else if (set.scoreB > set.scoreA) wonB++;
             }
             bool won = wonA > wonB;
-            string winners = people is { Count: > 0 } ? Meta.PeopleNames.People(people, won ? 0 : 1) : "";
+            string winners = people is { Count: > 0 } ? Meta.PeopleNames.People(engine, people, won ? 0 : 1) : "";
             headline.text = winners.Length > 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, peopleWonText, winners) : won ? wonText : lostText;
             var mesh = headline.textMesh;
             if (headlineSize <= 0f) headlineSize = mesh.characterSize;
-            float width = TextMesh.measure(headline.text).X * headlineSize;
+            float width = engine.rendering.measureText(headline.text).X * headlineSize;
             mesh.characterSize = width > headlineWidth ? headlineSize * headlineWidth / width : headlineSize;
             if (setsViews.Length > 0) headline.color = won ? setsViews[0].colorA : setsViews[0].colorB;
         }

@@ -54,7 +54,7 @@ public class UICustomMatchScreen : UIScreen
         if (difficultyPicker != null)
         {
             for (int i = 0; i < difficulties.Length; i++)
-                difficultyPicker.SetParam(i, Localizator.GetTextByTag(TextTags.Difficulty(difficulties[i])));
+                difficultyPicker.SetParam(i, engine.Text(TextTags.Difficulty(difficulties[i])));
             difficultyPicker.Select(defaultDifficulty);
         }
         // Who plays stays as last chosen in this run.

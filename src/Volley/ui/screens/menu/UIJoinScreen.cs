@@ -98,12 +98,12 @@ public class UIJoinScreen : UIScreen
 
     void Legend()
     {
-        string T(string tag) => Localizator.GetTextByTag(tag);
+        string T(string tag) => engine.Text(tag);
         if (takeText != null)
-            takeText.text = $"{T(JoinTags.TAKE)}: {KeyLabels.Of(left[ControlAction.Action])} — {T(JoinTags.KEYS_LEFT)}, {KeyLabels.Of(right[ControlAction.Action])} — {T(JoinTags.KEYS_RIGHT)}, "
+            takeText.text = $"{T(JoinTags.TAKE)}: {KeyLabels.Of(engine, left[ControlAction.Action])} — {T(JoinTags.KEYS_LEFT)}, {KeyLabels.Of(engine, right[ControlAction.Action])} — {T(JoinTags.KEYS_RIGHT)}, "
                 + $"{KeyLabels.Of(ControlBindings.Button(ControlAction.Action))} — {T(JoinTags.GAMEPAD)}, {T(JoinTags.CLICK)} — {T(JoinTags.MOUSE)}";
         if (leaveText != null)
-            leaveText.text = $"{T(JoinTags.LEAVE)}: {KeyLabels.Of(left[ControlAction.Pause])} — {T(JoinTags.KEYS_LEFT)}, {KeyLabels.Of(right[ControlAction.Pause])} — {T(JoinTags.KEYS_RIGHT)}, "
+            leaveText.text = $"{T(JoinTags.LEAVE)}: {KeyLabels.Of(engine, left[ControlAction.Pause])} — {T(JoinTags.KEYS_LEFT)}, {KeyLabels.Of(engine, right[ControlAction.Pause])} — {T(JoinTags.KEYS_RIGHT)}, "
                 + $"{KeyLabels.Of(GamepadButton.East)} — {T(JoinTags.GAMEPAD)}";
     }
 
@@ -124,12 +124,12 @@ public class UIJoinScreen : UIScreen
                 view.numberText.text = device == null ? "" : "P" + slots.Number(s);
                 view.numberText.color = color;
             }
-            if (view.deviceText != null) view.deviceText.text = device is { } d ? PeopleNames.Device(d) : Localizator.GetTextByTag(JoinTags.FREE);
+            if (view.deviceText != null) view.deviceText.text = device is { } d ? PeopleNames.Device(engine, d) : engine.Text(JoinTags.FREE);
             if (view.stripe != null) view.stripe.color = device == null ? freeColor : color;
         }
         if (startButton != null) startButton.disable = !slots.ready;
         if (statusText != null)
-            statusText.text = Localizator.GetTextByTag(slots.ready ? JoinTags.READY
+            statusText.text = engine.Text(slots.ready ? JoinTags.READY
                 : slots.players == MatchPlayers.Together ? JoinTags.NEED_TOGETHER : JoinTags.NEED_VERSUS);
     }
 
