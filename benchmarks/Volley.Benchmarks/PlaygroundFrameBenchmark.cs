@@ -25,7 +25,6 @@ public class PlaygroundFrameBenchmark
     {
         engine = new Engine(23);
         host = new HeadlessHost(engine, 1f / 60f);
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1280, 720);
         GameContent.Install(engine);
         var rules = new MatchConfig();

@@ -30,7 +30,6 @@ public class TextLayoutBenchmark
     public void Setup()
     {
         engine = new Engine(1);
-        using var _ = engine.MakeCurrent();
         var font = engine.CreateObject("Font").AddComponent<UIFont>();
         font.Apply(BitmapFont.Pixel);
         float space = SIZE * font.GetKerning(' ' - font.offset);
@@ -56,14 +55,12 @@ public class TextLayoutBenchmark
     [Benchmark(Description = "score text, same length")]
     public void Score()
     {
-        using var _ = engine.MakeCurrent();
         score.text = Scores[turn++ & 1];
     }
 
     [Benchmark(Description = "message text, new length")]
     public void Message()
     {
-        using var _ = engine.MakeCurrent();
         message.text = Messages[turn++ & 1];
     }
 }

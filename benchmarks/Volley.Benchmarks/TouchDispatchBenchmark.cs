@@ -29,7 +29,6 @@ public class TouchDispatchBenchmark
     {
         engine = new Engine(5);
         var host = new HeadlessHost(engine, 1f / 60f);
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1280, 720);
         GameContent.Install(engine);
         PlaygroundScene.Register(engine.scenes, new PlaygroundOptions { debugMatch = new Data.Match(0, 1, 0) });
@@ -55,7 +54,6 @@ public class TouchDispatchBenchmark
     [Benchmark(Description = "joystick drag, per touch", OperationsPerInvoke = DRAG_MOVES + 2)]
     public void Drag()
     {
-        using var _ = engine.MakeCurrent();
         Send(TouchPhase.Began, stick, Vector2.Zero);
         var step = new Vector2(6f, 4f);
         for (int i = 1; i <= DRAG_MOVES; i++) Send(TouchPhase.Moved, stick + step * i, step);
@@ -65,7 +63,6 @@ public class TouchDispatchBenchmark
     [Benchmark(Description = "action button tap, per touch", OperationsPerInvoke = 2)]
     public void ButtonTap()
     {
-        using var _ = engine.MakeCurrent();
         Send(TouchPhase.Began, button, Vector2.Zero);
         Send(TouchPhase.Ended, button, Vector2.Zero);
     }
@@ -73,7 +70,6 @@ public class TouchDispatchBenchmark
     [Benchmark(Description = "tap nobody takes, per touch", OperationsPerInvoke = 2)]
     public void OpenCourtTap()
     {
-        using var _ = engine.MakeCurrent();
         Send(TouchPhase.Began, court, Vector2.Zero);
         Send(TouchPhase.Ended, court, Vector2.Zero);
     }

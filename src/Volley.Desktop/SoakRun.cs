@@ -73,7 +73,6 @@ public sealed class SoakRun
         }
         if (lookForMatch)
         {
-            using var _ = engine.MakeCurrent();
             var match = engine.FindObjectOfType<MatchController>();
             if (match?.ball != null && match != watched)
             {

@@ -13,9 +13,8 @@ namespace Volley.Tests.Bots;
 /// from the real templates, each with a bot brain tuned from the shipped asset. The arena is
 /// the bots' owner: it answers their questions and records what they report.
 /// </summary>
-sealed class BotArena : PlayerBotInfoProvider, IDisposable
+sealed class BotArena : PlayerBotInfoProvider
 {
-    readonly Engine.Scope scope;
     public readonly Engine engine;
     public readonly HeadlessHost host;
     public readonly Court court;
@@ -29,7 +28,6 @@ sealed class BotArena : PlayerBotInfoProvider, IDisposable
     {
         this.team = team;
         engine = new Engine(seed);
-        scope = engine.MakeCurrent();
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine);
         court = CourtBuilder.Build(engine);
@@ -91,5 +89,4 @@ sealed class BotArena : PlayerBotInfoProvider, IDisposable
         return new Vector3(p.X, height, p.Z);
     }
 
-    public void Dispose() => scope.Dispose();
 }

@@ -9,7 +9,7 @@ public class BotPassTests
     [Fact]
     public void WithoutErrorTheSetAimsExactlyAtTheTarget()
     {
-        using var arena = new BotArena(tune: c => c.pass.levels = new[] { new BotPassBehaviour.Level(new Range.Float(0f, 0f)) });
+        var arena = new BotArena(tune: c => c.pass.levels = new[] { new BotPassBehaviour.Level(new Range.Float(0f, 0f)) });
         var bot = arena.bots[1];
         var aim = arena.Local(2f, 2.6f);
         bot.Passing(new PlayerBotBehaviour.Target(aim));
@@ -20,7 +20,7 @@ public class BotPassTests
     public void TheSetErrorDriftsAwayFromTheNetAndWithoutATargetFindsAnAttackPoint()
     {
         // Level 1: the lowest level's sets stray so far that another attack point may lie nearer.
-        using var arena = new BotArena(level: 1);
+        var arena = new BotArena(level: 1);
         var bot = arena.bots[1];
         bot.Passing(null);
         var side = arena.court.GetSide(arena.team);
@@ -39,7 +39,7 @@ public class BotPassTests
     [Fact]
     public void ABallFlyingToTheOtherSideIsIgnored()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var bot = arena.bots[1];
         bot.Passing(null);
         var start = arena.players[1].position;
@@ -53,7 +53,7 @@ public class BotPassTests
     [Fact]
     public void TheSetterMovesUnderAFirstTouchAndSetsItUp()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var bot = arena.bots[1];
         bot.Passing(null);
         // A first touch from deep in the side towards the setter's area.

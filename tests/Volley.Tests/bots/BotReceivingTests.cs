@@ -17,7 +17,7 @@ public class BotReceivingTests
     [Fact]
     public void OnlyTheBotWhoseZoneOwnsTheBallPlaysIt()
     {
-        using var arena = Receiving();
+        var arena = Receiving();
         var landing = arena.Local(2.4f, -1.5f);
         int owner = arena.court.GetSide(arena.team).GetClosestZone(landing);
         var other = arena.players[1 - owner];
@@ -31,7 +31,7 @@ public class BotReceivingTests
     [Fact]
     public void ABallFarOutIsLetGoWhileTheOwnerKeepsClear()
     {
-        using var arena = Receiving();
+        var arena = Receiving();
         var landing = arena.Local(-7f, -2f);   // three metres outside the side line
         var bot = arena.bots[0].receivingBehaviour;
         arena.Throw(arena.Across(1f, 2f), landing, raise: 5f);
@@ -45,7 +45,7 @@ public class BotReceivingTests
     [Fact]
     public void ABallLandingInsideIsAlwaysJudgedIn()
     {
-        using var arena = Receiving(c => c.receiving.outPreditionRange = new Range.Float(0.01f, 0.01f));
+        var arena = Receiving(c => c.receiving.outPreditionRange = new Range.Float(0.01f, 0.01f));
         var bot = arena.bots[0].receivingBehaviour;
         arena.Throw(arena.Local(0f, 3.5f) + new Vector3(0f, 2f, 0f), arena.Local(-3.9f, -3.9f), raise: 4f);
         Assert.True(arena.RunUntil(() => bot.state != BotReceivingBehaviour.State.None, 4f));
@@ -57,7 +57,7 @@ public class BotReceivingTests
     [InlineData(3.6f, 17, 20)]    // at the net with every chance taken: nearly always straight to an attack point
     public void TheFirstTouchPassesStraightToAttackOnlyFromNearTheNet(float depth, int fewest, int most)
     {
-        using var arena = Receiving(c => c.receiving.passChance = 1f);
+        var arena = Receiving(c => c.receiving.passChance = 1f);
         var bot = arena.bots[0].receivingBehaviour;
         arena.players[0].movement!.SetLocation(arena.Local(-1.5f, depth), arena.players[0].rotation);
         var side = arena.court.GetSide(arena.team);
@@ -75,7 +75,7 @@ public class BotReceivingTests
     public void NothingIsPlayedBeforeHalfTheFlight()
     {
         // A ball thrown from just over the bot's head is low at once; the bot still waits.
-        using var arena = Receiving(c => c.receiving.heightCurve = Volley.Platform.Curve.Constant(10f));
+        var arena = Receiving(c => c.receiving.heightCurve = Volley.Platform.Curve.Constant(10f));
         var zone = arena.court.GetZonePoint(arena.team, 0).position;
         arena.Throw(zone + new Vector3(0f, 0.6f, 0f), zone + new Vector3(0.3f, 0f, 0.3f), raise: 0.5f, force: 2f);
         var bot = arena.bots[0];

@@ -10,7 +10,7 @@ public class BotServeTests
     [Fact]
     public void TheServerWalksOutTakesTheBallAndServesOverTheNet()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var point = arena.court.GetServePoint(arena.team);
         arena.bots[0].Serve(point, null);
         Assert.True(arena.RunUntil(() => arena.events.Contains("ready 0"), 6f), "never ready");
@@ -33,7 +33,7 @@ public class BotServeTests
     [Fact]
     public void TheLevelsStrikeFromTheirOwnHeights()
     {
-        using var arena = new BotArena(level: 0, tune: c => c.serve.levels = new[] { new Range.Float(0.4f, 0.4f), new Range.Float(20f, 20f) });
+        var arena = new BotArena(level: 0, tune: c => c.serve.levels = new[] { new Range.Float(0.4f, 0.4f), new Range.Float(20f, 20f) });
         arena.bots[0].Serve(arena.court.GetServePoint(arena.team), null);
         Assert.True(arena.RunUntil(() => arena.events.Any(e => e.StartsWith("served")), 10f));
         Assert.Contains("served 0 False", arena.events);
@@ -42,7 +42,7 @@ public class BotServeTests
     [Fact]
     public void AStrikeHeightAboveTheTossStrikesAsSoonAsTheBallFalls()
     {
-        using var arena = new BotArena(tune: c => StrikeAt(c, 20f));
+        var arena = new BotArena(tune: c => StrikeAt(c, 20f));
         var bot = arena.bots[0];
         bot.Serve(arena.court.GetServePoint(arena.team), null);
         Assert.True(arena.RunUntil(() => arena.players[0].behaviour!.state == PlayerBehaviour.State.Tossing, 8f));
@@ -54,7 +54,7 @@ public class BotServeTests
     public void AServeThatMissesTheBallReportsFailure()
     {
         // Striking when the ball is almost on the ground: the serve zone is far above it.
-        using var arena = new BotArena(tune: c => StrikeAt(c, 0.4f));
+        var arena = new BotArena(tune: c => StrikeAt(c, 0.4f));
         arena.bots[0].Serve(arena.court.GetServePoint(arena.team), null);
         Assert.True(arena.RunUntil(() => arena.events.Any(e => e.StartsWith("served")), 10f));
         Assert.Contains("served 0 False", arena.events);
@@ -63,7 +63,7 @@ public class BotServeTests
     [Fact]
     public void AnAimedServeGoesWhereTheTargetWasAtTheStrike()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var bot = arena.bots[0];
         var aim = arena.Across(1.5f, -1f, 0f);
         var target = new PlayerBotBehaviour.Target(aim);

@@ -17,7 +17,7 @@ public class PlayerBotControllerTests
     [InlineData(99, typeof(BotAttackBehaviour))]  // beyond the table: the last entry, always a spike
     public void AttackPicksSpikeOrTrickByTheLevelsSpikeChance(int level, Type expected)
     {
-        using var arena = new BotArena(level: level, tune: c => SpikeChances(c, 0f, 1f));
+        var arena = new BotArena(level: level, tune: c => SpikeChances(c, 0f, 1f));
         var bot = arena.bots[0];
         for (int i = 0; i < 20; i++)
         {
@@ -30,7 +30,7 @@ public class PlayerBotControllerTests
     [Fact]
     public void AWaitingBotReachesItsZoneAndTakesItsFacing()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var bot = arena.bots[1];
         var player = arena.players[1];
         var zone = arena.court.GetZonePoint(arena.team, 0);
@@ -47,7 +47,7 @@ public class PlayerBotControllerTests
     [Fact]
     public void AfterTheFirstTouchTheBotStandsForTheCooldownThenIdles()
     {
-        using var arena = new BotArena();
+        var arena = new BotArena();
         var bot = arena.bots[0];
         bot.Receiving(0);
         arena.bots[1].Receiving(1);
@@ -70,7 +70,7 @@ public class PlayerBotControllerTests
     [Fact]
     public void ATrickShotIsReportedAsAnAttack()
     {
-        using var arena = new BotArena(tune: c => SpikeChances(c, 0f));
+        var arena = new BotArena(tune: c => SpikeChances(c, 0f));
         var setter = arena.bots[1];
         var attacker = arena.bots[0];
         // A set comes down high in front of the attacker.

@@ -97,7 +97,6 @@ public class CameraRulesTests
     [InlineData(720, 1280)]
     public void TheSideLineFramingIsTheNearestPlaceThatKeepsEveryPointInsideTheMargins(int width, int height)
     {
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(width, height);
         var go = engine.CreateObject("Camera");
         go.transform.rotation = MathUtil.FromEuler(new Vector3(32f, -90f, 0f));
@@ -130,7 +129,6 @@ public class CameraRulesTests
     [Fact]
     public void UnderALowRoofTheSideLineWidensItsViewInsteadOfRisingThroughIt()
     {
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1024, 768);
         var go = engine.CreateObject("Camera");
         go.transform.rotation = MathUtil.FromEuler(new Vector3(32f, -90f, 0f));

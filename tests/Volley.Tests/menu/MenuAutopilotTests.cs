@@ -50,8 +50,8 @@ public class MenuAutopilotTests
     {
         var store = Answered();
         int won = 0, played = 0;
-        using (var w = new MenuWorld(store, seed: 11, playground: Quick()))
         {
+            var w = new MenuWorld(store, seed: 11, playground: Quick());
             var finger = new MenuPilot(w.host);
             while (won == 0 || played < 2)
             {
@@ -81,7 +81,7 @@ public class MenuAutopilotTests
             w.engine.NotifyQuit();
         }
         // The wins and the last choices are in the saved game at the next start.
-        using var again = new MenuWorld(store);
+        var again = new MenuWorld(store);
         Assert.Equal(won, again.data.player.stats.wins);
         Assert.Equal((2, 0), (again.data.player.customGame.team, again.data.player.customGame.difficulty));
     }
@@ -94,8 +94,8 @@ public class MenuAutopilotTests
     {
         var store = Answered();
         Data.Match finished;
-        using (var w = new MenuWorld(store, seed: SEED_WON, playground: Quick()))
         {
+            var w = new MenuWorld(store, seed: SEED_WON, playground: Quick());
             var finger = new MenuPilot(w.host);
             finger.Tap(finger.WaitFor<UIMainScreen>().gameButton!);
             finger.Tap(finger.WaitFor<UICustomMatchScreen>().startButton!);
@@ -110,8 +110,8 @@ public class MenuAutopilotTests
         Assert.Equal(0, finished.GetWinner());
         int wins = 1;
         string saved;
-        using (var again = new MenuWorld(store))
         {
+            var again = new MenuWorld(store);
             Assert.Equal(wins, again.data.player.stats.wins);
             Assert.False(store.HasKey(StoreKeys.FINISHED_MATCH));
             Assert.True(again.Screen<UIMainScreen>().showed);
@@ -119,7 +119,7 @@ public class MenuAutopilotTests
         }
         // Folded once: the start after that counts nothing more.
         Assert.Equal(saved, store.GetString(StoreKeys.DATA));
-        using var third = new MenuWorld(store);
+        var third = new MenuWorld(store);
         Assert.Equal(saved, third.data.Save());
     }
 
@@ -177,7 +177,7 @@ public class MenuAutopilotTests
         saved = GameResources.Find(run.world)!.data.Save();
         run.world.NotifyQuit();
         Assert.Equal(saved, store.GetString(StoreKeys.DATA));
-        using var again = new MenuWorld(store);
+        var again = new MenuWorld(store);
         Assert.Equal(saved, again.data.Save());
         // The season is over: the next visit offers a new one, on the same team.
         again.Click(again.Screen<UIMainScreen>().tournamentButton!);
@@ -195,7 +195,7 @@ public class MenuAutopilotTests
     [Fact]
     public void PracticeAndTutorialLaunchTheirSessionsBehindTheLoadingScreenAndTheMenuComesBack()
     {
-        using var w = new MenuWorld(new MemoryStore(), playground: Quick());
+        var w = new MenuWorld(new MemoryStore(), playground: Quick());
         var finger = new MenuPilot(w.host);
 
         // The first start offers the tutorial; yes launches it.

@@ -11,7 +11,7 @@ public class MenuClickSoundTests
     [Fact]
     public void EverySwitchOfTheSettingsClicks()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore());
+        var w = new MenuWorld(MenuWorld.AnsweredStore());
         w.Click(w.Screen<UIMainScreen>().settingsButton!);
         var settings = w.Screen<UISettingsScreen>();
         var players = w.Get<UISoundManager>("UISounds").audioSources;

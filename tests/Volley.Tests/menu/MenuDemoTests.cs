@@ -58,7 +58,7 @@ public class MenuDemoTests
     {
         var store = Saved();
         string before = store.GetString(StoreKeys.DATA);
-        using var w = World(store);
+        var w = World(store);
         Assert.True(w.Screen<UIMainScreen>().showed);
         StartDemo(w);
 
@@ -91,7 +91,7 @@ public class MenuDemoTests
         var store = Saved();
         string before = store.GetString(StoreKeys.DATA);
         var quick = new PlaygroundOptions { rules = PlaygroundWorld.ShortRules(1), nextRoundDelay = 0.5f, nextSetDelay = 0.5f, matchResultsDelay = 0.5f };
-        using var w = World(store, quick);
+        var w = World(store, quick);
         StartDemo(w);
         Assert.True(w.host.RunUntil(() => w.scene == MenuScene.NAME, 60 * 240), "the demo match did not come back to the menu");
         w.Settle();
@@ -109,7 +109,7 @@ public class MenuDemoTests
     [Fact]
     public void SomebodyAtTheMenuKeepsTheDemoAway()
     {
-        using var w = World(Saved());
+        var w = World(Saved());
         // A mouse moved now and then is somebody there.
         for (int i = 0; i < 3; i++)
         {

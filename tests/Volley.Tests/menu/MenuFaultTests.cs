@@ -18,7 +18,7 @@ public class MenuFaultTests
     [InlineData(20)]
     public void ClosingTheWindowDuringASceneLoadSavesTheGameWhole(int framesIntoTheLoad)
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.data.player.stats.wins = 3;
         w.data.player.customGame.team = 4;
         w.menu.Launch(Data.Session.Practice(new Data.Practice { type = 1 }));
@@ -36,7 +36,7 @@ public class MenuFaultTests
     [Fact]
     public void LeavingTheWindowOnEveryMenuScreenSavesAndTheMenuCarriesOn()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var screens = w.engine.Objects.Where(o => !o.destroyed).Select(o => o.GetComponent<UIScreen>()).OfType<UIScreen>().ToList();
         Assert.NotEmpty(screens);
         int wins = 0;

@@ -36,8 +36,8 @@ public class MenuFlowTests
     public void TheFirstStartOffersTheTutorialAndNoLeadsToTheMainScreenForGood()
     {
         var store = new MemoryStore();
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             var confirm = w.Screen<UIConfirmScreen>();
             Assert.True(confirm.showed);
             Assert.Equal(w.engine.Text(TextTags.PRACTICE_DIALOG), Question(w));
@@ -50,8 +50,8 @@ public class MenuFlowTests
             Assert.True(w.Screen<UIMainScreen>().showed);
             Assert.Empty(w.launched);
         }
-        using (var again = new MenuWorld(store))
         {
+            var again = new MenuWorld(store);
             Assert.False(again.Screen<UIConfirmScreen>().show);
             Assert.True(again.Screen<UIMainScreen>().showed);
         }
@@ -60,7 +60,7 @@ public class MenuFlowTests
     [Fact]
     public void YesToTheTutorialLaunchesItBehindTheLoadingScreen()
     {
-        using var w = new MenuWorld();
+        var w = new MenuWorld();
         Answer(w, yes: true);
         Assert.Equal(1, w.store.GetInt(StoreKeys.TUTORIAL));
         var session = Assert.Single(w.launched);
@@ -80,7 +80,7 @@ public class MenuFlowTests
     [Fact]
     public void ACustomMatchStartsWithTheTeamAndDifficultyPickedAndAWinIsCounted()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         StartCustomMatch(w, team: 2, difficulty: 1);
 
         var session = Assert.Single(w.launched);
@@ -114,7 +114,7 @@ public class MenuFlowTests
     [Fact]
     public void AMatchThatComesBackWithoutSetsCountsForNothing()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         StartCustomMatch(w);
         w.FinishMatch();
         Assert.Equal(0, w.data.player.stats.wins);
@@ -127,8 +127,8 @@ public class MenuFlowTests
     public void AfterFiveWinsTheRatePromptWaitsForAStartWithoutAMatch(bool rate)
     {
         var store = Answered();
-        using (var w = new MenuWorld(store, storeLinks: true))
         {
+            var w = new MenuWorld(store, storeLinks: true);
             for (int i = 0; i < 5; i++)
             {
                 StartCustomMatch(w);
@@ -151,8 +151,8 @@ public class MenuFlowTests
             Assert.True(w.Screen<UIMainScreen>().showed);
             w.engine.NotifyQuit();
         }
-        using (var again = new MenuWorld(store, storeLinks: true))
         {
+            var again = new MenuWorld(store, storeLinks: true);
             Assert.Equal(5, again.data.player.stats.wins);
             Assert.False(again.Screen<UIConfirmScreen>().show);
         }
@@ -162,12 +162,12 @@ public class MenuFlowTests
     public void TheRatePromptComesBeforeTheTutorialOfferAtTheNextLaunch()
     {
         var store = new MemoryStore();
-        using (var w = new MenuWorld(store, storeLinks: true))
         {
+            var w = new MenuWorld(store, storeLinks: true);
             w.data.player.stats.wins = 5;
             w.engine.NotifyQuit();
         }
-        using var again = new MenuWorld(store, storeLinks: true);
+        var again = new MenuWorld(store, storeLinks: true);
         Assert.Equal(again.engine.Text(TextTags.RATE_DIALOG), Question(again));
         // The main screen under the prompt already counts the wins.
         Assert.Equal(string.Format(again.engine.Text(TextTags.WINS), 5), again.Screen<UIMainScreen>().winsText!.text);
@@ -182,8 +182,8 @@ public class MenuFlowTests
     {
         var store = Answered();
         string saved;
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             StartCustomMatch(w, team: 4, difficulty: 2);
             w.FinishMatch((15, 10), (15, 12));
             w.Click(w.Screen<UIMainScreen>().tournamentButton!);
@@ -195,7 +195,7 @@ public class MenuFlowTests
             w.engine.NotifyQuit();
         }
         Assert.Equal(saved, store.GetString(StoreKeys.DATA));
-        using var again = new MenuWorld(store);
+        var again = new MenuWorld(store);
         Assert.Equal(saved, again.data.Save());
         Assert.Equal(2, again.data.player.stats.wins);
         Assert.Null(again.data.session);
@@ -209,7 +209,7 @@ public class MenuFlowTests
     [Fact]
     public void PracticeAlwaysOpensOnTheFirstDrillAndLaunchesTheOneChosen()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var practice = w.Screen<UIPracticeScreen>();
         w.Click(w.Screen<UIMainScreen>().practiceButton!);
         Assert.True(practice.showed);
@@ -239,7 +239,7 @@ public class MenuFlowTests
     [Fact]
     public void TheBackKeyAsksBeforeQuitting()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.PressBack();
         Assert.Equal(w.engine.Text(TextTags.QUIT_DIALOG), Question(w));
         Answer(w, yes: false);
@@ -254,7 +254,7 @@ public class MenuFlowTests
     [Fact]
     public void TheSoundButtonSwitchesTheSoundAndShowsIt()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var icons = w.Control<UIIndicator>(w.Screen<UIMainScreen>(), "Icons");
         Assert.Equal(1, icons.state);
         w.Click(w.Screen<UIMainScreen>().soundButton!);
@@ -269,7 +269,7 @@ public class MenuFlowTests
     [Fact]
     public void MoreGamesOpensTheStoresListOfTheStudiosGames()
     {
-        using var w = new MenuWorld(Answered(), storeLinks: true);
+        var w = new MenuWorld(Answered(), storeLinks: true);
         w.Click(w.Screen<UIMainScreen>().moreGamesButton!);
         Assert.Equal(MenuWorld.StoreLinks.androidMoreGamesUrl, w.engine.application.lastOpenedUrl);
     }
@@ -277,7 +277,7 @@ public class MenuFlowTests
     [Fact]
     public void TheCustomMatchScreenFilmsThePickedTeamUntilItCloses()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var teams = MenuAssets.Shipped.teams;
         w.Click(w.Screen<UIMainScreen>().gameButton!);
         var custom = w.Screen<UICustomMatchScreen>();
@@ -310,7 +310,7 @@ public class MenuFlowTests
     [Fact]
     public void TappingTheChosenTeamAgainChangesNothing()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Click(w.Screen<UIMainScreen>().gameButton!);
         var custom = w.Screen<UICustomMatchScreen>();
         int picks = 0;

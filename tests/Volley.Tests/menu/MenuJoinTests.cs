@@ -46,7 +46,7 @@ public class MenuJoinTests
     [Fact]
     public void TwoDevicesJoinOneLeavesAndComesBackAndTheMatchCarriesThem()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Versus, team: 3);
 
         w.Press(Key.Space);
@@ -77,7 +77,7 @@ public class MenuJoinTests
     [Fact]
     public void BothHalvesOfTheKeyboardAndTheMouseTakeTheirOwnPlaces()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Versus);
         // Alt+Enter is the window's full screen, not a join.
         w.Step(i => { i.SetKey(Key.LeftAlt, true); i.SetKey(Key.Enter, true); });
@@ -102,7 +102,7 @@ public class MenuJoinTests
     [Fact]
     public void TogetherNeedsBothPlacesOnTheUsersSide()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Together);
         Assert.False(w.Control<UIButton>(join, "Slot10").activeSelf, "the bots' side has places to take");
         Assert.True(join.botsText!.activeSelf);
@@ -119,7 +119,7 @@ public class MenuJoinTests
     [Fact]
     public void BackLeavesForTheJoinedAndGoesBackOnlyWithNobodyIn()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Versus);
         w.Press(Key.Space);
         Pad(w, 0, GamepadButton.South);
@@ -153,7 +153,7 @@ public class MenuJoinTests
     [Fact]
     public void APadPulledOutGivesItsPlaceUp()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var join = OpenJoin(w, MatchPlayers.Versus);
         Pad(w, 2, GamepadButton.South);
         Pad(w, 3, GamepadButton.South);
@@ -168,7 +168,7 @@ public class MenuJoinTests
         var store = MenuWorld.AnsweredStore(rated: true);
         store.SetString(ControlBindings.StoreKey(ControlAction.Action, KeySet.Left), nameof(Key.E));
         store.SetString(ControlBindings.StoreKey(ControlAction.Pause, KeySet.Right), nameof(Key.P));
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         var join = OpenJoin(w, MatchPlayers.Versus);
         w.Press(Key.Space);
         Assert.True(join.slots.empty);
@@ -184,7 +184,7 @@ public class MenuJoinTests
     [Fact]
     public void TheKeyboardReachesThePlayersChoiceAndTheKeyThatOpensTheJoinScreenTakesNoPlace()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         w.Press(Key.Down);
         w.Press(Key.Enter);
         var custom = w.Screen<UICustomMatchScreen>();
@@ -211,7 +211,7 @@ public class MenuJoinTests
     [Fact]
     public void OnePlayerStillLaunchesStraightAwayWithoutPeople()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         w.Click(w.Screen<UIMainScreen>().gameButton!);
         w.Click(w.Screen<UICustomMatchScreen>().startButton!);
         w.Settle();
@@ -224,7 +224,7 @@ public class MenuJoinTests
     [InlineData(9, 15)]
     public void AMatchOfSeveralPeopleIsNeverAWinOfTheOnePlayer(int user, int rival)
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         int wins = w.data.player.stats.wins;
         OpenJoin(w, MatchPlayers.Together);
         w.Press(Key.Space);
@@ -239,7 +239,7 @@ public class MenuJoinTests
     [Fact]
     public void APayloadWithPeopleIsNeverPostedToTheSeasonEvenMarkedAsATournamentGame()
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
+        var w = new MenuWorld(MenuWorld.AnsweredStore(rated: true));
         var match = new Data.Match(0, 1, 0) { tournament = true, people = [new(0, 0, PlayDevice.KeysLeft), new(1, 0, PlayDevice.KeysRight)] };
         match.results = [new([15, 3]), new([15, 3])];
         w.data.session = Data.Session.Match(match);

@@ -30,8 +30,8 @@ public class MenuKeyboardTests
     {
         var d = Of(device);
         var store = new MemoryStore();
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             Assert.True(w.Screen<UIConfirmScreen>().showed);
             d.back(w);
             Assert.Equal(1, store.GetInt(StoreKeys.TUTORIAL));
@@ -40,7 +40,7 @@ public class MenuKeyboardTests
             Assert.False(w.engine.application.quitRequested);
             Assert.Empty(w.launched);
         }
-        using var again = new MenuWorld(store);
+        var again = new MenuWorld(store);
         Assert.True(again.Screen<UIMainScreen>().showed);
     }
 
@@ -49,7 +49,7 @@ public class MenuKeyboardTests
     public void AFriendlyMatchIsReachedAndStartedWithoutAMouse(string device)
     {
         var d = Of(device);
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var main = w.Screen<UIMainScreen>();
         Assert.False(w.navigator.visible);
         // The first press shows where the focus is: the first mode card.
@@ -91,7 +91,7 @@ public class MenuKeyboardTests
     public void BackLeavesEveryScreenThatHasAWayBack(string device)
     {
         var d = Of(device);
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var main = w.Screen<UIMainScreen>();
         foreach (var open in new UIButton[] { main.gameButton!, main.practiceButton!, main.tournamentButton!, main.settingsButton! })
         {
@@ -107,7 +107,7 @@ public class MenuKeyboardTests
     public void BackOnTheMainScreenAsksToQuitAndBackAgainCancels(string device)
     {
         var d = Of(device);
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var confirm = w.Screen<UIConfirmScreen>();
         d.back(w);
         Assert.True(confirm.showed);
@@ -128,7 +128,7 @@ public class MenuKeyboardTests
     [Fact]
     public void BackFromADialogOrAScreenFindsTheFocusWhereItWasLeft()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var main = w.Screen<UIMainScreen>();
         w.Press(Key.Tab);
         for (int i = 0; i < 12 && w.navigator.focus != main.quitButton; i++) w.Press(Key.Tab);
@@ -150,7 +150,7 @@ public class MenuKeyboardTests
     [Fact]
     public void TabVisitsEveryControlOfTheMainScreenOnceAndShiftTabGoesBack()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Press(Key.Tab);
         var seen = new List<UIButtonBase>();
         for (int i = 0; i < 30; i++)
@@ -176,7 +176,7 @@ public class MenuKeyboardTests
     [Fact]
     public void TheFocusFrameSurroundsTheFocusAndHidesWhenTheMouseMoves()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var frame = w.navigator.frame!;
         Assert.False(frame.show);
         w.Press(Key.Down);
@@ -198,7 +198,7 @@ public class MenuKeyboardTests
     [Fact]
     public void DownWalksTheSettingsRowByRowLandingOnEachPickersChoice()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Click(w.Screen<UIMainScreen>().settingsButton!);
         var s = w.Screen<UISettingsScreen>();
         UIButtonBase Pick(UIPicker p) => p.buttons[p.selected];
@@ -223,7 +223,7 @@ public class MenuKeyboardTests
     [Fact]
     public void ASwitchOfTheSettingsTurnsWithLeftAndRight()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var main = w.Screen<UIMainScreen>();
         w.Click(main.settingsButton!);
         var settings = w.Screen<UISettingsScreen>();
@@ -256,7 +256,7 @@ public class MenuKeyboardTests
     public void TheWholeWalkFromTheFirstStartToQuittingOnTheRealPlayground(string device)
     {
         var d = Of(device);
-        using var w = new MenuWorld(playground: new PlaygroundOptions());
+        var w = new MenuWorld(playground: new PlaygroundOptions());
         d.back(w);
         Assert.Equal(1, w.store.GetInt(StoreKeys.TUTORIAL));
         var main = w.Screen<UIMainScreen>();

@@ -68,7 +68,7 @@ public class MenuLanguageTests
     [Fact]
     public void InRussianEveryScreenShowsCyrillicAndNoEnglishIsLeft()
     {
-        using var w = new MenuWorld(Answered(language: 1));
+        var w = new MenuWorld(Answered(language: 1));
         var screens = EveryScreen(w);
         // Language names are shown in their own language, whatever the language of the moment.
         var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
@@ -84,7 +84,7 @@ public class MenuLanguageTests
     [Fact]
     public void InEnglishNothingFallsBackToATag()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var screens = EveryScreen(w);
         var tags = LocalizatorData.LoadDefault().AllFields().Select(x => x.field.tag).ToHashSet();
         var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
@@ -101,7 +101,7 @@ public class MenuLanguageTests
     [Fact]
     public void SwitchingTheLanguageRebuildsTheMenuAtOnceWithoutFoldingTheLastMatchAgain()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Click(w.Screen<UIMainScreen>().gameButton!);
         w.Click(w.Screen<UICustomMatchScreen>().startButton!);
         w.FinishMatch((15, 2), (15, 1));
@@ -132,7 +132,7 @@ public class MenuLanguageTests
     [Fact]
     public void TheCommandLinesLanguageIsTheOneTheMenuOpensIn()
     {
-        using var w = new MenuWorld(Answered(), before: e => Assert.True(Localizator.UseLanguage(e, "ru")));
+        var w = new MenuWorld(Answered(), before: e => Assert.True(Localizator.UseLanguage(e, "ru")));
         Assert.Equal("МАТЧ", ((UITextScaleButtonView)w.Screen<UIMainScreen>().gameButton!.view!).text!.text);
         Assert.Equal(1, w.Screen<UIMainScreen>().languagePicker!.selected);
     }

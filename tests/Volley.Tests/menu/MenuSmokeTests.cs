@@ -7,7 +7,7 @@ public class MenuSmokeTests
     [Fact]
     public void BootGoesToTheMenu()
     {
-        using var w = new MenuWorld();
+        var w = new MenuWorld();
         Assert.Equal("Menu", w.scene);
         Assert.True(w.Screen<UIConfirmScreen>().show);
     }

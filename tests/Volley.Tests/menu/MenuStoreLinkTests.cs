@@ -11,8 +11,8 @@ public class MenuStoreLinkTests
     {
         var store = new MemoryStore();
         store.SetInt(StoreKeys.TUTORIAL, 1);
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             w.data.player.stats.wins = 5;
             w.engine.NotifyQuit();
         }
@@ -22,7 +22,7 @@ public class MenuStoreLinkTests
     [Fact]
     public void WithoutAStoreThereIsNoStoreButtonAndNoRatePrompt()
     {
-        using var w = new MenuWorld(FiveWins());
+        var w = new MenuWorld(FiveWins());
         var main = w.Screen<UIMainScreen>();
         Assert.True(main.showed);
         Assert.False(w.Screen<UIConfirmScreen>().show);
@@ -36,8 +36,8 @@ public class MenuStoreLinkTests
     public void WithAStoreTheButtonShowsAndTheRatePromptAnsweredByBackIsNotAskedAgain()
     {
         var store = FiveWins();
-        using (var w = new MenuWorld(store, storeLinks: true))
         {
+            var w = new MenuWorld(store, storeLinks: true);
             var confirm = w.Screen<UIConfirmScreen>();
             Assert.True(confirm.showed);
             Assert.Equal(w.engine.Text(TextTags.RATE_DIALOG), confirm.content!.text.Replace('\n', ' '));
@@ -48,7 +48,7 @@ public class MenuStoreLinkTests
             Assert.True(main.showed);
             Assert.True(main.moreGamesButton!.gameObject.activeInHierarchy);
         }
-        using var again = new MenuWorld(store, storeLinks: true);
+        var again = new MenuWorld(store, storeLinks: true);
         Assert.False(again.Screen<UIConfirmScreen>().show);
     }
 
@@ -57,7 +57,7 @@ public class MenuStoreLinkTests
     {
         var store = new MemoryStore();
         store.SetInt(StoreKeys.TUTORIAL, 1);
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         var main = w.Screen<UIMainScreen>();
         w.Click(main.quitButton!);
         var confirm = w.Screen<UIConfirmScreen>();

@@ -42,7 +42,7 @@ public class MenuTournamentTests
     [Fact]
     public void StandingsShowTheResultsAndTheUsersRowStandsOut()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         OpenSeason(w, team: 3);
         var season = w.Screen<UITournamentsScreen>();
         Assert.Equal($"{w.engine.Text(TextTags.SEASON)} 1", season.titleText!.text);
@@ -99,7 +99,7 @@ public class MenuTournamentTests
     [Fact]
     public void LeavingTheTeamChoiceGoesBackToTheMainScreen()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Click(w.Screen<UIMainScreen>().tournamentButton!);
         var select = w.Screen<UISelectTeamScreen>();
         Assert.True(select.showed);
@@ -116,7 +116,7 @@ public class MenuTournamentTests
     [InlineData(3, true)]
     public void AWholeSeasonThroughTheMenuCompletesEveryTournamentAndOpensEachNext(int seed, bool winAll)
     {
-        using var w = new MenuWorld(Answered(), seed);
+        var w = new MenuWorld(Answered(), seed);
         OpenSeason(w, team: 1);
         var season = w.data.tournaments.lastSeason!;
         int played = 0;

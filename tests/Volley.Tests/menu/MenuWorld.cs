@@ -14,9 +14,8 @@ namespace Volley.Tests.Menu;
 /// session and going back to the menu, as the real playground does. Given playground options,
 /// the real playground is built instead and plays what it is launched with.
 /// </summary>
-internal sealed class MenuWorld : IDisposable
+internal sealed class MenuWorld
 {
-    readonly Engine.Scope scope;
     Action<Input>? next;
 
     /// <summary>Store links as a release that names a store would ship them.</summary>
@@ -37,7 +36,6 @@ internal sealed class MenuWorld : IDisposable
     {
         this.store = store ?? new MemoryStore();
         engine = new Engine(seed, this.store);
-        scope = engine.MakeCurrent();
         engine.input.SetScreen(width, height);
         GameContent.Install(engine);
         if (playground != null) PlaygroundScene.Register(engine.scenes, playground);
@@ -148,5 +146,4 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>The visible screen of the menu other than the main screen under a dialog.</summary>
     public bool Showing(UIScreen screen) => screen.show;
 
-    public void Dispose() => scope.Dispose();
 }

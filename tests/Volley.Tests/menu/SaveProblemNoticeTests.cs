@@ -19,7 +19,7 @@ public class SaveProblemNoticeTests
         using var temp = new TempFolder();
         Directory.CreateDirectory(temp.File(FileStore.FILE_NAME));
         var store = new FileStore(temp.File(FileStore.FILE_NAME), new Log());
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
 
         Assert.True(Shown(w));
         // In the interface camera's view, in front of every screen (a dialog included).
@@ -53,7 +53,7 @@ public class SaveProblemNoticeTests
         var store = new FileStore(path, new Log());
         store.SetInt(StoreKeys.TUTORIAL, 1);
         store.Flush();
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         w.Settle();
         Assert.False(Shown(w));
 
@@ -82,7 +82,7 @@ public class SaveProblemNoticeTests
     [Fact]
     public void ASoundStoreShowsNoNotice()
     {
-        using var w = new MenuWorld(new MemoryStore());
+        var w = new MenuWorld(new MemoryStore());
         w.Settle();
         Assert.NotNull(Notice(w));
         Assert.False(Shown(w));

@@ -15,7 +15,7 @@ public class TournamentPlaceMarkTests
     [InlineData(8, "Finished")]
     public void TheMarkFollowsThePlace(int place, string mark)
     {
-        using var w = new MenuWorld(MenuWorld.AnsweredStore());
+        var w = new MenuWorld(MenuWorld.AnsweredStore());
         var season = w.Screen<UITournamentsScreen>();
         season.Show();
         w.Settle();

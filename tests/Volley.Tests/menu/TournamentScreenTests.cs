@@ -11,7 +11,7 @@ public class TournamentScreenTests
 {
     const int G = 12, S = 2;
 
-    sealed class Stage : IDisposable
+    sealed class Stage
     {
         public readonly MenuWorld w;
         public readonly TournamentsController controller;
@@ -47,7 +47,6 @@ public class TournamentScreenTests
             w.Settle(20);
         }
 
-        public void Dispose() => w.Dispose();
     }
 
     static Color ViewColor(UITournamentScreen.UIGridView.UIViewSet set) => set.elements[0].color;
@@ -61,7 +60,7 @@ public class TournamentScreenTests
     [Fact]
     public void InTheGroupStageTheGroupsPageOpensAndTheFinalsWait()
     {
-        using var s = new Stage();
+        var s = new Stage();
         s.Show();
         var screen = s.screen;
         Assert.True(screen.showed);
@@ -92,7 +91,7 @@ public class TournamentScreenTests
     [Fact]
     public void DrawnSemiFinalsOpenTheFinalsPageWithNoWinnersYet()
     {
-        using var s = new Stage();
+        var s = new Stage();
         s.PlayGroups();
         s.t.AddGames(s.controller.CreateSemiFinalsGames(s.t.groups));
         s.Show();
@@ -124,7 +123,7 @@ public class TournamentScreenTests
     [Fact]
     public void TheBracketLightsTheWayEachSemiFinalWinnerCame()
     {
-        using var s = new Stage();
+        var s = new Stage();
         s.PlayGroups();
         s.t.AddGames(s.controller.CreateSemiFinalsGames(s.t.groups));
         Stage.Win(s.t.games[G], a: true);
@@ -161,7 +160,7 @@ public class TournamentScreenTests
     [Fact]
     public void ACompletedSeasonCanOnlyBeCompleted()
     {
-        using var s = new Stage();
+        var s = new Stage();
         var screen = s.w.Screen<UITournamentsScreen>();
         foreach (var t in s.season.tournaments) t.state = Data.Tournament.State.Complete;
         s.season.tournaments[1].playerResult = 2;
@@ -183,7 +182,7 @@ public class TournamentScreenTests
     [Fact]
     public void TheTeamPreviewShowsEachRatingOutOfFive()
     {
-        using var s = new Stage();
+        var s = new Stage();
         var preview = s.w.Screen<UICustomMatchScreen>().teamPreview;
         preview.SetStats(5, 3, 1);
         Assert.Equal([1f, 0.6f, 0.2f], preview.stats.Select(x => MathF.Round(x.progressBar!.progress, 4)));

@@ -15,7 +15,7 @@ public class TutorialReplayTests
     public void ATutorialLeftEarlyIsNotFinishedAndTheOneReplayedFromThePracticeScreenIs()
     {
         var store = new MemoryStore();
-        using var w = new MenuWorld(store, seed: 3, playground: new PlaygroundOptions { autopilot = true, drillCooldown = 0.5f });
+        var w = new MenuWorld(store, seed: 3, playground: new PlaygroundOptions { autopilot = true, drillCooldown = 0.5f });
         var finger = new MenuPilot(w.host);
 
         // The first-run offer, taken.

@@ -4,13 +4,12 @@ using Volley.Platform;
 namespace Volley.Tests.Meta;
 
 /// <summary>A controller on the shipped layout with a headless engine, and a user who plays its matches.</summary>
-sealed class TournamentFixture : IDisposable
+sealed class TournamentFixture
 {
     public const int TEAMS = 8;
     public static readonly string AssetPath = Path.Combine(AppContext.BaseDirectory, "assets", TournamentsConfig.FILE);
 
     readonly Engine engine;
-    readonly Engine.Scope scope;
     public readonly TournamentsController controller;
     public readonly Data.Tournaments data = new();
     public readonly List<Data.Match> launched = new();
@@ -19,7 +18,6 @@ sealed class TournamentFixture : IDisposable
     public TournamentFixture(int seed = 1, int user = 5, Action<TournamentsConfig>? edit = null)
     {
         engine = new Engine(seed);
-        scope = engine.MakeCurrent();
         var config = TournamentsConfig.Load(AssetPath, TEAMS);
         edit?.Invoke(config);
         controller = new TournamentsController(config, new TournamentsController.MatchRules(2, 2, [21, 21, 15]), engine.random, engine.log);
@@ -45,5 +43,4 @@ sealed class TournamentFixture : IDisposable
         return match;
     }
 
-    public void Dispose() => scope.Dispose();
 }

@@ -12,7 +12,7 @@ public class TournamentsControllerTests
     [Fact]
     public void NewSeasonDrawsEveryTournamentWithTheUserHeadingGroupZero()
     {
-        using var f = new TournamentFixture(seed: 3, user: 6);
+        var f = new TournamentFixture(seed: 3, user: 6);
         var season = f.season;
         Assert.Equal(0, season.id);
         Assert.Equal(6, season.playerTeam);
@@ -34,7 +34,7 @@ public class TournamentsControllerTests
     [Fact]
     public void UserOutAfterTheGroupsFinishesTheTournamentWithoutThem()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         var t = f.open;
         for (int i = 0; i < 3; i++)
         {
@@ -59,7 +59,7 @@ public class TournamentsControllerTests
     [Fact]
     public void GroupGamesBeforeTheUsersNextGameAreSimulatedAndStandingsSorted()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         var t = f.open;
         f.PlayNext(win: true);
         // The user's next group game is index 4: games 1 to 3 are played, the rest wait.
@@ -73,7 +73,7 @@ public class TournamentsControllerTests
     [Fact]
     public void LostSemiFinalSimulatesTheOtherAndTheFinal()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         var t = f.open;
         for (int i = 0; i < 3; i++) f.PlayNext(win: true);
         AssertGroupStageDone(t, f.G);
@@ -96,7 +96,7 @@ public class TournamentsControllerTests
     public void UsersSemiFinalSecondWaitsForTheFirstToBeSimulated()
     {
         // The group winner plays the second semi-final in this layout.
-        using var f = new TournamentFixture(edit: c => c.semiFinalGames = [c.semiFinalGames[1], c.semiFinalGames[0]]);
+        var f = new TournamentFixture(edit: c => c.semiFinalGames = [c.semiFinalGames[1], c.semiFinalGames[0]]);
         var t = f.open;
         for (int i = 0; i < 3; i++) f.PlayNext(win: true);
         Assert.Equal(f.G + 2, t.games.Count);
@@ -122,7 +122,7 @@ public class TournamentsControllerTests
     [InlineData(false, 1)]
     public void FinalDecidesFirstOrSecondPlace(bool win, int place)
     {
-        using var f = new TournamentFixture(seed: 8, user: 0);
+        var f = new TournamentFixture(seed: 8, user: 0);
         var t = f.open;
         for (int i = 0; i < 4; i++) f.PlayNext(win: true);
         Assert.Contains(f.user, t.games[^1].teams);
@@ -139,7 +139,7 @@ public class TournamentsControllerTests
     public void UserInAwayPositionGetsTheirTeamFirstAndPointsPostedInGameOrder()
     {
         // A layout where the user's first group game lists the user second.
-        using var f = new TournamentFixture(edit: c => c.groupGames[0] = new(c.groupGames[0].participantB, c.groupGames[0].participantA));
+        var f = new TournamentFixture(edit: c => c.groupGames[0] = new(c.groupGames[0].participantB, c.groupGames[0].participantA));
         var t = f.open;
         Assert.Equal(f.user, t.games[0].teamB);
         var match = f.PlayNext(win: true);
@@ -151,7 +151,7 @@ public class TournamentsControllerTests
     [Fact]
     public void SeasonOpensItsTournamentsInTurnThenAsksForANewTeam()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         int quits = 0;
         f.controller.onQuit += () => quits++;
         for (int round = 0; round < 3; round++)
@@ -178,7 +178,7 @@ public class TournamentsControllerTests
     [Fact]
     public void EntryShowsTheOverviewWhileASeasonRuns()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         Data.Tournaments? shown = null;
         f.controller.showTournaments = d => shown = d;
         f.controller.selectTeam = (_, _) => Assert.Fail("no team choice mid-season");
@@ -201,7 +201,7 @@ public class TournamentsControllerTests
     [Fact]
     public void ATeamChoiceAnsweredTwiceMakesOneSeason()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         f.data.seasons.Clear();
         Action<int>? choose = null;
         f.controller.selectTeam = (_, cb) => choose = cb;
@@ -215,7 +215,7 @@ public class TournamentsControllerTests
     [Fact]
     public void ReturningMatchesThatFitNoOpenGameChangeNothing()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         var t = f.open;
         var first = f.PlayNext(win: true);
         string before = new Data { tournaments = f.data }.Save();
@@ -231,7 +231,7 @@ public class TournamentsControllerTests
     [Fact]
     public void MatchBackWithoutSetsLeavesTheGameToPlayAgain()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         Assert.True(f.controller.Play(0, 0));
         var match = f.launched[^1];
         f.controller.Init(f.data, match);
@@ -243,7 +243,7 @@ public class TournamentsControllerTests
     [Fact]
     public void PlayWithoutListenerOrGameDoesNothing()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         f.controller.onMatchStart -= f.launched.Add;
         Assert.False(f.controller.Play(0, 0));
         Assert.False(f.controller.Play(3, 0));
@@ -253,7 +253,7 @@ public class TournamentsControllerTests
     [Fact]
     public void DifficultyFollowsTheStageOfTheGame()
     {
-        using var f = new TournamentFixture(edit: c => c.difficulty = new(new(0, 0), new(3, 4), new(7, 7)));
+        var f = new TournamentFixture(edit: c => c.difficulty = new(new(0, 0), new(3, 4), new(7, 7)));
         var seen = new HashSet<int>();
         for (int i = 0; i < 200; i++)
         {
@@ -270,7 +270,7 @@ public class TournamentsControllerTests
     [Fact]
     public void SimulatedGamesFollowTheSetRules()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         int threeSetGames = 0;
         for (int i = 0; i < 500; i++)
         {
@@ -329,7 +329,7 @@ public class TournamentsControllerTests
     [Fact]
     public void PlacesFollowTheFirstRuleMet()
     {
-        using var f = new TournamentFixture();
+        var f = new TournamentFixture();
         var c = f.controller;
         var games = Enumerable.Range(0, f.G).Select(_ => new Data.Tournament.Game([8, 9])).ToList();
         games.Add(new([1, 2]) { sets = [new([21, 10]), new([21, 10])] });

@@ -85,7 +85,7 @@ public class ActionHitTests
     Tally Reach(float contact, float[] sideways, float[] forwards, IEnumerable<(Vector3 source, Vector3 direction, float force)> paths,
         Func<HitScene, PlayerController, Action> command, float height, Vector3? frame = null, float lowest = float.NegativeInfinity)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var tally = new Tally();
         foreach (var (source, direction, force) in paths)
         {
@@ -157,7 +157,7 @@ public class ActionHitTests
     [Fact]
     public void DivesMeetTheBall()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var tally = new Tally();
         foreach (float angle in new[] { -60f, -30f, 0f, 30f, 60f })
             foreach (float reach in new[] { 1.8f, 2.4f, 3.0f, 3.6f })
@@ -185,7 +185,7 @@ public class ActionHitTests
     {
         // The blocker jumps as the attacker on the other side leaves the ground; the attack comes
         // over the net through the blocker's hands a moment later.
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var tally = new Tally();
         var blocker = new Vector3(0f, 0f, -0.45f);
         foreach (float lead in new[] { 0.15f, 0.25f, 0.35f })
@@ -230,7 +230,7 @@ public class ActionHitTests
     [Fact]
     public void ServesMeetTheBall()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var tally = new Tally();
         var point = scene.court.GetServePoint(0);
         int seed = 0;

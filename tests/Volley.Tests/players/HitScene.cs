@@ -13,7 +13,7 @@ namespace Volley.Tests.Players;
 /// in the frame a bot would: when the ball has passed half its flight and its predicted
 /// position falls under the action's height.
 /// </summary>
-sealed class HitScene : IDisposable
+sealed class HitScene
 {
     /// <summary>Issues one command in the Update of the first frame its condition holds.</summary>
     sealed class Commander : Component
@@ -35,7 +35,6 @@ sealed class HitScene : IDisposable
     /// <summary>What happened to one incoming ball.</summary>
     public record struct Outcome(bool hit, PlayerBehaviour.ActionType? action, bool commanded);
 
-    readonly Engine.Scope scope;
     public readonly Engine engine;
     public readonly HeadlessHost host;
     public readonly Court court;
@@ -44,7 +43,6 @@ sealed class HitScene : IDisposable
     public HitScene(int seed = 7)
     {
         engine = new Engine(seed);
-        scope = engine.MakeCurrent();
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine);
         court = CourtBuilder.Build(engine);
@@ -56,7 +54,6 @@ sealed class HitScene : IDisposable
         host.Run(2);
     }
 
-    public void Dispose() => scope.Dispose();
 
     public PlayerController Spawn(Vector3 position, Vector3 facing, float power = 0.5f, int team = 0)
     {

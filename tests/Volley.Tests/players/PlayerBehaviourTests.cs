@@ -16,7 +16,7 @@ public class PlayerBehaviourTests
     [InlineData(1f)]
     public void AccuracyNarrowsTheServeSymmetricallyAndShortensOnlyTheLongest(float accuracy)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(at, Vector3.UnitZ);
         p.Init(0, scene.court, scene.ball, new PlayerView.Skin(0, 0, 0), new PlayerController.Stats(0.5f, 0.5f, accuracy));
         var b = p.behaviour!;
@@ -35,7 +35,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void AnInvertedServingAngleIsKeptAsItIs()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(at, Vector3.UnitZ);
         var b = p.behaviour!;
         b.config.serve.angleAccuracy = 30f;
@@ -57,7 +57,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void ASpikeNeedsTheBallStrictlyAboveTheSpikeZone()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         float h = PlayerTemplate.SpikeZone.height;
         var (p, actions) = Standing(scene, at + new Vector3(0, h, 0.3f));
         p.behaviour!.Attack(Vector3.UnitZ, null);
@@ -71,7 +71,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void AStandingReceiveTakesABallExactlyAtTheDiveHeight()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var (p, actions) = Standing(scene, at + new Vector3(0, PlayerTemplate.DiveZone.height, 0.3f));
         p.behaviour!.AutoReceive(Vector3.Zero, null);
         var (q, more) = Standing(scene, at + new Vector3(0, PlayerTemplate.DiveZone.height - 0.01f, 0.3f));
@@ -92,7 +92,7 @@ public class PlayerBehaviourTests
     [MemberData(nameof(Dives))]
     public void DivesAndLungesStopShortOfTheLandingPoint(float rangeMin, float rangeMax, float offsetMin, float offsetMax, float expected)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(at, Vector3.UnitZ);
         var b = p.behaviour!;
         b.diveZone = new PlayerBehaviour.DiveZone { range = new Range.Float(rangeMin, rangeMax), offset = new Range.Float(offsetMin, offsetMax), height = 0.3f };
@@ -109,7 +109,7 @@ public class PlayerBehaviourTests
     [InlineData(0f, 0f, 4.5f, false)]  // beyond the landing point
     public void OnTheBallsLine(float x, float y, float z, bool expected)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(new Vector3(x, y, z - 4f), Vector3.UnitZ);
         Assert.Equal(expected, p.behaviour!.OnBallLine(new Vector3(0, 1.5f, -4f), new Vector3(0, 0.15f, 0f), 0.5f));
     }
@@ -133,7 +133,7 @@ public class PlayerBehaviourTests
     [InlineData(-1f, 1f)]      // below it, deep inside: long and flat
     public void WhereTheServeMeetsTheBallSetsItsLengthAndHeight(float above, float longness)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = Tossed(scene);
         var b = p.behaviour!;
         bool? served = null;
@@ -154,7 +154,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void ServesAreTakenOnlyOnTheWayDownAndOncePerToss()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var point = scene.court.GetServePoint(0);
         var p = scene.Spawn(point.position, point.forward);
         scene.ball.Release();
@@ -181,7 +181,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void ReleaseWhileServingLetsTheBallGo()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var point = scene.court.GetServePoint(0);
         var p = scene.Spawn(point.position, point.forward);
         var b = p.behaviour!;
@@ -199,7 +199,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void FollowArrivesFacesThePointAndCallsBackOnce()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(at, Vector3.UnitZ);
         var b = p.behaviour!;
         var states = new List<PlayerBehaviour.State>();
@@ -219,7 +219,7 @@ public class PlayerBehaviourTests
     [Fact]
     public void CommandsWaitWhileAnActionPlays()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(at, Vector3.UnitZ);
         var b = p.behaviour!;
         scene.ball.Release();
@@ -243,7 +243,7 @@ public class PlayerBehaviourTests
     [InlineData(-0.4f, PlayerView.Hand.Left)]
     public void TheSpikingHandIsJudgedTowardsTheNet(float side, PlayerView.Hand hand)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         // The attacker still faces the setter on its left when it strikes.
         var p = scene.Spawn(at, -Vector3.UnitX);
         p.behaviour!.Spike(at + new Vector3(side, 2.6f, 0.3f), Vector3.UnitZ, null);

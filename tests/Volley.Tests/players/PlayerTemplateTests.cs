@@ -34,7 +34,7 @@ public class PlayerTemplateTests
     [Fact]
     public void ThePlayerIsAHumanoidWithHitCollidersOnHandsAndForearms()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ);
         var model = p.view!.animator!.transform;
         foreach (var (bone, parent, _) in HumanoidModel.Skeleton)
@@ -69,7 +69,7 @@ public class PlayerTemplateTests
     [Fact]
     public void TheWholeBodyIsOneMeshWithOneMaterial()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         scene.engine.render = _ => { };
         var p = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ);
         scene.host.RunSeconds(0.2f);
@@ -85,7 +85,7 @@ public class PlayerTemplateTests
     [Fact]
     public void ShirtNumbersReadFromBehind()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var p = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ);
         p.view!.Init(new PlayerView.Skin(0, 0, 1));
         var part = p.view.bodyParts[1].element!.transform;
@@ -99,7 +99,7 @@ public class PlayerTemplateTests
     [Fact]
     public void APlayingPlayerAllocatesNothingPerFrame()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         scene.engine.render = _ => { };
         var p = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ);
         p.behaviour!.SetReceiving();
@@ -163,7 +163,7 @@ public class PlayerTemplateTests
     [InlineData(PlayerView.EmotionType.Lost, "Lost")]
     public void EmotionsAndThePreviewReachTheirStates(PlayerView.EmotionType type, string state)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(new Vector3(0, 0, -4), Vector3.UnitZ).view!;
         view.emotionDelay = new Range.Float(0f, 0f);
         view.Emotion(type);

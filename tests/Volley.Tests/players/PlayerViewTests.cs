@@ -12,7 +12,7 @@ public class PlayerViewTests
     [Fact]
     public void TwoCollidersTouchedInOneStepHitOnce()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         int hits = 0;
         view.Receive(_ => hits++);
@@ -28,7 +28,7 @@ public class PlayerViewTests
     [Fact]
     public void AClosedWindowOrNoActionHitsNothing()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         int hits = 0;
         view.colliders[2].Collide(scene.ball);      // nothing pending
@@ -46,7 +46,7 @@ public class PlayerViewTests
     [Fact]
     public void ResetClearsEveryPendingActionButTheReceive()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         var animator = view.animator!;
         string[] cleared = { "Serve", "Toss", "Dive", "Pass", "DownReceive", "Block", "Spike" };
@@ -59,7 +59,7 @@ public class PlayerViewTests
     [Fact]
     public void ANewSoundCutsOffThePlayingOne()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         var source = view.audioSource!;
         view.PlayAudio(PlayerView.AudioType.Spick);
@@ -77,7 +77,7 @@ public class PlayerViewTests
     [Fact]
     public void TheTossLetsGoOfTheBallAndCallsBackOnce()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         view.SetServing(scene.ball);
         scene.host.Step();
@@ -100,7 +100,7 @@ public class PlayerViewTests
     [Fact]
     public void ASkinDressesEveryPartAndPicksHairAndNumber()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var catalogue = PlayerTemplate.Catalogue;
         var p = scene.Spawn(at, Vector3.UnitZ);
         p.view!.Init(new PlayerView.Skin(7, 3, 12));
@@ -113,7 +113,7 @@ public class PlayerViewTests
     [Fact]
     public void ThePoseEasesTowardsItsTarget()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         view.SetPose(PlayerView.Pose.Receiving);
         scene.host.RunSeconds(0.125f);
@@ -128,7 +128,7 @@ public class PlayerViewTests
     [Fact]
     public void AnEmotionPlaysAfterItsDelay()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         view.Emotion(PlayerView.EmotionType.Won);
         Assert.Equal(1f, view.animator!.GetFloat("EmotionType"));
@@ -145,7 +145,7 @@ public class PlayerViewTests
     [InlineData("Dive")]
     public void EveryActionIsOneStageWithOneWindow(string trigger)
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         var stages = new List<bool>();
         view.onActionState += stages.Add;
@@ -169,7 +169,7 @@ public class PlayerViewTests
     [Fact]
     public void TheServeStageRunsFromTheTossToTheEndOfTheStrike()
     {
-        using var scene = new HitScene();
+        var scene = new HitScene();
         var view = scene.Spawn(at, Vector3.UnitZ).view!;
         var stages = new List<bool>();
         view.onActionState += stages.Add;

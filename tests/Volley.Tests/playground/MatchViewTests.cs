@@ -51,7 +51,7 @@ public class MatchViewTests
         var world = World(who);
         world.Step(30);
         SideLineCamera? found;
-        using (world.engine.MakeCurrent()) found = world.engine.FindObjectOfType<SideLineCamera>();
+        found = world.engine.FindObjectOfType<SideLineCamera>();
         Assert.Equal(sideLine, found != null);
 
         var look = Vector3.Normalize(MathUtil.Flat(MainCamera(world).transform.forward));
@@ -69,7 +69,6 @@ public class MatchViewTests
     public void StartedWithoutTheMenuTheDebugMatchsPeopleChooseTheViewToo()
     {
         var world = new PlaygroundWorld(new PlaygroundOptions { debugMatch = new Data.Match(0, 1, 0) { people = versus } }, null);
-        using var _ = world.engine.MakeCurrent();
         Assert.NotNull(world.engine.FindObjectOfType<SideLineCamera>());
     }
 
@@ -85,7 +84,7 @@ public class MatchViewTests
         var match = world.match;
         var camera = MainCamera(world);
         int hits = 0, framesInFlight = 0;
-        using (world.engine.MakeCurrent()) match.ball.onHit += _ => hits++;
+        match.ball.onHit += _ => hits++;
         string? outside = null;
 
         void Check(Vector3 point, string what)
@@ -133,7 +132,7 @@ public class MatchViewTests
         var match = world.match;
         var shown = new int[2];
         int? pending = null;
-        using (world.engine.MakeCurrent()) match.ball.onHit += _ => pending = match.court.GetSideId(match.ball.destination);
+        match.ball.onHit += _ => pending = match.court.GetSideId(match.ball.destination);
         for (int frame = 0; frame < 60 * 40; frame++)
         {
             world.Step();

@@ -54,7 +54,7 @@ public class TinyWindowTests
     [MemberData(nameof(TinySizes))]
     public void TheMenuSurvivesATinyWindow(int width, int height)
     {
-        using var world = new MenuWorld(width: width, height: height);
+        var world = new MenuWorld(width: width, height: height);
         world.Settle(60);
         world.Step(i => i.SetMouse(new Vector2(width / 2f, height / 2f), Vector2.Zero));
         world.Step(i => i.SetMouseButton(MouseButton.Left, true));

@@ -39,8 +39,8 @@ public class SettingsScreenTests
     public void EachSettingActsAtOnceAndIsThereAfterARestart(string setting)
     {
         var store = Answered();
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             var s = Open(w);
             var display = Display(w);
             switch (setting)
@@ -74,7 +74,7 @@ public class SettingsScreenTests
             }
         }
 
-        using var again = Restart(store);
+        var again = Restart(store);
         var display2 = Display(again);
         var screen = Open(again);
         switch (setting)
@@ -107,7 +107,7 @@ public class SettingsScreenTests
     [Fact]
     public void TheMainScreensSoundSwitchAndTheSettingsOneStayInStep()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         w.Click(w.Screen<UIMainScreen>().soundButton!);
         var s = Open(w);
         Assert.False(s.soundSwitch!.selected);
@@ -122,8 +122,8 @@ public class SettingsScreenTests
     public void ANewLanguageRebuildsTheMenuBackOnTheSettingsAndStaysForTheNextStart()
     {
         var store = Answered();
-        using (var w = new MenuWorld(store))
         {
+            var w = new MenuWorld(store);
             var s = Open(w);
             w.Click(s.languagePicker!.buttons[1]);
             var rebuilt = w.Screen<UISettingsScreen>();
@@ -135,7 +135,7 @@ public class SettingsScreenTests
             Assert.Equal("ПРОБЕЛ", rebuilt.keyTexts[0].text);
             Assert.Empty(Localizator.Find(w.engine)!.missingTags);
         }
-        using var again = Restart(store);
+        var again = Restart(store);
         Assert.Equal(1, Localizator.Find(again.engine)!.language);
         Assert.Equal("НАСТРОЙКИ", again.Control<UIText>(Open(again), "Title").text);
     }
@@ -160,7 +160,7 @@ public class SettingsScreenTests
     public void AKeyButtonTakesTheNextKeyAndEscapeGivesUpWithoutLeaving()
     {
         var store = Answered();
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         var s = Open(w);
         Assert.Equal(["SPACE", "ESC", "W", "S", "A", "D"], s.keyTexts.Select(t => t.text));
 
@@ -196,7 +196,7 @@ public class SettingsScreenTests
     public void EachHalfOfTheKeyboardKeepsItsOwnKeysAndTheOnePlayersStayAsTheyWere()
     {
         var store = Answered();
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         var s = Open(w);
         var tabs = s.keySetPicker!.buttons;
         void Bind(int control, Key key)
@@ -240,7 +240,7 @@ public class SettingsScreenTests
     [Fact]
     public void TheBackHintNamesEscapeOrTheGamepadsBackButtonAfterEither()
     {
-        using var w = new MenuWorld(Answered());
+        var w = new MenuWorld(Answered());
         var s = Open(w);
         var hint = s.view!.GetComponentsInChildren<UIControlHint>(true).Single();
         Assert.Equal("ESC", hint.text);
@@ -262,7 +262,7 @@ public class SettingsScreenTests
     {
         var store = Answered();
         store.SetInt(StoreKeys.LANGUAGE, 1);
-        using var w = new MenuWorld(store);
+        var w = new MenuWorld(store);
         var s = Open(w);
         var names = Localizator.Find(w.engine)!.languages.Select(l => l.tag.ToUpperInvariant()).ToHashSet();
         string[] keys = ["ESC", "W", "S", "A", "D"];

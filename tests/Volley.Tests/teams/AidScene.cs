@@ -10,9 +10,8 @@ using Volley.Teams;
 namespace Volley.Tests.Teams;
 
 /// <summary>The real court, ball and aid templates with one user's player on side 0 and a helper watching the ball.</summary>
-sealed class AidScene : IDisposable
+sealed class AidScene
 {
-    readonly Engine.Scope scope;
     public readonly Engine engine;
     public readonly HeadlessHost host;
     public readonly Court court;
@@ -23,7 +22,6 @@ sealed class AidScene : IDisposable
     public AidScene(int seed = 3)
     {
         engine = new Engine(seed);
-        scope = engine.MakeCurrent();
         BallTemplate.Register(engine);
         PlayerTemplate.Register(engine);
         AidTemplates.Register(engine);
@@ -52,5 +50,4 @@ sealed class AidScene : IDisposable
         ball.Hit(new Vector3(to.X - from.X, raise, to.Z - from.Z), team, force);
     }
 
-    public void Dispose() => scope.Dispose();
 }

@@ -17,7 +17,7 @@ public class PlayerAidsTests
     [InlineData(1, false)]  // the opponents play it on their own side
     public void AHitTowardsTheUsersSideShowsTheMarkWhereItLandsAndAnyOtherHidesIt(int team, bool towardsUser)
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         s.Throw(towardsUser ? farSide : nearSide, towardsUser ? new Vector3(1.5f, 0, -3f) : new Vector3(0.5f, 0, 3f), team);
         s.host.Step();
         Assert.Equal(towardsUser, s.marker.visible);
@@ -32,7 +32,7 @@ public class PlayerAidsTests
     [InlineData(false, 1, false)]  // nobody plays the far side: its landings stay unmarked
     public void TheMarkShowsOnEverySideSomebodyPlaysWhoeverHitTheBall(bool bothSides, int landingSide, bool shown)
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         if (bothSides) s.helper.sides.Add(1);
         foreach (int hitter in new[] { 0, 1 })
         {
@@ -47,7 +47,7 @@ public class PlayerAidsTests
     [Fact]
     public void TheMarkBlinksOnceLateInTheFlightAndGoesWhenTheBallLands()
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         s.Throw(farSide, new Vector3(1f, 0, -3f), 1);
         float blinkedAt = -1f;
         int starts = 0;
@@ -68,7 +68,7 @@ public class PlayerAidsTests
     [Fact]
     public void ANewHitStopsTheBlinkAndPlacesTheMarkAgain()
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         s.Throw(farSide, new Vector3(1f, 0, -3f), 1);
         Assert.True(s.host.RunUntil(() => s.marker.blinking, 400));
         s.Throw(s.ball.position, new Vector3(-2f, 0, -5f), 0, raise: 4f);
@@ -82,7 +82,7 @@ public class PlayerAidsTests
     [InlineData(false)]
     public void ASetOrASpikeMovesTheMarkBackAlongTheFallToItsMeetingHeight(bool spike)
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         s.Throw(new Vector3(2f, 1f, -1.5f), new Vector3(-1f, 0f, -2.5f), 0, raise: 7f);
         s.host.Run(5);
         var b = s.player.behaviour!;
@@ -103,7 +103,7 @@ public class PlayerAidsTests
     [Fact]
     public void ABlinkPulsesAlongItsCurveWrapsAroundAndStopsOnTheDefaultColour()
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         var m = s.marker;
         m.Show(Vector3.Zero);
         m.Highlight(true);
@@ -130,7 +130,7 @@ public class PlayerAidsTests
     [Fact]
     public void EveryMarkBlinksInAMaterialOfItsOwn()
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         var other = BallMarker.Instantiate(s.engine);
         s.engine.Frame(0.016f);
         Assert.NotSame(s.marker.material, other.material);
@@ -140,7 +140,7 @@ public class PlayerAidsTests
     [Fact]
     public void TheRingFollowsAndTurnsTheArrowAimsAndNoTargetHidesIt()
     {
-        using var s = new AidScene();
+        var s = new AidScene();
         var marker = PlayerMarker.Instantiate(s.engine);
         s.host.Step();
         marker.Show(s.player);

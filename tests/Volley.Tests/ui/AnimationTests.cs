@@ -12,7 +12,7 @@ public class AnimationTests
     [InlineData(0f)]
     public void AFadeReachesItsEndWhenItsTimeHasPassedAndFinishesThen(float timeScale)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         w.host.frameTime = 0.1f;
         w.engine.time.timeScale = timeScale;
         var view = w.Add<UIView>("v", companions: go => go.AddComponent<PlaneEditor>());
@@ -35,7 +35,7 @@ public class AnimationTests
     [Fact]
     public void AScaleAnimationReportsItsEndOneFrameAfterItsLastUpdate()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         w.host.frameTime = 0.1f;
         var target = w.Add<UIElement>("t");
         var scale = target.gameObject.AddComponent(new UIScaleAnimation
@@ -56,7 +56,7 @@ public class AnimationTests
     [Fact]
     public void ATextCyclesItsLinesWhileShown()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         w.host.frameTime = 0.5f;
         var text = w.Add<UIText>("t", companions: go => go.AddComponent<TextMesh>().text = "authored");
         text.gameObject.AddComponent(new UITextAnimation { textView = text, delay = 1f, lines = new[] { "A", "B", "C" } });
@@ -71,7 +71,7 @@ public class AnimationTests
     [Fact]
     public void CollectingFadeElementsTakesViewsThenTextsThenBars()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var root = w.Add<UIContainer>("root");
         var bar = w.Add<UILinearProgressBar>("bar", root.transform, companions: go => go.AddComponent<MutablePlaneEditor>());
         var text = w.Add<UIText>("text", root.transform, companions: go => go.AddComponent<TextMesh>());

@@ -22,7 +22,7 @@ public class ButtonTests
     [Fact]
     public void PressingSlidingOutAndReleasingShowsThePressOnlyInsideAndDoesNotClick()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (button, _, states) = DefaultButton(w);
         int clicks = 0, focuses = 0;
         button.onClicked += _ => clicks++;
@@ -40,7 +40,7 @@ public class ButtonTests
     [Fact]
     public void SlidingBackInBeforeReleasingClicksOnce()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (button, _, states) = DefaultButton(w);
         int clicks = 0;
         button.onClicked += _ => clicks++;
@@ -55,7 +55,7 @@ public class ButtonTests
     [Fact]
     public void ACancelledPressNeverClicks()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (button, _, states) = DefaultButton(w);
         int clicks = 0;
         button.onClicked += _ => clicks++;
@@ -69,7 +69,7 @@ public class ButtonTests
     [Fact]
     public void ADisabledButtonSwallowsTheTouchAndRaisesNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 100);
         var (button, _, states) = DefaultButton(w, depth: 10);
         int events = 0;
@@ -86,7 +86,7 @@ public class ButtonTests
     [Fact]
     public void DisablingAHeldButtonSwallowsTheRestOfThatTouch()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (button, _, _) = DefaultButton(w);
         int clicks = 0;
         button.onClicked += _ => clicks++;
@@ -104,7 +104,7 @@ public class ButtonTests
     [InlineData(typeof(UITabButton))]
     public void ADisabledToggleOrTabLetsTheTouchThrough(Type control)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 100);
         int clicks = 0;
         if (control == typeof(UIToggleButton))
@@ -127,7 +127,7 @@ public class ButtonTests
     [Fact]
     public void ASelectedButtonShowsThePressButRaisesNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (button, _, states) = DefaultButton(w);
         int events = 0;
         button.onClicked += _ => events++;
@@ -145,7 +145,7 @@ public class ButtonTests
     [Fact]
     public void ASelectedTabLetsTouchesThroughToWhatIsBehind()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 100);
         var tab = w.Add<UITabButton>("tab", depth: 10, setup: t => t.size = new Vector2(100, 100));
         int clicks = 0;
@@ -163,7 +163,7 @@ public class ButtonTests
     [InlineData(typeof(UITabButton))]
     public void TogglesAndTabsActOnTouchDownWhereverTheFingerIsLifted(Type control)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var view = new RecordingView();
         w.engine.CreateObject("look").AddComponent(view);
         int clicks = 0;
@@ -182,7 +182,7 @@ public class ButtonTests
     [Fact]
     public void AScaleLookThatHidesOnDisableComesBackOnlyIfItWasShown()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var button = w.Button("b");
         var look = w.Add<UIElement>("look", button.transform);
         var background = w.Add<UIIndicator>("bg", button.transform);
@@ -217,7 +217,7 @@ public class ButtonTests
     [Fact]
     public void ViewsTakeTheirContentThroughTheirOwnOverloads()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var icons = w.Add<UIIndicator>("icons");
         icons.states = new List<UIElement?> { w.Add<UIElement>("off", icons.transform), w.Add<UIElement>("on", icons.transform), w.Add<UIElement>("music", icons.transform) };
         var sound = w.engine.CreateObject("sound").AddComponent(new UIIndicatorButtonView { iconView = icons });

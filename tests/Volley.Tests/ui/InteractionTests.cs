@@ -62,7 +62,7 @@ public class InteractionTests
     [Fact]
     public void TheHigherPriorityElementWinsEvenWhenFarther()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Element(w, "near", 0.2f, 0);
         Element(w, "far", 1.2f, 0, priority: 2);
@@ -75,7 +75,7 @@ public class InteractionTests
     [Fact]
     public void TouchingAndLiftingOnAFixedElementTapsIt()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Element(w, "ball", 2, 3);
         Send(w, TouchPhase.Began, Ground(w, 2, 3));
@@ -86,7 +86,7 @@ public class InteractionTests
     [Fact]
     public void DraggingAFixedElementOntoEmptyGroundSwipesIt()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Element(w, "ball", 0, 0);
         Send(w, TouchPhase.Began, Ground(w, 0, 0));
@@ -97,7 +97,7 @@ public class InteractionTests
     [Fact]
     public void DraggingOneElementOntoAnotherAssists()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Element(w, "setter", -4, 0, movable: true);
         Element(w, "spiker", 4, 0);
@@ -110,7 +110,7 @@ public class InteractionTests
     [Fact]
     public void AShortTouchOnTheGroundTaps()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Send(w, TouchPhase.Began, Ground(w, 1, 1));
         Send(w, TouchPhase.Ended, Ground(w, 1, 1));
@@ -120,7 +120,7 @@ public class InteractionTests
     [Fact]
     public void ASecondFingerCancelsTheSelectionAndZooms()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Element(w, "ball", 0, 0);
         var a = Ground(w, 0, 0);
@@ -137,7 +137,7 @@ public class InteractionTests
     [Fact]
     public void ATouchAtTheCornerPixelDoesNotCountAsActive()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Send(w, TouchPhase.Began, Vector2.Zero, 0);
         Assert.False(court.controller.touches[0].active);
@@ -148,7 +148,7 @@ public class InteractionTests
     [Fact]
     public void HidingTheControllerReleasesBothTouches()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var court = Build(w);
         Send(w, TouchPhase.Began, new Vector2(300, 300), 0);
         court.controller.show = false;

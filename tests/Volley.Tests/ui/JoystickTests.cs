@@ -37,7 +37,7 @@ public class JoystickTests
     [Fact]
     public void AFixedStickReportsTheOffsetFromItsOriginEveryHeldFrame()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: false);
         var r = new Record(stick);
         var p = w.Pixel(-270, -150);
@@ -52,7 +52,7 @@ public class JoystickTests
     [Fact]
     public void ADynamicStickCentresWhereTheFingerLands()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: true);
         var r = new Record(stick);
         w.Send(TouchPhase.Began, -340, -130);
@@ -69,7 +69,7 @@ public class JoystickTests
     [Fact]
     public void TheStickFollowsItsOwnRotationAndScale()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: false, x: 0, y: 0);
         stick.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         stick.scale = new Vector3(2, 2, 1);
@@ -84,7 +84,7 @@ public class JoystickTests
     [InlineData(false)]
     public void DisablingOrHidingAHeldStickEndsTheDragOnce(bool disable)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: false);
         var r = new Record(stick);
         w.Send(TouchPhase.Began, -250, -150);
@@ -103,7 +103,7 @@ public class JoystickTests
     [Fact]
     public void ATouchSlidingOntoTheStickIsTakenButSilent()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: false);
         var r = new Record(stick);
         w.Send(TouchPhase.Began, 300, 0);
@@ -117,7 +117,7 @@ public class JoystickTests
     [Fact]
     public void ASecondFingerRestartsTheStickAndAnyFingerEndsIt()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: true);
         var r = new Record(stick);
         w.Send(TouchPhase.Began, -300, -150, id: 0);
@@ -131,7 +131,7 @@ public class JoystickTests
     [Fact]
     public void TheKnobEasesTowardsTheFingerWithinItsRadius()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: false, x: 0, y: 0);
         var look = w.engine.CreateObject("look", stick.transform);
         var disc = w.Add<UIElement>("disc", look.transform, depth: 5);
@@ -166,7 +166,7 @@ public class JoystickTests
     [Fact]
     public void ADynamicDiscMovesUnderTheFingerAndBack()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: true, x: 0, y: 0);
         var look = w.engine.CreateObject("look", stick.transform);
         var disc = w.Add<UIElement>("disc", look.transform, x: 10, depth: 5);
@@ -187,7 +187,7 @@ public class JoystickTests
     [Fact]
     public void AHiddenBetweenTouchesDiscStaysHiddenWhenTheStickIsShownAgain()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var stick = Stick(w, dynamic: true, x: 0, y: 0);
         var look = w.engine.CreateObject("look", stick.transform);
         var disc = w.Add<UIContainer>("disc", look.transform, depth: 5);

@@ -20,7 +20,7 @@ public class PickerTests
     [Fact]
     public void SelectingPicksOneTabAndMakesItUntouchable()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (picker, tabs, picks) = Picker(w);
         picker.Select(1);
         Assert.Equal(new[] { false, true, false }, tabs.Select(t => t.isSelected));
@@ -38,7 +38,7 @@ public class PickerTests
     [InlineData(true, 2)]
     public void TappingTheSelectedTabFallsToThePickerWhichSwallowsItUnlessClear(bool clear, int behindPhases)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 100, setup: p => p.size = new Vector2(1000, 1000));
         var (picker, _, picks) = Picker(w, clear);
         picker.Select(0);
@@ -50,7 +50,7 @@ public class PickerTests
     [Fact]
     public void ParamsReachOnlyExistingTabs()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (picker, tabs, _) = Picker(w);
         var view = new RecordingViewWithParams();
         w.engine.CreateObject("look").AddComponent(view);
@@ -71,7 +71,7 @@ public class PickerTests
     [Fact]
     public void ASwitchPanelWrapsBothWays()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var panel = w.Add<UISwitchPanel>("switch", setup: p => p.size = new Vector2(400, 100));
         var left = w.Button("left", panel.transform, x: -150, size: 60);
         var right = w.Button("right", panel.transform, x: 150, size: 60);

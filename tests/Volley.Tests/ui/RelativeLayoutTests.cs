@@ -25,7 +25,7 @@ public class RelativeLayoutTests
     [InlineData(Rule.Alignment.Right, Rule.OffsetType.Rate, 0.5f, 0f, 22f)]
     public void ARulePinsOneAxisToAScreenEdge(Rule.Alignment alignment, Rule.OffsetType type, float offset, float x, float y)
     {
-        using var w = new UIWorld(1280, 720);
+        var w = new UIWorld(1280, 720);
         var layout = Layout(w, new Rule(alignment, offset, type));
         var p = layout.transform.position;
         Assert.Equal(x, p.X, 2);
@@ -36,7 +36,7 @@ public class RelativeLayoutTests
     [Fact]
     public void ALaterRuleOnTheSameAxisWins()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var layout = Layout(w, new Rule(Rule.Alignment.Left, 10), new Rule(Rule.Alignment.Right, 10), new Rule(Rule.Alignment.Top, 5));
         Assert.Equal(new Vector3(558, 315, 3), layout.transform.position);
     }
@@ -44,7 +44,7 @@ public class RelativeLayoutTests
     [Fact]
     public void ATargetReplacesTheScreenEdge()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var anchor = w.engine.CreateObject("anchor", new Vector3(100, -50, 0), w.root);
         var layout = Layout(w, new Rule(Rule.Alignment.Right, 30, target: anchor.transform), new Rule(Rule.Alignment.Bottom, 20, target: anchor.transform));
         Assert.Equal(new Vector3(70, -30, 3), layout.transform.position);
@@ -53,7 +53,7 @@ public class RelativeLayoutTests
     [Fact]
     public void OnlySafeAreaRulesFollowTheSafeArea()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var safe = Layout(w, new Rule(Rule.Alignment.Left, 20, useSafeArea: true));
         var plain = Layout(w, new Rule(Rule.Alignment.Right, 20));
         Assert.Equal(-548f, safe.transform.position.X, 3);
@@ -70,7 +70,7 @@ public class RelativeLayoutTests
     [Fact]
     public void ADestroyedLayoutStopsFollowing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var safe = Layout(w, new Rule(Rule.Alignment.Top, 0, useSafeArea: true));
         w.engine.DestroyImmediate(safe.gameObject);
         Assert.Null(w.manager.onSafeAreaUpdated);

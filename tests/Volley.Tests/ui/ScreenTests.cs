@@ -59,7 +59,7 @@ public class ScreenTests
     [Fact]
     public void EnteringAStateKeepsSharedScreensAndSwapsTheRest()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w);
         Assert.True(s.hud.show);
         Assert.True(s.backdrop.show);
@@ -75,7 +75,7 @@ public class ScreenTests
     [Fact]
     public void EnteringTheCurrentStateOrAnUnknownOneDoesNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w);
         s.states.Show("Hud");
         s.states.Show("Nowhere");
@@ -88,7 +88,7 @@ public class ScreenTests
     [Fact]
     public void BackReturnsToThePreviousStateThenToTheDefault()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w);
         s.pause.Show();
         Assert.True(s.pause.show);
@@ -104,7 +104,7 @@ public class ScreenTests
     [Fact]
     public void ScreensFadeOnUnscaledTimeWhileTheGameIsPaused()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w, fade: 0.5f);
         w.host.Run(60);
         w.engine.time.timeScale = 0f;
@@ -128,7 +128,7 @@ public class ScreenTests
     [Fact]
     public void GoingBackToAScreenStillDisappearingLeavesItHidden()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w, fade: 0.5f);
         w.host.Run(60);
         s.pause.Show();
@@ -142,7 +142,7 @@ public class ScreenTests
     [Fact]
     public void StoppingADisappearLeavesTheScreenVisible()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w, fade: 0.5f);
         w.host.Run(60);
         s.pause.Show();
@@ -154,7 +154,7 @@ public class ScreenTests
     [Fact]
     public void TheBackKeyClosesTheShownScreenOnRelease()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w);
         var closed = new List<string>();
         foreach (var c in new[] { s.hud, s.pause }) c.onClosed += x => closed.Add(x.name);
@@ -170,7 +170,7 @@ public class ScreenTests
     [Fact]
     public void ABackPressThatBeganWhileAppearingIsIgnored()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var s = Build(w, fade: 0.25f);
         w.host.Run(60);
         int closes = 0;
@@ -189,7 +189,7 @@ public class ScreenTests
     [Fact]
     public void AScreenWithoutAStatesControllerOnlyAnnouncesItself()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var lone = Screen(w, "Lone");
         int showed = 0;
         lone.onShowed += _ => showed++;
@@ -202,7 +202,7 @@ public class ScreenTests
     [Fact]
     public void ANavigationStackShowsItsTop()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var a = Screen(w, "A");
         var b = Screen(w, "B");
         var nav = w.engine.CreateObject("Nav").AddComponent<UINavigationController>();

@@ -12,7 +12,7 @@ public class UIDispatchTests
     [InlineData(true, "back")]
     public void TheNearestShownListenerTakesTheTouch(bool hideFront, string expected)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var layer = w.Layer("Layer");
         // Registered back first, so the order comes from depth, not from registration.
         var back = w.Button("back", layer.transform, depth: 50);
@@ -28,7 +28,7 @@ public class UIDispatchTests
     [Fact]
     public void ATakenTouchStaysWithItsListenerUntilItEnds()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var a = w.Add<ProbeListener>("a", x: -200);
         var b = w.Add<ProbeListener>("b", x: 200);
         w.Send(TouchPhase.Began, -200, 0);
@@ -45,7 +45,7 @@ public class UIDispatchTests
     [Fact]
     public void ACancelledTouchKeepsItsCapture()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var a = w.Add<ProbeListener>("a", x: -200);
         var b = w.Add<ProbeListener>("b", x: 200);
         w.Send(TouchPhase.Began, -200, 0);
@@ -58,7 +58,7 @@ public class UIDispatchTests
     [Fact]
     public void ATouchSlidingOntoAButtonIsTakenButNeverClicks()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var view = new RecordingView();
         w.engine.CreateObject("look").AddComponent(view);
         var button = w.Button("b", x: 200, view: view);
@@ -77,7 +77,7 @@ public class UIDispatchTests
     [Fact]
     public void AnEndedPhaseTakenOnTheWayDoesNotCaptureTheNextTouch()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var button = w.Button("b", x: 200);
         var other = w.Add<ProbeListener>("other", x: -200);
         w.Send(TouchPhase.Began, 0, 200);
@@ -90,7 +90,7 @@ public class UIDispatchTests
     [Fact]
     public void ALayerSwallowsTouchesOnItsEmptyAreaAndKeepsOfferingThemToItsChildren()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 500, setup: p => p.size = new Vector2(1000, 1000));
         var layer = w.Layer("Layer", depth: 10);
         var child = w.Add<ProbeListener>("child", layer.transform, x: 100);
@@ -105,7 +105,7 @@ public class UIDispatchTests
     [Fact]
     public void AClearLayerPassesTouchesOnItsEmptyAreaToWhatLiesBehind()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 500, setup: p => p.size = new Vector2(1000, 1000));
         var layer = w.Layer("Layer", depth: 10, clear: true);
         var child = w.Add<ProbeListener>("child", layer.transform, x: 100);
@@ -118,7 +118,7 @@ public class UIDispatchTests
     [Fact]
     public void AListenerThatRefusesLetsTheTouchGoOnBehindIt()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var front = w.Add<ProbeListener>("front", depth: 1, setup: p => p.takes = false);
         var back = w.Add<ProbeListener>("back", depth: 2);
         w.Send(TouchPhase.Began, 0, 0);
@@ -132,7 +132,7 @@ public class UIDispatchTests
     [InlineData(false, 1)]
     public void WithMultitouchOffASecondFingerIsIgnored(bool multitouch, int fingersSeen)
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         w.manager.multitouch = multitouch;
         var probe = w.Add<ProbeListener>("p", setup: p => p.size = new Vector2(1000, 1000));
         w.Send(TouchPhase.Began, 0, 0, id: 0);
@@ -144,7 +144,7 @@ public class UIDispatchTests
     [Fact]
     public void ALayerWithMultitouchOffSwallowsOrPassesOtherFingersByItsClearFlag()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var behind = w.Add<ProbeListener>("behind", depth: 500, setup: p => p.size = new Vector2(1000, 1000));
         var layer = w.Layer("Layer", depth: 10, clear: true);
         layer.multitouch = false;
@@ -160,7 +160,7 @@ public class UIDispatchTests
     [Fact]
     public void ATouchHeldByADestroyedListenerIsFreeAgain()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var front = w.Add<ProbeListener>("front", depth: 1);
         var back = w.Add<ProbeListener>("back", depth: 2);
         w.Send(TouchPhase.Began, 0, 0);
@@ -173,7 +173,7 @@ public class UIDispatchTests
     [Fact]
     public void ARemovedListenerStillGetsTheRestOfItsTouch()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var probe = w.Add<ProbeListener>("p");
         w.Send(TouchPhase.Began, 0, 0);
         probe.gameObject.SetActive(false);
@@ -185,7 +185,7 @@ public class UIDispatchTests
     [Fact]
     public void DispatchingTouchesAllocatesNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var layer = w.Layer("Layer", w.root, depth: 10, w: 1000, h: 600);
         var view = w.engine.CreateObject("look").AddComponent<UIDefaultButtonView>();
         for (int i = 0; i < 8; i++) w.Button($"b{i}", layer.transform, x: -400 + i * 110, depth: i, view: view);
@@ -218,7 +218,7 @@ public class UIDispatchTests
     [Fact]
     public void TheMouseFramesAllocateNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var button = w.Button("b", x: 100);
         int clicks = 0;
         button.onClicked += _ => clicks++;

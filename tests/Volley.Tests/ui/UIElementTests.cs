@@ -11,7 +11,7 @@ public class UIElementTests
     [Fact]
     public void HidingAContainerReachesEveryElementBelowItUpToAPlainObject()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var top = w.Add<UIContainer>("top");
         var inner = w.Add<UIContainer>("inner", top.transform);
         var leaf = w.Add<UIElement>("leaf", inner.transform);
@@ -31,7 +31,7 @@ public class UIElementTests
     [Fact]
     public void AnIndicatorShowsItsStateOnlyWhileItIsShown()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var indicator = w.Add<UIIndicator>("indicator");
         var states = Enumerable.Range(0, 3).Select(i => w.Add<UIElement>($"s{i}", indicator.transform)).ToList();
         indicator.states = new List<UIElement?> { states[0], null, states[1], states[2] };
@@ -51,7 +51,7 @@ public class UIElementTests
     [Fact]
     public void DepthIsLocalZInHundredths()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var e = w.Add<UIElement>("e", x: 3, y: 4);
         e.depth = 250;
         Assert.Equal(new Vector3(3, 4, 2.5f), e.localPosition);
@@ -63,7 +63,7 @@ public class UIElementTests
     [Fact]
     public void AReparentedListenerMovesToTheNewLayer()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var first = w.Layer("first");
         var second = w.Layer("second");
         var a = w.Button("a", second.transform, depth: 5);
@@ -78,7 +78,7 @@ public class UIElementTests
     [Fact]
     public void AListenerUnderAPlainObjectGetsNoTouches()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var plain = w.engine.CreateObject("plain", w.root);
         var button = w.Button("b", plain.transform);
         Assert.DoesNotContain(button, w.manager.listeners);
@@ -88,7 +88,7 @@ public class UIElementTests
     [Fact]
     public void ALinearBarClampsWhatItShowsButKeepsWhatItWasGiven()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var bar = w.Add<UILinearProgressBar>("bar", companions: go => go.AddComponent(new MutablePlaneEditor { sizeSource = new Vector2(200, 20) }));
         var mesh = bar.meshEditor.mesh!;
         Assert.Equal(100f, mesh.vertices[2].X);
@@ -107,7 +107,7 @@ public class UIElementTests
     [Fact]
     public void CuttingABarEveryFrameAllocatesNothing()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var bar = w.Add<UILinearProgressBar>("bar", companions: go => go.AddComponent(new MutablePlaneEditor { uvAnchor = MutablePlaneEditor.UVAnchor.Right }));
         var filler = w.engine.CreateObject("filler").AddComponent(new BarFiller { bar = bar });
         w.host.Run(60);
@@ -125,7 +125,7 @@ public class UIElementTests
     [Fact]
     public void ViewsAndTextsForwardTheirLookAndTheFadeHook()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var view = w.Add<UIView>("view", companions: go => { go.AddComponent<PlaneEditor>(); go.AddComponent<MeshRenderer>().material = new Material("ui", Color.white, Shading.Unlit); });
         var text = w.Add<UIText>("text", companions: go => go.AddComponent<TextMesh>().text = "Hello");
         view.color = new Color(0, 1, 0, 1);
@@ -146,7 +146,7 @@ public class UIElementTests
     [Fact]
     public void ClearingMeshesCountsTheElementsAndSaysSo()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var top = w.Add<UIView>("top", companions: go => go.AddComponent<PlaneEditor>());
         var child = w.Add<UIView>("child", top.transform, companions: go => go.AddComponent<PlaneEditor>());
         top.ClearMeshes();
@@ -157,7 +157,7 @@ public class UIElementTests
     [Fact]
     public void ACopyComesFromTheElementsTemplateUnderTheSameParent()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var layer = w.Layer("rows");
         w.engine.templates.Register("Row", e =>
         {

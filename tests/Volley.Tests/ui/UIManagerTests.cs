@@ -14,7 +14,7 @@ public class UIManagerTests
     [InlineData(1920, 1200, 355f)]
     public void TheUICameraFitsTheAuthoredAreaOnEveryScreen(int width, int height, float halfHeight)
     {
-        using var w = new UIWorld(width, height);
+        var w = new UIWorld(width, height);
         Assert.Equal(halfHeight, w.camera.orthographicSize);
         var s = w.manager.screenSize;
         float aspect = width / (float)height;
@@ -28,7 +28,7 @@ public class UIManagerTests
     [Fact]
     public void TheSafeAreaIsConvertedToUIUnitsAndFollowedWhenItChanges()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var seen = new List<UIManager.ScreenSize>();
         w.manager.onSafeAreaUpdated += (_, s) => seen.Add(s);
         Assert.Equal(568f, w.manager.safeScreenSize.right, 3);
@@ -46,7 +46,7 @@ public class UIManagerTests
     [Fact]
     public void AWindowOfAnotherSizeRefitsTheCamera()
     {
-        using var w = new UIWorld(1280, 720);
+        var w = new UIWorld(1280, 720);
         w.Step(i => i.SetScreen(1024, 768));
         Assert.Equal(426f, w.camera.orthographicSize);
         Assert.Equal(426f * 1024f / 768f, w.manager.screenSize.right, 2);
@@ -55,7 +55,7 @@ public class UIManagerTests
     [Fact]
     public void TheMouseIsOneTouchPerButton()
     {
-        using var w = new UIWorld(1280, 720);
+        var w = new UIWorld(1280, 720);
         var probe = w.Add<ProbeListener>("p", setup: p => p.size = new Vector2(2000, 2000));
         var centre = new Vector2(640, 360);
         w.Step(i => { i.SetMouse(centre, Vector2.Zero); i.SetMouseButton(MouseButton.Left, true); });
@@ -74,7 +74,7 @@ public class UIManagerTests
     [Fact]
     public void TheMousePointLandsOnTheUIPointUnderIt()
     {
-        using var w = new UIWorld(1280, 720);
+        var w = new UIWorld(1280, 720);
         var button = w.Button("b", x: 300, y: -150, size: 40);
         int clicks = 0;
         button.onClicked += _ => clicks++;
@@ -88,7 +88,7 @@ public class UIManagerTests
     [Fact]
     public void PlatformTouchesAreDispatchedInsteadOfTheMouse()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var probe = w.Add<ProbeListener>("p", setup: p => p.size = new Vector2(2000, 2000));
         w.Step(i =>
         {

@@ -23,7 +23,7 @@ public class UISoundManagerTests
     [Fact]
     public void AButtonWithOnlyAClickSoundPlaysItOnRelease()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var button = w.Button("b");
         var click = Clip("click");
         var (_, players) = Manager(w, 1, m => m.buttonsSounds = new[] { new UISoundManager.ButtonSound { clickSound = click, buttons = new[] { button } } });
@@ -37,7 +37,7 @@ public class UISoundManagerTests
     [Fact]
     public void PlayersAreUsedInTurnStartingWithTheSecond()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var (m, players) = Manager(w, 3, _ => { });
         var used = new List<int>();
         for (int i = 0; i < 4; i++)
@@ -52,7 +52,7 @@ public class UISoundManagerTests
     [Fact]
     public void TabsTogglesAndScreensPlayTheirSounds()
     {
-        using var w = new UIWorld();
+        var w = new UIWorld();
         var tab = w.Add<UITabButton>("tab", x: -200, setup: t => t.size = new Vector2(80, 80));
         var toggle = w.Add<UIToggleButton>("toggle", x: 200, setup: t => t.size = new Vector2(80, 80));
         var view = w.Add<UIView>("screenView", companions: go => go.AddComponent<PlaneEditor>());

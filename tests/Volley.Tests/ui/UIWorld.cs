@@ -9,15 +9,13 @@ namespace Volley.Tests.UI;
 /// A headless world with a UI root: at 1136 x 640 pixels one UI unit is one pixel and the UI
 /// origin is the centre of the screen.
 /// </summary>
-internal sealed class UIWorld : IDisposable
+internal sealed class UIWorld
 {
-    readonly Engine.Scope scope;
     readonly List<Action<Input>> feeds = new();
 
     public UIWorld(int width = 1136, int height = 640)
     {
         engine = new Engine(7);
-        scope = engine.MakeCurrent();
         engine.input.SetScreen(width, height);
         host = new HeadlessHost(engine);
         host.feedInput = input => { foreach (var f in feeds) f(input); feeds.Clear(); };
@@ -88,7 +86,6 @@ internal sealed class UIWorld : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Dispose() => scope.Dispose();
 }
 
 /// <summary>A button look that remembers what it was told.</summary>

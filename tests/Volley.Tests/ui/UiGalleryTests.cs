@@ -9,15 +9,13 @@ namespace Volley.Tests.UI;
 [Collection("Host font")]
 public class UiGalleryTests
 {
-    sealed class Gallery : IDisposable
+    sealed class Gallery
     {
-        readonly Engine.Scope scope;
         Action<Input>? next;
 
         public Gallery(int width, int height, UiGalleryScene.Page page = UiGalleryScene.Page.Controls)
         {
             engine = new Engine(3);
-            scope = engine.MakeCurrent();
             engine.input.SetScreen(width, height);
             host = new HeadlessHost(engine) { feedInput = i => { next?.Invoke(i); next = null; } };
             engine.scenes.Register(0, UiGalleryScene.NAME, e => UiGalleryScene.Build(e, page));
@@ -45,7 +43,6 @@ public class UiGalleryTests
             Step(i => i.SetMouseButton(MouseButton.Left, false));
         }
 
-        public void Dispose() => scope.Dispose();
     }
 
     [Theory]
@@ -53,7 +50,7 @@ public class UiGalleryTests
     [InlineData(1024, 768, 426f)]
     public void TheGalleryShowsEveryKindOfControlOnTheUILayer(int width, int height, float halfHeight)
     {
-        using var g = new Gallery(width, height);
+        var g = new Gallery(width, height);
         Assert.Equal(halfHeight, g.manager.uiCamera!.orthographicSize);
         var root = g.manager.gameObject;
         Assert.NotEmpty(root.GetComponentsInChildren<UIButton>());
@@ -92,7 +89,7 @@ public class UiGalleryTests
     [InlineData(0f)]
     public void TheDialogOpensWithTheMouseAndTheBackKeyClosesItEvenWhilePaused(float timeScale)
     {
-        using var g = new Gallery(1280, 720);
+        var g = new Gallery(1280, 720);
         g.engine.time.timeScale = timeScale;
         var dialog = g.Screen("Confirm");
         var answer = g.Get<UIBitmapText>("Answer");
@@ -118,7 +115,7 @@ public class UiGalleryTests
     [Fact]
     public void TheDialogsAnswersReachThePage()
     {
-        using var g = new Gallery(1280, 720, UiGalleryScene.Page.Dialog);
+        var g = new Gallery(1280, 720, UiGalleryScene.Page.Dialog);
         Assert.True(g.Screen("Confirm").showed);
         g.Click(g.Get<UIButton>("Leave"));
         g.host.Run(30);
@@ -134,7 +131,7 @@ public class UiGalleryTests
     [Fact]
     public void ThePageTabsChangeTheScreenWithAFadeAndAGrowOnRealTime()
     {
-        using var g = new Gallery(1280, 720);
+        var g = new Gallery(1280, 720);
         g.engine.time.timeScale = 0f;
         var text = g.Screen("Text");
         var controls = g.Screen("Controls");
@@ -158,7 +155,7 @@ public class UiGalleryTests
     [Fact]
     public void TheFixedJoystickAnswersTheMouse()
     {
-        using var g = new Gallery(1280, 720);
+        var g = new Gallery(1280, 720);
         var stick = g.Get<UIJoystick>("Fixed");
         var seen = new List<Vector2>();
         stick.onTouchMoved += (_, v) => seen.Add(v);

@@ -28,7 +28,6 @@ public static class MenuScene
 
     public static void Build(Engine engine, MenuAssets assets)
     {
-        using var current = engine.MakeCurrent();
         using var building = engine.Building();
 
         var background = engine.CreateObject("Main Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();

@@ -27,7 +27,6 @@ public sealed class MenuTour : Component
             Setup(engine, screen);
             return;
         }
-        using var current = engine.MakeCurrent();
         using (engine.Building()) engine.CreateObject(MenuTourGuide.NAME).AddComponent(new MenuTourGuide { stops = screens });
         Setup(engine, screens[0]);
     }
@@ -42,7 +41,6 @@ public sealed class MenuTour : Component
         if (screen != "tutorial") engine.store.SetInt(StoreKeys.TUTORIAL, 1);
         if (screen != "rate") engine.store.SetInt(StoreKeys.RATED, 1);
 
-        using var current = engine.MakeCurrent();
         // The rate prompt needs a store page to send the player to; the shipped assets name none.
         if (screen == "rate" && AppStoreController.Load(engine) is { hasApp: false } store) store.androidAppUrl = SAMPLE_APP_URL;
         var resources = GameResources.Find(engine) ?? GameResources.Instantiate(engine);

@@ -39,7 +39,6 @@ public static class PlaygroundScene
 
     public static void Build(Engine engine, PlaygroundOptions options)
     {
-        using var current = engine.MakeCurrent();
         var teams = options.teams ?? TeamsConfig.LoadDefault(PlayerTemplate.Catalogue);
         var assets = options.match ?? MatchAssets.LoadDefault(teams);
         var bots = options.bots ?? BotConfig.LoadDefault();

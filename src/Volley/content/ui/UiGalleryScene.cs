@@ -26,7 +26,6 @@ public static class UiGalleryScene
 
     public static void Build(Engine engine, Page page)
     {
-        using var current = engine.MakeCurrent();
         using var building = engine.Building();
 
         var main = engine.CreateObject("Main Camera", new Vector3(0, 0, -10)).AddComponent<Camera>();

@@ -26,7 +26,6 @@ public sealed class DrillSimulation
         this.options = options;
         engine = new Engine(options.seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
-        using var _ = engine.MakeCurrent();
         SimulatedPlayground.Open(engine, assets, options, options.drill >= 0
             ? Data.Session.Practice(new Data.Practice { type = options.drill })
             : Data.Session.Tutorial());
@@ -42,7 +41,6 @@ public sealed class DrillSimulation
 
     public void Play()
     {
-        using var _ = engine.MakeCurrent();
         while (!finished && engine.time.time < MAX_GAME_SECONDS)
         {
             host.Step();

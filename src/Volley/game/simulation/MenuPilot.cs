@@ -36,12 +36,9 @@ public sealed class MenuPilot
     /// <summary>Touches the middle of <paramref name="element"/> and lifts the finger on the next frame.</summary>
     public void Tap(UIElement element)
     {
-        using (engine.MakeCurrent())
-        {
-            var camera = UIManager.Find(engine)?.uiCamera ?? throw new InvalidOperationException("there is no interface camera to touch through");
-            var p = camera.WorldToScreenPoint(element.position);
-            at = new Vector2(p.X, p.Y);
-        }
+        var camera = UIManager.Find(engine)?.uiCamera ?? throw new InvalidOperationException("there is no interface camera to touch through");
+        var p = camera.WorldToScreenPoint(element.position);
+        at = new Vector2(p.X, p.Y);
         phase = 0;
         host.Step();
         host.Step();
@@ -51,10 +48,7 @@ public sealed class MenuPilot
     public bool WaitUntil(Func<bool> condition, int maxFrames = SETTLE_FRAMES) => host.RunUntil(condition, maxFrames);
 
     /// <summary>The first live screen of a type in the loaded scenes.</summary>
-    public T? Find<T>() where T : Component
-    {
-        using (engine.MakeCurrent()) return engine.FindObjectOfType<T>();
-    }
+    public T? Find<T>() where T : Component => engine.FindObjectOfType<T>();
 
     /// <summary>Waits until a screen of the type is shown and settled, and returns it.</summary>
     public T WaitFor<T>(int maxFrames = SETTLE_FRAMES) where T : UIController

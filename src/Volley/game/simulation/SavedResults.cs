@@ -34,7 +34,6 @@ public sealed class SavedResults : IDisposable
         }
         engine = new Engine(0, store, log);
         GameContent.Install(engine);
-        using var current = engine.MakeCurrent();
         resources = GameResources.Instantiate(engine);
         resources.Load();
         saves = Math.Max(0, store.GetInt(StoreKeys.SIMULATE_SAVES));
@@ -45,7 +44,6 @@ public sealed class SavedResults : IDisposable
     /// <summary>Counts the posted match as the menu does on the way back, saves, then says so; a save that fails stops the run.</summary>
     public void Fold(string? posted)
     {
-        using var _ = engine.MakeCurrent();
         if (posted == null) return;
         var match = Data.Match.Load(posted);
         resources.data.player.stats.Count(match);

@@ -39,7 +39,6 @@ public sealed class SeasonRun
         engine = new Engine(seed, this.store);
         host = new HeadlessHost(engine);
         pilot = new MenuPilot(host);
-        using var _ = engine.MakeCurrent();
         engine.input.SetScreen(1280, 720);
         GameContent.Install(engine);
         var options = playground ?? new PlaygroundOptions();
@@ -63,13 +62,7 @@ public sealed class SeasonRun
     public string? error { get; private set; }
     public double gameSeconds { get; private set; }
 
-    Data data
-    {
-        get
-        {
-            using (engine.MakeCurrent()) return GameResources.Find(engine)!.data;
-        }
-    }
+    Data data => GameResources.Find(engine)!.data;
 
     bool inMenu => engine.scenes.activeSceneName == MenuScene.NAME;
 

@@ -34,7 +34,6 @@ public sealed class SimulatedMatch : SimulatedGame
         teams = new[] { teamA, teamB };
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
-        using var _ = engine.MakeCurrent();
         match = Build(engine, assets, options.difficultyA, options.difficultyB);
         var payload = new Data.Match(teamA, teamB, options.difficultyA);
         match.Init(payload.Save(), posted => result = posted);
@@ -89,7 +88,6 @@ public sealed class SimulatedMatch : SimulatedGame
     /// <summary>Plays until the result is posted, a rally stalls or the game-time limit is reached.</summary>
     public void Play()
     {
-        using var _ = engine.MakeCurrent();
         var meter = new FrameAllocationMeter();
         while (result == null && !observer.stalled && engine.time.time < MAX_GAME_SECONDS)
         {

@@ -4,13 +4,11 @@ namespace Volley.Platform;
 
 /// <summary>
 /// One running world: its clock, scenes, objects, input, store, random source and log. Game code
-/// reaches these through the engine its objects belong to, so two headless worlds can run side by
-/// side; the host and scene loading still mark the engine current on the calling thread.
+/// reaches these through the engine its objects belong to (no engine is "current"), so headless
+/// worlds can run side by side on any threads.
 /// </summary>
 public sealed class Engine
 {
-    [ThreadStatic] static Engine? current;
-
     readonly List<GameObject> objects = new();
     readonly HookList updates = new(), lateUpdates = new(), fixedUpdates = new(), pauses = new(), quits = new(), animated = new();
     readonly List<Component> pendingStart = new();
@@ -28,19 +26,6 @@ public sealed class Engine
         this.store = store ?? new MemoryStore();
         scenes = new SceneManager(this);
         templates = new Templates(this);
-    }
-
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is current on this thread.");
-    public static Engine? CurrentOrNull => current;
-
-    /// <summary>Makes this engine the current one on this thread until the scope is disposed.</summary>
-    public Scope MakeCurrent() => new(this);
-
-    public readonly struct Scope : IDisposable
-    {
-        readonly Engine? previous;
-        internal Scope(Engine engine) { previous = current; current = engine; }
-        public void Dispose() => current = previous;
     }
 
     public Time time { get; } = new();
@@ -283,7 +268,6 @@ public sealed class Engine
     /// </summary>
     public void Frame(float unscaledDelta)
     {
-        using var scope = MakeCurrent();
         if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;
         var t = time;
         t.frameCount++;
@@ -397,7 +381,6 @@ public sealed class Engine
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void NotifyPause(bool paused)
     {
-        using var scope = MakeCurrent();
         application.isPaused = paused;
         for (int i = 0; i < pauses.Count; i++) pauses[i]?.CallPause(paused);
         pauses.Compact();
@@ -406,7 +389,6 @@ public sealed class Engine
     /// <summary>The application is about to quit: components hear it, then the store is flushed.</summary>
     public void NotifyQuit()
     {
-        using var scope = MakeCurrent();
         for (int i = 0; i < quits.Count; i++) quits[i]?.CallQuit();
         quits.Compact();
         store.Flush();

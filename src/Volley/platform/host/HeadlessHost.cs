@@ -37,9 +37,9 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            using (engine.MakeCurrent()) if (condition()) return true;
+            if (condition()) return true;
             Step();
         }
-        using (engine.MakeCurrent()) return condition();
+        return condition();
     }
 }

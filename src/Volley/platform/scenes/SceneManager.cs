@@ -58,7 +58,6 @@ public sealed class SceneManager
     {
         if (pending is not int index) return;
         pending = null;
-        using var scope = engine.MakeCurrent();
         engine.UnloadSceneObjects();
         var (name, build) = byIndex[index];
         activeSceneName = name;

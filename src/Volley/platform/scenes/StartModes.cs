@@ -75,7 +75,6 @@ public sealed class StartModes
     /// <summary>Starts the mode on <paramref name="engine"/>: registers its scenes and loads the first.</summary>
     public void Start(Engine engine, Mode mode, string? argument)
     {
-        using var scope = engine.MakeCurrent();
         mode.start(engine, argument);
     }
 

@@ -16,7 +16,6 @@ public sealed class Templates
     internal GameObject Create(string name)
     {
         if (!factories.TryGetValue(name, out var factory)) throw new KeyNotFoundException($"No template named '{name}'.");
-        using var scope = engine.MakeCurrent();
         return factory(engine);
     }
 }

@@ -27,7 +27,6 @@ public sealed class AutopilotMatch : SimulatedGame
         teams = new[] { teamA, teamB };
         engine = new Engine(seed);
         host = new HeadlessHost(engine, 1f / options.framesPerSecond);
-        using var _ = engine.MakeCurrent();
         // The teammate plays at level 0 whatever the match says; the payload names the opponents' level.
         payload = new Data.Match(teamA, teamB, options.difficultyB) { people = People(options) }.Save();
         session = new Data.Session(Data.Session.Type.Match, payload);
@@ -47,7 +46,6 @@ public sealed class AutopilotMatch : SimulatedGame
 
     public void Play()
     {
-        using var _ = engine.MakeCurrent();
         var meter = new FrameAllocationMeter();
         while (resultJson == null && !stalled && engine.time.time < SimulatedMatch.MAX_GAME_SECONDS)
         {
