@@ -33,7 +33,7 @@ public sealed class MatchSeating
         var sides = new TeamController[2];
         for (int t = 0; t < 2; t++)
         {
-            var persons = people.Select((p, i) => (p, number: i + 1)).Where(x => x.p.team == t).ToList();
+            var persons = OnSide(people, t);
             if (persons.Count == 0)
             {
                 sides[t] = t == 1 ? opponents : BotSide(t);
@@ -54,6 +54,7 @@ public sealed class MatchSeating
             }
             sides[t] = team;
         }
+        MarkScore(people);
         // Without a mouse player the on-screen stick and button work nothing.
         if (!peers.Any(c => c.takesMouse))
         {
@@ -61,6 +62,25 @@ public sealed class MatchSeating
             ui.hud.fingerControls = false;
         }
         return sides;
+    }
+
+    /// <summary>The people on a side with their numbers: a person's number is their place in the payload, from 1.</summary>
+    static List<(Data.Match.Person p, int number)> OnSide(Data.Match.Person[] people, int team) =>
+        people.Select((p, i) => (p, number: i + 1)).Where(x => x.p.team == team).ToList();
+
+    /// <summary>The score bar marks each side by its people's numbers, one person's in their colour.</summary>
+    void MarkScore(Data.Match.Person[] people)
+    {
+        var marks = new string?[2];
+        var colours = new Color?[2];
+        for (int t = 0; t < 2; t++)
+        {
+            var numbers = OnSide(people, t).Select(x => x.number).ToList();
+            if (numbers.Count == 0) continue;
+            marks[t] = string.Join(" ", numbers.Select(n => $"P{n}"));
+            if (numbers.Count == 1) colours[t] = PersonTag.Colour(numbers[0]);
+        }
+        ui.hud.score?.MarkPeople(marks, colours);
     }
 
     BotTeamController BotSide(int t)
