@@ -111,19 +111,33 @@ public sealed class MatchSeating
     void Tag(UserSeat seat)
     {
         var go = engine.CreateObject($"Tag P{seat.number}");
+        var label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number));
+        var word = Text(go, "Word", 0f, 0.26f, Color.white);
         var tag = go.AddComponent(new PersonTag
         {
-            label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number)),
-            word = Text(go, "Word", 0f, 0.26f, Color.white),
+            label = label,
+            word = word,
+            labelShadow = Shadow(label),
+            wordShadow = Shadow(word),
             missTags = [InGameTags.TOO_EARLY, InGameTags.TOO_LATE, InGameTags.TOO_FAR],
             view = cameras.main,
         });
         tag.Init(seat);
     }
 
-    TextMesh Text(GameObject parent, string name, float y, float size, Color color)
+    /// <summary>A dark copy just behind and below the letters: light words stay readable over the light floor and the net.</summary>
+    TextMesh Shadow(TextMesh of)
     {
-        var go = engine.CreateObject(name, new System.Numerics.Vector3(0f, y, 0f), parent.transform);
+        var shadow = Text(of.gameObject, of.gameObject.name + "Shadow", -SHADOW_OFFSET, of.characterSize, new Color(0.05f, 0.08f, 0.14f, 0.85f), SHADOW_OFFSET);
+        shadow.sortingOrder = of.sortingOrder - 1;
+        return shadow;
+    }
+
+    const float SHADOW_OFFSET = 0.045f;
+
+    TextMesh Text(GameObject parent, string name, float y, float size, Color color, float x = 0f)
+    {
+        var go = engine.CreateObject(name, new System.Numerics.Vector3(x, y, 0f), parent.transform);
         go.transform.localRotation = System.Numerics.Quaternion.Identity;
         var text = go.AddComponent<TextMesh>();
         text.characterSize = size;

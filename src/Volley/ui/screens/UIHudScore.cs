@@ -45,6 +45,7 @@ public class UIHudScore : Component
             if (marks[i] is not { } mark) { side.marker?.SetActive(false); continue; }
             if (side.markerWord != null) side.markerWord.text = mark;
             if (side.markerStrip != null && i < colours.Count && colours[i] is { } c) side.markerStrip.color = c;
+            if (mark.Length > 3) Widen(side);
             side.marker?.SetActive(true);
         }
     }
@@ -61,6 +62,21 @@ public class UIHudScore : Component
             side.marker?.SetActive(i < peopleMarks.Length ? peopleMarks[i] != null : label.user);
         }
         view?.SetActive(labels.Length > 0);
+    }
+
+    /// <summary>Room for two numbers on the marker.</summary>
+    public const float WIDE_MARK = 84f;
+
+    /// <summary>The marker's strip grows outward, away from its team's tag.</summary>
+    static void Widen(Side side)
+    {
+        if (side.markerStrip == null || side.marker == null) return;
+        var size = side.markerStrip.meshEditor.size;
+        float grow = WIDE_MARK - size.X;
+        if (grow <= 0f) return;
+        side.markerStrip.meshEditor.size = new System.Numerics.Vector2(WIDE_MARK, size.Y);
+        var p = side.marker.localPosition;
+        side.marker.localPosition = p with { X = p.X + MathF.Sign(p.X) * grow / 2f };
     }
 
     public void SetScore(int team, int score)
