@@ -139,8 +139,9 @@ public class PeopleMatchTests
             Assert.Equal(marks[team] != null, side.marker!.gameObject.activeSelf);
             if (marks[team] is { } mark) Assert.Equal(mark, side.markerWord!.text);
         }
-        // A lone person's mark wears their colour, as their tag and ring do.
+        // A lone person's mark wears their colour, as their tag and ring do; two numbers get a wider mark.
         if (kind == "versus") Assert.Equal(PersonTag.Colour(2), score.sides[1].markerStrip!.color);
+        else Assert.Equal(Volley.UI.UIHudScore.WIDE_MARK, score.sides[0].markerStrip!.meshEditor.size.X);
     }
 
     [Fact]
@@ -235,6 +236,13 @@ public class PeopleMatchTests
         w.Step();
         Assert.Equal("TOSS", server.text);
         Assert.Equal("", receiver.text);
+        // The dark copies under the letters say the same, drawn first.
+        Assert.All(tags, t =>
+        {
+            Assert.Equal(t.label!.text, t.labelShadow!.text);
+            Assert.Equal(t.text, t.wordShadow!.text);
+            Assert.True(t.wordShadow.sortingOrder < t.word!.sortingOrder);
+        });
         Assert.True(Vector3.Distance(server.transform.position, server.seat!.player.position) < 3f);
     }
 
