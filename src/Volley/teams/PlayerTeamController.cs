@@ -82,8 +82,8 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
 
     /// <summary>The people's places; two people on a side take turns serving.</summary>
     public List<UserSeat> seats { get; } = new();
-    /// <summary>Who serves the side's rallies now: the next person each time the side wins the serve back.</summary>
-    public UserSeat server => seats[serveTurns % seats.Count];
+    /// <summary>Who serves the side's rallies now (the first person until the side first serves): the next person each time the side wins the serve back.</summary>
+    public UserSeat server => seats[Math.Max(0, serveTurns) % seats.Count];
 
     // The side's serve turns so far, and who served the rally before.
     int serveTurns = -1, lastServing = -1;

@@ -63,7 +63,7 @@ public sealed class MatchCommentator : Component
         if (user != null && user.players.Count > 0 && current.servingTeam == user.id)
         {
             // How far the user's server has to walk before the serve: a window test reads it.
-            float walk = Distance.Horizontal(user.activePlayer.position, user.court.GetServePoint(user.id).position);
+            float walk = Distance.Horizontal(user.server.player.position, user.court.GetServePoint(user.id).position);
             Say(string.Create(CultureInfo.InvariantCulture, $"team {user.id} server walks {walk:0.0} m to the serve point"));
         }
         if (match.teamControllers[current.servingTeam] is PlayerTeamController { seats.Count: > 0 } side && side.server.number > 0)

@@ -134,6 +134,8 @@ public sealed class MatchSeating
     }
 
     const float SHADOW_OFFSET = 0.045f;
+    /// <summary>The tags draw after the court's aids (rings, landing marks): over them, and every tag's letters in one batch.</summary>
+    const int TAG_ORDER = 3;
 
     TextMesh Text(GameObject parent, string name, float y, float size, Color color, float x = 0f)
     {
@@ -145,6 +147,7 @@ public sealed class MatchSeating
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.material = new Material(name, color, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        text.sortingOrder = TAG_ORDER;
         return text;
     }
 }
