@@ -22,6 +22,8 @@ public sealed class PersonTag : Component
 
     public UserSeat? seat;
     public TextMesh? label, word;
+    /// <summary>Dark copies of the letters under them, when the scene gives them: they follow the texts.</summary>
+    public TextMesh? labelShadow, wordShadow;
     /// <summary>The miss words' text tags, by <see cref="PlayerBehaviour.Miss"/>.</summary>
     public string[] missTags = [];
     public float height = 2.55f;
@@ -46,6 +48,7 @@ public sealed class PersonTag : Component
             label.text = $"P{seat.number}";
             label.color = colour;
             if (label.material != null) label.material.color = colour;
+            if (labelShadow != null) labelShadow.text = label.text;
         }
         if (seat.marker?.selectionView.renderer?.material is { } ring) ring.color = new Color(colour.r, colour.g, colour.b, ring.color.a);
         seat.behaviour.onMissed += Say;
@@ -81,5 +84,6 @@ public sealed class PersonTag : Component
         shown = action;
         string? tag = missTimer > 0f && (int)miss < missTags.Length ? missTags[(int)miss] : UserActionHint.Tag(action);
         if (word != null) word.text = tag == null ? "" : engine.Text(tag);
+        if (wordShadow != null) wordShadow.text = word?.text ?? "";
     }
 }

@@ -80,8 +80,13 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     /// <summary>A person of this side: the player index, the controls and the number (P1..P4).</summary>
     public readonly record struct Person(int player, UserControls controls, int number);
 
-    /// <summary>The people's places, the first one's player the server.</summary>
+    /// <summary>The people's places; two people on a side take turns serving.</summary>
     public List<UserSeat> seats { get; } = new();
+    /// <summary>Who serves the side's rallies now (the first person until the side first serves): the next person each time the side wins the serve back.</summary>
+    public UserSeat server => seats[Math.Max(0, serveTurns) % seats.Count];
+
+    // The side's serve turns so far, and who served the rally before.
+    int serveTurns = -1, lastServing = -1;
     public PlayerMarker? marker => seats.Count > 0 ? seats[0].marker : null;
     /// <summary>The forgiveness of this match's level, seconds.</summary>
     public float timingForgiveness { get; private set; }
@@ -171,7 +176,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
             if (round.servingTeam == id)
             {
                 // The server takes the stance; a second person takes it on reaching their zone.
-                seats[0].behaviour.SetReceiving();
+                server.behaviour.SetReceiving();
                 if (hasTeammate) teammate.Receiving(GetTeammateZone());
             }
             foreach (var seat in seats)
@@ -183,12 +188,19 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
         };
         foreach (var seat in seats) seat.controls?.Enable(false, false);
 
+        if (round.servingTeam == id && lastServing != id) serveTurns++;
+        lastServing = round.servingTeam;
         var first = seats[0];
         if (round.servingTeam == id)
         {
-            first.behaviour.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
+            var serving = server;
+            serving.behaviour.Follow(court.GetServePoint(id), () => OnServePointReached(round), PlayerMovement.Priority.High);
             if (hasTeammate) teammate.Wait(GetTeammateZone());
-            else seats[1].behaviour.Follow(court.GetZonePoint(id, GetTeammateZone()), seats[1].behaviour.SetReceiving, PlayerMovement.Priority.Low);
+            else
+            {
+                var other = seats[serving == seats[0] ? 1 : 0];
+                other.behaviour.Follow(court.GetZonePoint(id, GetTeammateZone(serving)), other.behaviour.SetReceiving, PlayerMovement.Priority.Low);
+            }
         }
         else
         {
@@ -204,7 +216,7 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     {
         // A walk that ends after its rally was decided (the match was left) takes no ball.
         if (match.round != round || round.isFinished) return;
-        var server = seats[0];
+        var server = this.server;
         server.controls?.Enable(false, true);
         server.marker?.Aim(true);
         server.behaviour.SetServing(server.aim);
@@ -353,9 +365,12 @@ public sealed class PlayerTeamController : TeamController, PlayerBotInfoProvider
     public Transform GetClosestReceivingPoint(Vector3 point) => court.GetZonePoint(id, side.GetClosestZone(point));
 
     /// <summary>The zone farthest from where the first person is going; the first on ties.</summary>
-    public int GetTeammateZone()
+    public int GetTeammateZone() => GetTeammateZone(seats[0]);
+
+    /// <summary>The zone farthest from where the person is going; the first on ties.</summary>
+    int GetTeammateZone(UserSeat from)
     {
-        var destination = activePlayer.movement!.destination;
+        var destination = from.player.movement!.destination;
         int best = 0;
         float bestDistance = 0f;
         var zones = side.zones;

@@ -96,6 +96,53 @@ public class PeopleMatchTests
     }
 
     [Fact]
+    public void TwoPeopleOnOneSideTakeTurnsServingEachTimeTheSideWinsTheServeBack()
+    {
+        var w = World(together, [PilotSkill.Ideal, PilotSkill.Ideal], [true, true], points: 7);
+        var side = Side(w, 0);
+        // Who stood to serve each of the side's rallies, and whether the side served the rally before.
+        var servers = new List<(UserSeat seat, bool sideOut)>();
+        int lastServing = -1;
+        foreach (var seat in side.seats)
+            seat.behaviour.onStateChanged += state =>
+            {
+                if (state != PlayerBehaviour.State.Serving) return;
+                servers.Add((seat, lastServing != 0));
+                lastServing = 0;
+            };
+        w.match.ball.onHit += team => { if (w.match.round is { servingTeam: 1 }) lastServing = 1; };
+
+        Assert.True(w.RunUntil(() => w.match.isDecided, 900f), "the match was not decided");
+        Assert.True(servers.Count(s => s.sideOut) >= 3, $"the side won the serve back only {servers.Count(s => s.sideOut)} times");
+        Assert.Same(side.seats[0], servers[0].seat);
+        for (int i = 1; i < servers.Count; i++)
+        {
+            // A new turn goes to the other person; within a turn the server keeps the ball.
+            var expected = servers[i].sideOut ? side.seats.Single(s => s != servers[i - 1].seat) : servers[i - 1].seat;
+            Assert.True(expected == servers[i].seat, $"serve {i}: P{servers[i].seat.number} served, P{expected.number} was to");
+        }
+    }
+
+    [Theory]
+    [InlineData("versus", "P1", "P2")]
+    [InlineData("together", "P1 P2", null)]
+    public void TheScoreBarMarksEachSideWithItsPeoplesNumbers(string kind, string? left, string? right)
+    {
+        var w = World(kind == "versus" ? versus : together, null, [true, true]);
+        var score = w.hud.score!;
+        string?[] marks = [left, right];
+        for (int team = 0; team < 2; team++)
+        {
+            var side = score.sides[team];
+            Assert.Equal(marks[team] != null, side.marker!.gameObject.activeSelf);
+            if (marks[team] is { } mark) Assert.Equal(mark, side.markerWord!.text);
+        }
+        // A lone person's mark wears their colour, as their tag and ring do; two numbers get a wider mark.
+        if (kind == "versus") Assert.Equal(PersonTag.Colour(2), score.sides[1].markerStrip!.color);
+        else Assert.Equal(Volley.UI.UIHudScore.WIDE_MARK, score.sides[0].markerStrip!.meshEditor.size.X);
+    }
+
+    [Fact]
     public void EachPersonSteersOnlyTheirOwnPlayerWithTheirOwnKeys()
     {
         var w = World([new(0, 0, PlayDevice.KeysLeft), new(0, 1, PlayDevice.KeysRight)], null, []);
@@ -187,6 +234,13 @@ public class PeopleMatchTests
         w.Step();
         Assert.Equal("TOSS", server.text);
         Assert.Equal("", receiver.text);
+        // The dark copies under the letters say the same, drawn first.
+        Assert.All(tags, t =>
+        {
+            Assert.Equal(t.label!.text, t.labelShadow!.text);
+            Assert.Equal(t.text, t.wordShadow!.text);
+            Assert.True(t.wordShadow.sortingOrder < t.word!.sortingOrder);
+        });
         Assert.True(Vector3.Distance(server.transform.position, server.seat!.player.position) < 3f);
     }
 

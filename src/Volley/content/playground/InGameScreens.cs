@@ -136,10 +136,10 @@ public static class InGameScreens
             // The user's side: a pointer on the outer end of its tag.
             var marker = kit.Group("You", tag.transform, new Vector2(s * 136, 0), depth: 0);
             var markerStrip = kit.Strip("Strip", marker.transform, UIArt.PILL, Vector2.Zero, new Vector2(58, 30), UIPalette.light, depth: 1);
-            kit.Caption("Word", marker.transform, kit.engine.Text(InGameTags.YOU), new Vector2(0, 1), 16, new Color(0.05f, 0.08f, 0.14f), depth: -1);
+            var markerWord = kit.Caption("Word", marker.transform, kit.engine.Text(InGameTags.YOU), new Vector2(0, 1), 16, new Color(0.05f, 0.08f, 0.14f), depth: -1);
             markerStrip.alpha = 1f;
             marker.SetActive(false);
-            sides[team] = new UIHudScore.Side { name = name, tag = fill, score = scoreText, sets = setsText, marker = marker };
+            sides[team] = new UIHudScore.Side { name = name, tag = fill, score = scoreText, sets = setsText, marker = marker, markerWord = markerWord, markerStrip = markerStrip };
         }
         root.SetActive(false);
         return root.gameObject.AddComponent(new UIHudScore { view = root, sides = sides });

@@ -9,7 +9,8 @@ namespace Volley.Content.Playground;
 
 /// <summary>
 /// Writes the course of the match to the log: who serves, when the user's server is ready, each
-/// serve and each point with the score. One short line per event, so a run can be followed (and
+/// serve and each point with the score, and with people at this machine which of them serves and
+/// how far each walked on their own keys. One short line per event, so a run can be followed (and
 /// checked) from outside the window.
 /// </summary>
 public sealed class MatchCommentator : Component
@@ -21,6 +22,10 @@ public sealed class MatchCommentator : Component
     MatchRound? round;
     int pointsSeen;
     bool struck;
+    // The people's seats, whether each is walking on its controls now, and where the walk began.
+    readonly List<UserSeat> people = new();
+    bool[] walking = [];
+    System.Numerics.Vector3[] walkFrom = [];
 
     // Lines said mid-rally are made once: play frames build nothing.
     static readonly string[] readyLines = { "match: team 0 ready to serve", "match: team 1 ready to serve" };
@@ -35,6 +40,18 @@ public sealed class MatchCommentator : Component
         if (!watching) Watch();
         var current = match.round;
         if (current != null && current != round) Begin(current);
+        for (int i = 0; i < people.Count; i++) Walk(i);
+    }
+
+    void Walk(int i)
+    {
+        var seat = people[i];
+        bool now = seat.controls is { isSteering: true };
+        if (now == walking[i]) return;
+        walking[i] = now;
+        if (now) { walkFrom[i] = seat.player.position; return; }
+        float walked = Distance.Horizontal(walkFrom[i], seat.player.position);
+        Say(string.Create(CultureInfo.InvariantCulture, $"P{seat.number} walked {walked:0.0} m"));
     }
 
     /// <summary>A new rally (its own method: the callback's capture would otherwise cost every frame an object).</summary>
@@ -46,15 +63,21 @@ public sealed class MatchCommentator : Component
         if (user != null && user.players.Count > 0 && current.servingTeam == user.id)
         {
             // How far the user's server has to walk before the serve: a window test reads it.
-            float walk = Distance.Horizontal(user.activePlayer.position, user.court.GetServePoint(user.id).position);
+            float walk = Distance.Horizontal(user.server.player.position, user.court.GetServePoint(user.id).position);
             Say(string.Create(CultureInfo.InvariantCulture, $"team {user.id} server walks {walk:0.0} m to the serve point"));
         }
+        if (match.teamControllers[current.servingTeam] is PlayerTeamController { seats.Count: > 0 } side && side.server.number > 0)
+            Say($"P{side.server.number} serves for team {side.id}");
         current.onStarted += () => { if (!struck) engine.log.Info(missedLines[current.servingTeam]); };
     }
 
     void Watch()
     {
         watching = true;
+        foreach (var team in match!.teamControllers)
+            if (team is PlayerTeamController side) foreach (var seat in side.seats) if (seat.number > 0) people.Add(seat);
+        walking = new bool[people.Count];
+        walkFrom = new System.Numerics.Vector3[people.Count];
         foreach (var team in match!.teamControllers) team.onReadyToServe += t => engine.log.Info(readyLines[t.id]);
         if (user != null && user.players.Count > 0)
         {

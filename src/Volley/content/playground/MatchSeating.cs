@@ -33,7 +33,7 @@ public sealed class MatchSeating
         var sides = new TeamController[2];
         for (int t = 0; t < 2; t++)
         {
-            var persons = people.Select((p, i) => (p, number: i + 1)).Where(x => x.p.team == t).ToList();
+            var persons = OnSide(people, t);
             if (persons.Count == 0)
             {
                 sides[t] = t == 1 ? opponents : BotSide(t);
@@ -54,6 +54,7 @@ public sealed class MatchSeating
             }
             sides[t] = team;
         }
+        MarkScore(people);
         // Without a mouse player the on-screen stick and button work nothing.
         if (!peers.Any(c => c.takesMouse))
         {
@@ -61,6 +62,25 @@ public sealed class MatchSeating
             ui.hud.fingerControls = false;
         }
         return sides;
+    }
+
+    /// <summary>The people on a side with their numbers: a person's number is their place in the payload, from 1.</summary>
+    static List<(Data.Match.Person p, int number)> OnSide(Data.Match.Person[] people, int team) =>
+        people.Select((p, i) => (p, number: i + 1)).Where(x => x.p.team == team).ToList();
+
+    /// <summary>The score bar marks each side by its people's numbers, one person's in their colour.</summary>
+    void MarkScore(Data.Match.Person[] people)
+    {
+        var marks = new string?[2];
+        var colours = new Color?[2];
+        for (int t = 0; t < 2; t++)
+        {
+            var numbers = OnSide(people, t).Select(x => x.number).ToList();
+            if (numbers.Count == 0) continue;
+            marks[t] = string.Join(" ", numbers.Select(n => $"P{n}"));
+            if (numbers.Count == 1) colours[t] = PersonTag.Colour(numbers[0]);
+        }
+        ui.hud.score?.MarkPeople(marks, colours);
     }
 
     BotTeamController BotSide(int t)
@@ -91,19 +111,35 @@ public sealed class MatchSeating
     void Tag(UserSeat seat)
     {
         var go = engine.CreateObject($"Tag P{seat.number}");
+        var label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number));
+        var word = Text(go, "Word", 0f, 0.26f, Color.white);
         var tag = go.AddComponent(new PersonTag
         {
-            label = Text(go, "Number", 0.34f, 0.32f, PersonTag.Colour(seat.number)),
-            word = Text(go, "Word", 0f, 0.26f, Color.white),
+            label = label,
+            word = word,
+            labelShadow = Shadow(label),
+            wordShadow = Shadow(word),
             missTags = [InGameTags.TOO_EARLY, InGameTags.TOO_LATE, InGameTags.TOO_FAR],
             view = cameras.main,
         });
         tag.Init(seat);
     }
 
-    TextMesh Text(GameObject parent, string name, float y, float size, Color color)
+    /// <summary>A dark copy just behind and below the letters: light words stay readable over the light floor and the net.</summary>
+    TextMesh Shadow(TextMesh of)
     {
-        var go = engine.CreateObject(name, new System.Numerics.Vector3(0f, y, 0f), parent.transform);
+        var shadow = Text(of.gameObject, of.gameObject.name + "Shadow", -SHADOW_OFFSET, of.characterSize, new Color(0.05f, 0.08f, 0.14f, 0.85f), SHADOW_OFFSET);
+        shadow.sortingOrder = of.sortingOrder - 1;
+        return shadow;
+    }
+
+    const float SHADOW_OFFSET = 0.045f;
+    /// <summary>The tags draw after the court's aids (rings, landing marks): over them, and every tag's letters in one batch.</summary>
+    const int TAG_ORDER = 3;
+
+    TextMesh Text(GameObject parent, string name, float y, float size, Color color, float x = 0f)
+    {
+        var go = engine.CreateObject(name, new System.Numerics.Vector3(x, y, 0f), parent.transform);
         go.transform.localRotation = System.Numerics.Quaternion.Identity;
         var text = go.AddComponent<TextMesh>();
         text.characterSize = size;
@@ -111,6 +147,7 @@ public sealed class MatchSeating
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.material = new Material(name, color, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        text.sortingOrder = TAG_ORDER;
         return text;
     }
 }
