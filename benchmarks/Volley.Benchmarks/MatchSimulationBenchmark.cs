@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Volley.GameFlow;
+using Volley.Headless;
 
 namespace Volley.Benchmarks;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Volley.GameFlow;
+using Volley.Headless;
 
 namespace Volley.Benchmarks;
 

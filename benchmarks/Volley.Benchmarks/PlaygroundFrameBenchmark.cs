@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Volley.Content;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 

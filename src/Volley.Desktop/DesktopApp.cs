@@ -2,15 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Volley.Content;
-using Volley.Content.Playground;
 using Volley.Desktop.Audio;
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Desktop.Input;
 using Volley.Desktop.Platform;
 using Volley.Desktop.Rendering;
-using Volley.Content.Scenes;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.Text;
 
 namespace Volley.Desktop;
@@ -85,10 +85,10 @@ public sealed class DesktopApp
         // preview) is made on another core while the assets are checked and the window opens.
         _ = Task.Run(() =>
         {
-            _ = Content.UI.UIArt.atlas;
-            _ = Content.Players.PlayerTemplate.Catalogue;
-            _ = Content.Players.PlayerAnimatorController.Shared;
-            _ = Content.Players.PlayerSounds.Step;
+            _ = Content.UIArt.atlas;
+            _ = Content.PlayerTemplate.Catalogue;
+            _ = Content.PlayerAnimatorController.Shared;
+            _ = Content.PlayerSounds.Step;
         });
         // A bad asset is named now, not when a screen or a match first reads it.
         var assetProblems = AssetCheck.Run(AssetCheck.ShippedFolder);
@@ -155,7 +155,7 @@ public sealed class DesktopApp
         }
         try
         {
-            PngWriter.Write(Content.Branding.AppIcon.Draw(), path);
+            PngWriter.Write(Content.AppIcon.Draw(), path);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -173,7 +173,7 @@ public sealed class DesktopApp
     static (int width, int height, bool borderless, bool vsync) WindowStart(LaunchOptions o, KeyValueStore store)
     {
         bool? mode = o.fullscreen ? true : o.windowed ? false : null;
-        var start = Settings.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
+        var start = Screens.DisplaySettings.AtStart(store, mode, o.sizeGiven ? (o.width, o.height) : null);
         if (o.runsToEnd) start.vsync = false;
         return start;
     }
@@ -181,26 +181,26 @@ public sealed class DesktopApp
     /// <summary>Bot-versus-bot matches on the headless host: one JSON line per match, then the totals.</summary>
     int Simulate(IReadOnlyList<string> args)
     {
-        GameFlow.SimulationOptions options;
+        Headless.SimulationOptions options;
         try
         {
-            options = GameFlow.SimulationOptions.Parse(args);
+            options = Headless.SimulationOptions.Parse(args);
         }
         catch (FormatException e)
         {
-            stderr.WriteLine($"volley: simulate: {e.Message}. usage: volley {GameFlow.SimulationOptions.USAGE}");
+            stderr.WriteLine($"volley: simulate: {e.Message}. usage: volley {Headless.SimulationOptions.USAGE}");
             return 2;
         }
         try
         {
-            return GameFlow.Simulation.Run(options, stdout) ? 0 : 1;
+            return Headless.Simulation.Run(options, stdout) ? 0 : 1;
         }
         catch (FormatException e)
         {
             stderr.WriteLine($"volley: simulate: {e.Message}");
             return 2;
         }
-        catch (GameFlow.SaveFailedException e)
+        catch (Headless.SaveFailedException e)
         {
             stderr.WriteLine($"volley: simulate: {e.Message}");
             return e.folderInUse ? 2 : 1;
@@ -353,13 +353,13 @@ public sealed class DesktopApp
         b.AppendLine($"  {CHECK_ASSETS} [DIR]   check the assets in DIR (default: the game's own) as the game does at start;");
         b.AppendLine("                       one line per problem, naming the file and the field; exit 1 when there is one");
         b.AppendLine();
-        b.AppendLine($"  {GameFlow.SimulationOptions.USAGE}");
+        b.AppendLine($"  {Headless.SimulationOptions.USAGE}");
         b.AppendLine("                       play bot-versus-bot matches headless; one JSON line per match, then the totals;");
         b.AppendLine("                       --autopilot plays side 0 as the user's side through its controls (adds userRallyWinRate);");
         b.AppendLine("                       with --mode, one drill or the tutorial: one JSON line with the score, the total and the ratings;");
         b.AppendLine("                       --season --autopilot: a whole tournament season through the menu, the user's games");
         b.AppendLine("                       autopiloted; one JSON line per tournament (state, place), then the season's");
-        foreach (var line in GameFlow.SimulationOptions.Table().Help()) b.AppendLine("  " + line);
+        foreach (var line in Headless.SimulationOptions.Table().Help()) b.AppendLine("  " + line);
         b.AppendLine();
         b.AppendLine("Exit status: 0 done, 1 failed, 2 bad command line or no display.");
         return b.ToString();

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Volley.Desktop.Platform;
 using Volley.Platform;
-using Volley.Settings;
+using Volley.Gameplay;
+using Volley.Screens;
 
 namespace Volley.Desktop;
 
@@ -65,7 +66,7 @@ public sealed class GameWindow : IDisposable, IDisplay
     /// <summary>The game's own icon in the title bar and the task switcher; the window copies the pixels.</summary>
     static unsafe void SetIcon()
     {
-        var icon = Content.Branding.AppIcon.Draw(64);
+        var icon = Content.AppIcon.Draw(64);
         fixed (byte* pixels = icon.pixels)
         {
             Raylib.SetWindowIcon(new Image

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Volley.Content.Menu;
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 
@@ -50,7 +50,7 @@ public sealed class LaunchOptions
     /// <summary>The autopilot plays the rallies and the keys serve (how a window test reaches a serve after a walk; not in the help).</summary>
     public bool handServes { get; private set; }
     /// <summary>How well the autopilot plays; null is the ideal pilot.</summary>
-    public Teams.Autopilot.PilotSkill? pilot { get; private set; }
+    public Gameplay.PilotSkill? pilot { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
     /// <summary>The game's routine lines (match events, screens, focus) are printed; otherwise only warnings and errors are.</summary>
@@ -138,11 +138,11 @@ public sealed class LaunchOptions
         },
         new()
         {
-            name = "--pilot", value = Teams.Autopilot.PilotSkill.NAMES, within = "--autopilot",
+            name = "--pilot", value = Gameplay.PilotSkill.NAMES, within = "--autopilot",
             help = "with --autopilot (and simulate --autopilot): how well it plays, from a perfect\nplayer (ideal, the default) to a person's reactions and timing (docs/play.md)",
             read = (o, v) =>
             {
-                try { o.pilot = Teams.Autopilot.PilotSkill.Named(v!); }
+                try { o.pilot = Gameplay.PilotSkill.Named(v!); }
                 catch (FormatException e) { throw new UsageError(e.Message); }
             },
         },

@@ -1,8 +1,5 @@
-using Volley.Content.DevScenes;
-using Volley.Content.Menu;
-using Volley.Content.Playground;
-using Volley.Content.Players;
-using Volley.Content.UI;
+using Volley.Devtools;
+using Volley.Content;
 using Volley.Platform;
 
 namespace Volley.Desktop;
@@ -15,14 +12,14 @@ public static class ModeCatalog
     /// and with <paramref name="handServes"/> too it leaves that side's serves to the controls;
     /// <paramref name="pilot"/> is how well the autopilot plays.
     /// </summary>
-    public static StartModes Create(bool autopilot = false, bool handServes = false, Teams.Autopilot.PilotSkill? pilot = null)
+    public static StartModes Create(bool autopilot = false, bool handServes = false, Gameplay.PilotSkill? pilot = null)
     {
         var modes = new StartModes();
         DevSceneModes.Register(modes);
         PlayerShowcase.Register(modes);
         UiGalleryScene.RegisterMode(modes);
         MenuModes.Register(modes);
-        GameFlow.BotMatchScene.Register(modes);
+        Headless.BotMatchScene.Register(modes);
         PlaygroundModes.Register(modes, autopilot, handServes, pilot);
         modes.defaultMode = MenuModes.GAME;
         return modes;

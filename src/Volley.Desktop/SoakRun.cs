@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Physics;
 using Volley.Platform;
 

@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Reflection;
 using Volley.Assets;
-using Volley.Bots;
-using Volley.Content.Match;
-using Volley.Content.Players;
-using Volley.Content.Playground;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Players;
+using Volley.Screens;
 
 namespace Volley.Content;
 

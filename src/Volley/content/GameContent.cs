@@ -1,10 +1,6 @@
-using Volley.Content.Audio;
-using Volley.Content.Court;
-using Volley.Content.Match;
-using Volley.Content.Players;
-using Volley.Content.Scenes;
+using Volley.Audio;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
 namespace Volley.Content;
 

@@ -1,4 +1,5 @@
 using Volley.Platform;
+using Volley.Gameplay;
 
 namespace Volley.Meta;
 

@@ -1,4 +1,4 @@
-using Volley.Teams;
+using Volley.Gameplay;
 
 namespace Volley.Meta;
 

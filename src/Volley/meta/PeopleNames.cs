@@ -1,6 +1,6 @@
 using System.Globalization;
 using Volley.Platform;
-using Volley.Teams;
+using Volley.Gameplay;
 
 namespace Volley.Meta;
 

@@ -1,6 +1,7 @@
 using Volley.Platform;
-using Game = Volley.Meta.Data.Tournament.Game;
-using Group = Volley.Meta.Data.Tournament.Group;
+using Game = Volley.Gameplay.Data.Tournament.Game;
+using Group = Volley.Gameplay.Data.Tournament.Group;
+using Volley.Gameplay;
 
 namespace Volley.Meta;
 

@@ -1,3 +1,5 @@
+using Volley.Gameplay;
+
 
 namespace Volley.Meta;
 

@@ -1,5 +1,6 @@
 using Volley.Platform;
-using Game = Volley.Meta.Data.Tournament.Game;
+using Game = Volley.Gameplay.Data.Tournament.Game;
+using Volley.Gameplay;
 
 namespace Volley.Meta;
 

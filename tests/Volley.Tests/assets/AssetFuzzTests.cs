@@ -1,10 +1,9 @@
 using System.Text;
 using Volley.Assets;
-using Volley.Bots;
-using Volley.Content.Match;
-using Volley.Content.Players;
+using Volley.Gameplay;
+using Volley.Content;
 using Volley.Meta;
-using Volley.Players;
+using Volley.Screens;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Assets;

@@ -1,5 +1,7 @@
 using Volley.Assets;
+using Volley.Gameplay;
 using Volley.Meta;
+using Volley.Screens;
 
 namespace Volley.Tests.Assets;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Volley.Bots;
-using Volley.Content.Court;
-using Volley.Content.Players;
+using Volley.Gameplay;
+using Volley.Content;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
 
 namespace Volley.Tests.Bots;
 

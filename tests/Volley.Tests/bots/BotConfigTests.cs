@@ -1,6 +1,5 @@
 using Volley.Assets;
-using Volley.Bots;
-using Volley.Players;
+using Volley.Gameplay;
 using Volley.Tests.Players;
 
 namespace Volley.Tests.Bots;

@@ -1,4 +1,5 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Platform;
 
 namespace Volley.Tests.Bots;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.Bots;
+using Volley.Gameplay;
 using Volley.Physics;
 
 namespace Volley.Tests.Bots;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Volley.Bots;
+using Volley.Gameplay;
 using Volley.Physics;
+using Volley.Platform;
 
 namespace Volley.Tests.Bots;
 

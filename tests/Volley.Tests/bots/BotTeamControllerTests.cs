@@ -1,7 +1,5 @@
-using Volley.Bots;
-using Volley.GameFlow;
-using Volley.Players;
-using Volley.Teams;
+using Volley.Gameplay;
+using Volley.Headless;
 
 namespace Volley.Tests.Bots;
 

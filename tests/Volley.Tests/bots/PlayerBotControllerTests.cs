@@ -1,7 +1,6 @@
 using System.Numerics;
-using Volley.Bots;
+using Volley.Gameplay;
 using Volley.Physics;
-using Volley.Players;
 
 namespace Volley.Tests.Bots;
 

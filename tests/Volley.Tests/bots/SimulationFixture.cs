@@ -1,4 +1,4 @@
-using Volley.GameFlow;
+using Volley.Headless;
 
 namespace Volley.Tests.Bots;
 

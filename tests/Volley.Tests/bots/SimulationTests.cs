@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Meta;
 
 namespace Volley.Tests.Bots;

@@ -1,4 +1,4 @@
-using Volley.Content.Branding;
+using Volley.Content;
 using Volley.Platform;
 using Volley.Tests.Support;
 

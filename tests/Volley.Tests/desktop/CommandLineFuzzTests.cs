@@ -1,5 +1,5 @@
 using Volley.Desktop;
-using Volley.GameFlow;
+using Volley.Headless;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Desktop;

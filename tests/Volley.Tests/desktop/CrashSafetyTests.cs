@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Volley.Content;
-using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Support;

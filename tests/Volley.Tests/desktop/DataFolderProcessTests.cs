@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Volley.GameFlow;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.Content.DevScenes;
+using Volley.Devtools;
 using Volley.Desktop.Rendering;
 using Volley.Platform;
 

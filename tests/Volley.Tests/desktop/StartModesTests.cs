@@ -1,4 +1,4 @@
-using Volley.Content.DevScenes;
+using Volley.Devtools;
 using Volley.Desktop;
 using Volley.Meta;
 using Volley.Platform;

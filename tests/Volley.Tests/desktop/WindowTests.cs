@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Volley.Content.DevScenes;
 using Volley.Meta;
+using Volley.Platform;
 
 namespace Volley.Tests.Desktop;
 

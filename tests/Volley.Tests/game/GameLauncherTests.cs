@@ -1,5 +1,5 @@
 using Volley.Content;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 
@@ -119,7 +119,7 @@ public class GameLauncherTests
     {
         var engine = new Engine();
         GameContent.Install(engine);
-        Volley.Content.Playground.PlaygroundScene.Register(engine.scenes);
+        Volley.Content.PlaygroundScene.Register(engine.scenes);
         engine.scenes.LoadSceneImmediate((int)Game.Scene.Playground);
         var launcher = engine.FindObjectOfType<GameLauncher>()!;
         Assert.Equal(3, launcher.controllers.Length);

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Volley.Content.Court;
-using Volley.Content.Match;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
+using Volley.Audio;
 using Volley.Meta;
-using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Physics;
 using Volley.UI;
 
 namespace Volley.Tests.GameFlow;

@@ -1,8 +1,7 @@
 using Volley.Assets;
-using Volley.Content.Match;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Platform;
-using Volley.Players;
 
 namespace Volley.Tests.GameFlow;
 

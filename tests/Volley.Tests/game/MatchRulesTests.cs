@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Volley.Content.Match;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Platform;
 
 namespace Volley.Tests.GameFlow;

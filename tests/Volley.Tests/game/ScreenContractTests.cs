@@ -1,4 +1,6 @@
 using System.Numerics;
+using Volley.Audio;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;
@@ -214,7 +216,7 @@ public class ScreenContractTests
         var pause = Screen<UIPauseScreen>("Pause");
         engine.store.SetInt(StoreKeys.SOUND, sound ? 1 : 0);
         engine.store.SetInt(StoreKeys.MUSIC, music ? 1 : 0);
-        var manager = engine.CreateObject("Sound").AddComponent<Volley.Meta.SoundManager>();
+        var manager = engine.CreateObject("Sound").AddComponent<Volley.Audio.SoundManager>();
         var toggle = engine.CreateObject("Sounds", pause.view!.transform).AddComponent<UIToggleButton>();
         var look = toggle.gameObject.AddComponent<ModeView>();
         toggle.view = look;

@@ -1,12 +1,13 @@
 using System.Text.Json;
-using Volley.Content.Menu;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.Tests.Playground;
 using Volley.UI;
-using State = Volley.Meta.Data.Tournament.State;
+using State = Volley.Gameplay.Data.Tournament.State;
 
 namespace Volley.Tests.Menu;
 
@@ -43,6 +44,40 @@ public class MenuAutopilotTests
         Assert.True(finger.WaitUntil(() => w.scene == PlaygroundScene.NAME), "the playground did not open");
         Assert.True(finger.WaitUntil(() => w.scene == MenuScene.NAME, 60 * 600), "the match did not come back to the menu");
         w.Settle();
+    }
+
+    /// <summary>A button of one gamepad pressed and let go.</summary>
+    static void Pad(MenuWorld w, int pad, GamepadButton button)
+    {
+        w.Step(i => { i.SetGamepad(pad, true); i.SetGamepadButton(pad, button, true); });
+        w.Step(i => i.SetGamepadButton(pad, button, false));
+        w.Settle(5);
+    }
+
+    [Fact]
+    public void AVersusJoinedOnTwoPadsIsPlayedByTheirPilotsToItsResultAndCountsForNobody()
+    {
+        var options = Quick();
+        options.autopilot = false;
+        options.pilots = [PilotSkill.Casual, PilotSkill.Casual];
+        var w = new MenuWorld(Answered(), seed: 7, playground: options);
+        var finger = new MenuPilot(w.host);
+        finger.Tap(finger.WaitFor<UIMainScreen>().gameButton!);
+        var custom = finger.WaitFor<UICustomMatchScreen>();
+        finger.Tap(custom.playersPicker!.buttons[(int)MatchPlayers.Versus]);
+        finger.Tap(custom.startButton!);
+        finger.WaitFor<UIJoinScreen>();
+        Pad(w, 0, GamepadButton.South);
+        Pad(w, 1, GamepadButton.South);
+        // A joined person's action press starts the match.
+        Pad(w, 0, GamepadButton.South);
+        PlayOut(w, finger);
+
+        var match = Data.Match.Load(w.data.session!.data!);
+        Assert.Equal([new Data.Match.Person(0, 0, PlayDevice.Gamepad(0)), new Data.Match.Person(1, 0, PlayDevice.Gamepad(1))], match.people);
+        AssertPlayedToTheRules(match);
+        Assert.Equal(0, w.data.player.stats.wins);
+        finger.WaitFor<UIMainScreen>();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
-using Volley.Content.UI;
+using Volley.Content;
 using Volley.Meta;
+using Volley.Screens;
 using Volley.Platform;
 using Volley.UI;
 

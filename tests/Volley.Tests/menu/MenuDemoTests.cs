@@ -1,10 +1,10 @@
 using System.Numerics;
-using Volley.Content.Menu;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Physics;
 using Volley.Platform;
+using Volley.Screens;
+using Volley.Physics;
 using Volley.Tests.Playground;
 using Volley.UI;
 

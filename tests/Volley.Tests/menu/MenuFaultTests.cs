@@ -1,4 +1,4 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;

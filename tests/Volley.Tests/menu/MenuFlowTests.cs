@@ -1,7 +1,8 @@
-using Volley.Content.Menu;
-using Volley.Content.Players;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

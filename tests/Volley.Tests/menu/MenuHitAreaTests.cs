@@ -1,6 +1,5 @@
 using System.Numerics;
-using Volley.Content.Menu;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Playground;

@@ -1,7 +1,7 @@
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
-using Volley.Teams;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

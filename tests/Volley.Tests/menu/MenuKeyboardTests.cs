@@ -1,7 +1,10 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Audio;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

@@ -1,4 +1,4 @@
-using Volley.Content.Menu;
+using Volley.Content;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Menu;

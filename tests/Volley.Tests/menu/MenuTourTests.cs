@@ -1,6 +1,7 @@
-using Volley.Content.Menu;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

@@ -1,4 +1,4 @@
-using Volley.Content.Menu;
+using Volley.Content;
 using Volley.Platform;
 
 namespace Volley.Tests.Menu;

@@ -1,8 +1,10 @@
-using Volley.Content.Menu;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
-using State = Volley.Meta.Data.Tournament.State;
+using State = Volley.Gameplay.Data.Tournament.State;
 
 namespace Volley.Tests.Menu;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Volley.Content;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

@@ -1,7 +1,8 @@
-using Volley.Content.Menu;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Menu;
@@ -37,8 +38,8 @@ public class SaveProblemNoticeTests
         // A match and back: the menu is built again, the notice is not.
         // No first-run offer: nothing says this is a first run, and no answer could be kept.
         Assert.False(w.Screen<Volley.UI.UIConfirmScreen>().show);
-        w.Click(w.Screen<Volley.UI.UIMainScreen>().gameButton!);
-        w.Click(w.Screen<Volley.UI.UICustomMatchScreen>().startButton!);
+        w.Click(w.Screen<Volley.Screens.UIMainScreen>().gameButton!);
+        w.Click(w.Screen<Volley.Screens.UICustomMatchScreen>().startButton!);
         w.FinishMatch((15, 3), (15, 4));
         Assert.Equal(1, w.data.player.stats.wins);
         Assert.False(Shown(w));

@@ -1,4 +1,4 @@
-using Volley.GameFlow;
+using Volley.Headless;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Menu;

@@ -1,6 +1,6 @@
-using Volley.Content.Menu;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Desktop.Rendering;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Playground;

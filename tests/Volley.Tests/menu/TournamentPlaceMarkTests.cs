@@ -1,4 +1,6 @@
+using Volley.Gameplay;
 using Volley.Meta;
+using Volley.Screens;
 using Volley.Platform;
 using Volley.UI;
 

@@ -1,8 +1,10 @@
-using Volley.Content.Menu;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
-using Game = Volley.Meta.Data.Tournament.Game;
+using Game = Volley.Gameplay.Data.Tournament.Game;
 
 namespace Volley.Tests.Menu;
 

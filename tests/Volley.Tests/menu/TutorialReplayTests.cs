@@ -1,9 +1,9 @@
-using Volley.Content.Menu;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
 namespace Volley.Tests.Menu;

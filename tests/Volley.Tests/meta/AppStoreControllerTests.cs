@@ -2,7 +2,7 @@ using Volley.Assets;
 using Volley.Content;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Screens;
 
 namespace Volley.Tests.Meta;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Tests.Support;
 

@@ -1,6 +1,7 @@
+using Volley.Gameplay;
 using Volley.Meta;
-using Game = Volley.Meta.Data.Tournament.Game;
-using Stats = Volley.Meta.Data.Tournament.Team.Stats;
+using Game = Volley.Gameplay.Data.Tournament.Game;
+using Stats = Volley.Gameplay.Data.Tournament.Team.Stats;
 
 namespace Volley.Tests.Meta;
 

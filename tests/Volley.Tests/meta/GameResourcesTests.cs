@@ -1,4 +1,5 @@
 using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Support;

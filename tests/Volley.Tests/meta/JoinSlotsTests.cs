@@ -1,5 +1,5 @@
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Teams;
 
 namespace Volley.Tests.Meta;
 

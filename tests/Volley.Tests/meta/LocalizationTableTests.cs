@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Volley.Content.Match;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Players;
 
 namespace Volley.Tests.Meta;
 

@@ -1,8 +1,8 @@
 using Volley.Assets;
 using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Players;
 
 namespace Volley.Tests.Meta;
 

@@ -1,3 +1,4 @@
+using Volley.Audio;
 using Volley.Meta;
 using Volley.Platform;
 

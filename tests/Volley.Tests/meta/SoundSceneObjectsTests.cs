@@ -1,4 +1,5 @@
 using System.Numerics;
+using Volley.Audio;
 using Volley.Meta;
 using Volley.Platform;
 

@@ -1,4 +1,4 @@
-using Volley.Content.Audio;
+using Volley.Audio;
 
 namespace Volley.Tests.Meta;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Volley.Meta;
-using Volley.Settings;
+using Volley.Platform;
+using Volley.UI;
 
 namespace Volley.Tests.Meta;
 

@@ -1,6 +1,7 @@
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using State = Volley.Meta.Data.Tournament.State;
+using State = Volley.Gameplay.Data.Tournament.State;
 
 namespace Volley.Tests.Meta;
 

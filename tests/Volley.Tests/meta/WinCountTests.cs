@@ -1,3 +1,4 @@
+using Volley.Gameplay;
 using Volley.Meta;
 
 namespace Volley.Tests.Meta;

@@ -1,6 +1,4 @@
-using Volley.Modes;
-using Volley.Players;
-using Volley.Teams;
+using Volley.Gameplay;
 using Volley.Tests.Playground;
 
 namespace Volley.Tests.Modes;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Volley.Desktop;
-using Volley.GameFlow;
+using Volley.Headless;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Modes;

@@ -1,8 +1,6 @@
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
 using Volley.Tests.Playground;
 using Volley.UI;
 
@@ -87,7 +85,7 @@ public class DrillPlayTests
     [InlineData("{\"type\":9}")]
     public void AMissingOrUnreadablePayloadPlaysTheDebugDrill(string? payload)
     {
-        var options = new Content.Playground.PlaygroundOptions { debugPractice = new Data.Practice { type = 2 } };
+        var options = new Content.PlaygroundOptions { debugPractice = new Data.Practice { type = 2 } };
         var w = new PlaygroundWorld(options, new Data.Session(Data.Session.Type.Practice, payload));
         Assert.IsType<AttackingPracticeBehaviour>(w.Drill());
         Assert.Equal(!string.IsNullOrEmpty(payload), w.engine.log.Contains("the debug drill is played"));
@@ -106,9 +104,9 @@ public class DrillPlayTests
     [MemberData(nameof(Sessions))]
     public void TheMenusPracticeAndTutorialSessionsPlayOnThePlayground(Data.Session session, Type expected)
     {
-        var w = new PlaygroundWorld(new Content.Playground.PlaygroundOptions(), session);
+        var w = new PlaygroundWorld(new Content.PlaygroundOptions(), session);
         w.Step(60);
-        var launcher = w.Find<Volley.GameFlow.GameLauncher>();
+        var launcher = w.Find<Volley.Content.GameLauncher>();
         object? playing = launcher.launched is PracticeController p ? p.current : launcher.launched;
         Assert.IsType(expected, playing);
         Assert.Equal("Playground", w.engine.scenes.activeSceneName);

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Volley.Modes;
+using Volley.Gameplay;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
 using Volley.Tests.Playground;
 
 namespace Volley.Tests.Modes;

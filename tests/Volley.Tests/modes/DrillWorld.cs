@@ -1,7 +1,7 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Physics;
 using Volley.Tests.Playground;
 using Volley.UI;
@@ -19,7 +19,7 @@ static class DrillWorld
 
     public static PracticeBehaviour Drill(this PlaygroundWorld w) => w.Find<PracticeController>().current!;
 
-    public static string Board(this PlaygroundWorld w, int team) => w.Find<Volley.GameFlow.Scoreboard>().teams[team].scoreText!.text;
+    public static string Board(this PlaygroundWorld w, int team) => w.Find<Volley.Gameplay.Scoreboard>().teams[team].scoreText!.text;
 
     public static UIPracticeResultScreen Result(this PlaygroundWorld w) => w.Find<UIPracticeResultScreen>();
 

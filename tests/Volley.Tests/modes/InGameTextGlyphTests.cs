@@ -1,9 +1,9 @@
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Desktop.Rendering;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Platform;
-using Volley.Settings;
+using Volley.UI;
 using Volley.Tests.Playground;
 
 namespace Volley.Tests.Modes;

@@ -1,10 +1,8 @@
-using Volley.Modes;
+using Volley.Gameplay;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
 using Volley.Tests.Playground;
-using Message = Volley.UI.UIHudScreen.UIMessage.Type;
-using Miss = Volley.Players.PlayerBehaviour.Miss;
+using Message = Volley.Gameplay.UIHudScreen.UIMessage.Type;
+using Miss = Volley.Gameplay.PlayerBehaviour.Miss;
 
 namespace Volley.Tests.Modes;
 

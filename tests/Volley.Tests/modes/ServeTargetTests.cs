@@ -1,5 +1,4 @@
 using System.Numerics;
-using Volley.Modes;
 using Volley.Platform;
 
 namespace Volley.Tests.Modes;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.Modes;
+using Volley.Gameplay;
 using Volley.Platform;
 
 namespace Volley.Tests.Modes;

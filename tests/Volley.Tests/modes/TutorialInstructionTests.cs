@@ -1,8 +1,7 @@
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Settings;
+using Volley.UI;
 using Volley.Tests.Playground;
 
 namespace Volley.Tests.Modes;
@@ -11,7 +10,7 @@ namespace Volley.Tests.Modes;
 public class TutorialInstructionTests
 {
     static PlaygroundWorld World(string language = "en", bool autopilot = false, int seed = 7) =>
-        new(new Content.Playground.PlaygroundOptions { autopilot = autopilot, drillCooldown = 0.5f }, Data.Session.Tutorial(), seed,
+        new(new Content.PlaygroundOptions { autopilot = autopilot, drillCooldown = 0.5f }, Data.Session.Tutorial(), seed,
             before: e => Assert.True(Localizator.UseLanguage(e, language)));
 
     static string Line(PlaygroundWorld w) => w.hud.instruction!.text.Replace('\n', ' ');

@@ -1,13 +1,11 @@
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Settings;
-using Volley.Teams;
+using Volley.UI;
 using Volley.Tests.Playground;
-using Lesson = Volley.Modes.TutorialController.Lesson;
-using Miss = Volley.Players.PlayerBehaviour.Miss;
+using Lesson = Volley.Gameplay.TutorialController.Lesson;
+using Miss = Volley.Gameplay.PlayerBehaviour.Miss;
 
 namespace Volley.Tests.Modes;
 

@@ -1,8 +1,7 @@
-using Volley.Modes;
-using Volley.Players;
+using Volley.Gameplay;
 using Volley.Tests.Playground;
 using Volley.UI;
-using Message = Volley.UI.UIHudScreen.UIMessage.Type;
+using Message = Volley.Gameplay.UIHudScreen.UIMessage.Type;
 
 namespace Volley.Tests.Modes;
 

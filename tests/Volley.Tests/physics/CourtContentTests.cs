@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.Content.Court;
+using Volley.Content;
 using Volley.Physics;
 using Volley.Platform;
 using PlayingCourt = Volley.Physics.Court;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 using Xunit.Abstractions;
-using ActionType = Volley.Players.PlayerBehaviour.ActionType;
+using ActionType = Volley.Gameplay.PlayerBehaviour.ActionType;
 
 namespace Volley.Tests.Players;
 

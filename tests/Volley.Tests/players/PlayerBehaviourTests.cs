@@ -1,8 +1,8 @@
 using System.Numerics;
-using Volley.Content.Players;
+using Volley.Content;
 using Volley.Platform;
-using Volley.Players;
-using ActionType = Volley.Players.PlayerBehaviour.ActionType;
+using Volley.Gameplay;
+using ActionType = Volley.Gameplay.PlayerBehaviour.ActionType;
 
 namespace Volley.Tests.Players;
 

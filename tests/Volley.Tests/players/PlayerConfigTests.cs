@@ -1,6 +1,6 @@
 using Volley.Assets;
 using System.Text.Json.Nodes;
-using Volley.Players;
+using Volley.Gameplay;
 
 namespace Volley.Tests.Players;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
 namespace Volley.Tests.Players;
 

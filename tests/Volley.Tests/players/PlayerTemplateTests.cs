@@ -1,7 +1,7 @@
 using System.Numerics;
-using Volley.Content.Players;
+using Volley.Content;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Players;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Platform;
+using Volley.Gameplay;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Platform;
 using Volley.Tests.Support;
+using Volley.Gameplay;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;
@@ -123,8 +124,8 @@ public class InGameScreensTests
     {
         var w = World(1280, 720);
         var result = w.Find<UIMatchResultScreen>();
-        Volley.Meta.Data.Match.Person[] people =
-            [new(0, 0, Volley.Teams.PlayDevice.KeysLeft), new(1, 0, Volley.Teams.PlayDevice.Gamepad(0)), new(0, 1, Volley.Teams.PlayDevice.Mouse)];
+        Volley.Gameplay.Data.Match.Person[] people =
+            [new(0, 0, Volley.Gameplay.PlayDevice.KeysLeft), new(1, 0, Volley.Gameplay.PlayDevice.Gamepad(0)), new(0, 1, Volley.Gameplay.PlayDevice.Mouse)];
         float size = result.headline!.textMesh.characterSize;
         result.Show([new(a, b), new(a, b)], () => { }, people);
         Assert.Equal(expected, result.headline.text);
@@ -148,14 +149,14 @@ public class InGameScreensTests
         if (moment == "steering")
         {
             // Serve, so the joystick opens, and walk sideways with the key held.
-            Assert.True(w.RunUntil(() => w.user.activePlayer.behaviour!.state == Volley.Players.PlayerBehaviour.State.Serving, 5f));
+            Assert.True(w.RunUntil(() => w.user.activePlayer.behaviour!.state == Volley.Gameplay.PlayerBehaviour.State.Serving, 5f));
             w.Tap(Key.Space);
             w.Step(43);
             w.Tap(Key.Space);
             Assert.True(w.RunUntil(() => !w.hud.joystick!.isDisabled, 3f));
             w.held.Add(Key.D);
             w.Step(5);
-            Assert.True(w.Find<Volley.Teams.UserControls>().isSteering);
+            Assert.True(w.Find<Volley.Gameplay.UserControls>().isSteering);
         }
         if (moment == "paused") w.Tap(Key.Escape);
         Assert.Equal(0, Allocations.Steady(() => w.Step(), warmup: 120, windows: 5));

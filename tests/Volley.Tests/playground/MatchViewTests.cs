@@ -1,10 +1,9 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Physics;
 using Volley.Platform;
-using Volley.Teams;
-using Volley.Teams.Autopilot;
+using Volley.Physics;
 
 namespace Volley.Tests.Playground;
 

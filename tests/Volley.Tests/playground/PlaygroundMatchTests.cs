@@ -1,8 +1,8 @@
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Teams;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;
@@ -62,7 +62,7 @@ public class PlaygroundMatchTests
             player = assets.player,
             teams = assets.teams,
             bots = assets.bots,
-            match = new Content.Match.MatchAssets { rules = PlaygroundWorld.ShortRules(3), pauses = new(0.5f, 1f, 1f), customMatch = assets.match.customMatch },
+            match = new Content.MatchAssets { rules = PlaygroundWorld.ShortRules(3), pauses = new(0.5f, 1f, 1f), customMatch = assets.match.customMatch },
         };
         var options = SimulationOptions.Parse(new[] { "--matches", "2", "--autopilot", "--seed", "4", "--parallel" });
         var output = new StringWriter();

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Volley.Content;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Teams;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;

@@ -1,6 +1,6 @@
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Teams;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;

@@ -1,5 +1,5 @@
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;

@@ -1,6 +1,7 @@
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
+using Volley.Platform;
 using Volley.UI;
 
 namespace Volley.Tests.Playground;
@@ -65,7 +66,7 @@ public class TeamScoreTests
     {
         var w = drill < 0 ? Volley.Tests.Modes.DrillWorld.Tutorial() : Volley.Tests.Modes.DrillWorld.Practice(drill);
         Assert.False(w.hud.score!.view!.gameObject.activeSelf);
-        var teams = Volley.Players.TeamsConfig.LoadDefault(Volley.Content.Players.PlayerTemplate.Catalogue);
+        var teams = Volley.Gameplay.TeamsConfig.LoadDefault(Volley.Content.PlayerTemplate.Catalogue);
         var board = w.Find<Scoreboard>();
         // The user plays the near half (0) in the first team's colours, the opponent wears the second's.
         for (int side = 0; side < 2; side++)

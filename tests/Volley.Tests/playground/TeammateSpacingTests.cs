@@ -1,8 +1,8 @@
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
 
 namespace Volley.Tests.Playground;
 
@@ -16,7 +16,7 @@ public class TeammateSpacingTests
     {
         var options = new PlaygroundOptions { autopilot = true, rules = PlaygroundWorld.ShortRules(5), nextRoundDelay = 0.5f, nextSetDelay = 1f, matchResultsDelay = 1f };
         var w = new PlaygroundWorld(options, Data.Session.Match(new Data.Match(teamA, teamB, difficulty)), seed);
-        var result = w.Find<Volley.UI.UIMatchResultScreen>();
+        var result = w.Find<Volley.Gameplay.UIMatchResultScreen>();
         var sides = w.match.teamControllers;
         float closest = float.MaxValue;
         string where = "";
@@ -46,8 +46,8 @@ public class TeammateSpacingTests
     public void InTheTutorialTheUserAndTheTeammateNeverOverlap()
     {
         var w = Volley.Tests.Modes.DrillWorld.Tutorial(autopilot: true, seed: 5, cooldown: 0.5f);
-        var tutorial = w.Find<Volley.Modes.TutorialController>();
-        var result = w.Find<Volley.UI.UIPracticeResultScreen>();
+        var tutorial = w.Find<Volley.Gameplay.TutorialController>();
+        var result = w.Find<Volley.Gameplay.UIPracticeResultScreen>();
         float closest = float.MaxValue;
         Assert.True(w.RunUntil(() =>
         {

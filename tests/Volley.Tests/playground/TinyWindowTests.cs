@@ -1,5 +1,6 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Menu;

@@ -1,5 +1,6 @@
 using Volley.Platform;
-using Volley.Settings;
+using Volley.Gameplay;
+using Volley.UI;
 
 namespace Volley.Tests.Settings;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Settings;
-using Volley.Teams;
-using Volley.Tests.Playground;
+using Volley.Gameplay;
 using Volley.UI;
-using State = Volley.Players.PlayerBehaviour.State;
+using Volley.Tests.Playground;
+using State = Volley.Gameplay.PlayerBehaviour.State;
 
 namespace Volley.Tests.Settings;
 

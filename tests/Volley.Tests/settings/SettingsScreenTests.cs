@@ -1,8 +1,10 @@
+using Volley.Audio;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
-using Volley.Tests.Menu;
+using Volley.Screens;
 using Volley.UI;
+using Volley.Tests.Menu;
 
 namespace Volley.Tests.Settings;
 

@@ -1,6 +1,7 @@
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
+using Volley.Screens;
+using Volley.UI;
 using Volley.Tests.Support;
 
 namespace Volley.Tests.Settings;

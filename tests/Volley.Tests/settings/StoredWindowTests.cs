@@ -1,6 +1,6 @@
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
+using Volley.Screens;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Settings;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Desktop;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Tests.Playground;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Volley.GameFlow;
+using Volley.Headless;
 using Volley.Tests.Bots;
 
 namespace Volley.Tests.Soak;

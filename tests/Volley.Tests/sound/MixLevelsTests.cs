@@ -1,8 +1,7 @@
-using Volley.Content.Audio;
-using Volley.Content.Match;
-using Volley.Content.Players;
+using Volley.Audio;
+using Volley.Content;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
 namespace Volley.Tests.Sound;
 

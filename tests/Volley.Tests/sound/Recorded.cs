@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Volley.Content.Audio;
+using Volley.Audio;
 
 namespace Volley.Tests.Sound;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
-using Volley.Content.Audio;
+using Volley.Audio;
+using Volley.Gameplay;
 using Volley.Meta;
+using Volley.Platform;
 using Volley.Tests.Desktop;
 
 namespace Volley.Tests.Sound;

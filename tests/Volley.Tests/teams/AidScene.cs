@@ -1,11 +1,8 @@
 using System.Numerics;
-using Volley.Content.Court;
-using Volley.Content.Players;
-using Volley.Content.Playground;
+using Volley.Content;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
+using Volley.Gameplay;
 
 namespace Volley.Tests.Teams;
 

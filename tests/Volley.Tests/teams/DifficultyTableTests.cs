@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Volley.GameFlow;
+using Volley.Headless;
 
 namespace Volley.Tests.Teams;
 

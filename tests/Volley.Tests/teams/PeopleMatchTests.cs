@@ -1,12 +1,10 @@
 using System.Numerics;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Content;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Meta;
-using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
-using Volley.Teams.Autopilot;
+using Volley.Physics;
 using Volley.Tests.Playground;
 using Xunit;
 
@@ -68,7 +66,7 @@ public class PeopleMatchTests
         var watch = new Watch(w, seats);
 
         Assert.True(w.RunUntil(() => w.match.isDecided, 600f), "the match was not decided");
-        Assert.True(w.RunUntil(() => w.Find<Volley.UI.UIMatchResultScreen>().show, 5f), "no result screen");
+        Assert.True(w.RunUntil(() => w.Find<Volley.Gameplay.UIMatchResultScreen>().show, 5f), "no result screen");
         foreach (var seat in seats)
         {
             Assert.True(watch.presses[seat] > 3, $"P{seat.number} pressed {watch.presses[seat]} times");
@@ -139,7 +137,7 @@ public class PeopleMatchTests
         }
         // A lone person's mark wears their colour, as their tag and ring do; two numbers get a wider mark.
         if (kind == "versus") Assert.Equal(PersonTag.Colour(2), score.sides[1].markerStrip!.color);
-        else Assert.Equal(Volley.UI.UIHudScore.WIDE_MARK, score.sides[0].markerStrip!.meshEditor.size.X);
+        else Assert.Equal(Volley.Gameplay.UIHudScore.WIDE_MARK, score.sides[0].markerStrip!.meshEditor.size.X);
     }
 
     [Fact]
@@ -182,7 +180,7 @@ public class PeopleMatchTests
         plugged[1] = false;
         w.Step(2);
         Assert.True(Paused(w), "pulling the pad out did not pause");
-        Assert.True(w.Find<Volley.UI.UIPauseScreen>().show);
+        Assert.True(w.Find<Volley.Gameplay.UIPauseScreen>().show);
         Assert.True(lost.deviceLost);
 
         // The other person's pad is not free: its press takes nothing.

@@ -1,6 +1,6 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Headless;
 using Volley.Platform;
-using Volley.Teams.Autopilot;
 
 namespace Volley.Tests.Teams;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Volley.Bots;
+using Volley.Gameplay;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Teams;
 
 namespace Volley.Tests.Teams;
 

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Volley.Bots;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Gameplay;
+using Volley.Content;
 using Volley.Meta;
-using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
+using Volley.Physics;
 using Volley.Tests.Playground;
-using State = Volley.Players.PlayerBehaviour.State;
+using State = Volley.Gameplay.PlayerBehaviour.State;
 
 namespace Volley.Tests.Teams;
 
@@ -177,7 +174,7 @@ public class UserTeamTests
         Assert.True(MathUtil.Angle(moved, expected) < 20f, $"moved {moved} for {control}");
 
         // The on-screen stick leans the same way: screen right is the court's +x, screen up is towards the net.
-        var knob = ((Volley.UI.UIHudJoystickView)w.hud.joystick!.view!).knob!.localPosition;
+        var knob = ((Volley.Gameplay.UIHudJoystickView)w.hud.joystick!.view!).knob!.localPosition;
         var screen = new Vector2(knob.X, knob.Y);
         Assert.True(Vector2.Dot(Vector2.Normalize(screen), new Vector2(expected.X, expected.Z)) > 0.9f, $"the knob sits at {screen}");
 
@@ -201,7 +198,7 @@ public class UserTeamTests
             if (control == "Start") w.Tap(GamepadButton.Start);
             else w.Tap(Enum.Parse<Key>(control));
         }
-        var pause = w.Find<Volley.UI.UIPauseScreen>();
+        var pause = w.Find<Volley.Gameplay.UIPauseScreen>();
         Press();
         Assert.Equal(0f, w.engine.time.timeScale);
         Assert.True(pause.show);
@@ -223,7 +220,7 @@ public class UserTeamTests
         w.Step(30);
         w.engine.NotifyPause(true);
         Assert.Equal(0f, w.engine.time.timeScale);
-        Assert.True(w.Find<Volley.UI.UIPauseScreen>().show);
+        Assert.True(w.Find<Volley.Gameplay.UIPauseScreen>().show);
         // Coming back leaves the pause screen up: the player resumes when ready.
         w.engine.NotifyPause(false);
         w.Step();
@@ -237,7 +234,7 @@ public class UserTeamTests
         var w = World(session);
         w.Step(30);
         w.Tap(Key.Escape);
-        w.Click(w.Find<Volley.UI.UIPauseScreen>().quitButton!);
+        w.Click(w.Find<Volley.Gameplay.UIPauseScreen>().quitButton!);
         Assert.True(w.RunUntil(() => w.engine.scenes.activeSceneName == PlaygroundWorld.MENU, 5f));
         Assert.Equal(1f, w.engine.time.timeScale);
         var result = Data.Match.Load(session.data!);

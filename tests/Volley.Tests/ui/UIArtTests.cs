@@ -1,4 +1,4 @@
-using Volley.Content.UI;
+using Volley.Content;
 using Volley.Platform;
 
 namespace Volley.Tests.UI;

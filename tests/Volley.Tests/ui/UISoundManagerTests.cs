@@ -1,5 +1,5 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Content;
 using Volley.Platform;
 using Volley.Text;
 using Volley.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Content;
+using Volley.Devtools;
 using Volley.Platform;
 using Volley.Text;
 using Volley.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Branding;
+namespace Volley.Content;
 
 /// <summary>
 /// The game's application icon, painted by code: a ball over the net and the sand, on a rounded

@@ -2,7 +2,7 @@ using System.Numerics;
 using Volley.Physics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// The ball template: the flying root (the ball's flight, its landing bounce), the spinning

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// A beach in the afternoon: dunes round a flat playing field, the sea beyond the far half,

@@ -3,7 +3,7 @@ using Volley.Physics;
 using Volley.Platform;
 using PlayingCourt = Volley.Physics.Court;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// Builds the playground court as a designer would lay it out: the two halves with their points,

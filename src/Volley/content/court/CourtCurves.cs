@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>The designer curves of the ball and the net.</summary>
 public static class CourtCurves

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// The authored measures of the playground court, in metres. A two-a-side sand court is

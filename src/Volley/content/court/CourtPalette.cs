@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>The colours and shared materials of the court and its surroundings.</summary>
 public static class CourtPalette

@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>Sounds of the court, synthesised: no recorded samples ship with the game.</summary>
 public static class CourtSounds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// The sand kicked up where the ball lands: a ring of grains thrown out and down that fades,

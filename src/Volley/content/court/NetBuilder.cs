@@ -2,7 +2,7 @@ using System.Numerics;
 using Volley.Physics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>The net: its collider tagged "Net", a row of joints, the bending mesh and its sound.</summary>
 public static class NetBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// Bends the net's mesh with its joints: every vertex follows the joint of its column by a

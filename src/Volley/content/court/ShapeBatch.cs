@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Court;
+namespace Volley.Content;
 
 /// <summary>
 /// Collects flat-shaded, vertex-coloured low-poly shapes into one mesh, so a whole piece of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// Flat-shaded low-poly blocks for the referee and the scoreboard: boxes whose top and bottom

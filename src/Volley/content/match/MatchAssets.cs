@@ -1,9 +1,8 @@
 using Volley.Assets;
 using System.Text.Json;
-using Volley.GameFlow;
-using Volley.Players;
+using Volley.Gameplay;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// The authored match settings of assets/match.json: the rules, the pauses between rallies, sets
@@ -69,7 +68,7 @@ public sealed class MatchAssets
         r.Only(e, path, "playerCount", "maxTouches", "setsCount", "pointsDifference", "setsPoints");
         // Every team must have the players a side fields, and the court a place for each.
         int fewestPlayers = teams.Count == 0 ? TeamsConfig.MIN_PLAYERS : teams.list.Min(t => t.players.Length);
-        int most = Math.Max(TeamsConfig.MIN_PLAYERS, Math.Min(fewestPlayers, Court.CourtLayout.zones.Length));
+        int most = Math.Max(TeamsConfig.MIN_PLAYERS, Math.Min(fewestPlayers, Content.CourtLayout.zones.Length));
         var rules = new MatchConfig
         {
             playerCount = r.IntIn(e, path, "playerCount", TeamsConfig.MIN_PLAYERS, most),

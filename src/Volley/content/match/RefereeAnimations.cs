@@ -1,8 +1,8 @@
 using System.Numerics;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// The referee's state machine: an idle that turns chest, head and the near arm with "Aim"

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Physics;
 using Volley.Platform;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// The referee template: a low-poly figure in a white shirt and dark trousers, its parts on a

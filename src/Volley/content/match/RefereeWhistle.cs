@@ -1,7 +1,7 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// The referee's pea whistle, synthesised: a bright tone near 3 kHz whose pitch and loudness

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Match;
+namespace Volley.Content;
 
 /// <summary>
 /// The in-scene scoreboard: a dark board on two posts, each team's points in large figures with

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The join card: a column per side with its name in its colour and its two places under it,

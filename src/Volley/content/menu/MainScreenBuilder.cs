@@ -1,12 +1,12 @@
 using System.Numerics;
-using Volley.Content.Playground;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 using Rule = Volley.UI.RelativeLayout.Rule;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The main screen: the game's name and the store link, three mode cards, and a bottom bar with the language, wins, settings, quit and sound.</summary>
 internal static class MainScreenBuilder

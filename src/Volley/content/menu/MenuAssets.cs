@@ -1,11 +1,9 @@
 using Volley.Assets;
-using Volley.Content.Match;
-using Volley.Content.Players;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Players;
+using Volley.Screens;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// What the menu reads from the assets folder: the teams, the custom match, the tournament

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Volley.Content.UI;
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>Behind every menu screen: the evening sky over a beach court, drawn flat in the UI's own art.</summary>
 internal static class MenuBackdrop

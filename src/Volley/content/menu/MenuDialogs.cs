@@ -1,11 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.Text;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The menu's question dialog and its loading screen.</summary>
 internal static class MenuDialogs

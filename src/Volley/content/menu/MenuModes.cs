@@ -1,7 +1,7 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The game's start from the command line: the menu, built before the first frame. With a screen named

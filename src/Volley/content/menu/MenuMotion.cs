@@ -2,7 +2,7 @@ using System.Numerics;
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The menu's screen motions: a screen grows into place as it appears.</summary>
 internal static class MenuMotion

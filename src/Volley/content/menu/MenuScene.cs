@@ -1,11 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The menu scene: a backdrop, every menu and tournament screen under one states controller,
@@ -89,7 +89,7 @@ public static class MenuScene
             tournamentsController = new TournamentsController(assets.tournaments, assets.matchRules, engine.random, engine.log),
             tournamentTeams = assets.tournamentTeams,
             teamRenderer = teamRenderer,
-            settings = engine.CreateObject("Settings").AddComponent(new Volley.Settings.SettingsFlow { screen = settings }),
+            settings = engine.CreateObject("Settings").AddComponent(new Volley.Screens.SettingsFlow { screen = settings }),
         });
         engine.CreateObject("MenuIdle").AddComponent(new MenuIdleWatch { menu = flow, states = states, mainState = MainScreenBuilder.NAME });
     }

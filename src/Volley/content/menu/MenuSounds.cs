@@ -1,8 +1,7 @@
-using Volley.Content.UI;
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The clicks of the menu's buttons, tabs and switches and the sound of its dialog.</summary>
 internal static class MenuSounds

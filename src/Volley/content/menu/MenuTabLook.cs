@@ -1,8 +1,7 @@
-using Volley.Content.UI;
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>A titled tab whose title can be given by its screen and turns to the selected ink when chosen.</summary>
 internal sealed class MenuTabLook : UITextTabButtonView

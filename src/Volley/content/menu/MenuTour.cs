@@ -1,8 +1,10 @@
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// Opens the menu on one of its screens with a sample season in memory: the same buttons a
@@ -53,7 +55,7 @@ public sealed class MenuTour : Component
 
         void Begin(int index)
         {
-            if (index != (int)GameFlow.Game.Scene.Menu) return;
+            if (index != (int)Gameplay.Game.Scene.Menu) return;
             engine.scenes.onSceneLoaded -= Begin;
             engine.CreateObject("MenuTour").AddComponent(new MenuTour { screen = screen });
         }
@@ -118,8 +120,8 @@ public sealed class MenuTour : Component
                 // Two people in, one a side: the keyboard's left half and the mouse.
                 if (engine.FindObjectOfType<UIJoinScreen>() is { } join)
                 {
-                    join.slots.Join(Teams.PlayDevice.KeysLeft);
-                    join.slots.Join(Teams.PlayDevice.Mouse);
+                    join.slots.Join(Gameplay.PlayDevice.KeysLeft);
+                    join.slots.Join(Gameplay.PlayDevice.Mouse);
                     join.Refresh();
                 }
                 break;

@@ -1,7 +1,7 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// Walks through the menu's screens in one run: each is opened on a menu built afresh, left to

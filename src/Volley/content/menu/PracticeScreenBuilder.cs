@@ -1,10 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The practice screen: one big tab per drill, a line about the chosen drill, back and start.</summary>
 internal static class PracticeScreenBuilder

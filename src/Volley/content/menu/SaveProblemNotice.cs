@@ -1,10 +1,10 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// A strip along the top of the menu telling the player, once a run, that their progress is not

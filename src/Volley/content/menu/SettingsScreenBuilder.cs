@@ -1,11 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The settings card: the window, language and sound on the left, the keys on the right, a

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Volley.Content.Players;
-using Volley.Content.UI;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 using Volley.Text;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The menu's little studio: two players from the player template on a layer of their own, far

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// The two team-choosing screens, laid out alike: the filmed pair on the left with the team's

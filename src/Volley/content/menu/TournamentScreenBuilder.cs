@@ -1,12 +1,12 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Screens;
 using Volley.UI;
-using Grid = Volley.UI.UITournamentScreen.UIGridView;
+using Grid = Volley.Screens.UITournamentScreen.UIGridView;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>
 /// One tournament: the groups page with a standings table per group, and the finals page with

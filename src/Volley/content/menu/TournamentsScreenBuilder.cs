@@ -1,10 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 using Volley.UI;
 
-namespace Volley.Content.Menu;
+namespace Volley.Content;
 
 /// <summary>The season overview: a card per tournament (locked, in play, or finished with the user's place), back and continue.</summary>
 internal static class TournamentsScreenBuilder

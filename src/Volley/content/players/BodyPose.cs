@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using static Volley.Content.Players.HumanoidModel;
+using static Volley.Content.HumanoidModel;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// A key pose of the humanoid as an animator would set it: local Euler angles per bone and where

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// Builds flat-shaded low-poly meshes from boxes, tapered boxes and pyramids, each shape in one

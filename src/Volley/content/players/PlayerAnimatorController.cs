@@ -1,9 +1,9 @@
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 using P = Volley.Platform.AnimatorParameterType;
 using M = Volley.Platform.AnimatorConditionMode;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// The player's state machine: locomotion blended by "Speed" inside the stance blended by

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Players;
-using Cell = Volley.Content.Players.PlayerPalette.Cell;
+using Volley.Gameplay;
+using Cell = Volley.Content.PlayerPalette.Cell;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// The appearance catalogue the team skins index into. Materials come in pairs per team kit

@@ -1,7 +1,7 @@
 using Volley.Platform;
-using static Volley.Content.Players.HumanoidModel;
+using static Volley.Content.HumanoidModel;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// The player's keyframed clips. Action clips carry the hit window (OnAction 1 opens it, 0

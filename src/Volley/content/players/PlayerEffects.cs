@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>The player's effects: sand kicked by steps, the puff of a landing (a pooled template) and the spray of a dive.</summary>
 public static class PlayerEffects

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// The colours of one player's look, painted into a one-row palette texture whose cells the

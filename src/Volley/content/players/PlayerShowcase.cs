@@ -1,10 +1,9 @@
 using System.Numerics;
-using Volley.Content.Court;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// A development scene that shows the players on the playground court, held still in a chosen

@@ -1,7 +1,7 @@
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>The player's sounds, synthesised once; contact peaks are set so each lands on its <see cref="Audio.MixLevels"/> level: ball contacts by action, steps in the sand, a landing and a dive.</summary>
 public static class PlayerSounds

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Players;
+using Volley.Gameplay;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>
 /// The player template: the humanoid with its animator, the hit colliders on hands and forearms,

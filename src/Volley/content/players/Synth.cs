@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.Players;
+namespace Volley.Content;
 
 /// <summary>Tiny sound generators for the player's clips: noise, tones, filters and envelopes, mixed into mono PCM.</summary>
 internal sealed class Synth

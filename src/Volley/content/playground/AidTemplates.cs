@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Teams;
+using Volley.Gameplay;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>The templates of the player aids: the landing mark and the ring with the serve arrow.</summary>
 public static class AidTemplates
@@ -28,7 +28,7 @@ public static class AidTemplates
     {
         var root = engine.CreateObject(BallMarker.TEMPLATE);
         // The landing point is where the ball's centre ends, a radius above the sand: the mark lies on the sand.
-        var view = engine.CreateObject("View", new Vector3(0f, -Court.CourtLayout.GROUND_HEIGHT + LIFT, 0f), root.transform);
+        var view = engine.CreateObject("View", new Vector3(0f, -Content.CourtLayout.GROUND_HEIGHT + LIFT, 0f), root.transform);
         view.AddComponent<MeshFilter>().mesh = Flat("Landing Mark", new Vector2(1.25f, 1.25f), Vector2.Zero);
         var renderer = view.AddComponent<MeshRenderer>();
         renderer.material = Decal("Landing Mark", PlaygroundArt.landingMark, landingColor);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Volley.Content.UI;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
 using Volley.UI;
 using Rule = Volley.UI.RelativeLayout.Rule;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>The strip at the top of a demo saying so, and how to get back to playing; it shows with the HUD.</summary>
 public static class DemoBanner

@@ -1,15 +1,13 @@
 using System.Numerics;
-using Volley.Content.UI;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Settings;
-using Volley.Text;
 using Volley.UI;
+using Volley.Text;
 using Alignment = Volley.Text.TextParser.Alignment;
 using Rule = Volley.UI.RelativeLayout.Rule;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// The screens over the game as a designer lays them out: the HUD pinned to the screen's edges,

@@ -1,4 +1,4 @@
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>The tags of the texts the in-game screens show; every one has an English and a Russian text.</summary>
 public static class InGameTags

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>Turns its object about the screen's axis on real time, so it keeps turning while a scene loads or the game is paused.</summary>
 public sealed class LoadingSpinner : Component

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// Writes the course of the match to the log: who serves, when the user's server is ready, each
@@ -24,6 +22,8 @@ public sealed class MatchCommentator : Component
     bool struck;
     // The people's seats, whether each is walking on its controls now, and where the walk began.
     readonly List<UserSeat> people = new();
+    // "P1 serves for team 0" and the like, made once: a serve comes in every rally.
+    static readonly string[,] serveLines = ServeLines();
     bool[] walking = [];
     System.Numerics.Vector3[] walkFrom = [];
 
@@ -50,6 +50,8 @@ public sealed class MatchCommentator : Component
         if (now == walking[i]) return;
         walking[i] = now;
         if (now) { walkFrom[i] = seat.player.position; return; }
+        // Made only when printed: a person stops walking many times a rally.
+        if (!engine.log.Shows(LogLevel.Info)) return;
         float walked = Distance.Horizontal(walkFrom[i], seat.player.position);
         Say(string.Create(CultureInfo.InvariantCulture, $"P{seat.number} walked {walked:0.0} m"));
     }
@@ -67,7 +69,7 @@ public sealed class MatchCommentator : Component
             Say(string.Create(CultureInfo.InvariantCulture, $"team {user.id} server walks {walk:0.0} m to the serve point"));
         }
         if (match.teamControllers[current.servingTeam] is PlayerTeamController { seats.Count: > 0 } side && side.server.number > 0)
-            Say($"P{side.server.number} serves for team {side.id}");
+            engine.log.Info(serveLines[Math.Min(side.server.number, serveLines.GetLength(0) - 1), side.id]);
         current.onStarted += () => { if (!struck) engine.log.Info(missedLines[current.servingTeam]); };
     }
 
@@ -108,4 +110,12 @@ public sealed class MatchCommentator : Component
     }
 
     void Say(string line) => engine.log.Info("match: " + line);
+
+    static string[,] ServeLines()
+    {
+        var lines = new string[5, 2];
+        for (int n = 0; n < 5; n++)
+            for (int team = 0; team < 2; team++) lines[n, team] = $"match: P{n} serves for team {team}";
+        return lines;
+    }
 }

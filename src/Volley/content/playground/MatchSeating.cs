@@ -1,11 +1,8 @@
-using Volley.Bots;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Teams;
-using Volley.Teams.Autopilot;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// Seats the people a match payload names: a side with people is played by them (a bot partners a

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Volley.Content.UI;
 using Volley.Platform;
-using static Volley.Content.UI.UICanvas;
+using static Volley.Content.UICanvas;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// The pictures of the player aids and the action button, painted by code: the landing mark,

@@ -3,7 +3,7 @@ using Volley.Physics;
 using Volley.Platform;
 using PlayingCourt = Volley.Physics.Court;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// The match camera: behind the user's half, where it rises with high balls and keeps the
@@ -38,7 +38,7 @@ public sealed class PlaygroundCameras
     }
 
     /// <summary>People on both sides watch from the side line; one side's people (or one person) from behind their half.</summary>
-    public static bool WatchesFromSideLine(Meta.Data.Match? match)
+    public static bool WatchesFromSideLine(Gameplay.Data.Match? match)
     {
         if (match == null) return false;
         bool near = false, far = false;
@@ -98,7 +98,7 @@ public sealed class PlaygroundCameras
         if (sideLine != null) sideLine.alike = [snapshot];
 
         // The near half must fit across the screen: the fit is measured at its back line.
-        var fit = engine.CreateObject("Viewport", court.transform.position + new Vector3(0f, 0f, -Volley.Content.Court.CourtLayout.SIDE_DEPTH * 0.6f));
+        var fit = engine.CreateObject("Viewport", court.transform.position + new Vector3(0f, 0f, -Volley.Content.CourtLayout.SIDE_DEPTH * 0.6f));
         // From the side line the framing does the fitting: the field of view stays as it is.
         var fitted = fromSideLine ? Array.Empty<Camera>() : new[] { main, snapshot };
         var viewport = fit.AddComponent(new CameraViewportConfigurator { cameras = fitted, width = 14.5f, minFov = 34f });

@@ -1,11 +1,9 @@
 using System.Globalization;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Teams.Autopilot;
-using Volley.Players;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>The command line's way straight into the playground: a match of the first two teams, without the menu.</summary>
 public static class PlaygroundModes
@@ -64,9 +62,9 @@ public static class PlaygroundModes
     /// </summary>
     static readonly Dictionary<string, Data.Match.Person[]> people = new()
     {
-        ["versus"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight)],
-        ["versus4"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(1, 0, Teams.PlayDevice.KeysRight), new(0, 1, Teams.PlayDevice.Gamepad(0)), new(1, 1, Teams.PlayDevice.Gamepad(1))],
-        ["together"] = [new(0, 0, Teams.PlayDevice.KeysLeft), new(0, 1, Teams.PlayDevice.KeysRight)],
+        ["versus"] = [new(0, 0, Gameplay.PlayDevice.KeysLeft), new(1, 0, Gameplay.PlayDevice.KeysRight)],
+        ["versus4"] = [new(0, 0, Gameplay.PlayDevice.KeysLeft), new(1, 0, Gameplay.PlayDevice.KeysRight), new(0, 1, Gameplay.PlayDevice.Gamepad(0)), new(1, 1, Gameplay.PlayDevice.Gamepad(1))],
+        ["together"] = [new(0, 0, Gameplay.PlayDevice.KeysLeft), new(0, 1, Gameplay.PlayDevice.KeysRight)],
     };
 
     /// <summary>

@@ -1,11 +1,7 @@
-using Volley.Bots;
-using Volley.Content.Match;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Players;
-using Volley.Teams.Autopilot;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>How a playground is built: whether the autopilot plays the user's side, and the overrides tests and tools use.</summary>
 public sealed class PlaygroundOptions

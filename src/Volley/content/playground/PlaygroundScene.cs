@@ -1,21 +1,11 @@
 using System.Numerics;
-using Volley.Bots;
-using Volley.Content.Court;
-using Volley.Content.Match;
-using Volley.Content.Players;
-using Volley.Content.Practice;
-using Volley.Content.UI;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
-using Volley.Modes;
-using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
-using Volley.Teams.Autopilot;
+using Volley.Physics;
 using Volley.UI;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// The scene every mode is played in: the court with its ball and referee, the scoreboard, the

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Volley.Content.UI;
 using Volley.Platform;
+using Volley.Gameplay;
 using Volley.UI;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// The playground's interface: the UI camera and manager, the in-game screens and the states

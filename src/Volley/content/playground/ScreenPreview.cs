@@ -1,10 +1,9 @@
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
-using Volley.Teams;
 using Volley.UI;
 
-namespace Volley.Content.Playground;
+namespace Volley.Content;
 
 /// <summary>
 /// Opens one in-game screen over a match in progress after a moment of play, with made-up

@@ -1,14 +1,10 @@
 using System.Numerics;
-using Volley.Bots;
-using Volley.Content.Playground;
-using Volley.Modes;
+using Volley.Gameplay;
 using Volley.Physics;
 using Volley.Platform;
-using Volley.Players;
-using Volley.Teams;
 using PlayingCourt = Volley.Physics.Court;
 
-namespace Volley.Content.Practice;
+namespace Volley.Content;
 
 /// <summary>
 /// The practice controller with its three drills (in the order the menu lists them: serve,
@@ -36,9 +32,9 @@ public static class PracticeContent
     /// <summary>The half a serve must land in, tinted on the sand just inside its lines; hidden until the serving drill shows it.</summary>
     static Renderer TargetZone(Engine engine, Volley.Physics.Court.Side target)
     {
-        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Playground.AidTemplates.LIFT, 0f), target.transform);
+        var zone = engine.CreateObject("ServeTarget", new Vector3(0f, Content.AidTemplates.LIFT, 0f), target.transform);
         zone.transform.localRotation = Quaternion.Identity;
-        zone.AddComponent<MeshFilter>().mesh = Playground.AidTemplates.Flat("Serve Target", target.size - new Vector2(0.16f, 0.16f), Vector2.Zero);
+        zone.AddComponent<MeshFilter>().mesh = Content.AidTemplates.Flat("Serve Target", target.size - new Vector2(0.16f, 0.16f), Vector2.Zero);
         var renderer = zone.AddComponent<MeshRenderer>();
         renderer.material = new Material("Serve Target", TARGET_COLOR, Shading.Unlit, Blending.Alpha) { doubleSided = true };
         renderer.enabled = false;
@@ -47,7 +43,7 @@ public static class PracticeContent
 
     static readonly Color TARGET_COLOR = Color.FromBytes(64, 200, 120, 90);
 
-    public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, GameFlow.Scoreboard scoreboard,
+    public static Modes Build(Engine engine, PlayingCourt court, PlaygroundCameras cameras, PlaygroundScreens ui, Gameplay.Scoreboard scoreboard,
         BotConfig bots, TeamsConfig teams, UserControls controls, Quaternion steering, PlaygroundOptions options)
     {
         var team = DrillTeam(teams);
@@ -88,7 +84,7 @@ public static class PracticeContent
             pauseScreen = ui.pause,
             controls = controls,
             behaviours = new PracticeBehaviour[] { serving, receiving, attacking },
-            debugData = options.debugPractice ?? new Meta.Data.Practice(),
+            debugData = options.debugPractice ?? new Gameplay.Data.Practice(),
             // Practice forgives as the easiest match does.
             forgiveness = bots.userForgiveness.FirstOrDefault(),
             reach = bots.userReach.FirstOrDefault(),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Volley.Content.Practice;
+namespace Volley.Content;
 
 /// <summary>
 /// The authored places of the drills and the tutorial, in the frame of the user's half (x across,

@@ -1,9 +1,7 @@
-using Volley.Content.Menu;
-using Volley.Content.Playground;
-using Volley.GameFlow;
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Content.Scenes;
+namespace Volley.Content;
 
 /// <summary>The build's scenes in order: boot, menu, playground.</summary>
 public static class GameScenes

@@ -1,7 +1,9 @@
+using Volley.Gameplay;
 using Volley.Meta;
 using Volley.Platform;
+using Volley.Screens;
 
-namespace Volley.Content.Scenes;
+namespace Volley.Content;
 
 /// <summary>The resource templates the game loads by name.</summary>
 public static class ResourceTemplates

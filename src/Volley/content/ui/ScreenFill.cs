@@ -3,7 +3,7 @@ using Volley.Platform;
 using Volley.Text;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>Keeps a full-screen plane (a background, a dimmer) as large as the visible UI area, whatever the window's shape.</summary>
 public sealed class ScreenFill : Component

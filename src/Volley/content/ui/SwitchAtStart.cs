@@ -1,7 +1,7 @@
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>Starts a switch panel on its first name and keeps its caption in step.</summary>
 internal sealed class SwitchAtStart : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using static Volley.Content.UI.UICanvas;
+using static Volley.Content.UICanvas;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// The interface's pictures, drawn by code into one atlas. Panels, buttons and controls are

@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// One texture holding every panel, button, control and icon of the interface, so the UI draws

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using Volley.Platform;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// A small painter for UI art: shapes given as signed distances (pixels, negative inside) are

@@ -3,7 +3,7 @@ using Volley.Platform;
 using Volley.Text;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// The game's controls as a designer would assemble them from the kit's pieces: buttons with

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Volley.Platform;
-using static Volley.Content.UI.UICanvas;
+using static Volley.Content.UICanvas;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// The interface's icons on 96-pixel squares: white line art that takes the tint of its button,

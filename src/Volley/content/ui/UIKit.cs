@@ -3,7 +3,7 @@ using Volley.Platform;
 using Volley.Text;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// What a designer places UI with: the atlas and font materials of one scene and the basic

@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>The interface's colours: a deep court blue, warm sand cards, an orange serve and a teal net.</summary>
 public static class UIPalette

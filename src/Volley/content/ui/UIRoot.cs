@@ -1,7 +1,7 @@
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>The interface's root: an orthographic camera over the world that clears only depth, and the UI manager bound to it.</summary>
 public static class UIRoot

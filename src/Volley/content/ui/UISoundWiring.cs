@@ -1,7 +1,7 @@
 using Volley.Platform;
 using Volley.UI;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>The clicks of a scene's buttons, tabs and switches and the sweeps of its dialogs, on three interface sources.</summary>
 internal static class UISoundWiring

@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>
 /// The interface sounds, synthesised: soft wooden taps for buttons, bright blips for tabs and

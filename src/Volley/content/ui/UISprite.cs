@@ -1,6 +1,6 @@
 using Volley.Platform;
 
-namespace Volley.Content.UI;
+namespace Volley.Content;
 
 /// <summary>A picture in the UI atlas: its texture rectangle (y from the top, as the plane editors take it) and its size in pixels.</summary>
 public readonly record struct UISprite(string name, Rect uv, int width, int height)

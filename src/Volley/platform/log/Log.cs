@@ -32,6 +32,9 @@ public sealed class Log
         }
     }
 
+    /// <summary>Whether a line of this level reaches the sink: lines made only for a reader are not worth making otherwise.</summary>
+    public bool Shows(LogLevel level) => sink != null && level >= minimumLevel;
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Volley.Platform;
-using Volley.Settings;
 using Volley.Text;
 
 namespace Volley.UI;

@@ -1,9 +1,0 @@
-using Volley.Platform;
-
-namespace Volley.Players;
-
-/// <summary>A state behaviour of the player's animator that reports to its view.</summary>
-public abstract class AnimationStateBehaviour : StateMachineBehaviour
-{
-    public PlayerView? view;
-}
