@@ -143,7 +143,8 @@ public sealed class MatchSeating
         text.color = color;
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
-        text.material = new Material(name, color, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        // White: the text's own colour tints the letters (a coloured material would tint them twice).
+        text.material = new Material(name, Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
         text.sortingOrder = TAG_ORDER;
         return text;
     }

@@ -45,7 +45,6 @@ public sealed class PersonTag : Component
         {
             label.text = $"P{seat.number}";
             label.color = colour;
-            if (label.material != null) label.material.color = colour;
             if (labelShadow != null) labelShadow.text = label.text;
         }
         if (seat.marker?.selectionView.renderer?.material is { } ring) ring.color = new Color(colour.r, colour.g, colour.b, ring.color.a);
