@@ -128,7 +128,7 @@ public class LaunchOptionsTests
     [Fact]
     public void TheLanguageOptionTakesTheCodesOfTheLanguageTable()
     {
-        foreach (var language in Volley.Gameplay.Languages.all)
+        foreach (var language in Volley.Meta.Languages.all)
             Assert.Equal(language.code, LaunchOptions.Parse(["--lang", language.code]).language);
         var e = Assert.Throws<LaunchOptions.UsageError>(() => LaunchOptions.Parse(["--lang", "EN"]));
         Assert.Equal("--lang takes en or ru, not 'EN'", e.Message);

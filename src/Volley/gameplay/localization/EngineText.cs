@@ -6,5 +6,5 @@ namespace Volley.Gameplay;
 public static class EngineText
 {
     /// <summary>The text of <paramref name="tag"/> in the engine's current language, or the tag itself.</summary>
-    public static string Text(this Engine engine, string tag) => Localizator.GetTextByTag(engine, tag);
+    public static string Text(this Engine engine, string tag) => TextSource.Find(engine)?.TextOf(tag) ?? tag;
 }

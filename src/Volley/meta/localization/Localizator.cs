@@ -1,16 +1,16 @@
+using Volley.Gameplay;
 using Volley.Platform;
 
-namespace Volley.Gameplay;
+namespace Volley.Meta;
 
 /// <summary>
 /// Turns a text tag into the text of the current language. Lives for the whole run once made;
 /// a tag without a text in the current language comes back as itself, so a missing text shows
 /// on screen as its tag instead of as nothing.
 /// </summary>
-public sealed class Localizator : Component
+public sealed class Localizator : TextSource
 {
     public const int DEFAULT_LANGUAGE = 0;
-    public const string TEMPLATE = "Localizator";
 
     /// <summary>A language the player can choose.</summary>
     public sealed class Language
@@ -51,17 +51,8 @@ public sealed class Localizator : Component
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    /// <summary>The live one, else one in the loaded scenes, else a new one from the "Localizator" template (none without it).</summary>
-    public static Localizator? Find(Engine engine)
-    {
-        var found = engine.FindSingleton<Localizator>();
-        if (found != null || !engine.templates.Has(TEMPLATE)) return found;
-        var go = engine.Instantiate(TEMPLATE);
-        go.name = TEMPLATE;
-        var made = go.GetComponent<Localizator>() ?? throw new InvalidOperationException($"The '{TEMPLATE}' template has no Localizator.");
-        made.Init();
-        return made;
-    }
+    /// <summary>The live one, else one in the loaded scenes, else a new one from the template (none without it).</summary>
+    public static new Localizator? Find(Engine engine) => TextSource.Find(engine) as Localizator;
 
     /// <summary>
     /// The language asked for at start (the command line's "--lang"): makes the language with
@@ -80,12 +71,14 @@ public sealed class Localizator : Component
     public static string GetTextByTag(Engine engine, string tag) => Find(engine)?.GetValueByTag(tag) ?? tag;
 
     /// <summary>Reads the stored language and indexes the table.</summary>
-    public void Init()
+    public override void Init()
     {
         language = engine.store.GetInt(StoreKeys.LANGUAGE, DEFAULT_LANGUAGE);
         dataMap.Clear();
         foreach (var (_, field) in data.AllFields()) dataMap[field.tag] = field.values;
     }
+
+    public override string TextOf(string tag) => GetValueByTag(tag);
 
     public string GetValueByTag(string tag)
     {

@@ -1,4 +1,4 @@
-namespace Volley.Gameplay;
+namespace Volley.Meta;
 
 /// <summary>
 /// The languages the game is written in, in the order of their texts in the localization table.

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Volley.Platform;
 
-namespace Volley.Gameplay;
+namespace Volley.Meta;
 
 /// <summary>
 /// The game's texts, authored in <c>assets/localization.json</c>: categories of fields, each a
