@@ -9,7 +9,7 @@ namespace Volley.Gameplay;
 /// action and pause buttons, the mode says whom the stick walks and what a press does now. With no
 /// <see cref="device"/> every device plays (the player's keys, any gamepad, the mouse on the
 /// on-screen stick); with one, only that device. A pilot, when one plays, holds the same stick and
-/// button. The action plays at the button's release, as a tap on the on-screen button does.
+/// button. The action plays the moment its button goes down: timing is the whole game.
 /// </summary>
 public sealed class UserControls : Component
 {
