@@ -136,7 +136,7 @@ public sealed class DesktopApp
         engine.rendering.fontAtlasSource = atlases;
         // The interface's bitmap text uses the same face as the rest of the window.
         engine.rendering.uiFontAtlas = () => atlases.CreateAtlas(UI_FONT_CELL);
-        using var renderer = new SceneRenderer(font, software);
+        using var renderer = new SceneRenderer(font, software) { drawEveryFrame = o.runsToEnd };
         using var sound = RaylibSoundDevice.Open(log);
         engine.audio.deviceAvailable = sound != null;
         var mirror = sound != null ? new AudioMirror(engine.audio, sound, log) : null;
@@ -252,7 +252,7 @@ public sealed class DesktopApp
         long backendBytes = 0, frameBytes = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        int frame = 0;
+        int frame = 0, kept = 0;
         int exit = 0;
 
         while (!signals.quitRequested && !Raylib_cs.Raylib.WindowShouldClose() && !engine.application.quitRequested)
@@ -274,6 +274,11 @@ public sealed class DesktopApp
             long frameStart = Stopwatch.GetTimestamp();
             renderSeconds = 0;
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
+            if (renderer.keptPicture)
+            {
+                window.EndKeptFrame();
+                kept++;
+            }
             double frameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             // A picture the game asked for goes beside the screenshot file, named after it.
@@ -284,7 +289,7 @@ public sealed class DesktopApp
                 stats.firstPicture = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (stats != null && frame > warmup)
             {
-                stats.AddLoad(renderer.drawCalls, renderer.vertices, renderer.triangles, renderer.uploads);
+                stats.AddLoad(renderer.drawCalls, renderer.vertices, renderer.triangles, renderer.uploads, renderer.unchanged);
                 double present = renderer.presentSeconds;
                 stats.AddShares(frameSeconds - renderSeconds, renderSeconds - present, present, frameSeconds);
             }
@@ -314,6 +319,8 @@ public sealed class DesktopApp
             exit = 1;
         }
         engine.NotifyQuit();
+        // A frame whose picture is the one on the screen is not drawn again.
+        engine.log.Info($"window: {frame - kept} of {frame} frames drawn");
 
         if (stats != null) stdout.WriteLine(stats.ToJson());
         if (o.allocCheck != null)

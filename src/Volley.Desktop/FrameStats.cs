@@ -5,13 +5,14 @@ namespace Volley.Desktop;
 /// <summary>
 /// Frame times of a benchmark run and their summary: mean, median, 99th percentile and worst, in
 /// milliseconds; what a frame sent to the card (draw calls, vertices, triangles, uploads, each a
-/// mean per frame); and the shares of the measured time spent in the game's update, in handing
+/// mean per frame); the share of frames whose picture was the one before (an ordinary run does not
+/// draw them again); and the shares of the measured time spent in the game's update, in handing
 /// the drawing to the renderer (submit) and in presenting the picture.
 /// </summary>
 public sealed class FrameStats
 {
     readonly double[] times;
-    long drawCalls, vertices, triangles, uploads, loads;
+    long drawCalls, vertices, triangles, uploads, unchanged, loads;
     double update, submit, present, total;
 
     public FrameStats(int capacity) => times = new double[capacity];
@@ -25,9 +26,10 @@ public sealed class FrameStats
         if (count < times.Length) times[count++] = milliseconds;
     }
 
-    /// <summary>What one measured frame sent to the card.</summary>
-    public void AddLoad(int frameDrawCalls, int frameVertices, int frameTriangles, int frameUploads)
+    /// <summary>What one measured frame sent to the card, and whether its picture was the frame before's (a frame an ordinary run leaves undrawn).</summary>
+    public void AddLoad(int frameDrawCalls, int frameVertices, int frameTriangles, int frameUploads, bool sameAsBefore)
     {
+        if (sameAsBefore) unchanged++;
         loads++;
         drawCalls += frameDrawCalls;
         vertices += frameVertices;
@@ -75,7 +77,7 @@ public sealed class FrameStats
     {
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{{\"frames\":{count},\"mean\":{mean:0.000},\"median\":{median:0.000},\"p99\":{p99:0.000},\"worst\":{worst:0.000},\"fps\":{(mean > 0 ? 1000.0 / mean : 0):0.0}," +
-            $"\"drawCalls\":{PerFrame(drawCalls):0.0},\"vertices\":{PerFrame(vertices):0},\"triangles\":{PerFrame(triangles):0},\"uploads\":{PerFrame(uploads):0.00}," +
+            $"\"drawCalls\":{PerFrame(drawCalls):0.0},\"vertices\":{PerFrame(vertices):0},\"triangles\":{PerFrame(triangles):0},\"uploads\":{PerFrame(uploads):0.00},\"unchanged\":{PerFrame(unchanged):0.000}," +
             $"\"update\":{Share(update):0.000},\"submit\":{Share(submit):0.000},\"present\":{Share(present):0.000},\"firstPicture\":{firstPicture:0}}}");
     }
 }

@@ -131,9 +131,12 @@ public sealed class GameWindow : IDisposable, IDisplay
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
+    long frameStarted;
+
     /// <summary>Per-frame window duties, after input was read.</summary>
     public void Update(Engine engine)
     {
+        frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = engine.input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         // The player's own switch: kept as the setting, as the settings screen's is.
@@ -147,6 +150,19 @@ public sealed class GameWindow : IDisposable, IDisplay
             appliedFrameRate = engine.application.targetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
+    }
+
+    /// <summary>
+    /// Ends a frame that drew nothing because its picture is the one on the screen: the window's
+    /// events are read as a drawn frame reads them, and the frame still takes its usual time.
+    /// </summary>
+    public void EndKeptFrame()
+    {
+        Raylib.PollInputEvents();
+        if (fixedPace) return;
+        double interval = 1.0 / (appliedFrameRate > 0 ? appliedFrameRate : 60);
+        double left = interval - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     public void Dispose() => Raylib.CloseWindow();

@@ -8,8 +8,6 @@ namespace Volley.Desktop.Rendering;
 /// </summary>
 public sealed class DrawBatch : IDisposable
 {
-    public const ulong EMPTY = 14695981039346656037UL;
-
     readonly List<Geometry> geometries = new();
     readonly List<GpuMesh> meshes = new();
     int chunks;
@@ -17,8 +15,8 @@ public sealed class DrawBatch : IDisposable
     public BatchKey key;
     public readonly List<Renderer> members = new();
     /// <summary>Mix of the members and their revisions this frame.</summary>
-    public ulong hash = EMPTY;
-    ulong builtHash = ~EMPTY;
+    Stamp hash = new();
+    ulong builtHash = ~Stamp.EMPTY;
     public int lastFrame;
     readonly int initialVertices;
 
@@ -28,17 +26,17 @@ public sealed class DrawBatch : IDisposable
     {
         key = k;
         members.Clear();
-        hash = EMPTY;
+        hash = new Stamp();
         lastFrame = frame;
     }
 
     public void Add(Renderer r, int id, int revision)
     {
         members.Add(r);
-        hash = (hash ^ (((ulong)(uint)id << 32) | (uint)revision)) * 1099511628211UL;
+        hash.Add(((ulong)(uint)id << 32) | (uint)revision);
     }
 
-    public bool needsBuild => hash != builtHash;
+    public bool needsBuild => hash.value != builtHash;
 
     /// <summary>The geometry to fill for a rebuild; call <see cref="Next"/> when it is full.</summary>
     public Geometry StartBuild()
@@ -62,11 +60,11 @@ public sealed class DrawBatch : IDisposable
     public void FinishBuild()
     {
         for (int i = 0; i < chunks; i++) meshes[i].Upload(geometries[i]);
-        builtHash = hash;
+        builtHash = hash.value;
     }
 
     /// <summary>Forces a rebuild next time (the camera-facing parts moved with the camera).</summary>
-    public void Invalidate() => builtHash = ~hash;
+    public void Invalidate() => builtHash = ~hash.value;
 
     internal int chunkCount => chunks;
     internal Geometry Chunk(int index) => geometries[index];

@@ -30,16 +30,26 @@ public sealed class RenderTracker
     int nextId;
     int frame;
 
+    /// <summary>
+    /// A mix of what every renderer would draw this frame, in the order drawn: the same value as
+    /// a frame before means the same picture from the same cameras. Trails and particles drawing
+    /// make it new every frame.
+    /// </summary>
+    public ulong picture { get; private set; }
+
     /// <summary>The entry of the renderer at <paramref name="index"/> in the render world's list this frame.</summary>
     public Entry this[int index] => frameEntries[index];
 
-    public void Update(IReadOnlyList<Renderer> renderers)
+    /// <param name="drawnLayers">The layers some camera draws this frame: what lies on others leaves the picture as it is.</param>
+    public void Update(IReadOnlyList<Renderer> renderers, int drawnLayers = ~0)
     {
         frame++;
         // Renderers that came to rest join the settled batch together, on every SETTLE_FRAMES-th
         // frame: things stopping one after another then cost one rebuild, not one each.
         bool joinTick = frame % SETTLE_FRAMES == 0;
         if (frameEntries.Length < renderers.Count) Array.Resize(ref frameEntries, Math.Max(renderers.Count, frameEntries.Length * 2));
+        var p = new Stamp();
+        p.Add(renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -65,7 +75,9 @@ public sealed class RenderTracker
             }
             e.lastSeen = frame;
             frameEntries[i] = e;
+            if ((drawnLayers & (1 << r.gameObject.layer)) != 0) MixPicture(ref p, r, e);
         }
+        picture = p.value;
         if (frame % 120 == 0) Sweep();
     }
 
@@ -76,41 +88,52 @@ public sealed class RenderTracker
         foreach (var r in gone) entries.Remove(r);
     }
 
+    void MixPicture(ref Stamp p, Renderer r, Entry e)
+    {
+        p.Add(((ulong)(uint)e.id << 32) | (r.isActiveAndEnabled ? 1UL : 0UL));
+        p.Add(e.state);
+        p.Add(((ulong)(uint)r.sortingOrder << 32) | (r.blobShadow ? 1UL : 0UL));
+        p.Add(r.blobShadowRadius);
+        if (r.material is { } m)
+        {
+            p.Add(((ulong)m.shading << 48) | ((ulong)m.blending << 40) | (m.doubleSided ? 2UL : 0UL) | (m.depthTest ? 1UL : 0UL));
+            if (m.mainTexture is { } t)
+            {
+                p.Add((ulong)RuntimeHelpers.GetHashCode(t));
+                p.Add(((ulong)(uint)t.version << 32) | ((ulong)t.filterMode << 8) | ((ulong)t.wrapMode << 4) | (t.mipmaps ? 1UL : 0UL));
+            }
+        }
+        bool moving = r switch
+        {
+            TrailRenderer tr => tr.positionCount >= 2,
+            ParticleSystem ps => ps.particleCount > 0,
+            _ => false,
+        };
+        if (moving) p.Add(frame);
+    }
+
     static ulong StateOf(Renderer r)
     {
-        ulong h = 14695981039346656037UL;
-        Mix(ref h, (ulong)r.transform.version);
-        Mix(ref h, (ulong)r.gameObject.layer);
-        Mix(ref h, (ulong)RuntimeHelpers.GetHashCode(r.material));
-        if (r.material is { } m) MixColor(ref h, m.color);
+        var h = new Stamp();
+        h.Add((ulong)r.transform.version);
+        h.Add(r.gameObject.layer);
+        h.Add((ulong)RuntimeHelpers.GetHashCode(r.material));
+        if (r.material is { } m) h.Add(m.color);
         switch (r)
         {
             case MeshRenderer mr:
                 var mesh = mr.mesh;
-                Mix(ref h, (ulong)RuntimeHelpers.GetHashCode(mesh));
-                if (mesh != null) { Mix(ref h, (ulong)mesh.version); Mix(ref h, (ulong)(uint)mesh.drawIndexCount); }
+                h.Add((ulong)RuntimeHelpers.GetHashCode(mesh));
+                if (mesh != null) { h.Add((ulong)mesh.version); h.Add(mesh.drawIndexCount); }
                 break;
             case TextMesh t:
-                Mix(ref h, (ulong)t.version);
-                Mix(ref h, (ulong)t.anchor);
-                Mix(ref h, (ulong)t.alignment);
-                Mix(ref h, (ulong)BitConverter.SingleToUInt32Bits(t.characterSize));
-                MixColor(ref h, t.color);
+                h.Add((ulong)t.version);
+                h.Add((ulong)t.anchor);
+                h.Add((ulong)t.alignment);
+                h.Add(t.characterSize);
+                h.Add(t.color);
                 break;
         }
-        return h;
-    }
-
-    static void MixColor(ref ulong h, Color c)
-    {
-        Mix(ref h, BitConverter.SingleToUInt32Bits(c.r) | ((ulong)BitConverter.SingleToUInt32Bits(c.g) << 32));
-        Mix(ref h, BitConverter.SingleToUInt32Bits(c.b) | ((ulong)BitConverter.SingleToUInt32Bits(c.a) << 32));
-    }
-
-    static void Mix(ref ulong h, ulong v)
-    {
-        h ^= v;
-        h *= 1099511628211UL;
-        h ^= h >> 29;
+        return h.value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Volley.Desktop.Platform;
 using Volley.Platform;
@@ -74,6 +75,12 @@ public sealed class SceneRenderer : IDisposable
     public double presentSeconds { get; private set; }
     /// <summary>A camera drew on the screen last frame (a black frame while the first scene loads draws none).</summary>
     public bool drewScreen { get; private set; }
+    /// <summary>Draw every frame, even one that would show the picture already on the screen (runs that measure or capture).</summary>
+    public bool drawEveryFrame { get; set; }
+    /// <summary>Nothing that makes the picture changed since the last frame drawn: this frame shows what the screen shows.</summary>
+    public bool unchanged { get; private set; }
+    /// <summary>Last frame was not drawn: the screen kept the picture it had.</summary>
+    public bool keptPicture { get; private set; }
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
     public string? captureTo { get; set; }
     public bool captureFailed { get; private set; }
@@ -81,13 +88,31 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Engine e)
     {
         engine = e;
-        frame++;
         drawCalls = uploads = vertices = triangles = 0;
-        textures.BeginFrame();
+        presentSeconds = 0;
         var world = e.rendering;
-        tracker.Update(world.Renderers);
         world.SortedCameras(cameras);
+        int drawnLayers = 0;
+        foreach (var cam in cameras) drawnLayers |= cam.cullingMask;
+        tracker.Update(world.Renderers, drawnLayers & ~(1 << HIDDEN_LAYER));
         int quality = e.application.qualityLevel;
+
+        // A window someone else covered for a moment gets its picture back within this time.
+        const double REFRESH_SECONDS = 0.25;
+        ulong stamp = PictureStamp(world, quality);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        unchanged = stamp == drawnStamp;
+        keptPicture = unchanged && !drawEveryFrame && captureTo == null
+            && System.Diagnostics.Stopwatch.GetElapsedTime(drawnAt, now).TotalSeconds < REFRESH_SECONDS;
+        if (keptPicture)
+        {
+            drewScreen = false;
+            return;
+        }
+        drawnStamp = stamp;
+        drawnAt = now;
+        frame++;
+        textures.BeginFrame();
 
         bool targets = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -125,6 +150,41 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
         presentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
         if (frame % 120 == 60) Sweep();
+    }
+
+    ulong drawnStamp;
+    long drawnAt;
+
+    /// <summary>
+    /// A mix of everything the picture is made of: the window's size, the light, every camera's
+    /// view and settings, and what every renderer draws. Equal stamps draw equal pictures.
+    /// </summary>
+    ulong PictureStamp(RenderWorld world, int quality)
+    {
+        var h = new Stamp();
+        h.Add(tracker.picture);
+        h.Add(Raylib.GetRenderWidth());
+        h.Add(Raylib.GetRenderHeight());
+        h.Add(quality);
+        h.Add(world.lightDirection);
+        h.Add(world.lightColor);
+        h.Add(world.ambientColor);
+        h.Add(world.groundHeight);
+        foreach (var cam in cameras)
+        {
+            h.Add((ulong)RuntimeHelpers.GetHashCode(cam));
+            h.Add(cam.viewMatrix);
+            h.Add(cam.orthographic);
+            h.Add(cam.orthographicSize, cam.fieldOfView);
+            h.Add(cam.nearClipPlane, cam.farClipPlane);
+            h.Add((int)cam.clearFlags);
+            h.Add(cam.backgroundColor);
+            h.Add(cam.cullingMask);
+            h.Add(cam.depth);
+            h.Add(cam.targetTexture is { } rt ? (ulong)RuntimeHelpers.GetHashCode(rt) : 0UL);
+            h.Add(cam.renderOnce && cam.rendered);
+        }
+        return h.value;
     }
 
     /// <summary>What the camera being drawn sees.</summary>

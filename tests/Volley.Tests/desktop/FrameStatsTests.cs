@@ -20,14 +20,14 @@ public class FrameStatsTests
     public void TellsWhatAFrameSentAndWhereItsTimeWent()
     {
         var stats = new FrameStats(10);
-        stats.AddLoad(20, 12000, 10000, 10);
-        stats.AddLoad(30, 14000, 11000, 0);
+        stats.AddLoad(20, 12000, 10000, 10, sameAsBefore: false);
+        stats.AddLoad(30, 14000, 11000, 0, sameAsBefore: true);
         // 2 ms of update, 3 of submitting and 5 of presenting in a 10 ms frame, then a frame of 10 ms all presenting.
         stats.AddShares(0.002, 0.003, 0.005, 0.010);
         stats.AddShares(0, 0, 0.010, 0.010);
         stats.firstPicture = 812.4;
         var json = stats.ToJson();
-        Assert.EndsWith("\"drawCalls\":25.0,\"vertices\":13000,\"triangles\":10500,\"uploads\":5.00,\"update\":0.100,\"submit\":0.150,\"present\":0.750,\"firstPicture\":812}", json);
+        Assert.EndsWith("\"drawCalls\":25.0,\"vertices\":13000,\"triangles\":10500,\"uploads\":5.00,\"unchanged\":0.500,\"update\":0.100,\"submit\":0.150,\"present\":0.750,\"firstPicture\":812}", json);
     }
 
     [Fact]
