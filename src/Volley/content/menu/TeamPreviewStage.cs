@@ -54,7 +54,9 @@ internal static class TeamPreviewStage
         // Films only while a team-choosing screen is open.
         camera.enabled = false;
 
-        return stage.AddComponent(new TeamRenderer { rendererCamera = camera, players = players });
+        var team = stage.AddComponent(new TeamRenderer { rendererCamera = camera, players = players });
+        team.Stage(false);
+        return team;
     }
 
     /// <summary>The quad of a screen that shows the filmed players, with a frame around it.</summary>

@@ -15,6 +15,7 @@ public sealed class TeamRenderer : Component
     /// <summary>Dresses the preview players and turns each to its side of the picture.</summary>
     public void SetSkins(PlayerView.Skin[] skins)
     {
+        Stage(true);
         for (int i = 0; i < players.Length && i < skins.Length; i++)
         {
             players[i].Init(skins[i]);
@@ -46,6 +47,13 @@ public sealed class TeamRenderer : Component
     public void Release()
     {
         if (rendererCamera != null) rendererCamera.enabled = false;
+        Stage(false);
+    }
+
+    /// <summary>The players move only while they may be filmed: unseen, their steps are work nobody sees.</summary>
+    public void Stage(bool on)
+    {
+        foreach (var p in players) p.gameObject.SetActive(on);
     }
 
     void Target(RenderTexture texture)
