@@ -93,7 +93,8 @@ public sealed class SceneRenderer : IDisposable
         var world = e.rendering;
         world.SortedCameras(cameras);
         int drawnLayers = 0;
-        foreach (var cam in cameras) drawnLayers |= cam.cullingMask;
+        foreach (var cam in cameras)
+            if (!(cam.renderOnce && cam.rendered)) drawnLayers |= cam.cullingMask;
         tracker.Update(world.Renderers, drawnLayers & ~(1 << HIDDEN_LAYER));
         int quality = e.application.qualityLevel;
 
