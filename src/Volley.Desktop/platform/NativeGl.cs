@@ -4,13 +4,16 @@ namespace Volley.Desktop.Platform;
 
 /// <summary>
 /// The OpenGL calls the drawing library does not offer: clears that take the stencil with the
-/// depth, and waiting for the renderer to finish.
+/// depth, waiting for the renderer to finish, and textures of one channel read as alpha.
 /// </summary>
 public static unsafe class NativeGl
 {
     const uint GL_DEPTH_BUFFER_BIT = 0x100, GL_STENCIL_BUFFER_BIT = 0x400, GL_COLOR_BUFFER_BIT = 0x4000;
+    const uint GL_TEXTURE_2D = 0x0DE1, GL_TEXTURE_SWIZZLE_R = 0x8E42, GL_TEXTURE_SWIZZLE_A = 0x8E45;
+    const int GL_ONE = 1, GL_RED = 0x1903;
     static delegate* unmanaged<uint, void> glClear;
     static delegate* unmanaged<void> glFinish;
+    static delegate* unmanaged<uint, uint, int, void> glTexParameteri;
 
     /// <summary>Finds glClear in the system's OpenGL library; false when it cannot.</summary>
     public static bool Load()
@@ -22,7 +25,20 @@ public static unsafe class NativeGl
         if (!NativeLibrary.TryGetExport(handle, "glClear", out var p)) return false;
         glClear = (delegate* unmanaged<uint, void>)p;
         if (NativeLibrary.TryGetExport(handle, "glFinish", out var f)) glFinish = (delegate* unmanaged<void>)f;
+        if (NativeLibrary.TryGetExport(handle, "glTexParameteri", out var t)) glTexParameteri = (delegate* unmanaged<uint, uint, int, void>)t;
         return true;
+    }
+
+    /// <summary>Whether <see cref="ReadAsAlpha"/> can work.</summary>
+    public static bool canReadAsAlpha => glTexParameteri != null;
+
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha.</summary>
+    public static void ReadAsAlpha(uint texture)
+    {
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        for (uint channel = GL_TEXTURE_SWIZZLE_R; channel < GL_TEXTURE_SWIZZLE_A; channel++) glTexParameteri(GL_TEXTURE_2D, channel, GL_ONE);
+        glTexParameteri(GL_TEXTURE_2D, GL_TEXTURE_SWIZZLE_A, GL_RED);
+        Raylib_cs.Rlgl.DisableTexture();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Volley.Desktop.Platform;
 using Volley.Platform;
@@ -17,6 +18,8 @@ public sealed unsafe class TextFont : IDisposable
     public const int PIXEL_SIZE = 64;
     const string DEJAVU_BOLD = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     const int TABLE_SIZE = 0x2200;
+    /// <summary>Clear pixels around each glyph in the atlas, as the library leaves for TrueType fonts.</summary>
+    const int GLYPH_PADDING = 4;
 
     /// <summary>Where a glyph sits in the font texture and how it advances the pen, in font pixels.</summary>
     public struct Glyph
@@ -80,8 +83,8 @@ public sealed unsafe class TextFont : IDisposable
         var codepoints = Codepoints();
         foreach (var path in Candidates(log))
         {
-            var f = Raylib.LoadFontEx(path, PIXEL_SIZE, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var f = LoadCoverageFont(path, codepoints);
+            if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 var loaded = new TextFont(f, false, path);
                 if (loaded.Has('A') && loaded.Has('Ж')) return loaded;
@@ -91,6 +94,42 @@ public sealed unsafe class TextFont : IDisposable
         }
         log.Warning("no TrueType font found; texts use the small built-in font and Cyrillic shows as '?'");
         return new TextFont(Raylib.GetFontDefault(), true, "built-in");
+    }
+
+    /// <summary>
+    /// The font as the library loads it, but with its atlas kept as coverage alone: every texel
+    /// of the library's grey-and-alpha atlas is white, so one channel read as alpha draws the
+    /// same at half the texture memory (the mipmaps too). The glyph images stay as rasterised.
+    /// An invalid font when the file cannot be read.
+    /// </summary>
+    static Font LoadCoverageFont(string path, int[] codepoints)
+    {
+        if (!NativeGl.canReadAsAlpha) return Raylib.LoadFontEx(path, PIXEL_SIZE, codepoints, codepoints.Length);
+        int size = 0;
+        byte* data = Raylib.LoadFileData(path, ref size);
+        if (data == null) return default;
+        var font = new Font { BaseSize = PIXEL_SIZE, GlyphCount = codepoints.Length };
+        fixed (int* codes = codepoints) font.Glyphs = Raylib.LoadFontData(data, size, PIXEL_SIZE, codes, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(data);
+        if (font.Glyphs == null) return default;
+        font.GlyphPadding = GLYPH_PADDING;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, PIXEL_SIZE, GLYPH_PADDING, 0);
+        font.Recs = recs;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) font.Texture = Raylib.LoadTextureFromImage(atlas);
+        else
+        {
+            int texels = atlas.Width * atlas.Height;
+            var coverage = (byte*)NativeMemory.Alloc((nuint)texels);
+            var greyAlpha = (byte*)atlas.Data;
+            for (int i = 0; i < texels; i++) coverage[i] = greyAlpha[2 * i + 1];
+            uint id = Rlgl.LoadTexture(coverage, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+            NativeMemory.Free(coverage);
+            if (id != 0) NativeGl.ReadAsAlpha(id);
+            font.Texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     static IEnumerable<string> Candidates(Log log)

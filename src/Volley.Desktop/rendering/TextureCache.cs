@@ -13,6 +13,7 @@ public sealed unsafe class TextureCache : IDisposable
     const int MAG_FILTER = 0x2800, MIN_FILTER = 0x2801, WRAP_S = 0x2802, WRAP_T = 0x2803;
     const int NEAREST = 0x2600, LINEAR = 0x2601, LINEAR_MIPMAP_LINEAR = 0x2703, REPEAT = 0x2901, CLAMP = 0x812F;
     const int FORGET_AFTER_FRAMES = 600;
+    const int BAND_BYTES = 64 * 1024;
 
     sealed class Entry
     {
@@ -26,7 +27,8 @@ public sealed unsafe class TextureCache : IDisposable
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Texture> stale = new(16);
     readonly DormantTargets<Entry> dormant = new();
-    byte[] flipped = Array.Empty<byte>();
+    // Small enough to stay off the large-object heap.
+    byte[] band = new byte[BAND_BYTES];
     int frame;
 
     public uint white => Rlgl.GetTextureIdDefault();
@@ -79,14 +81,21 @@ public sealed unsafe class TextureCache : IDisposable
 
     void Upload(Texture t, Entry e)
     {
-        int row = t.width * 4, size = row * t.height;
-        if (flipped.Length < size) flipped = new byte[size];
+        int row = t.width * 4;
+        if (e.id == 0) e.id = Rlgl.LoadTexture(null, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // The rows go up flipped a band at a time: a copy of the whole picture would stay on the
+        // large-object heap for the rest of the run, as big as the largest texture ever uploaded.
+        if (band.Length < row) band = new byte[row];
+        int bandRows = band.Length / row;
         var src = t.pixels;
-        for (int y = 0; y < t.height; y++) Buffer.BlockCopy(src, y * row, flipped, (t.height - 1 - y) * row, row);
-        fixed (byte* p = flipped)
+        fixed (byte* p = band)
         {
-            if (e.id == 0) e.id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-            else Rlgl.UpdateTexture(e.id, 0, 0, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, p);
+            for (int top = 0; top < t.height; top += bandRows)
+            {
+                int rows = Math.Min(bandRows, t.height - top);
+                for (int y = 0; y < rows; y++) Buffer.BlockCopy(src, (top + y) * row, band, (rows - 1 - y) * row, row);
+                Rlgl.UpdateTexture(e.id, 0, t.height - top - rows, t.width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+            }
         }
         if (t.mipmaps)
         {
