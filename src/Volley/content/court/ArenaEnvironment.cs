@@ -36,7 +36,7 @@ public static class ArenaEnvironment
         return root;
     }
 
-    /// <summary>The hall first, then the stands' sections.</summary>
+    /// <summary>The stands' sections first, then the hall.</summary>
     static Mesh[] BuildMeshes()
     {
         var random = new GameRandom(77);
@@ -50,8 +50,11 @@ public static class ArenaEnvironment
         Stand(hall, sections, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
         Walls(hall);
         Lights(hall);
-        var built = new List<Mesh> { hall.Build("ArenaHall") };
+        // Drawn in this order: the crowd hides much of the tiers and walls behind it, so those are
+        // drawn after it and the depth test turns their hidden pixels away.
+        var built = new List<Mesh>();
         for (int i = 0; i < sections.Count; i++) built.Add(sections[i].Build($"ArenaCrowd{i}"));
+        built.Add(hall.Build("ArenaHall"));
         return built.ToArray();
     }
 
