@@ -41,8 +41,9 @@ public static class ArenaEnvironment
     {
         var random = new GameRandom(77);
         var hall = new ShapeBatch(sharedCorners: true);
+        var ground = new ShapeBatch(sharedCorners: true);
         var sections = new List<ShapeBatch>();
-        Floor(hall, random);
+        Floor(ground, random);
         Boards(hall);
         // Long sides along x, then the end behind the far half.
         Stand(hall, sections, random, new Vector3(-PIT_X - 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 28f);
@@ -50,8 +51,10 @@ public static class ArenaEnvironment
         Stand(hall, sections, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
         Walls(hall);
         Lights(hall);
-        // Drawn in this order: the crowd hides much of the tiers and walls behind it, so those are
-        // drawn after it and the depth test turns their hidden pixels away.
+        // Drawn in this order: the crowd hides much of the tiers and walls behind it, and the
+        // stands and boards hide much of the floor, so what is hidden comes later and the depth
+        // test turns its pixels away instead of filling them to be painted over.
+        hall.Append(ground);
         var built = new List<Mesh>();
         for (int i = 0; i < sections.Count; i++) built.Add(sections[i].Build($"ArenaCrowd{i}"));
         built.Add(hall.Build("ArenaHall"));
