@@ -40,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
     readonly GeometryWriter writer = new();
     // Unlit, lit or faceted, each with or without a texture.
     readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true), new(true, false, true), new(true, true, true)];
+    // Faceted without a texture, back faces culled: the scenery.
+    readonly ShaderProgram frontFaceted = new(true, false, true, frontOnly: true);
     readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
@@ -254,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
-        var shader = shaders[2 * (int)ShaderOf(key.shading) + (textured ? 1 : 0)];
+        var shader = key.shading == Shading.Faceted && !textured && !key.doubleSided ? frontFaceted : shaders[2 * (int)ShaderOf(key.shading) + (textured ? 1 : 0)];
         shader.Begin(viewProjection, light, lightColor, ambient);
         shader.SetColor(Vector4.One);
         if (textured)
@@ -374,5 +376,6 @@ public sealed class SceneRenderer : IDisposable
         passes.Clear();
         textures.Dispose();
         foreach (var s in shaders) s.Dispose();
+        frontFaceted.Dispose();
     }
 }

@@ -46,6 +46,42 @@ public sealed unsafe class ShaderProgram : IDisposable
         }
         """;
 
+    /// <summary>
+    /// Faceted, untextured and seen from the front only (the scenery): the whole colour is one per
+    /// triangle, so the vertex works it out with the same sums and the pixel only writes it.
+    /// </summary>
+    const string FLAT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec4 colDiffuse;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            float sun = dot(n, -lightDir);
+            vec3 frontLight = ambient + lightColor * max(sun, 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * frontLight, base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FLAT_FRAGMENT = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
     static string Fragment(bool lit, bool textured, bool faceted) => $$"""
         #version 330
@@ -66,9 +102,11 @@ public sealed unsafe class ShaderProgram : IDisposable
     readonly Shader shader;
     readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
 
-    public ShaderProgram(bool lit, bool textured, bool faceted = false)
+    /// <param name="frontOnly">Faceted and untextured, for faces whose backs are culled: lit once a triangle, before its pixels.</param>
+    public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex(lit, faceted), Fragment(lit, textured, faceted));
+        bool flat = frontOnly && lit && faceted && !textured;
+        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FLAT_FRAGMENT) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted), Fragment(lit, textured, faceted));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
