@@ -258,7 +258,6 @@ public sealed class SceneRenderer : IDisposable
         bool textured = key.texture != textures.white;
         var shader = key.shading == Shading.Faceted && !textured && !key.doubleSided ? frontFaceted : shaders[2 * (int)ShaderOf(key.shading) + (textured ? 1 : 0)];
         shader.Begin(viewProjection, light, lightColor, ambient);
-        shader.SetColor(Vector4.One);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);

@@ -5,8 +5,8 @@ namespace Volley.Desktop.Rendering;
 
 /// <summary>
 /// The ways the game shades: lit by one sun and an ambient term (the world), lit with one colour
-/// a triangle (faceted scenery), or flat (UI, text, effects). All multiply texture, material
-/// colour and vertex colour.
+/// a triangle (faceted scenery), or flat (UI, text, effects). All multiply the texture by the
+/// vertex colour, into which the batches bake the material colour.
 /// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
@@ -59,15 +59,13 @@ public sealed unsafe class ShaderProgram : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec4 colDiffuse;
         flat out vec4 fragColor;
         void main()
         {
             vec3 n = normalize(vertexNormal);
             float sun = dot(n, -lightDir);
             vec3 frontLight = ambient + lightColor * max(sun, 0.0);
-            vec4 base = colDiffuse * vertexColor;
-            fragColor = vec4(base.rgb * frontLight, base.a);
+            fragColor = vec4(vertexColor.rgb * frontLight, vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -90,17 +88,16 @@ public sealed unsafe class ShaderProgram : IDisposable
         {{Flat(faceted)}}in vec3 frontLight;
         {{Flat(faceted)}}in vec3 backLight;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}colDiffuse * fragColor;
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}fragColor;
             {{(lit ? "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);" : "finalColor = base;")}}
         }
         """;
 
     readonly Shader shader;
-    readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
+    readonly int locMvp, locTexture, locLightDir, locLightColor, locAmbient;
 
     /// <param name="frontOnly">Faceted and untextured, for faces whose backs are culled: lit once a triangle, before its pixels.</param>
     public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false)
@@ -110,7 +107,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
-        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locTexture = textured ? Raylib.GetShaderLocation(shader, "texture0") : -1;
         locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
         locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
@@ -134,8 +130,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (locLightColor >= 0) Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
         if (locAmbient >= 0) Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
     }
-
-    public void SetColor(Vector4 color) => Rlgl.SetUniform(locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }
