@@ -18,7 +18,10 @@ public sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Faceted: a triangle's colour and light come from its last corner, not blended across it.</summary>
     static string Flat(bool faceted) => faceted ? "flat " : "";
 
-    static string Vertex(bool lit, bool faceted) => $$"""
+    /// <summary>The light on a face's back, for faces drawn from both sides.</summary>
+    static string Back(bool frontOnly, string line) => frontOnly ? "" : line;
+
+    static string Vertex(bool lit, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,7 +34,7 @@ public sealed unsafe class ShaderProgram : IDisposable
         out vec2 fragTexCoord;
         {{Flat(faceted)}}out vec4 fragColor;
         {{Flat(faceted)}}out vec3 frontLight;
-        {{Flat(faceted)}}out vec3 backLight;
+        {{Back(frontOnly, Flat(faceted) + "out vec3 backLight;")}}
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -40,8 +43,7 @@ public sealed unsafe class ShaderProgram : IDisposable
             vec3 n = normalize(vertexNormal);
                 float sun = dot(n, -lightDir);
                 frontLight = ambient + lightColor * max(sun, 0.0);
-                backLight = ambient + lightColor * max(-sun, 0.0);
-            """ : "frontLight = vec3(1.0); backLight = vec3(1.0);")}}
+            """ + Back(frontOnly, "backLight = ambient + lightColor * max(-sun, 0.0);") : "frontLight = vec3(1.0);" + Back(frontOnly, " backLight = vec3(1.0);"))}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -81,29 +83,29 @@ public sealed unsafe class ShaderProgram : IDisposable
         """;
 
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
-    static string Fragment(bool lit, bool textured, bool faceted) => $$"""
+    static string Fragment(bool lit, bool textured, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec2 fragTexCoord;
         {{Flat(faceted)}}in vec4 fragColor;
         {{Flat(faceted)}}in vec3 frontLight;
-        {{Flat(faceted)}}in vec3 backLight;
+        {{Back(frontOnly, Flat(faceted) + "in vec3 backLight;")}}
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
             vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}fragColor;
-            {{(lit ? "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);" : "finalColor = base;")}}
+            {{(!lit ? "finalColor = base;" : frontOnly ? "finalColor = vec4(base.rgb * frontLight, base.a);" : "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);")}}
         }
         """;
 
     readonly Shader shader;
     readonly int locMvp, locTexture, locLightDir, locLightColor, locAmbient;
 
-    /// <param name="frontOnly">Faceted and untextured, for faces whose backs are culled: lit once a triangle, before its pixels.</param>
+    /// <param name="frontOnly">For faces whose backs are culled: only the front's light is carried to the pixels, and faceted untextured faces are lit once a triangle, before their pixels.</param>
     public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false)
     {
         bool flat = frontOnly && lit && faceted && !textured;
-        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FLAT_FRAGMENT) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted), Fragment(lit, textured, faceted));
+        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FLAT_FRAGMENT) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted, frontOnly), Fragment(lit, textured, faceted, frontOnly));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
