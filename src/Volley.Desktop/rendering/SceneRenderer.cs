@@ -41,6 +41,8 @@ public sealed class SceneRenderer : IDisposable
     readonly GeometryWriter writer = new();
     // Unlit, lit or faceted, each with or without a texture.
     readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true), new(true, false, true), new(true, true, true)];
+    // Lit and faceted again, with or without a texture, for faces whose backs are culled.
+    readonly ShaderProgram[] frontShaders = [new(true, false, frontOnly: true), new(true, true, frontOnly: true), new(true, false, true, true), new(true, true, true, true)];
     readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
@@ -315,9 +317,10 @@ public sealed class SceneRenderer : IDisposable
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
-        var shader = shaders[2 * (int)ShaderOf(key.shading) + (textured ? 1 : 0)];
+        var kind = ShaderOf(key.shading);
+        int index = 2 * (int)kind + (textured ? 1 : 0);
+        var shader = kind != ShaderKind.Unlit && !key.doubleSided ? frontShaders[index - 2] : shaders[index];
         shader.Begin(viewProjection, light, lightColor, ambient);
-        shader.SetColor(Vector4.One);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -435,5 +438,6 @@ public sealed class SceneRenderer : IDisposable
         passes.Clear();
         textures.Dispose();
         foreach (var s in shaders) s.Dispose();
+        foreach (var s in frontShaders) s.Dispose();
     }
 }

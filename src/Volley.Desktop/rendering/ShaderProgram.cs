@@ -5,8 +5,8 @@ namespace Volley.Desktop.Rendering;
 
 /// <summary>
 /// The ways the game shades: lit by one sun and an ambient term (the world), lit with one colour
-/// a triangle (faceted scenery), or flat (UI, text, effects). All multiply texture, material
-/// colour and vertex colour.
+/// a triangle (faceted scenery), or flat (UI, text, effects). All multiply the texture by the
+/// vertex colour, into which the batches bake the material colour.
 /// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
@@ -18,7 +18,10 @@ public sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Faceted: a triangle's colour and light come from its last corner, not blended across it.</summary>
     static string Flat(bool faceted) => faceted ? "flat " : "";
 
-    static string Vertex(bool lit, bool faceted) => $$"""
+    /// <summary>The light on a face's back, for faces drawn from both sides.</summary>
+    static string Back(bool frontOnly, string line) => frontOnly ? "" : line;
+
+    static string Vertex(bool lit, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -31,7 +34,7 @@ public sealed unsafe class ShaderProgram : IDisposable
         out vec2 fragTexCoord;
         {{Flat(faceted)}}out vec4 fragColor;
         {{Flat(faceted)}}out vec3 frontLight;
-        {{Flat(faceted)}}out vec3 backLight;
+        {{Back(frontOnly, Flat(faceted) + "out vec3 backLight;")}}
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -40,39 +43,72 @@ public sealed unsafe class ShaderProgram : IDisposable
             vec3 n = normalize(vertexNormal);
                 float sun = dot(n, -lightDir);
                 frontLight = ambient + lightColor * max(sun, 0.0);
-                backLight = ambient + lightColor * max(-sun, 0.0);
-            """ : "frontLight = vec3(1.0); backLight = vec3(1.0);")}}
+            """ + Back(frontOnly, "backLight = ambient + lightColor * max(-sun, 0.0);") : "frontLight = vec3(1.0);" + Back(frontOnly, " backLight = vec3(1.0);"))}}
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>
+    /// Faceted, untextured and seen from the front only (the scenery): the whole colour is one per
+    /// triangle, so the vertex works it out with the same sums and the pixel only writes it.
+    /// </summary>
+    const string FLAT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            float sun = dot(n, -lightDir);
+            vec3 frontLight = ambient + lightColor * max(sun, 0.0);
+            fragColor = vec4(vertexColor.rgb * frontLight, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FLAT_FRAGMENT = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
-    static string Fragment(bool lit, bool textured, bool faceted) => $$"""
+    static string Fragment(bool lit, bool textured, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec2 fragTexCoord;
         {{Flat(faceted)}}in vec4 fragColor;
         {{Flat(faceted)}}in vec3 frontLight;
-        {{Flat(faceted)}}in vec3 backLight;
+        {{Back(frontOnly, Flat(faceted) + "in vec3 backLight;")}}
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}colDiffuse * fragColor;
-            {{(lit ? "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);" : "finalColor = base;")}}
+            vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}fragColor;
+            {{(!lit ? "finalColor = base;" : frontOnly ? "finalColor = vec4(base.rgb * frontLight, base.a);" : "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);")}}
         }
         """;
 
     readonly Shader shader;
-    readonly int locMvp, locColor, locTexture, locLightDir, locLightColor, locAmbient;
+    readonly int locMvp, locTexture, locLightDir, locLightColor, locAmbient;
 
-    public ShaderProgram(bool lit, bool textured, bool faceted = false)
+    /// <param name="frontOnly">For faces whose backs are culled: only the front's light is carried to the pixels, and faceted untextured faces are lit once a triangle, before their pixels.</param>
+    public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false)
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex(lit, faceted), Fragment(lit, textured, faceted));
+        bool flat = frontOnly && lit && faceted && !textured;
+        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FLAT_FRAGMENT) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted, frontOnly), Fragment(lit, textured, faceted, frontOnly));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
-        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
         locTexture = textured ? Raylib.GetShaderLocation(shader, "texture0") : -1;
         locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
         locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
@@ -96,8 +132,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (locLightColor >= 0) Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
         if (locAmbient >= 0) Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
     }
-
-    public void SetColor(Vector4 color) => Rlgl.SetUniform(locColor, &color, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -113,6 +113,28 @@ public class CourtContentTests
         }
     }
 
+    /// <summary>
+    /// The arena draws what hides before what it hides: the crowd before the hall's tiers and walls,
+    /// and the hall's floor last, so the depth test turns the hidden pixels away.
+    /// </summary>
+    [Fact]
+    public void ArenaDrawsTheCrowdBeforeTheHallAndTheFloorLast()
+    {
+        var arena = court.environments.Single(e => e.name == "Arena").transform;
+        var names = Enumerable.Range(0, arena.childCount).Select(i => arena.GetChild(i).gameObject.name).ToList();
+        Assert.True(names.Count > 2, string.Join(", ", names));
+        Assert.Equal("ArenaHall", names[^1]);
+        Assert.All(names.SkipLast(1), n => Assert.StartsWith("ArenaCrowd", n));
+
+        var hall = FindInactive(engine, "ArenaHall");
+        float Top(int triangle) => Enumerable.Range(0, 3).Max(k => hall.vertices[hall.triangles[triangle * 3 + k]].Y);
+        int count = hall.triangles.Length / 3;
+        // The hall's floor, its lines and the kerb of the pit are the last triangles; the stands and walls come before.
+        int floor = Enumerable.Range(0, count).Reverse().TakeWhile(t => Top(t) <= 0.16f + 1e-4f).Count();
+        Assert.InRange(floor, 64 * 2, count - 1);
+        Assert.All(Enumerable.Range(0, count - floor), t => Assert.True(Top(t) > 0.16f + 1e-4f, $"triangle {t} of {count} lies on the floor before the end"));
+    }
+
     [Fact]
     public void NetTopIsAtItsAuthoredHeightAndItsJointsRunAlongIt()
     {

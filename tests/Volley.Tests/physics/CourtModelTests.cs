@@ -110,6 +110,28 @@ public class CourtModelTests
         Assert.All(mesh.normals, n => Assert.True(n.Y > 0.99f));
     }
 
+    /// <summary>Appending gives the mesh the shapes would make added one after the other; shapes on shared corners and on their own do not mix.</summary>
+    [Fact]
+    public void AppendedShapesFollowInTheirOrderAsIfAddedThere()
+    {
+        void First(ShapeBatch b) => b.Box(new Vector3(1, 2, 3), new Vector3(1, 2, 0.5f), Color.white);
+        void Second(ShapeBatch b) => b.Box(new Vector3(-2, 0.5f, 0), Vector3.One, Quaternion.CreateFromYawPitchRoll(0.4f, 0, 0), Color.FromBytes(200, 40, 40), bottom: false);
+        var together = new ShapeBatch(sharedCorners: true);
+        First(together);
+        Second(together);
+        var front = new ShapeBatch(sharedCorners: true);
+        var back = new ShapeBatch(sharedCorners: true);
+        First(front);
+        Second(back);
+        front.Append(back);
+        Mesh want = together.Build("together"), got = front.Build("appended");
+        Assert.Equal(want.vertices, got.vertices);
+        Assert.Equal(want.normals, got.normals);
+        Assert.Equal(want.colors, got.colors);
+        Assert.Equal(want.triangles, got.triangles);
+        Assert.Throws<ArgumentException>(() => front.Append(new ShapeBatch()));
+    }
+
     [Fact]
     public void BallSphereFacesOutwardsAndIsRound()
     {

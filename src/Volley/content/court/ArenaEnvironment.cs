@@ -36,13 +36,14 @@ public static class ArenaEnvironment
         return root;
     }
 
-    /// <summary>The hall first, then the stands' sections.</summary>
+    /// <summary>The stands' sections first, then the hall.</summary>
     static Mesh[] BuildMeshes()
     {
         var random = new GameRandom(77);
         var hall = new ShapeBatch(sharedCorners: true);
+        var ground = new ShapeBatch(sharedCorners: true);
         var sections = new List<ShapeBatch>();
-        Floor(hall, random);
+        Floor(ground, random);
         Boards(hall);
         // Long sides along x, then the end behind the far half.
         Stand(hall, sections, random, new Vector3(-PIT_X - 3f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), 28f);
@@ -50,8 +51,13 @@ public static class ArenaEnvironment
         Stand(hall, sections, random, new Vector3(0f, 0f, PIT_Z + 3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), 20f);
         Walls(hall);
         Lights(hall);
-        var built = new List<Mesh> { hall.Build("ArenaHall") };
+        // Drawn in this order: the crowd hides much of the tiers and walls behind it, and the
+        // stands and boards hide much of the floor, so what is hidden comes later and the depth
+        // test turns its pixels away instead of filling them to be painted over.
+        hall.Append(ground);
+        var built = new List<Mesh>();
         for (int i = 0; i < sections.Count; i++) built.Add(sections[i].Build($"ArenaCrowd{i}"));
+        built.Add(hall.Build("ArenaHall"));
         return built.ToArray();
     }
 

@@ -156,6 +156,18 @@ public sealed class ShapeBatch
         Quad(a - side, b - side, b + side, a + side, color);
     }
 
+    /// <summary>Adds the shapes of <paramref name="other"/> after these, in their order.</summary>
+    public void Append(ShapeBatch other)
+    {
+        if (other.sharedCorners != sharedCorners) throw new ArgumentException("shapes with shared corners and without do not mix", nameof(other));
+        int offset = vertices.Count;
+        vertices.AddRange(other.vertices);
+        normals.AddRange(other.normals);
+        colors.AddRange(other.colors);
+        uvs.AddRange(other.uvs);
+        foreach (int i in other.triangles) triangles.Add(offset + i);
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh
