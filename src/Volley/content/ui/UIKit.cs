@@ -23,6 +23,7 @@ public sealed class UIKit
         atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = false };
         fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = false };
         plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        backdropMaterial = new Material("UI Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture, depthTest = false };
     }
 
     public Engine engine { get; }
@@ -36,6 +37,12 @@ public sealed class UIKit
     /// without a graphics card.
     /// </summary>
     public Material plainMaterial { get; }
+    /// <summary>
+    /// The atlas without blending, for the picture behind everything else on the screen when it
+    /// is opaque all over: blending reads every pixel back first. Opaque things draw before all
+    /// see-through ones, so nothing but the farthest layer may use it.
+    /// </summary>
+    public Material backdropMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
     public GameObject Node(string name, Transform parent, Vector2 position, int depth = 0)
@@ -95,6 +102,7 @@ public sealed class UIKit
             colorSource = tint,
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
+            hollow = sprite == UIArt.SHADOW && Environment.GetEnvironmentVariable("HACK_HOLLOW") == "1",
         });
         return go.AddComponent<UIView>();
     }
