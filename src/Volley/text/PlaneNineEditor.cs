@@ -15,6 +15,13 @@ public class PlaneNineEditor : MeshEditor
     public Vector2 borderSource = new(16, 16);
     public Vector2 borderUVRateSource = new(DEFAULT_RATE, DEFAULT_RATE);
     public Rect uvSource = new(0, 0, 1, 1);
+    /// <summary>
+    /// When the picture's centre is one colour (<see cref="plainCentreColor"/>), the centre is drawn
+    /// by this quad on a child object, with a material that reads no texture, and left out of the
+    /// panel's own mesh. It follows the panel's size, colour, alpha and layer.
+    /// </summary>
+    public MeshEditor? plainCentre;
+    public Color plainCentreColor = Color.white;
 
     readonly float[] columns = new float[4], rows = new float[4];
 
@@ -26,13 +33,30 @@ public class PlaneNineEditor : MeshEditor
     public override void RebuildMesh()
     {
         if (currentMesh != null) return;
-        mesh = MeshBuilder.CreatePlaneNine();
+        mesh = plainCentre != null ? MeshBuilder.CreatePlaneNineRim() : MeshBuilder.CreatePlaneNine();
         UpdateSize(sizeSource);
         UpdateBorder(borderSource);
         UpdateUV(uvSource);
         // A tinted panel keeps its tint when it is enabled again.
         UpdateColor(colorSource);
         UpdateAlpha(alphaSource);
+    }
+
+    public override void UpdateColor(Color c)
+    {
+        base.UpdateColor(c);
+        plainCentre?.UpdateColor(c * plainCentreColor);
+    }
+
+    public override void UpdateAlpha(float a)
+    {
+        base.UpdateAlpha(a);
+        plainCentre?.UpdateAlpha(a * plainCentreColor.a);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (plainCentre != null && plainCentre.gameObject.layer != gameObject.layer) plainCentre.gameObject.layer = gameObject.layer;
     }
 
     public void UpdateSize(Vector2 value)
@@ -98,5 +122,8 @@ public class PlaneNineEditor : MeshEditor
         var v = m.vertices;
         for (int i = 0; i < 16; i++) v[i] = new Vector3(columns[MeshBuilder.NINE_COLUMN[i]], rows[MeshBuilder.NINE_ROW[i]], 0);
         Finish(m, v);
+        if (plainCentre == null) return;
+        plainCentre.transform.localPosition = new Vector3((columns[1] + columns[2]) / 2f, (rows[1] + rows[2]) / 2f, 0);
+        plainCentre.size = new Vector2(columns[2] - columns[1], rows[2] - rows[1]);
     }
 }

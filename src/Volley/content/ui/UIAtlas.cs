@@ -10,11 +10,15 @@ public sealed class UIAtlas
 {
     const int PAD = 4;
     readonly Dictionary<string, UISprite> sprites = new();
+    readonly Dictionary<string, Color> plainCentres = new();
+    readonly int nineBorder;
     int cursorX = PAD, cursorY = PAD, rowHeight;
 
-    internal UIAtlas(string name, int width, int height)
+    /// <param name="nineBorder">Pixels of the border of the pictures drawn nine-sliced.</param>
+    internal UIAtlas(string name, int width, int height, int nineBorder)
     {
         texture = new Texture(width, height) { name = name, filterMode = FilterMode.Bilinear };
+        this.nineBorder = nineBorder;
     }
 
     public Texture texture { get; }
@@ -22,6 +26,12 @@ public sealed class UIAtlas
 
     public UISprite this[string name] =>
         sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The UI atlas has no picture named '{name}'.");
+
+    /// <summary>
+    /// The one colour of a picture's centre inside its nine-slice border, with the pixel round it
+    /// that filtering reaches; none when the centre is shaded or the picture too small to slice.
+    /// </summary>
+    public Color? PlainCentre(string name) => plainCentres.TryGetValue(name, out var c) ? c : null;
 
     internal void Add(string name, UICanvas canvas)
     {
@@ -36,7 +46,20 @@ public sealed class UIAtlas
         canvas.CopyTo(texture, cursorX, cursorY, PAD);
         var uv = new Rect(cursorX / (float)texture.width, cursorY / (float)texture.height, w / (float)texture.width, h / (float)texture.height);
         sprites[name] = new UISprite(name, uv, w, h);
+        if (Plain(cursorX + nineBorder - 1, cursorY + nineBorder - 1, w - 2 * nineBorder + 2, h - 2 * nineBorder + 2) is { } centre)
+            plainCentres[name] = centre;
         cursorX += w + 2 * PAD;
         rowHeight = Math.Max(rowHeight, h);
+    }
+
+    /// <summary>The colour of a rectangle of the texture when every pixel of it has that colour.</summary>
+    Color? Plain(int x0, int y0, int w, int h)
+    {
+        if (w < 3 || h < 3) return null;
+        var first = texture.GetPixel(x0, y0);
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (texture.GetPixel(x, y) != first) return null;
+        return first;
     }
 }

@@ -93,7 +93,7 @@ public sealed class UIKit
     {
         var s = art[sprite];
         var go = Drawn(name, parent, position, depth, atlasMaterial);
-        go.AddComponent(new PlaneNineEditor
+        var editor = new PlaneNineEditor
         {
             sizeSource = size,
             borderSource = new Vector2(border, border),
@@ -102,8 +102,15 @@ public sealed class UIKit
             colorSource = tint,
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
-            hollow = sprite == UIArt.SHADOW && Environment.GetEnvironmentVariable("HACK_HOLLOW") == "1",
-        });
+        };
+        if (art.PlainCentre(sprite) is { } centre)
+        {
+            // A centre of one colour (the shadows') costs less drawn without the texture.
+            var plain = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
+            editor.plainCentre = plain.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
+            editor.plainCentreColor = centre;
+        }
+        go.AddComponent(editor);
         return go.AddComponent<UIView>();
     }
 
