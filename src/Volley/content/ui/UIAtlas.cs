@@ -11,6 +11,7 @@ public sealed class UIAtlas
     const int PAD = 4;
     readonly Dictionary<string, UISprite> sprites = new();
     readonly Dictionary<string, Color> plainCentres = new();
+    readonly HashSet<string> opaqueCentres = new();
     readonly int nineBorder;
     int cursorX = PAD, cursorY = PAD, rowHeight;
 
@@ -33,6 +34,9 @@ public sealed class UIAtlas
     /// </summary>
     public Color? PlainCentre(string name) => plainCentres.TryGetValue(name, out var c) ? c : null;
 
+    /// <summary>Whether every pixel of a picture's centre (as <see cref="PlainCentre"/> takes it) is opaque.</summary>
+    public bool OpaqueCentre(string name) => opaqueCentres.Contains(name);
+
     internal void Add(string name, UICanvas canvas)
     {
         int w = canvas.width, h = canvas.height;
@@ -46,10 +50,20 @@ public sealed class UIAtlas
         canvas.CopyTo(texture, cursorX, cursorY, PAD);
         var uv = new Rect(cursorX / (float)texture.width, cursorY / (float)texture.height, w / (float)texture.width, h / (float)texture.height);
         sprites[name] = new UISprite(name, uv, w, h);
-        if (Plain(cursorX + nineBorder - 1, cursorY + nineBorder - 1, w - 2 * nineBorder + 2, h - 2 * nineBorder + 2) is { } centre)
-            plainCentres[name] = centre;
+        int cx = cursorX + nineBorder - 1, cy = cursorY + nineBorder - 1, cw = w - 2 * nineBorder + 2, ch = h - 2 * nineBorder + 2;
+        if (Plain(cx, cy, cw, ch) is { } centre) plainCentres[name] = centre;
+        if (Opaque(cx, cy, cw, ch)) opaqueCentres.Add(name);
         cursorX += w + 2 * PAD;
         rowHeight = Math.Max(rowHeight, h);
+    }
+
+    bool Opaque(int x0, int y0, int w, int h)
+    {
+        if (w < 3 || h < 3) return false;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (texture.pixels[(y * texture.width + x) * 4 + 3] != 255) return false;
+        return true;
     }
 
     /// <summary>The colour of a rectangle of the texture when every pixel of it has that colour.</summary>

@@ -12,7 +12,12 @@ namespace Volley.Content;
 /// </summary>
 public sealed class UIKit
 {
-    public UIKit(Engine engine, Transform fontParent)
+    /// <param name="covers">
+    /// Opaque centres of panels and buttons are drawn first, without blending, and everything
+    /// of this interface tests depth against them, so what they hide is not drawn. Only for an
+    /// interface whose every renderer sorts by its depth (<see cref="SortByDepth"/>) and tests depth.
+    /// </param>
+    public UIKit(Engine engine, Transform fontParent, bool covers = false)
     {
         this.engine = engine;
         art = UIArt.atlas;
@@ -20,10 +25,11 @@ public sealed class UIKit
         var fontObject = engine.CreateObject("UIFont " + bitmap.name, fontParent);
         font = fontObject.AddComponent<UIFont>();
         font.Apply(bitmap);
-        atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = false };
-        fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = false };
-        plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
-        backdropMaterial = new Material("UI Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture, depthTest = false };
+        atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = covers };
+        fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = covers };
+        plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = covers };
+        backdropMaterial = new Material("UI Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture, depthTest = covers };
+        if (covers) coverMaterial = new Material("UI Cover", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture };
     }
 
     public Engine engine { get; }
@@ -43,6 +49,8 @@ public sealed class UIKit
     /// see-through ones, so nothing but the farthest layer may use it.
     /// </summary>
     public Material backdropMaterial { get; }
+    /// <summary>The atlas without blending, depth written, for opaque centres; none unless the kit covers.</summary>
+    public Material? coverMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
     public GameObject Node(string name, Transform parent, Vector2 position, int depth = 0)
@@ -103,12 +111,21 @@ public sealed class UIKit
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
         };
-        if (art.PlainCentre(sprite) is { } centre)
+        if (art.PlainCentre(sprite) is { } plain)
         {
             // A centre of one colour (the shadows') costs less drawn without the texture.
-            var plain = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
-            editor.plainCentre = plain.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
-            editor.plainCentreColor = centre;
+            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
+            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
+            editor.centreColor = plain;
+        }
+        else if (coverMaterial != null && art.OpaqueCentre(sprite))
+        {
+            // An opaque centre hides what lies behind it, which is then not drawn at all.
+            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, atlasMaterial);
+            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero });
+            editor.centreTextured = true;
+            editor.centreCover = coverMaterial;
+            editor.centreBlend = atlasMaterial;
         }
         go.AddComponent(editor);
         return go.AddComponent<UIView>();
