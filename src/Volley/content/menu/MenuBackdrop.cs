@@ -16,7 +16,6 @@ internal static class MenuBackdrop
     public static void Build(UIKit kit, Transform root)
     {
         var sky = kit.Sprite("Sky", root, UIArt.GRADIENT, Vector2.Zero, new Vector2(1400, 900), UIPalette.backgroundTop, depth: 980);
-        sky.GetComponent<MeshRenderer>()!.material = kit.backdropMaterial;
         // The sand and the shore hide the sky below the waterline.
         sky.gameObject.AddComponent(new ScreenFill { coveredBelow = new Vector2(SHORE_Y + SHORE_HEIGHT / 2f, SAND_Y - SAND_HEIGHT / 2f) });
         kit.Sprite("SunGlow", root, UIArt.CIRCLE, new Vector2(440, 236), new Vector2(190, 190), new Color(1f, 0.8f, 0.45f, 0.16f), depth: 975);

@@ -28,7 +28,6 @@ public sealed class UIKit
         atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = covers };
         fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = covers };
         plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = covers };
-        backdropMaterial = new Material("UI Backdrop", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture, depthTest = covers };
         if (covers) coverMaterial = new Material("UI Cover", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture };
     }
 
@@ -43,12 +42,6 @@ public sealed class UIKit
     /// without a graphics card.
     /// </summary>
     public Material plainMaterial { get; }
-    /// <summary>
-    /// The atlas without blending, for the picture behind everything else on the screen when it
-    /// is opaque all over: blending reads every pixel back first. Opaque things draw before all
-    /// see-through ones, so nothing but the farthest layer may use it.
-    /// </summary>
-    public Material backdropMaterial { get; }
     /// <summary>The atlas without blending, depth written, for opaque centres; none unless the kit covers.</summary>
     public Material? coverMaterial { get; }
 
