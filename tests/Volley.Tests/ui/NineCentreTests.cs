@@ -102,4 +102,13 @@ public class NineCentreTests
         Assert.Null(kit.coverMaterial);
         Assert.False(kit.atlasMaterial.depthTest);
     }
+
+    [Fact]
+    public void WithCoversAPlainCentreStaysInThePanelItLiesBehind()
+    {
+        var kit = Kit(covers: true);
+        var shadow = kit.Nine("Shadow", kit.engine.CreateObject("Card").transform, UIArt.SHADOW, Vector2.Zero, new Vector2(200, 100), 32, Color.black);
+        Assert.Null(shadow.GetComponent<PlaneNineEditor>()!.centre);
+        Assert.Same(kit.atlasMaterial, shadow.GetComponent<MeshRenderer>()!.material);
+    }
 }

@@ -104,9 +104,11 @@ public sealed class UIKit
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
         };
-        if (art.PlainCentre(sprite) is { } plain)
+        if (coverMaterial == null && art.PlainCentre(sprite) is { } plain)
         {
-            // A centre of one colour (the shadows') costs less drawn without the texture.
+            // A centre of one colour (the shadows') costs less drawn without the texture. With
+            // covers it mostly lies behind the panel it is under and is not drawn at all; drawn
+            // apart it would only add draw calls.
             var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
             editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
             editor.centreColor = plain;
