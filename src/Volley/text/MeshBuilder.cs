@@ -32,6 +32,7 @@ public static class MeshBuilder
     static readonly int[] THREE_HORIZONTAL = { 0, 1, 2, 2, 1, 3, 2, 3, 4, 4, 3, 5, 4, 5, 6, 6, 5, 7 };
     static readonly int[] THREE_VERTICAL = { 0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5, 4, 6, 5, 5, 6, 7 };
     static readonly int[] NINE_CELL_ORDER = { 6, 7, 8, 3, 4, 5, 0, 1, 2 };
+    const int CENTRE_CELL = 4;
 
     /// <summary>A quad of the given size; <paramref name="uv"/> is (x-min, y-min, x-max, y-max) in texture coordinates.</summary>
     public static Mesh CreatePlane(Vector2 size, Vector4 uv)
@@ -73,6 +74,23 @@ public static class MeshBuilder
         }
         var mesh = new Mesh { name = "PlaneNine", vertices = vertices, uv = uv, colors = White(16), triangles = triangles };
         Finish(mesh);
+        return mesh;
+    }
+
+    /// <summary>The nine-slice panel without its centre cell, for a centre drawn apart.</summary>
+    public static Mesh CreatePlaneNineRim()
+    {
+        var mesh = CreatePlaneNine();
+        var rim = new int[48];
+        int k = 0;
+        for (int i = 0; i < NINE_CELL_ORDER.Length; i++)
+        {
+            if (NINE_CELL_ORDER[i] == CENTRE_CELL) continue;
+            Array.Copy(mesh.triangles, i * 6, rim, k, 6);
+            k += 6;
+        }
+        mesh.name = "PlaneNineRim";
+        mesh.triangles = rim;
         return mesh;
     }
 

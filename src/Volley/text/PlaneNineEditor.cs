@@ -15,6 +15,19 @@ public class PlaneNineEditor : MeshEditor
     public Vector2 borderSource = new(16, 16);
     public Vector2 borderUVRateSource = new(DEFAULT_RATE, DEFAULT_RATE);
     public Rect uvSource = new(0, 0, 1, 1);
+    /// <summary>
+    /// The centre cell drawn apart by a quad on a child object and left out of the panel's own
+    /// mesh: a centre of one colour (<see cref="centreColor"/>, the quad's colour times the tint)
+    /// drawn without the texture, or an opaque centre drawn with <see cref="centreCover"/> while
+    /// nothing shows through it. It follows the panel's size, colour, alpha and layer.
+    /// </summary>
+    public MeshEditor? centre;
+    public Color centreColor = Color.white;
+    /// <summary>The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it is not; none for a plain centre.</summary>
+    public Material? centreCover, centreBlend;
+    /// <summary>The centre quad shows the texture's centre cell (an opaque centre), not a plain colour.</summary>
+    public bool centreTextured;
+    float shownAlpha = 1f;
 
     readonly float[] columns = new float[4], rows = new float[4];
 
@@ -26,13 +39,43 @@ public class PlaneNineEditor : MeshEditor
     public override void RebuildMesh()
     {
         if (currentMesh != null) return;
-        mesh = MeshBuilder.CreatePlaneNine();
+        mesh = centre != null ? MeshBuilder.CreatePlaneNineRim() : MeshBuilder.CreatePlaneNine();
         UpdateSize(sizeSource);
         UpdateBorder(borderSource);
         UpdateUV(uvSource);
         // A tinted panel keeps its tint when it is enabled again.
         UpdateColor(colorSource);
         UpdateAlpha(alphaSource);
+    }
+
+    public override void UpdateColor(Color c)
+    {
+        base.UpdateColor(c);
+        shownAlpha = c.a;
+        if (centre == null) return;
+        centre.UpdateColor(c * centreColor);
+        ChooseCentreMaterial();
+    }
+
+    public override void UpdateAlpha(float a)
+    {
+        base.UpdateAlpha(a);
+        shownAlpha = a;
+        if (centre == null) return;
+        centre.UpdateAlpha(a * centreColor.a);
+        ChooseCentreMaterial();
+    }
+
+    /// <summary>Drawn without blending only while it covers what lies behind it.</summary>
+    void ChooseCentreMaterial()
+    {
+        if (centreCover == null || centre!.GetComponent<Renderer>() is not { } r) return;
+        r.material = shownAlpha >= 1f ? centreCover : centreBlend;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (centre != null && centre.gameObject.layer != gameObject.layer) centre.gameObject.layer = gameObject.layer;
     }
 
     public void UpdateSize(Vector2 value)
@@ -75,6 +118,7 @@ public class PlaneNineEditor : MeshEditor
             uv[i] = new Vector2(u, v);
         }
         m.uv = uv;
+        if (centre != null && centreTextured) centre.uv = new Rect(r.x + r.width * rx, r.y + r.height * ry, r.width - 2f * r.width * rx, r.height - 2f * r.height * ry);
     }
 
     public void UpdateBorderUVRate(Vector2 value)
@@ -98,5 +142,8 @@ public class PlaneNineEditor : MeshEditor
         var v = m.vertices;
         for (int i = 0; i < 16; i++) v[i] = new Vector3(columns[MeshBuilder.NINE_COLUMN[i]], rows[MeshBuilder.NINE_ROW[i]], 0);
         Finish(m, v);
+        if (centre == null) return;
+        centre.transform.localPosition = new Vector3((columns[1] + columns[2]) / 2f, (rows[1] + rows[2]) / 2f, 0);
+        centre.size = new Vector2(columns[2] - columns[1], rows[2] - rows[1]);
     }
 }

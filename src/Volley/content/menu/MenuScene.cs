@@ -39,7 +39,7 @@ public static class MenuScene
 
         var root = UIRoot.Create(engine).transform;
 
-        var kit = new UIKit(engine, root);
+        var kit = new UIKit(engine, root, covers: true);
         var m = new MenuKit(kit);
         MenuBackdrop.Build(kit, root);
         var teamRenderer = TeamPreviewStage.Build(engine);

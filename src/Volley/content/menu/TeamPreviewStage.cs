@@ -65,7 +65,7 @@ internal static class TeamPreviewStage
         kit.Nine("PreviewFrame", parent, UIArt.PANEL, position, new Vector2(side + 16, side + 16), 18, UIPalette.ink, depth: 2);
         var go = kit.Node("Preview", parent, position, depth: 1);
         go.AddComponent<MeshFilter>();
-        var material = new Material("Team preview", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        var material = new Material("Team preview", Color.white, Shading.Unlit, Blending.Alpha);
         go.AddComponent<MeshRenderer>().material = material;
         go.AddComponent(new PlaneEditor { sizeSource = new Vector2(side, side), uvSource = new Rect(0, 0, 1, 1), colorSource = Color.white });
         return go.AddComponent<UIView>();

@@ -26,7 +26,7 @@ public static class UIArt
 
     static UIAtlas Build()
     {
-        var a = new UIAtlas("UIAtlas", 1024, 1024);
+        var a = new UIAtlas("UIAtlas", 1024, 1024, NINE_BORDER);
         a.Add(PANEL, Panel());
         a.Add(SHADOW, Shadow());
         a.Add(BUTTON, Button(pressed: false, flat: false));

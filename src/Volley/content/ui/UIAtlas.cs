@@ -10,11 +10,16 @@ public sealed class UIAtlas
 {
     const int PAD = 4;
     readonly Dictionary<string, UISprite> sprites = new();
+    readonly Dictionary<string, Color> plainCentres = new();
+    readonly HashSet<string> opaqueCentres = new();
+    readonly int nineBorder;
     int cursorX = PAD, cursorY = PAD, rowHeight;
 
-    internal UIAtlas(string name, int width, int height)
+    /// <param name="nineBorder">Pixels of the border of the pictures drawn nine-sliced.</param>
+    internal UIAtlas(string name, int width, int height, int nineBorder)
     {
         texture = new Texture(width, height) { name = name, filterMode = FilterMode.Bilinear };
+        this.nineBorder = nineBorder;
     }
 
     public Texture texture { get; }
@@ -22,6 +27,15 @@ public sealed class UIAtlas
 
     public UISprite this[string name] =>
         sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The UI atlas has no picture named '{name}'.");
+
+    /// <summary>
+    /// The one colour of a picture's centre inside its nine-slice border, with the pixel round it
+    /// that filtering reaches; none when the centre is shaded or the picture too small to slice.
+    /// </summary>
+    public Color? PlainCentre(string name) => plainCentres.TryGetValue(name, out var c) ? c : null;
+
+    /// <summary>Whether every pixel of a picture's centre (as <see cref="PlainCentre"/> takes it) is opaque.</summary>
+    public bool OpaqueCentre(string name) => opaqueCentres.Contains(name);
 
     internal void Add(string name, UICanvas canvas)
     {
@@ -36,7 +50,30 @@ public sealed class UIAtlas
         canvas.CopyTo(texture, cursorX, cursorY, PAD);
         var uv = new Rect(cursorX / (float)texture.width, cursorY / (float)texture.height, w / (float)texture.width, h / (float)texture.height);
         sprites[name] = new UISprite(name, uv, w, h);
+        int cx = cursorX + nineBorder - 1, cy = cursorY + nineBorder - 1, cw = w - 2 * nineBorder + 2, ch = h - 2 * nineBorder + 2;
+        if (Plain(cx, cy, cw, ch) is { } centre) plainCentres[name] = centre;
+        if (Opaque(cx, cy, cw, ch)) opaqueCentres.Add(name);
         cursorX += w + 2 * PAD;
         rowHeight = Math.Max(rowHeight, h);
+    }
+
+    bool Opaque(int x0, int y0, int w, int h)
+    {
+        if (w < 3 || h < 3) return false;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (texture.pixels[(y * texture.width + x) * 4 + 3] != 255) return false;
+        return true;
+    }
+
+    /// <summary>The colour of a rectangle of the texture when every pixel of it has that colour.</summary>
+    Color? Plain(int x0, int y0, int w, int h)
+    {
+        if (w < 3 || h < 3) return null;
+        var first = texture.GetPixel(x0, y0);
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (texture.GetPixel(x, y) != first) return null;
+        return first;
     }
 }

@@ -12,7 +12,12 @@ namespace Volley.Content;
 /// </summary>
 public sealed class UIKit
 {
-    public UIKit(Engine engine, Transform fontParent)
+    /// <param name="covers">
+    /// Opaque centres of panels and buttons are drawn first, without blending, and everything
+    /// of this interface tests depth against them, so what they hide is not drawn. Only for an
+    /// interface whose every renderer sorts by its depth (<see cref="SortByDepth"/>) and tests depth.
+    /// </param>
+    public UIKit(Engine engine, Transform fontParent, bool covers = false)
     {
         this.engine = engine;
         art = UIArt.atlas;
@@ -20,9 +25,10 @@ public sealed class UIKit
         var fontObject = engine.CreateObject("UIFont " + bitmap.name, fontParent);
         font = fontObject.AddComponent<UIFont>();
         font.Apply(bitmap);
-        atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = false };
-        fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = false };
-        plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = false };
+        atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = covers };
+        fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = covers };
+        plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = covers };
+        if (covers) coverMaterial = new Material("UI Cover", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture };
     }
 
     public Engine engine { get; }
@@ -36,6 +42,8 @@ public sealed class UIKit
     /// without a graphics card.
     /// </summary>
     public Material plainMaterial { get; }
+    /// <summary>The atlas without blending, depth written, for opaque centres; none unless the kit covers.</summary>
+    public Material? coverMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
     public GameObject Node(string name, Transform parent, Vector2 position, int depth = 0)
@@ -86,7 +94,7 @@ public sealed class UIKit
     {
         var s = art[sprite];
         var go = Drawn(name, parent, position, depth, atlasMaterial);
-        go.AddComponent(new PlaneNineEditor
+        var editor = new PlaneNineEditor
         {
             sizeSource = size,
             borderSource = new Vector2(border, border),
@@ -95,7 +103,26 @@ public sealed class UIKit
             colorSource = tint,
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
-        });
+        };
+        if (coverMaterial == null && art.PlainCentre(sprite) is { } plain)
+        {
+            // A centre of one colour (the shadows') costs less drawn without the texture. With
+            // covers it mostly lies behind the panel it is under and is not drawn at all; drawn
+            // apart it would only add draw calls.
+            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
+            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
+            editor.centreColor = plain;
+        }
+        else if (coverMaterial != null && art.OpaqueCentre(sprite))
+        {
+            // An opaque centre hides what lies behind it, which is then not drawn at all.
+            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, atlasMaterial);
+            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero });
+            editor.centreTextured = true;
+            editor.centreCover = coverMaterial;
+            editor.centreBlend = atlasMaterial;
+        }
+        go.AddComponent(editor);
         return go.AddComponent<UIView>();
     }
 
