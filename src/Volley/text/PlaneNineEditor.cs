@@ -23,10 +23,11 @@ public class PlaneNineEditor : MeshEditor
     /// </summary>
     public MeshEditor? centre;
     public Color centreColor = Color.white;
-    /// <summary>The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it is not; none for a plain centre.</summary>
+    /// <summary>
+    /// The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it
+    /// is not; none for a plain centre. A centre with these shows the texture's centre cell.
+    /// </summary>
     public Material? centreCover, centreBlend;
-    /// <summary>The centre quad shows the texture's centre cell (an opaque centre), not a plain colour.</summary>
-    public bool centreTextured;
     float shownAlpha = 1f;
 
     readonly float[] columns = new float[4], rows = new float[4];
@@ -118,7 +119,7 @@ public class PlaneNineEditor : MeshEditor
             uv[i] = new Vector2(u, v);
         }
         m.uv = uv;
-        if (centre != null && centreTextured) centre.uv = new Rect(r.x + r.width * rx, r.y + r.height * ry, r.width - 2f * r.width * rx, r.height - 2f * r.height * ry);
+        if (centre != null && centreCover != null) centre.uv = new Rect(r.x + r.width * rx, r.y + r.height * ry, r.width - 2f * r.width * rx, r.height - 2f * r.height * ry);
     }
 
     public void UpdateBorderUVRate(Vector2 value)

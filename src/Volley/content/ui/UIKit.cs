@@ -118,7 +118,6 @@ public sealed class UIKit
             // An opaque centre hides what lies behind it, which is then not drawn at all.
             var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, atlasMaterial);
             editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero });
-            editor.centreTextured = true;
             editor.centreCover = coverMaterial;
             editor.centreBlend = atlasMaterial;
         }
