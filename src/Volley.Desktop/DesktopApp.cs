@@ -254,6 +254,7 @@ public sealed class DesktopApp
         double last = 0;
         int frame = 0, kept = 0;
         int exit = 0;
+        DrawRecording? recorded = null;
 
         while (!signals.quitRequested && !Raylib_cs.Raylib.WindowShouldClose() && !engine.application.quitRequested)
         {
@@ -265,6 +266,8 @@ public sealed class DesktopApp
             if (stats != null && frame == warmup + measured) break;
             if (o.allocCheck != null && frame == warmup + measured) break;
             if (o.screenshot != null && frame == o.frames - 1) renderer.captureTo = o.screenshot;
+            // The last measured frame; the file is written once the measuring is over.
+            if (o.recordFrame != null && frame == warmup + measured - 1) renderer.recording = recorded = new DrawRecording();
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long r0 = renderBytes;
@@ -274,6 +277,7 @@ public sealed class DesktopApp
             long frameStart = Stopwatch.GetTimestamp();
             renderSeconds = 0;
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
+            renderer.recording = null;
             if (renderer.keptPicture)
             {
                 window.EndKeptFrame();
@@ -323,6 +327,7 @@ public sealed class DesktopApp
         engine.log.Info($"window: {frame - kept} of {frame} frames drawn");
 
         if (stats != null) stdout.WriteLine(stats.ToJson());
+        if (o.recordFrame != null && exit == 0) exit = SaveRecording(recorded, o.recordFrame);
         if (o.allocCheck != null)
         {
             // The backend's share is what input, drawing and audio allocated; the frame's includes the game's own work.
@@ -330,6 +335,27 @@ public sealed class DesktopApp
                 $"{{\"frames\":{measured},\"backendBytes\":{backendBytes},\"frameBytes\":{frameBytes}}}"));
         }
         return exit;
+    }
+
+    int SaveRecording(DrawRecording? recording, string path)
+    {
+        string? problem = recording == null ? "the run ended before its last measured frame"
+            : recording.steps.Count == 0 ? "the last measured frame drew nothing"
+            : FileKind.RefusalToReplace(path);
+        if (problem == null)
+        {
+            try
+            {
+                DrawRecordingFile.Save(recording!, path);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        stderr.WriteLine($"volley: could not write the frame recording {path}: {problem}");
+        return 1;
     }
 
     /// <summary>"shots/menu.png" and "season" give "shots/menu-season.png".</summary>

@@ -51,6 +51,8 @@ public sealed class LaunchOptions
     public bool handServes { get; private set; }
     /// <summary>How well the autopilot plays; null is the ideal pilot.</summary>
     public Gameplay.PilotSkill? pilot { get; private set; }
+    /// <summary>Where to write what the last measured frame of a benchmark sent to the card (a <see cref="Rendering.DrawRecording"/>).</summary>
+    public string? recordFrame { get; private set; }
     /// <summary>Frames measured for managed allocations (a diagnostic the tests use).</summary>
     public int? allocCheck { get; private set; }
     /// <summary>The game's routine lines (match events, screens, focus) are printed; otherwise only warnings and errors are.</summary>
@@ -79,6 +81,7 @@ public sealed class LaunchOptions
         if (given.Contains("--frames") && o.screenshot == null) throw new UsageError("--frames goes with --screenshot");
         int runs = (o.screenshot != null ? 1 : 0) + (o.benchmark != null ? 1 : 0) + (o.allocCheck != null ? 1 : 0);
         if (runs > 1) throw new UsageError("choose one of --screenshot, --benchmark and --alloc-check");
+        if (o.recordFrame != null && o.benchmark == null) throw new UsageError("--record-frame goes with --benchmark: it records the last measured frame");
         if (o.pilot != null && !o.autopilot) throw new UsageError("--pilot goes with --autopilot: it says how well the autopilot plays");
         if (o.handServes && !o.autopilot) throw new UsageError("--hand-serves goes with --autopilot: the autopilot plays the rallies, the keys serve");
         if (o.soak != null && (runs > 0 || !o.autopilot)) throw new UsageError("--soak goes with --autopilot alone, without --screenshot, --benchmark or --alloc-check");
@@ -130,6 +133,12 @@ public sealed class LaunchOptions
         },
         new() { name = "--frames", value = "N", within = "--screenshot", help = "frames to render before the screenshot (default 30)", read = (o, v) => o.frames = Int("--frames", v!, 1) },
         new() { name = "--benchmark", value = "N", help = "render N frames without vertical sync, print frame times in ms as JSON, exit", read = (o, v) => o.benchmark = Int("--benchmark", v!, 1) },
+        new()
+        {
+            name = "--record-frame", value = "FILE", within = "--benchmark",
+            help = "with --benchmark: write what the last measured frame drew to FILE, for the\nreference replay of the benchmarks program (docs/performance.md)",
+            read = (o, v) => o.recordFrame = v!.Length == 0 ? throw new UsageError("--record-frame needs a file name") : PathValue("--record-frame", v),
+        },
         new() { name = "--alloc-check", value = "N", hidden = true, help = "measure N frames for managed allocations after a warm-up", read = (o, v) => o.allocCheck = Int("--alloc-check", v!, 1) },
         new()
         {

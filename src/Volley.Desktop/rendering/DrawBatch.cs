@@ -69,14 +69,21 @@ public sealed class DrawBatch : IDisposable
     internal int chunkCount => chunks;
     internal Geometry Chunk(int index) => geometries[index];
 
+    /// <summary>Whether <see cref="Draw"/> sends the chunk: it has triangles and lies at least partly inside <paramref name="view"/>.</summary>
+    internal bool Drawn(int chunk, in Frustum view)
+    {
+        var g = geometries[chunk];
+        return g.indexCount > 0 && view.Sees(g.min, g.max);
+    }
+
     /// <summary>Draws the chunks that lie at least partly inside <paramref name="view"/>; returns the draw calls, vertices and indices sent.</summary>
     public (int calls, int vertices, int indices) Draw(in Frustum view)
     {
         int calls = 0, vertices = 0, indices = 0;
         for (int i = 0; i < chunks; i++)
         {
+            if (!Drawn(i, view)) continue;
             var g = geometries[i];
-            if (!view.Sees(g.min, g.max) || g.indexCount == 0) continue;
             meshes[i].Draw();
             calls++;
             vertices += g.vertexCount;

@@ -86,6 +86,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Set to a file name to save the next frame as PNG before it is shown.</summary>
     public string? captureTo { get; set; }
     public bool captureFailed { get; private set; }
+    /// <summary>Set to a recording to fill it with what the next drawn frame sends to the card.</summary>
+    public DrawRecording? recording { get; set; }
 
     public void Render(Engine e)
     {
@@ -117,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         frame++;
         textures.BeginFrame();
         veil.Find(cameras, world.Renderers, keyOf, textures.white);
+        recording?.Begin();
 
         bool targets = false;
         for (int i = 0; i < cameras.Count; i++)
@@ -125,14 +128,20 @@ public sealed class SceneRenderer : IDisposable
             if (cam.targetTexture is not { } rt || (cam.renderOnce && cam.rendered)) continue;
             targets = true;
             var target = textures.Target(rt);
+            recording?.Target(target.Texture.Width, target.Texture.Height);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, quality, -1);
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
-        if (targets && softwareRenderer) NativeGl.Finish();
+        if (targets && softwareRenderer)
+        {
+            NativeGl.Finish();
+            recording?.Finish();
+        }
 
+        recording?.Screen();
         Raylib.BeginDrawing();
         int screenOrder = 0;
         for (int i = 0; i < cameras.Count; i++)
@@ -141,7 +150,12 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(cameras[i], quality, screenOrder++);
         }
         bool any = screenOrder > 0;
-        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!any)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            recording?.ClearAll(Color.black);
+        }
+        recording?.End(drawCalls, vertices, triangles);
         drewScreen = any;
         RestoreState();
         if (captureTo != null)
@@ -208,9 +222,11 @@ public sealed class SceneRenderer : IDisposable
                 var bg = float.IsNaN(under) ? cam.backgroundColor : veil.Over(cam.backgroundColor);
                 Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
                 NativeGl.ClearAll();
+                recording?.ClearAll(bg);
                 break;
             case CameraClearFlags.Depth:
                 NativeGl.ClearDepth();
+                recording?.ClearDepth();
                 break;
         }
 
@@ -349,6 +365,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(key.texture);
         }
         var (calls, v, n) = batch.Draw(frustum);
+        recording?.Add(batch, frustum, viewProjection);
         drawCalls += calls;
         vertices += v;
         triangles += n / 3;

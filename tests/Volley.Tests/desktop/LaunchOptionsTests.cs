@@ -67,6 +67,9 @@ public class LaunchOptionsTests
     [InlineData("--frames 5", "--frames goes with --screenshot")]
     [InlineData("--benchmark 0", "--benchmark must be at least 1")]
     [InlineData("--benchmark 10 --screenshot a.png", "choose one of --screenshot, --benchmark")]
+    [InlineData("--record-frame f.rec", "--record-frame goes with --benchmark")]
+    [InlineData("--screenshot a.png --record-frame f.rec", "--record-frame goes with --benchmark")]
+    [InlineData("--benchmark 5 --record-frame=", "--record-frame needs a file name")]
     [InlineData("--soak 60", "--soak goes with --autopilot alone")]
     [InlineData("--soak 60 --autopilot --benchmark 10", "--soak goes with --autopilot alone")]
     [InlineData("--soak 0 --autopilot", "--soak must be at least 1")]
@@ -105,7 +108,7 @@ public class LaunchOptionsTests
         ["--help"] = ["--help"], ["--data-dir"] = ["--data-dir", "/tmp/v"], ["--seed"] = ["--seed", "4"], ["--mode"] = ["--mode", "blank"],
         ["--windowed"] = ["--windowed"], ["--fullscreen"] = ["--fullscreen"], ["--size"] = ["--size", "800x600"], ["--msaa"] = ["--msaa", "on"],
         ["--lang"] = ["--lang", "ru"], ["--screenshot"] = ["--screenshot", "a.png"], ["--frames"] = ["--screenshot", "a.png", "--frames", "3"],
-        ["--benchmark"] = ["--benchmark", "5"], ["--alloc-check"] = ["--alloc-check", "5"], ["--autopilot"] = ["--autopilot"],
+        ["--benchmark"] = ["--benchmark", "5"], ["--record-frame"] = ["--benchmark", "5", "--record-frame", "f.rec"], ["--alloc-check"] = ["--alloc-check", "5"], ["--autopilot"] = ["--autopilot"],
         ["--pilot"] = ["--autopilot", "--pilot", "casual"], ["--hand-serves"] = ["--autopilot", "--hand-serves"],
         ["--soak"] = ["--autopilot", "--soak", "60"], ["--write-icon"] = ["--write-icon", "i.png"], ["--verbose"] = ["--verbose"],
     };

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Volley.Desktop.Rendering;
 using Volley.Meta;
 using Volley.Platform;
 
@@ -119,6 +121,24 @@ public sealed class WindowTests : WindowProcessTest
         double median = r.GetProperty("median").GetDouble(), p99 = r.GetProperty("p99").GetDouble(), worst = r.GetProperty("worst").GetDouble();
         Assert.True(median > 0 && median <= p99 && p99 <= worst);
         Assert.True(r.GetProperty("mean").GetDouble() > 0);
+    }
+
+    [WindowFact]
+    public void ABenchmarkRecordsItsLastFrameAsTheRendererCountedIt()
+    {
+        var file = Path.Combine(folder, "menu.rec");
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "menu:main", "--benchmark", "5", "--record-frame", file), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var r = DrawRecordingFile.Load(file);
+        Assert.Equal((1280, 720), (r.screenWidth, r.screenHeight));
+        Assert.True(r.drawCalls > 0 && r.triangles > 0, $"{r.drawCalls} draws, {r.triangles} triangles");
+        Assert.Equal((r.reportedDrawCalls, r.reportedVertices, r.reportedTriangles), (r.drawCalls, r.vertices, r.triangles));
+        // The menu draws straight on the screen, cleared first.
+        Assert.Equal([DrawRecording.StepKind.Screen, DrawRecording.StepKind.ClearAll], r.steps.Take(2).Select(s => s.kind));
+        // In clip space the menu lies on the screen: nearly every vertex inside it, and the sky and sand reaching every edge.
+        var ndc = r.steps.SelectMany(s => s.positions).Where(p => p.W > 0).Select(p => new Vector2(p.X, p.Y) / p.W).ToList();
+        Assert.True(ndc.Count(p => MathF.Abs(p.X) <= 1.05f && MathF.Abs(p.Y) <= 1.05f) >= r.vertices * 9 / 10, "the vertices are not in clip space");
+        Assert.True(ndc.Min(p => p.X) <= -0.999f && ndc.Max(p => p.X) >= 0.999f && ndc.Min(p => p.Y) <= -0.999f && ndc.Max(p => p.Y) >= 0.999f);
     }
 
     [WindowFact]
