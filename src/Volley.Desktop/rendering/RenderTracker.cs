@@ -26,7 +26,7 @@ public sealed class RenderTracker
 
     readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Renderer> gone = new(64);
-    Entry[] frameEntries = new Entry[256];
+    Entry?[] frameEntries = new Entry?[256];
     int nextId;
     int frame;
 
@@ -37,8 +37,8 @@ public sealed class RenderTracker
     /// </summary>
     public ulong picture { get; private set; }
 
-    /// <summary>The entry of the renderer at <paramref name="index"/> in the render world's list this frame.</summary>
-    public Entry this[int index] => frameEntries[index];
+    /// <summary>The entry of the renderer at <paramref name="index"/> in the render world's list this frame, if it is drawn.</summary>
+    public Entry this[int index] => frameEntries[index]!;
 
     /// <param name="drawnLayers">The layers some camera draws this frame: what lies on others leaves the picture as it is.</param>
     public void Update(IReadOnlyList<Renderer> renderers, int drawnLayers = ~0)
@@ -53,6 +53,13 @@ public sealed class RenderTracker
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            // What no camera draws this frame (the menu's other screens) is not looked at: its
+            // entry waits as it was, or is swept and made anew, until it is drawn again.
+            if ((drawnLayers & (1 << r.gameObject.layer)) == 0 || !r.isActiveAndEnabled)
+            {
+                frameEntries[i] = null;
+                continue;
+            }
             if (!entries.TryGetValue(r, out var e))
             {
                 // A newcomer counts as still: a scene's scenery then goes into the settled batch in
@@ -75,7 +82,7 @@ public sealed class RenderTracker
             }
             e.lastSeen = frame;
             frameEntries[i] = e;
-            if ((drawnLayers & (1 << r.gameObject.layer)) != 0) MixPicture(ref p, r, e);
+            MixPicture(ref p, r, e);
         }
         picture = p.value;
         if (frame % 120 == 0) Sweep();
@@ -90,7 +97,7 @@ public sealed class RenderTracker
 
     void MixPicture(ref Stamp p, Renderer r, Entry e)
     {
-        p.Add(((ulong)(uint)e.id << 32) | (r.isActiveAndEnabled ? 1UL : 0UL));
+        p.Add((ulong)(uint)e.id);
         p.Add(e.state);
         p.Add(((ulong)(uint)r.sortingOrder << 32) | (r.blobShadow ? 1UL : 0UL));
         p.Add(r.blobShadowRadius);
