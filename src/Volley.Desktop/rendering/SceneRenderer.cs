@@ -39,9 +39,10 @@ public sealed class SceneRenderer : IDisposable
     readonly TextureCache textures = new();
     readonly RenderTracker tracker = new();
     readonly GeometryWriter writer = new();
-    readonly ShaderSet shaders = new();
-    readonly Veil veil = new();
-    readonly Veil.KeyFinder keyOf;
+    // Unlit, lit or faceted, each with or without a texture.
+    readonly ShaderProgram[] shaders = [new(false, false), new(false, true), new(true, false), new(true, true), new(true, false, true), new(true, true, true)];
+    // Lit and faceted again, with or without a texture, for faces whose backs are culled.
+    readonly ShaderProgram[] frontShaders = [new(true, false, frontOnly: true), new(true, true, frontOnly: true), new(true, false, true, true), new(true, true, true, true)];
     readonly Dictionary<Camera, CameraPass> passes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
@@ -63,7 +64,6 @@ public sealed class SceneRenderer : IDisposable
     {
         this.font = font;
         this.softwareRenderer = softwareRenderer;
-        keyOf = KeyNow;
     }
 
     /// <summary>Draw calls issued last frame (one per chunk of a batch in view).</summary>
@@ -100,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var cam in cameras)
             if (!(cam.renderOnce && cam.rendered)) drawnLayers |= cam.cullingMask;
         tracker.Update(world.Renderers, drawnLayers & ~(1 << HIDDEN_LAYER));
-        int quality = drawQuality = e.application.qualityLevel;
+        int quality = e.application.qualityLevel;
 
         // A window someone else covered for a moment gets its picture back within this time.
         const double REFRESH_SECONDS = 0.25;
@@ -118,7 +118,6 @@ public sealed class SceneRenderer : IDisposable
         drawnAt = now;
         frame++;
         textures.BeginFrame();
-        veil.Find(cameras, world.Renderers, keyOf, textures.white);
         recording?.Begin();
 
         bool targets = false;
@@ -131,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
             recording?.Target(target.Texture.Width, target.Texture.Height);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
-            DrawCamera(cam, quality, -1);
+            DrawCamera(cam, quality);
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
@@ -143,13 +142,13 @@ public sealed class SceneRenderer : IDisposable
 
         recording?.Screen();
         Raylib.BeginDrawing();
-        int screenOrder = 0;
+        bool any = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].targetTexture != null) continue;
-            DrawCamera(cameras[i], quality, screenOrder++);
+            DrawCamera(cameras[i], quality);
+            any = true;
         }
-        bool any = screenOrder > 0;
         if (!any)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -208,18 +207,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the camera being drawn sees.</summary>
     Frustum frustum;
 
-    /// <param name="screenOrder">The camera's place among those drawing on the screen; -1 for one drawing into a texture.</param>
-    void DrawCamera(Camera cam, int quality, int screenOrder)
+    void DrawCamera(Camera cam, int quality)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        // What this camera draws under the frame's veil: all of it, or what lies beyond the veil.
-        bool veiled = veil.camera == cam;
-        float under = veil.Covers(screenOrder) ? -1f : veiled ? veil.depth : float.NaN;
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-                var bg = float.IsNaN(under) ? cam.backgroundColor : veil.Over(cam.backgroundColor);
+                var bg = cam.backgroundColor;
                 Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
                 NativeGl.ClearAll();
                 recording?.ClearAll(bg);
@@ -250,13 +245,13 @@ public sealed class SceneRenderer : IDisposable
         // Sort what this camera sees into batches.
         var renderers = world.Renderers;
         int transparentCount = 0;
-        var veilEntry = default(Transparent);
         bool shadows = quality > 0 && !cam.orthographic;
         pass.shadows.Begin(new BatchKey(textures.Resolve(shadowTexture), Shading.Unlit, Blending.Alpha, true, true), frame);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!Draws(cam, r)) continue;
+            int layer = r.gameObject.layer;
+            if (layer == HIDDEN_LAYER || !cam.DrawsLayer(layer) || !r.isActiveAndEnabled) continue;
             if (!KeyOf(r, quality, out var key)) continue;
             var entry = tracker[i];
             if (shadows && r.blobShadow) pass.shadows.Add(r, entry.id, entry.revision);
@@ -267,12 +262,11 @@ public sealed class SceneRenderer : IDisposable
             }
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
             float depth = Vector3.Dot(r.bounds.center - writer.cameraPosition, writer.cameraForward);
-            if (veiled && i == veil.renderer) veilEntry = new Transparent(i, key, r.sortingOrder, depth);
-            else transparent[transparentCount++] = new Transparent(i, key, r.sortingOrder, depth);
+            transparent[transparentCount++] = new Transparent(i, key, r.sortingOrder, depth);
         }
 
         foreach (var batch in pass.opaque.Values)
-            if (batch.lastFrame == frame && batch.members.Count > 0) Draw(batch, viewProjection, light, lightColor, ambient, under);
+            if (batch.lastFrame == frame && batch.members.Count > 0) Draw(batch, viewProjection, light, lightColor, ambient);
 
         if (pass.shadows.members.Count > 0)
         {
@@ -283,37 +277,22 @@ public sealed class SceneRenderer : IDisposable
                 writer.Finish();
                 uploads++;
             }
-            Draw(pass.shadows, viewProjection, light, lightColor, ambient, under, build: false);
+            Draw(pass.shadows, viewProjection, light, lightColor, ambient, build: false);
         }
 
         transparent.AsSpan(0, transparentCount).Sort(order);
-        // The veil is left out of the list; what sorts after it is in front of it.
-        int veilAt = veiled ? 0 : transparentCount;
-        if (veiled) while (veilAt < transparentCount && BackToFront(transparent[veilAt], veilEntry) < 0) veilAt++;
         for (int i = 0; i < transparentCount;)
         {
             var run = pass.NextRun(transparent[i].key, frame);
-            int end = i < veilAt ? veilAt : transparentCount;
             int j = i;
-            for (; j < end && transparent[j].key == run.key; j++)
+            for (; j < transparentCount && transparent[j].key == run.key; j++)
             {
                 var entry = tracker[transparent[j].index];
                 run.Add(renderers[transparent[j].index], entry.id, entry.revision);
             }
-            Draw(run, viewProjection, light, lightColor, ambient, i < veilAt ? under : float.NaN);
+            Draw(run, viewProjection, light, lightColor, ambient);
             i = j;
         }
-    }
-
-    int drawQuality;
-
-    bool KeyNow(Renderer r, out BatchKey key) => KeyOf(r, drawQuality, out key);
-
-    /// <summary>Whether the camera draws the renderer this frame (on a layer of its mask and switched on).</summary>
-    public static bool Draws(Camera cam, Renderer r)
-    {
-        int layer = r.gameObject.layer;
-        return layer != HIDDEN_LAYER && cam.DrawsLayer(layer) && r.isActiveAndEnabled;
     }
 
     /// <summary>The render state of a renderer; false for what draws nothing now.</summary>
@@ -344,8 +323,7 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <param name="under">Depth from which the frame's veil covers what the batch draws; NaN where it does not.</param>
-    void Draw(DrawBatch batch, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, Vector3 ambient, float under, bool build = true)
+    void Draw(DrawBatch batch, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, Vector3 ambient, bool build = true)
     {
         if (build && batch.needsBuild)
         {
@@ -355,10 +333,10 @@ public sealed class SceneRenderer : IDisposable
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
-        bool veiled = !float.IsNaN(under);
-        var shader = shaders.For(key.shading, textured, key.doubleSided, veiled);
+        var kind = ShaderOf(key.shading);
+        int index = 2 * (int)kind + (textured ? 1 : 0);
+        var shader = kind != ShaderKind.Unlit && !key.doubleSided ? frontShaders[index - 2] : shaders[index];
         shader.Begin(viewProjection, light, lightColor, ambient);
-        if (veiled) shader.SetVeil(veil.blend, under);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -418,6 +396,15 @@ public sealed class SceneRenderer : IDisposable
         if (key.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
     }
 
+    enum ShaderKind { Unlit, Lit, Faceted }
+
+    static ShaderKind ShaderOf(Shading shading) => shading switch
+    {
+        Shading.Lit => ShaderKind.Lit,
+        Shading.Faceted => ShaderKind.Faceted,
+        _ => ShaderKind.Unlit,
+    };
+
     /// <summary>Leaves the state as the drawing library expects it for its own overlays and the next frame.</summary>
     static void RestoreState()
     {
@@ -467,6 +454,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var p in passes.Values) p.Dispose();
         passes.Clear();
         textures.Dispose();
-        shaders.Dispose();
+        foreach (var s in shaders) s.Dispose();
+        foreach (var s in frontShaders) s.Dispose();
     }
 }

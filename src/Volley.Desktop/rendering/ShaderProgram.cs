@@ -72,50 +72,40 @@ public sealed unsafe class ShaderProgram : IDisposable
         }
         """;
 
-    static string FlatFragment(bool veiled) => $$"""
+    const string FLAT_FRAGMENT = """
         #version 330
         flat in vec4 fragColor;
-        {{VeilUniforms(veiled)}}
         out vec4 finalColor;
         void main()
         {
             finalColor = fragColor;
-            {{VeilLine(veiled)}}
         }
         """;
 
-    /// <summary>Under a veil: a pixel at or beyond its depth takes its colour as the veil blended over it would give.</summary>
-    static string VeilUniforms(bool veiled) => veiled ? "uniform vec4 veil;\n        uniform float veilDepth;" : "";
-
-    static string VeilLine(bool veiled) => veiled ? "if (gl_FragCoord.z >= veilDepth) finalColor.rgb = finalColor.rgb * veil.a + veil.rgb;" : "";
-
     /// <summary>The fragment shader; without a texture it skips the sampling, which costs much on a processor-drawn screen.</summary>
-    static string Fragment(bool lit, bool textured, bool faceted, bool frontOnly, bool veiled) => $$"""
+    static string Fragment(bool lit, bool textured, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec2 fragTexCoord;
         {{Flat(faceted)}}in vec4 fragColor;
         {{Flat(faceted)}}in vec3 frontLight;
         {{Back(frontOnly, Flat(faceted) + "in vec3 backLight;")}}
         uniform sampler2D texture0;
-        {{VeilUniforms(veiled)}}
         out vec4 finalColor;
         void main()
         {
             vec4 base = {{(textured ? "texture(texture0, fragTexCoord) * " : "")}}fragColor;
             {{(!lit ? "finalColor = base;" : frontOnly ? "finalColor = vec4(base.rgb * frontLight, base.a);" : "finalColor = vec4(base.rgb * (gl_FrontFacing ? frontLight : backLight), base.a);")}}
-            {{VeilLine(veiled)}}
         }
         """;
 
     readonly Shader shader;
-    readonly int locMvp, locTexture, locLightDir, locLightColor, locAmbient, locVeil, locVeilDepth;
+    readonly int locMvp, locTexture, locLightDir, locLightColor, locAmbient;
 
     /// <param name="frontOnly">For faces whose backs are culled: only the front's light is carried to the pixels, and faceted untextured faces are lit once a triangle, before their pixels.</param>
-    /// <param name="veiled">For what lies under a veil (<see cref="Veil"/>): the pixels take its colour.</param>
-    public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false, bool veiled = false)
+    public ShaderProgram(bool lit, bool textured, bool faceted = false, bool frontOnly = false)
     {
         bool flat = frontOnly && lit && faceted && !textured;
-        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FlatFragment(veiled)) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted, frontOnly), Fragment(lit, textured, faceted, frontOnly, veiled));
+        shader = flat ? Raylib.LoadShaderFromMemory(FLAT_VERTEX, FLAT_FRAGMENT) : Raylib.LoadShaderFromMemory(Vertex(lit, faceted, frontOnly), Fragment(lit, textured, faceted, frontOnly));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the graphics driver rejected the game's shaders");
         locMvp = Raylib.GetShaderLocation(shader, "mvp");
@@ -123,8 +113,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         locLightDir = lit ? Raylib.GetShaderLocation(shader, "lightDir") : -1;
         locLightColor = lit ? Raylib.GetShaderLocation(shader, "lightColor") : -1;
         locAmbient = lit ? Raylib.GetShaderLocation(shader, "ambient") : -1;
-        locVeil = veiled ? Raylib.GetShaderLocation(shader, "veil") : -1;
-        locVeilDepth = veiled ? Raylib.GetShaderLocation(shader, "veilDepth") : -1;
         if (locTexture >= 0)
         {
             Rlgl.EnableShader(shader.Id);
@@ -143,13 +131,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (locLightDir >= 0) Rlgl.SetUniform(locLightDir, &lightDirection, (int)ShaderUniformDataType.Vec3, 1);
         if (locLightColor >= 0) Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
         if (locAmbient >= 0) Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-    }
-
-    /// <summary>The veil over what this program draws next, and the depth from which it covers.</summary>
-    public void SetVeil(Vector4 veil, float depth)
-    {
-        if (locVeil >= 0) Rlgl.SetUniform(locVeil, &veil, (int)ShaderUniformDataType.Vec4, 1);
-        if (locVeilDepth >= 0) Rlgl.SetUniform(locVeilDepth, &depth, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);
