@@ -39,4 +39,25 @@ public class RenderTrackerTests
         Assert.True(tracker[1].settled);
         Assert.InRange(rested, RenderTracker.SETTLE_FRAMES - 1, 2 * RenderTracker.SETTLE_FRAMES);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(200)]
+    public void WhatChangesWhileNoCameraDrawsItIsRebuiltWhenItIsDrawnAgain(int hiddenFrames)
+    {
+        var engine = new Engine();
+        var card = engine.CreateObject("card").AddComponent<MeshRenderer>();
+        var renderers = new List<Renderer> { card };
+        var tracker = new RenderTracker();
+        tracker.Update(renderers);
+        var before = (tracker[0].id, tracker[0].revision);
+
+        // Another screen in front: this one is switched off, moved, and shown again later.
+        card.gameObject.SetActive(false);
+        for (int i = 0; i < hiddenFrames; i++) tracker.Update(renderers);
+        card.transform.position = new Vector3(3f, 0f, 0f);
+        card.gameObject.SetActive(true);
+        tracker.Update(renderers);
+        Assert.NotEqual(before, (tracker[0].id, tracker[0].revision));
+    }
 }
