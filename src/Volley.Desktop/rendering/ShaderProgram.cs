@@ -10,27 +10,32 @@ namespace Volley.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
+    /// <summary>Faceted: a triangle's colour and light come from its last corner, not blended across it.</summary>
+    static string Flat(bool faceted) => faceted ? "flat " : "";
+
+    /// <summary>The camera's matrix and the scene's light, as <see cref="Begin"/> sets them.</summary>
+    const string SCENE_UNIFORMS = """
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        """;
+
+    /// <summary>The light on a face's back, for faces drawn from both sides.</summary>
+    static string Back(bool frontOnly, string line) => frontOnly ? "" : line;
+
     /// <summary>
     /// Light is worked out per vertex: the world is low-poly with flat faces, where that looks the
     /// same as per pixel, and on a processor-drawn screen every instruction per pixel counts.
     /// Both sides are lit so double-sided faces turned away still catch the sun on their back.
     /// </summary>
-    /// <summary>Faceted: a triangle's colour and light come from its last corner, not blended across it.</summary>
-    static string Flat(bool faceted) => faceted ? "flat " : "";
-
-    /// <summary>The light on a face's back, for faces drawn from both sides.</summary>
-    static string Back(bool frontOnly, string line) => frontOnly ? "" : line;
-
     static string Vertex(bool lit, bool faceted, bool frontOnly) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+        {{SCENE_UNIFORMS}}
         out vec2 fragTexCoord;
         {{Flat(faceted)}}out vec4 fragColor;
         {{Flat(faceted)}}out vec3 frontLight;
@@ -52,15 +57,12 @@ public sealed unsafe class ShaderProgram : IDisposable
     /// Faceted, untextured and seen from the front only (the scenery): the whole colour is one per
     /// triangle, so the vertex works it out with the same sums and the pixel only writes it.
     /// </summary>
-    const string FLAT_VERTEX = """
+    const string FLAT_VERTEX = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
+        {{SCENE_UNIFORMS}}
         flat out vec4 fragColor;
         void main()
         {
