@@ -27,7 +27,7 @@ public class PlaneEditor : MeshEditor
         UpdateAlpha(alphaSource);
     }
 
-    public void UpdateSize(Vector2 value)
+    public virtual void UpdateSize(Vector2 value)
     {
         sizeSource = value;
         var m = currentMesh;
@@ -39,7 +39,7 @@ public class PlaneEditor : MeshEditor
         Finish(m, v);
     }
 
-    public void UpdateUV(Rect r)
+    public virtual void UpdateUV(Rect r)
     {
         uvSource = r;
         var m = currentMesh;

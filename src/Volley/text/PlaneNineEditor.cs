@@ -17,16 +17,12 @@ public class PlaneNineEditor : MeshEditor
     public Rect uvSource = new(0, 0, 1, 1);
     /// <summary>
     /// The centre cell drawn apart by a quad on a child object and left out of the panel's own
-    /// mesh: a centre of one colour (<see cref="centreColor"/>, the quad's colour times the tint)
-    /// drawn without the texture, or an opaque centre drawn with <see cref="centreCover"/> while
-    /// nothing shows through it. It follows the panel's size, colour, alpha and layer.
+    /// mesh, showing the texture's centre cell: a centre of one colour drawn without the texture,
+    /// or an opaque centre drawn with <see cref="centreCover"/> while nothing shows through it.
+    /// It follows the panel's size, colour, alpha and layer.
     /// </summary>
     public MeshEditor? centre;
-    public Color centreColor = Color.white;
-    /// <summary>
-    /// The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it
-    /// is not; none for a plain centre. A centre with these shows the texture's centre cell.
-    /// </summary>
+    /// <summary>The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it is not; none for a plain centre.</summary>
     public Material? centreCover, centreBlend;
     float shownAlpha = 1f;
 
@@ -54,7 +50,7 @@ public class PlaneNineEditor : MeshEditor
         base.UpdateColor(c);
         shownAlpha = c.a;
         if (centre == null) return;
-        centre.UpdateColor(c * centreColor);
+        centre.UpdateColor(c);
         ChooseCentreMaterial();
     }
 
@@ -63,7 +59,7 @@ public class PlaneNineEditor : MeshEditor
         base.UpdateAlpha(a);
         shownAlpha = a;
         if (centre == null) return;
-        centre.UpdateAlpha(a * centreColor.a);
+        centre.UpdateAlpha(a);
         ChooseCentreMaterial();
     }
 
@@ -119,7 +115,7 @@ public class PlaneNineEditor : MeshEditor
             uv[i] = new Vector2(u, v);
         }
         m.uv = uv;
-        if (centre != null && centreCover != null) centre.uv = new Rect(r.x + r.width * rx, r.y + r.height * ry, r.width - 2f * r.width * rx, r.height - 2f * r.height * ry);
+        if (centre != null) centre.uv = new Rect(r.x + r.width * rx, r.y + r.height * ry, r.width - 2f * r.width * rx, r.height - 2f * r.height * ry);
     }
 
     public void UpdateBorderUVRate(Vector2 value)

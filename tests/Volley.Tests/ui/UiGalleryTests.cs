@@ -69,15 +69,14 @@ public class UiGalleryTests
                 Assert.Contains(texts, t => t.anchor == anchor && t.alignment == alignment && t.textSource.Contains('#'));
 
         // Everything the UI camera draws lies between its near and far planes and has its texture,
-        // but the sprites of the plain white cell, which are drawn by their colour alone.
+        // but the pictures that change only down their height, which their vertices colour.
         var camera = g.manager.uiCamera!;
-        var white = UIArt.atlas[UIArt.WHITE].uv;
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             Assert.InRange(r.transform.position.Z - camera.transform.position.Z, 0.01f, camera.farClipPlane);
             Assert.NotNull(r.material);
             if (r.material!.mainTexture == null)
-                Assert.True(r.GetComponent<PlaneEditor>() is { } plane && plane.uv == white, $"'{r.name}' has no texture");
+                Assert.True(r.GetComponent<PlaneRampEditor>() is { ramp: not null }, $"'{r.name}' has no texture");
             Assert.Contains(r.gameObject.layer, new[] { UIElement.UI_LAYER, UIElement.INVISIBLE_LAYER });
         }
         Assert.True(g.Screen("Controls").showed);

@@ -1,4 +1,5 @@
 using Volley.Platform;
+using Volley.Text;
 
 namespace Volley.Content;
 
@@ -10,7 +11,8 @@ public sealed class UIAtlas
 {
     const int PAD = 4;
     readonly Dictionary<string, UISprite> sprites = new();
-    readonly Dictionary<string, Color> plainCentres = new();
+    readonly Dictionary<string, ColorRamp> ramps = new();
+    readonly Dictionary<string, ColorRamp> centreRamps = new();
     readonly HashSet<string> opaqueCentres = new();
     readonly int nineBorder;
     int cursorX = PAD, cursorY = PAD, rowHeight;
@@ -28,13 +30,16 @@ public sealed class UIAtlas
     public UISprite this[string name] =>
         sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"The UI atlas has no picture named '{name}'.");
 
-    /// <summary>
-    /// The one colour of a picture's centre inside its nine-slice border, with the pixel round it
-    /// that filtering reaches; none when the centre is shaded or the picture too small to slice.
-    /// </summary>
-    public Color? PlainCentre(string name) => plainCentres.TryGetValue(name, out var c) ? c : null;
+    /// <summary>The picture as a ramp when it changes only down its height (with the pixels round it that filtering reaches); else none.</summary>
+    public ColorRamp? Ramp(string name) => ramps.GetValueOrDefault(name);
 
-    /// <summary>Whether every pixel of a picture's centre (as <see cref="PlainCentre"/> takes it) is opaque.</summary>
+    /// <summary>
+    /// The centre of a picture inside its nine-slice border as a ramp, with the pixels round it
+    /// that filtering reaches; none when the centre changes across, or the picture is too small to slice.
+    /// </summary>
+    public ColorRamp? CentreRamp(string name) => centreRamps.GetValueOrDefault(name);
+
+    /// <summary>Whether every pixel of a picture's centre (as <see cref="CentreRamp"/> takes it) is opaque.</summary>
     public bool OpaqueCentre(string name) => opaqueCentres.Contains(name);
 
     internal void Add(string name, UICanvas canvas)
@@ -51,7 +56,8 @@ public sealed class UIAtlas
         var uv = new Rect(cursorX / (float)texture.width, cursorY / (float)texture.height, w / (float)texture.width, h / (float)texture.height);
         sprites[name] = new UISprite(name, uv, w, h);
         int cx = cursorX + nineBorder - 1, cy = cursorY + nineBorder - 1, cw = w - 2 * nineBorder + 2, ch = h - 2 * nineBorder + 2;
-        if (Plain(cx, cy, cw, ch) is { } centre) plainCentres[name] = centre;
+        if (RampOf(cursorX - 1, cursorY - 1, w + 2, h + 2) is { } ramp) ramps[name] = ramp;
+        if (RampOf(cx, cy, cw, ch) is { } centre) centreRamps[name] = centre;
         if (Opaque(cx, cy, cw, ch)) opaqueCentres.Add(name);
         cursorX += w + 2 * PAD;
         rowHeight = Math.Max(rowHeight, h);
@@ -66,14 +72,17 @@ public sealed class UIAtlas
         return true;
     }
 
-    /// <summary>The colour of a rectangle of the texture when every pixel of it has that colour.</summary>
-    Color? Plain(int x0, int y0, int w, int h)
+    /// <summary>A rectangle of the texture as a ramp when each of its rows is one colour.</summary>
+    ColorRamp? RampOf(int x0, int y0, int w, int h)
     {
         if (w < 3 || h < 3) return null;
-        var first = texture.GetPixel(x0, y0);
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-                if (texture.GetPixel(x, y) != first) return null;
-        return first;
+        var rows = new Color[h];
+        for (int y = 0; y < h; y++)
+        {
+            rows[y] = texture.GetPixel(x0, y0 + y);
+            for (int x = x0 + 1; x < x0 + w; x++)
+                if (texture.GetPixel(x, y0 + y) != rows[y]) return null;
+        }
+        return new ColorRamp(rows, y0, texture.height);
     }
 }

@@ -28,7 +28,7 @@ public sealed class UIKit
         atlasMaterial = new Material("UI Atlas", Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = art.texture, depthTest = covers };
         fontMaterial = new Material("UI Font " + bitmap.name, Color.white, Shading.Unlit, Blending.Alpha) { mainTexture = bitmap.texture, depthTest = covers };
         plainMaterial = new Material("UI Plain", Color.white, Shading.Unlit, Blending.Alpha) { depthTest = covers };
-        if (covers) coverMaterial = new Material("UI Cover", Color.white, Shading.Unlit, Blending.Opaque) { mainTexture = art.texture };
+        if (covers) coverMaterial = new Material("UI Cover", Color.white, Shading.Unlit, Blending.Opaque);
     }
 
     public Engine engine { get; }
@@ -37,12 +37,12 @@ public sealed class UIKit
     public Material atlasMaterial { get; }
     public Material fontMaterial { get; }
     /// <summary>
-    /// Sprites of the atlas's plain white cell: their colour is all they show, so they are drawn
-    /// without reading the texture, which is most of what a full-screen layer costs a renderer
-    /// without a graphics card.
+    /// Pictures that change only down their height (the plain white cell, the sky's gradient, the
+    /// centres of cards), drawn as rows of vertex colours without reading the texture, which is
+    /// most of what a full-screen layer costs a renderer without a graphics card.
     /// </summary>
     public Material plainMaterial { get; }
-    /// <summary>The atlas without blending, depth written, for opaque centres; none unless the kit covers.</summary>
+    /// <summary>The plain material without blending, depth written, for opaque centres; none unless the kit covers.</summary>
     public Material? coverMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
@@ -84,8 +84,14 @@ public sealed class UIKit
     /// <summary>A picture of the atlas on a quad.</summary>
     public UIView Sprite(string name, Transform parent, string sprite, Vector2 position, Vector2 size, Color tint, int depth = 0)
     {
-        var go = Drawn(name, parent, position, depth, sprite == UIArt.WHITE ? plainMaterial : atlasMaterial);
-        go.AddComponent(new PlaneEditor { sizeSource = size, uvSource = art[sprite].uv, colorSource = tint, alphaSource = tint.a });
+        var ramp = art.Ramp(sprite);
+        var go = Drawn(name, parent, position, depth, ramp != null ? plainMaterial : atlasMaterial);
+        var editor = ramp != null ? new PlaneRampEditor { ramp = ramp } : new PlaneEditor();
+        editor.sizeSource = size;
+        editor.uvSource = art[sprite].uv;
+        editor.colorSource = tint;
+        editor.alphaSource = tint.a;
+        go.AddComponent(editor);
         return go.AddComponent<UIView>();
     }
 
@@ -104,26 +110,28 @@ public sealed class UIKit
             // The editor applies its alpha over the colour's, so a see-through tint keeps its alpha.
             alphaSource = tint.a,
         };
-        if (coverMaterial == null && art.PlainCentre(sprite) is { } plain)
+        var ramp = art.CentreRamp(sprite);
+        if (coverMaterial == null && ramp is { plain: true })
         {
             // A centre of one colour (the shadows') costs less drawn without the texture. With
             // covers it mostly lies behind the panel it is under and is not drawn at all; drawn
             // apart it would only add draw calls.
-            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, plainMaterial);
-            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero, uvSource = art[UIArt.WHITE].uv });
-            editor.centreColor = plain;
+            editor.centre = Centre(name, go, ramp, plainMaterial);
         }
-        else if (coverMaterial != null && art.OpaqueCentre(sprite))
+        else if (coverMaterial != null && ramp != null && art.OpaqueCentre(sprite))
         {
             // An opaque centre hides what lies behind it, which is then not drawn at all.
-            var centre = Drawn(name + "Centre", go.transform, Vector2.Zero, 0, atlasMaterial);
-            editor.centre = centre.AddComponent(new PlaneEditor { sizeSource = Vector2.Zero });
+            editor.centre = Centre(name, go, ramp, coverMaterial);
             editor.centreCover = coverMaterial;
-            editor.centreBlend = atlasMaterial;
+            editor.centreBlend = plainMaterial;
         }
         go.AddComponent(editor);
         return go.AddComponent<UIView>();
     }
+
+    /// <summary>A nine-slice panel's centre, drawn apart from it without the texture.</summary>
+    PlaneRampEditor Centre(string name, GameObject panel, ColorRamp ramp, Material material) =>
+        Drawn(name + "Centre", panel.transform, Vector2.Zero, 0, material).AddComponent(new PlaneRampEditor { ramp = ramp, sizeSource = Vector2.Zero });
 
     /// <summary>
     /// The outline of the keyboard and gamepad focus, hidden until one of them is used, handed to
