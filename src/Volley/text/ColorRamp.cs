@@ -23,10 +23,13 @@ public sealed class ColorRamp
         this.first = first;
         this.textureHeight = textureHeight;
         plain = Array.TrueForAll(rows, r => r == rows[0]);
+        opaque = Array.TrueForAll(rows, r => r.a >= 1f);
     }
 
     /// <summary>Every row is the same colour.</summary>
     public bool plain { get; }
+    /// <summary>Nothing shows through any row.</summary>
+    public bool opaque { get; }
 
     /// <summary>The colour the filtered texture shows at <paramref name="y"/> (a share of the texture's height, from the top).</summary>
     public Color At(float y)

@@ -17,14 +17,9 @@ public class PlaneNineEditor : MeshEditor
     public Rect uvSource = new(0, 0, 1, 1);
     /// <summary>
     /// The centre cell drawn apart by a quad on a child object and left out of the panel's own
-    /// mesh, showing the texture's centre cell: a centre of one colour drawn without the texture,
-    /// or an opaque centre drawn with <see cref="centreCover"/> while nothing shows through it.
-    /// It follows the panel's size, colour, alpha and layer.
+    /// mesh, showing the texture's centre cell. It follows the panel's size, colour, alpha and layer.
     /// </summary>
     public MeshEditor? centre;
-    /// <summary>The centre's material while the panel is wholly opaque, and <see cref="centreBlend"/> while it is not; none for a plain centre.</summary>
-    public Material? centreCover, centreBlend;
-    float shownAlpha = 1f;
 
     readonly float[] columns = new float[4], rows = new float[4];
 
@@ -48,26 +43,13 @@ public class PlaneNineEditor : MeshEditor
     public override void UpdateColor(Color c)
     {
         base.UpdateColor(c);
-        shownAlpha = c.a;
-        if (centre == null) return;
-        centre.UpdateColor(c);
-        ChooseCentreMaterial();
+        centre?.UpdateColor(c);
     }
 
     public override void UpdateAlpha(float a)
     {
         base.UpdateAlpha(a);
-        shownAlpha = a;
-        if (centre == null) return;
-        centre.UpdateAlpha(a);
-        ChooseCentreMaterial();
-    }
-
-    /// <summary>Drawn without blending only while it covers what lies behind it.</summary>
-    void ChooseCentreMaterial()
-    {
-        if (centreCover == null || centre!.GetComponent<Renderer>() is not { } r) return;
-        r.material = shownAlpha >= 1f ? centreCover : centreBlend;
+        centre?.UpdateAlpha(a);
     }
 
     protected override void LateUpdate()

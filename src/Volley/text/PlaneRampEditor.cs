@@ -11,6 +11,12 @@ namespace Volley.Text;
 public sealed class PlaneRampEditor : PlaneEditor
 {
     public ColorRamp ramp = null!;
+    /// <summary>
+    /// The material while nothing shows through the quad, and <see cref="blend"/> while something
+    /// does; none keeps the renderer's own. A cover is drawn before everything see-through and
+    /// hides what lies behind it, which is then not drawn at all.
+    /// </summary>
+    public Material? cover, blend;
     readonly List<float> stops = new();
     float shownAlpha = 1f;
 
@@ -18,8 +24,8 @@ public sealed class PlaneRampEditor : PlaneEditor
     {
         if (currentMesh != null) return;
         mesh = new Mesh { name = "PlaneRamp" };
-        shownAlpha = alphaSource;
         Reshape();
+        Show(alphaSource);
     }
 
     public override void UpdateSize(Vector2 value)
@@ -37,14 +43,19 @@ public sealed class PlaneRampEditor : PlaneEditor
     public override void UpdateColor(Color c)
     {
         colorSource = c;
-        shownAlpha = c.a;
-        if (currentMesh is { } m) Paint(m);
+        Show(c.a);
     }
 
     public override void UpdateAlpha(float a)
     {
         alphaSource = a;
+        Show(a);
+    }
+
+    void Show(float a)
+    {
         shownAlpha = a;
+        if (cover != null && GetComponent<Renderer>() is { } r) r.material = a >= 1f && ramp.opaque ? cover : blend;
         if (currentMesh is { } m) Paint(m);
     }
 

@@ -91,5 +91,24 @@ public class ColorRampTests
         Assert.Equal(ramp.At(half.y).r, m.colors[0].r, 5);
     }
 
+    [Theory]
+    // The sky of a covering interface covers while it shows whole; see-through or faded, it blends.
+    [InlineData(true, UIArt.GRADIENT, 1f, true)]
+    [InlineData(true, UIArt.WHITE, 0.6f, false)]
+    [InlineData(false, UIArt.GRADIENT, 1f, false)]
+    public void AnOpaquePictureCoversOnlyWhileItShowsWhole(bool covers, string sprite, float tintAlpha, bool covering)
+    {
+        var engine = new Engine();
+        var kit = new UIKit(engine, engine.CreateObject("Root").transform, covers);
+        var view = kit.Sprite("Sky", kit.engine.CreateObject("Screen").transform, sprite, Vector2.Zero, new Vector2(400, 300), new Color(0.3f, 0.5f, 0.9f, tintAlpha));
+        var renderer = view.GetComponent<MeshRenderer>()!;
+        Assert.Same(covering ? kit.coverMaterial : kit.plainMaterial, renderer.material);
+        view.alpha = 0.5f;
+        Assert.Same(kit.plainMaterial, renderer.material);
+        // An alpha set takes the tint's place, as it does for a textured picture.
+        view.alpha = 1f;
+        Assert.Same(covers ? kit.coverMaterial : kit.plainMaterial, renderer.material);
+    }
+
     static Vector4 Vec(Color c) => new(c.r, c.g, c.b, c.a);
 }

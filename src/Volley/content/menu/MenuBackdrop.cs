@@ -18,6 +18,9 @@ internal static class MenuBackdrop
         var sky = kit.Sprite("Sky", root, UIArt.GRADIENT, Vector2.Zero, new Vector2(1400, 900), UIPalette.backgroundTop, depth: 980);
         // The sand and the shore hide the sky below the waterline.
         sky.gameObject.AddComponent(new ScreenFill { coveredBelow = new Vector2(SHORE_Y + SHORE_HEIGHT / 2f, SAND_Y - SAND_HEIGHT / 2f) });
+        kit.Sprite("SunGlow", root, UIArt.CIRCLE, new Vector2(440, 236), new Vector2(190, 190), new Color(1f, 0.8f, 0.45f, 0.16f), depth: 975);
+        kit.Sprite("Sun", root, UIArt.CIRCLE, new Vector2(440, 236), new Vector2(110, 110), sun, depth: 972);
+
         // The beach: a wide band of sand with a darker strip at the waterline.
         kit.Sprite("Shore", root, UIArt.WHITE, new Vector2(0, SHORE_Y), new Vector2(4000, SHORE_HEIGHT), sandShade, depth: 968);
         kit.Sprite("Sand", root, UIArt.WHITE, new Vector2(0, SAND_Y), new Vector2(4000, SAND_HEIGHT), sand, depth: 966);
@@ -30,11 +33,6 @@ internal static class MenuBackdrop
         Line(kit, c, new Vector2(-340, -200), new Vector2(-560, -372), 4);
         Line(kit, c, new Vector2(340, -200), new Vector2(560, -372), 4);
         Line(kit, c, new Vector2(-430, -270), new Vector2(430, -270), 3);
-
-        // The sun lies over nothing but the sky. Nearer than the court, it is drawn after the
-        // sky, the sand and the lines, which are all drawn without the texture, in one go.
-        kit.Sprite("SunGlow", root, UIArt.CIRCLE, new Vector2(440, 236), new Vector2(190, 190), new Color(1f, 0.8f, 0.45f, 0.16f), depth: 958);
-        kit.Sprite("Sun", root, UIArt.CIRCLE, new Vector2(440, 236), new Vector2(110, 110), sun, depth: 957);
     }
 
     /// <summary>A straight stroke between two points: a thin quad turned along it.</summary>

@@ -42,7 +42,7 @@ public sealed class UIKit
     /// most of what a full-screen layer costs a renderer without a graphics card.
     /// </summary>
     public Material plainMaterial { get; }
-    /// <summary>The plain material without blending, depth written, for opaque centres; none unless the kit covers.</summary>
+    /// <summary>The plain material without blending, depth written, for opaque centres and pictures; none unless the kit covers.</summary>
     public Material? coverMaterial { get; }
 
     /// <summary>An object of the UI tree at a local place and depth.</summary>
@@ -86,7 +86,8 @@ public sealed class UIKit
     {
         var ramp = art.Ramp(sprite);
         var go = Drawn(name, parent, position, depth, ramp != null ? plainMaterial : atlasMaterial);
-        var editor = ramp != null ? new PlaneRampEditor { ramp = ramp } : new PlaneEditor();
+        // In an interface that covers, an opaque picture is drawn as a cover while it shows whole.
+        var editor = ramp != null ? new PlaneRampEditor { ramp = ramp, cover = coverMaterial, blend = plainMaterial } : new PlaneEditor();
         editor.sizeSource = size;
         editor.uvSource = art[sprite].uv;
         editor.colorSource = tint;
@@ -116,22 +117,20 @@ public sealed class UIKit
             // A centre of one colour (the shadows') costs less drawn without the texture. With
             // covers it mostly lies behind the panel it is under and is not drawn at all; drawn
             // apart it would only add draw calls.
-            editor.centre = Centre(name, go, ramp, plainMaterial);
+            editor.centre = Centre(name, go, ramp, plainMaterial, null);
         }
         else if (coverMaterial != null && ramp != null && art.OpaqueCentre(sprite))
         {
             // An opaque centre hides what lies behind it, which is then not drawn at all.
-            editor.centre = Centre(name, go, ramp, coverMaterial);
-            editor.centreCover = coverMaterial;
-            editor.centreBlend = plainMaterial;
+            editor.centre = Centre(name, go, ramp, plainMaterial, coverMaterial);
         }
         go.AddComponent(editor);
         return go.AddComponent<UIView>();
     }
 
     /// <summary>A nine-slice panel's centre, drawn apart from it without the texture.</summary>
-    PlaneRampEditor Centre(string name, GameObject panel, ColorRamp ramp, Material material) =>
-        Drawn(name + "Centre", panel.transform, Vector2.Zero, 0, material).AddComponent(new PlaneRampEditor { ramp = ramp, sizeSource = Vector2.Zero });
+    PlaneRampEditor Centre(string name, GameObject panel, ColorRamp ramp, Material material, Material? cover) =>
+        Drawn(name + "Centre", panel.transform, Vector2.Zero, 0, material).AddComponent(new PlaneRampEditor { ramp = ramp, cover = cover, blend = material, sizeSource = Vector2.Zero });
 
     /// <summary>
     /// The outline of the keyboard and gamepad focus, hidden until one of them is used, handed to
