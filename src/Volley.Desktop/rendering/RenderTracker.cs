@@ -26,6 +26,9 @@ public sealed class RenderTracker
 
     readonly Dictionary<Renderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly List<Renderer> gone = new(64);
+    // Entries swept away wait here for the next newcomer: renderers shown now and then (footsteps,
+    // effects) would otherwise allocate an entry each time they come back.
+    readonly Stack<Entry> spare = new(64);
     Entry?[] frameEntries = new Entry?[256];
     int nextId;
     int frame;
@@ -65,7 +68,13 @@ public sealed class RenderTracker
                 // A newcomer counts as still: a scene's scenery then goes into the settled batch in
                 // its first frame, instead of being rebuilt as moving for the first half second.
                 // What does move leaves the settled batch in its next frame.
-                entries[r] = e = new Entry { id = ++nextId, state = StateOf(r), revision = 1, stableFrames = SETTLE_FRAMES, settled = true };
+                e = spare.Count > 0 ? spare.Pop() : new Entry();
+                e.id = ++nextId;
+                e.state = StateOf(r);
+                e.revision = 1;
+                e.stableFrames = SETTLE_FRAMES;
+                e.settled = true;
+                entries[r] = e;
             }
             ulong s = StateOf(r);
             if (s != e.state || r is TrailRenderer || r is ParticleSystem)
@@ -92,7 +101,11 @@ public sealed class RenderTracker
     {
         gone.Clear();
         foreach (var (r, e) in entries) if (frame - e.lastSeen > 60) gone.Add(r);
-        foreach (var r in gone) entries.Remove(r);
+        foreach (var r in gone)
+        {
+            spare.Push(entries[r]);
+            entries.Remove(r);
+        }
     }
 
     void MixPicture(ref Stamp p, Renderer r, Entry e)

@@ -60,4 +60,25 @@ public class RenderTrackerTests
         tracker.Update(renderers);
         Assert.NotEqual(before, (tracker[0].id, tracker[0].revision));
     }
+
+    [Fact]
+    public void EffectsThatComeAndGoReuseTheEntriesOfTheOnesSweptAway()
+    {
+        var engine = new Engine();
+        var step = engine.CreateObject("step").AddComponent<MeshRenderer>();
+        var renderers = new List<Renderer> { step };
+        var tracker = new RenderTracker();
+        tracker.Update(renderers);
+        int first = tracker[0].id;
+
+        // The footstep fades and is gone long enough to be swept; the next one takes its place.
+        step.gameObject.SetActive(false);
+        for (int i = 0; i < 240; i++) tracker.Update(renderers);
+        renderers[0] = engine.CreateObject("next step").AddComponent<MeshRenderer>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        tracker.Update(renderers);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(first, tracker[0].id);
+        Assert.Equal(1, tracker[0].revision);
+    }
 }
