@@ -12,8 +12,17 @@ public sealed class TeamRenderer : Component
     public Camera? rendererCamera;
     public PlayerView[] players = Array.Empty<PlayerView>();
 
-    /// <summary>Dresses the preview players and turns each to its side of the picture.</summary>
+    /// <summary>
+    /// Dresses the preview players and turns each to its side of the picture, ready for the first
+    /// picture; unless the camera is filming, they then wait still.
+    /// </summary>
     public void SetSkins(PlayerView.Skin[] skins)
+    {
+        Dress(skins);
+        if (rendererCamera is not { enabled: true }) Stage(false);
+    }
+
+    void Dress(PlayerView.Skin[] skins)
     {
         Stage(true);
         for (int i = 0; i < players.Length && i < skins.Length; i++)
@@ -26,7 +35,7 @@ public sealed class TeamRenderer : Component
     /// <summary>Dresses the players and films them into <paramref name="texture"/> every frame until <see cref="Release"/>.</summary>
     public void Init(RenderTexture texture, PlayerView.Skin[] skins)
     {
-        SetSkins(skins);
+        Dress(skins);
         if (rendererCamera == null) return;
         rendererCamera.renderOnce = false;
         Target(texture);
@@ -36,7 +45,7 @@ public sealed class TeamRenderer : Component
     /// <summary>Dresses the players and films one picture.</summary>
     public void Render(RenderTexture texture, PlayerView.Skin[] skins)
     {
-        SetSkins(skins);
+        Dress(skins);
         if (rendererCamera == null) return;
         rendererCamera.renderOnce = true;
         Target(texture);
