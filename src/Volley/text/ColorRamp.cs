@@ -64,8 +64,8 @@ public sealed class ColorRamp
 
         bool Straight(float from, int firstKnot, int lastKnot)
         {
-            Color a = At(from), b = At(Knot(lastKnot));
             float to = Knot(lastKnot);
+            Color a = At(from), b = At(to);
             for (int k = firstKnot; k < lastKnot; k++)
             {
                 float y = Knot(k);

@@ -19,13 +19,15 @@ public sealed class PlaneRampEditor : PlaneEditor
     public Material? cover, blend;
     readonly List<float> stops = new();
     float shownAlpha = 1f;
+    Renderer? shownBy;
 
     public override void RebuildMesh()
     {
         if (currentMesh != null) return;
         mesh = new Mesh { name = "PlaneRamp" };
+        shownAlpha = alphaSource;
+        ChooseMaterial();
         Reshape();
-        Show(alphaSource);
     }
 
     public override void UpdateSize(Vector2 value)
@@ -55,8 +57,14 @@ public sealed class PlaneRampEditor : PlaneEditor
     void Show(float a)
     {
         shownAlpha = a;
-        if (cover != null && GetComponent<Renderer>() is { } r) r.material = a >= 1f && ramp.opaque ? cover : blend;
+        ChooseMaterial();
         if (currentMesh is { } m) Paint(m);
+    }
+
+    void ChooseMaterial()
+    {
+        if (cover == null || (shownBy ??= GetComponent<Renderer>()) is not { } r) return;
+        r.material = shownAlpha >= 1f && ramp.opaque ? cover : blend;
     }
 
     /// <summary>A left and a right vertex at every stop, top to bottom, and two triangles a row.</summary>
@@ -89,7 +97,6 @@ public sealed class PlaneRampEditor : PlaneEditor
                 triangles[6 * k + 3] = tr; triangles[6 * k + 4] = br; triangles[6 * k + 5] = bl;
             }
             if (m.colors.Length != 2 * n) m.colors = new Color[2 * n];
-            m.vertices = vertices;
             m.triangles = triangles;
         }
         m.uv = uv;
