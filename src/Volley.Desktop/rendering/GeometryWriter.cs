@@ -149,6 +149,7 @@ public sealed class GeometryWriter
             float half = ps.SizeOf(p) * 0.5f;
             var r = cameraRight * half; var u = cameraUp * half;
             uint c = Geometry.Pack(ps.ColorOf(p) * tint);
+            if (c >> 24 == 0) continue; // faded out: it would show nothing
             int first = g.vertexCount;
             g.AddVertex(p.position - r - u, new Vector2(0f, 0f), normal, c);
             g.AddVertex(p.position - r + u, new Vector2(0f, 1f), normal, c);

@@ -298,6 +298,20 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The render state of a renderer; false for what draws nothing now.</summary>
     bool KeyOf(Renderer r, int quality, out BatchKey key)
     {
+        if (!KeyOfDrawn(r, quality, out key)) return false;
+        // Blended with no opacity left (a strip faded out), it would leave every pixel as it was.
+        return !key.transparent || !ShowsNothing(r);
+    }
+
+    static bool ShowsNothing(Renderer r) => r.material is { color.a: <= 0f } || r switch
+    {
+        MeshRenderer mr => mr.mesh!.clear,
+        TextMesh tm => tm.color.a <= 0f,
+        _ => false,
+    };
+
+    bool KeyOfDrawn(Renderer r, int quality, out BatchKey key)
+    {
         key = default;
         var m = r.material;
         switch (r)

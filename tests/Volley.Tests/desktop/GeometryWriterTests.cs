@@ -124,6 +124,22 @@ public class GeometryWriterTests
         }
     }
 
+    [Fact]
+    public void ParticlesFadedToNothingLeaveNoQuads()
+    {
+        var (engine, cam) = Scene(false);
+        var ps = engine.CreateObject("fx").AddComponent<ParticleSystem>();
+        ps.burstCount = 3;
+        ps.startColor = Color.clear;
+        ps.Play();
+        var writer = new GeometryWriter { cameraForward = cam.transform.forward, cameraRight = cam.transform.right, cameraUp = cam.transform.up };
+        var batch = new DrawBatch();
+        writer.Start(batch);
+        Assert.True(writer.AddParticles(ps));
+        Assert.Equal(3, ps.particleCount);
+        Assert.Equal(0, batch.Chunk(0).vertexCount);
+    }
+
     /// <summary>Boxes by their corners, and whether the camera of <see cref="Scene"/> (at (0.5, 3, -8) looking at the court's middle) sees them.</summary>
     public static TheoryData<bool, Vector3, Vector3, bool> Boxes => new()
     {

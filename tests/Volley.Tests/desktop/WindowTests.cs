@@ -142,6 +142,31 @@ public sealed class WindowTests : WindowProcessTest
     }
 
     [WindowFact]
+    public void AMatchFrameSendsNothingSeeThroughThatShowsNothing()
+    {
+        // The match's HUD keeps faded-out strips (the instruction line, the action word) and
+        // effects fade to nothing; blended with no opacity they would cost fill and change no pixel.
+        var file = Path.Combine(folder, "match.rec");
+        var (code, stdout, stderr) = GameProcess.Run(Args("--mode", "match", "--autopilot", "--benchmark", "120", "--record-frame", file), x.display);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var r = DrawRecordingFile.Load(file);
+        double hidden = 0;
+        foreach (var s in r.steps.Where(s => s.kind == DrawRecording.StepKind.Draw && s.blending != Blending.Opaque))
+        {
+            var triangles = Enumerable.Range(0, s.indices.Length / 3).Select(t => s.indices.AsSpan(3 * t, 3).ToArray()).ToList();
+            var clear = triangles.Where(t => t.All(i => s.colors[i] >> 24 == 0)).ToList();
+            Assert.True(clear.Count < triangles.Count, $"a blended draw of {triangles.Count} triangles shows nothing");
+            foreach (var t in clear.Where(t => t.All(i => s.positions[i].W > 0)))
+            {
+                var p = t.Select(i => new Vector2(s.positions[i].X, s.positions[i].Y) / s.positions[i].W * new Vector2(r.screenWidth, r.screenHeight) / 2).ToArray();
+                hidden += MathF.Abs((p[1].X - p[0].X) * (p[2].Y - p[0].Y) - (p[2].X - p[0].X) * (p[1].Y - p[0].Y)) / 2;
+            }
+        }
+        // A trail's faded tail may keep a sliver; a strip of the HUD is thousands of pixels.
+        Assert.True(hidden < 500, $"{hidden:F0} pixels of see-through triangles with nothing to show");
+    }
+
+    [WindowFact]
     public void InputArrivesEscapeDoesNotCloseItAndATerminationQuitsCleanly()
     {
         using var game = new GameProcess(Args("--mode", "render-test"), x.display);

@@ -32,6 +32,23 @@ public sealed class Mesh
 
     public void MarkChanged() => version++;
 
+    int clearCheckedAt = -1;
+    bool clearStore;
+
+    /// <summary>Every vertex colour has zero alpha: blended over the picture, the mesh shows nothing.</summary>
+    public bool clear
+    {
+        get
+        {
+            if (clearCheckedAt == version) return clearStore;
+            clearCheckedAt = version;
+            clearStore = colorArray.Length > 0;
+            foreach (var c in colorArray)
+                if (c.a > 0f) { clearStore = false; break; }
+            return clearStore;
+        }
+    }
+
     public void Clear()
     {
         vertexArray = Array.Empty<Vector3>(); uvArray = Array.Empty<Vector2>(); colorArray = Array.Empty<Color>();
