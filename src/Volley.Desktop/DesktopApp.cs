@@ -245,7 +245,8 @@ public sealed class DesktopApp
         var soak = o.soak is int seconds ? new SoakRun(engine, seconds, stdout) : null;
         soak?.ChainMatches();
 
-        bool fixedStep = o.screenshot != null || o.allocCheck != null;
+        // A benchmark steps the game as a screenshot does: every run shows the same frames, so builds are timed on the same pictures.
+        bool fixedStep = o.screenshot != null || o.allocCheck != null || o.benchmark != null;
         int measured = o.benchmark ?? o.allocCheck ?? 0;
         int warmup = o.allocCheck != null ? ALLOC_WARMUP_FRAMES : o.benchmark != null ? 1 : 0;
         var stats = o.benchmark is int n ? new FrameStats(n) : null;
