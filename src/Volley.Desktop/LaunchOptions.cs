@@ -132,7 +132,7 @@ public sealed class LaunchOptions
             read = (o, v) => o.screenshot = v!.Length == 0 ? throw new UsageError("--screenshot needs a file name") : PathValue("--screenshot", v),
         },
         new() { name = "--frames", value = "N", within = "--screenshot", help = "frames to render before the screenshot (default 30)", read = (o, v) => o.frames = Int("--frames", v!, 1) },
-        new() { name = "--benchmark", value = "N", help = "render N frames without vertical sync, print frame times in ms as JSON, exit", read = (o, v) => o.benchmark = Int("--benchmark", v!, 1) },
+        new() { name = "--benchmark", value = "N", help = "render N frames without vertical sync, the game stepping 1/60 s a frame,\nprint frame times in ms as JSON, exit", read = (o, v) => o.benchmark = Int("--benchmark", v!, 1) },
         new()
         {
             name = "--record-frame", value = "FILE", within = "--benchmark",
