@@ -305,7 +305,7 @@ public sealed class SceneRenderer : IDisposable
 
     static bool ShowsNothing(Renderer r) => r.material is { color.a: <= 0f } || r switch
     {
-        MeshRenderer mr => mr.mesh!.clear,
+        MeshRenderer mr => mr.mesh!.colorsClear,
         TextMesh tm => tm.color.a <= 0f,
         _ => false,
     };

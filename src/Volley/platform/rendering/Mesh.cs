@@ -36,7 +36,7 @@ public sealed class Mesh
     bool clearStore;
 
     /// <summary>Every vertex colour has zero alpha: blended over the picture, the mesh shows nothing.</summary>
-    public bool clear
+    public bool colorsClear
     {
         get
         {
