@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Volley.Desktop.Rendering;
 
@@ -90,15 +91,11 @@ public sealed class Geometry
         AddTriangle(first + 2, first + 3, first);
     }
 
+    /// <summary>Each channel rounded to the nearest of 0 to 255, all four at once (posed meshes pack every vertex every frame).</summary>
     public static uint Pack(Volley.Platform.Color c)
     {
-        uint r = ToByte(c.r), g = ToByte(c.g), b = ToByte(c.b), a = ToByte(c.a);
-        return r | (g << 8) | (b << 16) | (a << 24);
-    }
-
-    static uint ToByte(float v)
-    {
-        float s = v * 255f + 0.5f;
-        return s <= 0f ? 0u : s >= 255f ? 255u : (uint)s;
+        var v = Vector128.Create(c.r, c.g, c.b, c.a) * 255f + Vector128.Create(0.5f);
+        var b = Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(v, Vector128<float>.Zero), Vector128.Create(255f)));
+        return (uint)b.GetElement(0) | ((uint)b.GetElement(1) << 8) | ((uint)b.GetElement(2) << 16) | ((uint)b.GetElement(3) << 24);
     }
 }

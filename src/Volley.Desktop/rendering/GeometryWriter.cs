@@ -60,15 +60,16 @@ public sealed class GeometryWriter
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         uint packedTint = Geometry.Pack(tint);
+        bool untinted = tint == Color.white;
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, normalMatrix));
         int first = g.vertexCount;
         for (int i = 0; i < n; i++)
         {
+            // The shaders normalise the normal; only one with no direction left needs replacing.
             var nrm = hasNormals ? Vector3.TransformNormal(normals[i], normalMatrix) : up;
-            float len = nrm.Length();
             g.AddVertex(Vector3.Transform(verts[i], world), hasUv ? uv[i] : Vector2.Zero,
-                len > 1e-12f ? nrm / len : Vector3.UnitY,
-                hasColors ? Geometry.Pack(colors[i] * tint) : packedTint);
+                nrm.LengthSquared() > 1e-24f ? nrm : Vector3.UnitY,
+                hasColors ? Geometry.Pack(untinted ? colors[i] : colors[i] * tint) : packedTint);
         }
         for (int i = 0; i < indexCount; i += 3)
         {

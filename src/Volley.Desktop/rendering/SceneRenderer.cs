@@ -54,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Texture shadowTexture = ProceduralTextures.SoftDisc(64, 0f, 0.05f);
     readonly Texture particleTexture = ProceduralTextures.SoftDisc(32, 1f, 0.2f);
     Transparent[] transparent = new Transparent[64];
+    DrawBatch[] opaque = new DrawBatch[16];
     int frame;
     Engine engine = null!;
 
@@ -265,8 +266,21 @@ public sealed class SceneRenderer : IDisposable
             transparent[transparentCount++] = new Transparent(i, key, r.sortingOrder, depth);
         }
 
+        // Batches on one shader go one after another: the renderer sets up a shader anew for
+        // each switch, while it takes consecutive draws on one shader almost as one.
+        int opaqueCount = 0;
         foreach (var batch in pass.opaque.Values)
-            if (batch.lastFrame == frame && batch.members.Count > 0) Draw(batch, viewProjection, light, lightColor, ambient);
+        {
+            if (batch.lastFrame != frame || batch.members.Count == 0) continue;
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            int at = opaqueCount++;
+            int program = ProgramIndex(batch.key);
+            // Stable: batches on one shader keep the order they were first met in.
+            for (; at > 0 && ProgramIndex(opaque[at - 1].key) > program; at--) opaque[at] = opaque[at - 1];
+            opaque[at] = batch;
+        }
+        for (int i = 0; i < opaqueCount; i++) Draw(opaque[i], viewProjection, light, lightColor, ambient);
+        Array.Clear(opaque, 0, opaqueCount);
 
         if (pass.shadows.members.Count > 0)
         {
@@ -347,9 +361,8 @@ public sealed class SceneRenderer : IDisposable
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
-        var kind = ShaderOf(key.shading);
-        int index = 2 * (int)kind + (textured ? 1 : 0);
-        var shader = kind != ShaderKind.Unlit && !key.doubleSided ? frontShaders[index - 2] : shaders[index];
+        int program = ProgramIndex(key);
+        var shader = program < shaders.Length ? shaders[program] : frontShaders[program - shaders.Length];
         shader.Begin(viewProjection, light, lightColor, ambient);
         if (textured)
         {
@@ -411,6 +424,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     enum ShaderKind { Unlit, Lit, Faceted }
+
+    /// <summary>The program that draws a batch: an index into <see cref="shaders"/>, then on into <see cref="frontShaders"/>.</summary>
+    int ProgramIndex(in BatchKey key)
+    {
+        var kind = ShaderOf(key.shading);
+        int index = 2 * (int)kind + (key.texture != textures.white ? 1 : 0);
+        return kind != ShaderKind.Unlit && !key.doubleSided ? shaders.Length + index - 2 : index;
+    }
 
     static ShaderKind ShaderOf(Shading shading) => shading switch
     {

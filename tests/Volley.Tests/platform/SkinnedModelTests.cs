@@ -22,6 +22,7 @@ public class SkinnedModelTests
         var body = engine.CreateObject("Body", root.transform);
         var bone = engine.CreateObject("Arm", root.transform);
         bone.transform.localPosition = new Vector3(0, 1, 0);
+        body.AddComponent<MeshRenderer>();
         var model = body.AddComponent<SkinnedModel>();
         model.alwaysPose = true;
         MeshRenderer Part(string name, Transform parent, Mesh mesh, Color color)
@@ -75,6 +76,69 @@ public class SkinnedModelTests
         head.gameObject.SetActive(false);
         model.Pose();
         Assert.Equal(3, model.mesh.vertexCount);
+    }
+
+    /// <summary>A one-row palette of four cells, each two texels wide, point-sampled.</summary>
+    static Texture Palette(params Color[] cells)
+    {
+        var t = new Texture(cells.Length * 2, 1) { filterMode = FilterMode.Point };
+        for (int c = 0; c < cells.Length; c++) { t.SetPixel(2 * c, 0, cells[c]); t.SetPixel(2 * c + 1, 0, cells[c]); }
+        t.Apply();
+        return t;
+    }
+
+    static Vector2 Cell(int c, int cells = 4) => new((c + 0.5f) / cells, 0.5f);
+
+    static void Paint(MeshRenderer part, Texture palette, params Vector2[] uv)
+    {
+        part.meshFilter!.mesh!.uv = uv;
+        part.material!.mainTexture = palette;
+    }
+
+    [Fact]
+    public void PaletteCellsTravelInTheVerticesAndTheModelDrawsUntextured()
+    {
+        var (model, arm, head) = Build();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var armPalette = Palette(Color.white, grey, Color.green, Color.black);
+        var headPalette = Palette(Color.black, Color.white, Color.white, grey);
+        Paint(arm, armPalette, Cell(1), Cell(1), Cell(1));
+        Paint(head, headPalette, Cell(3), Cell(3), Cell(3));
+        model.Pose();
+
+        var own = model.GetComponent<MeshRenderer>()!;
+        Assert.Null(own.material!.mainTexture);
+        // The arm is red on a grey cell; the head is blue on another palette's grey cell.
+        Assert.Equal(Color.red * Color.FromBytes(128, 128, 128), model.mesh.colors[0]);
+        Assert.Equal(Color.blue * Color.FromBytes(128, 128, 128), model.mesh.colors[5]);
+
+        // A palette painted again shows at the next pose.
+        armPalette.SetPixel(2, 0, Color.white);
+        armPalette.SetPixel(3, 0, Color.white);
+        armPalette.Apply();
+        model.Pose();
+        Assert.Equal(Color.red, model.mesh.colors[0]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APaletteThatIsNotOneCellATriangleKeepsItsTexture(bool filtered)
+    {
+        var (model, arm, head) = Build();
+        var cells = Palette(Color.white, Color.green, Color.black, Color.white);
+        Paint(head, cells, Cell(0), Cell(0), Cell(0));
+        if (filtered)
+        {
+            cells.filterMode = FilterMode.Bilinear;
+            Paint(arm, cells, Cell(1), Cell(1), Cell(1));
+        }
+        else Paint(arm, cells, Cell(1), Cell(2), Cell(1));
+        model.Pose();
+
+        Assert.Same(cells, model.GetComponent<MeshRenderer>()!.material!.mainTexture);
+        Assert.Equal(Color.red, model.mesh.colors[0]);
+        Assert.Equal(Color.blue, model.mesh.colors[5]);
     }
 
     [Fact]

@@ -79,7 +79,9 @@ public class PlayerTemplateTests
         Assert.True(model.mesh.dynamic);
         Assert.InRange(model.mesh.bounds.size.Y, 1.75f, 2f);
         Assert.InRange(model.mesh.bounds.min.Y, -0.05f, 0.05f);
-        Assert.NotNull(drawn[0].material!.mainTexture);
+        // The palette's cells are in the vertex colours (skin, shirt, shorts, shoes, hair...), so it draws untextured.
+        Assert.Null(drawn[0].material!.mainTexture);
+        Assert.True(model.mesh.colors.Distinct().Count() >= 5);
     }
 
     [Fact]

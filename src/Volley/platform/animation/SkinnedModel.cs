@@ -5,10 +5,13 @@ namespace Volley.Platform;
 /// <summary>
 /// Poses rigid parts that hang on bones into one dynamic mesh, so a whole character costs one
 /// draw call. Each part keeps its own renderer (switched off) for its material and its mesh
-/// filter for its mesh: the part's material colour becomes the vertex colour, and the merged
-/// mesh is drawn with the first part's texture, so parts that share a palette texture look as
-/// they would apart. Swapping a material or a mesh on a part shows at the next pose. Posing
-/// allocates only when the visible part meshes or the first part's material change.
+/// filter for its mesh: the part's material colour becomes the vertex colour. When every part's
+/// texture is a point-sampled palette whose cells each triangle samples one of, the cells'
+/// colours go into the vertices too and the merged mesh draws without a texture, so characters
+/// in different palettes share a batch. Otherwise it is drawn with the first part's texture, so
+/// parts that share a palette texture look as they would apart. Swapping a material, a mesh or a
+/// palette on a part shows at the next pose. Posing allocates only when the visible part meshes,
+/// the first part's material or whether the palettes go into the vertices change.
 /// </summary>
 public sealed class SkinnedModel : Component
 {
@@ -20,6 +23,10 @@ public sealed class SkinnedModel : Component
         public bool visible;
         public Color color;
         public int vertexStart, vertexCount;
+        /// <summary>The palette whose colours <see cref="cells"/> holds, and whether each triangle samples one cell.</summary>
+        public Texture? texture;
+        public int textureVersion;
+        public bool cellsKnown, flat;
     }
 
     readonly List<MeshRenderer> parts = new();
@@ -28,6 +35,11 @@ public sealed class SkinnedModel : Component
     MeshFilter? filter;
     MeshRenderer? own;
     Material? shownFrom;
+    bool shownFlat;
+    /// <summary>The palette colour under each merged vertex, where <see cref="flat"/>.</summary>
+    Color[] cells = Array.Empty<Color>();
+    /// <summary>Every visible part's palette goes into the vertices: the merged mesh needs no texture.</summary>
+    bool flat;
 
     public SkinnedModel() => mesh = new Mesh { name = "posed", dynamic = true };
 
@@ -139,11 +151,15 @@ public sealed class SkinnedModel : Component
         mesh.uv = uv;
         mesh.colors = colors;
         mesh.triangles = triangles;
-        for (int s = 0; s < slots.Length; s++) slots[s].color = new Color(-1, -1, -1, -1);
+        cells = new Color[vertexTotal];
+        for (int s = 0; s < slots.Length; s++) slots[s].color = UNSET;
     }
+
+    static readonly Color UNSET = new(-1, -1, -1, -1);
 
     void RefreshColours()
     {
+        RefreshCells();
         RefreshMaterial();
         bool changed = false;
         var colors = mesh.colors;
@@ -157,9 +173,59 @@ public sealed class SkinnedModel : Component
             changed = true;
             var own = slot.mesh!.colors;
             bool tinted = own.Length == slot.vertexCount;
-            for (int i = 0; i < slot.vertexCount; i++) colors[slot.vertexStart + i] = tinted ? own[i] * c : c;
+            for (int i = 0; i < slot.vertexCount; i++)
+            {
+                var v = tinted ? own[i] * c : c;
+                colors[slot.vertexStart + i] = flat ? v * cells[slot.vertexStart + i] : v;
+            }
         }
         if (changed) mesh.MarkChanged();
+    }
+
+    /// <summary>Reads the palette cells under the parts whose palette changed; every part is coloured again when <see cref="flat"/> turns.</summary>
+    void RefreshCells()
+    {
+        bool all = true;
+        for (int s = 0; s < slots.Length; s++)
+        {
+            ref var slot = ref slots[s];
+            if (!slot.visible) continue;
+            var texture = slot.part.material?.mainTexture;
+            int version = texture?.version ?? 0;
+            if (!slot.cellsKnown || texture != slot.texture || version != slot.textureVersion)
+            {
+                slot.cellsKnown = true;
+                slot.texture = texture;
+                slot.textureVersion = version;
+                slot.flat = ReadCells(slot);
+                slot.color = UNSET;
+            }
+            all &= slot.flat;
+        }
+        if (all == flat) return;
+        flat = all;
+        for (int s = 0; s < slots.Length; s++) slots[s].color = UNSET;
+    }
+
+    /// <summary>Writes the palette colour under each of the part's vertices; false when a triangle spans cells of different colours.</summary>
+    bool ReadCells(in Slot slot)
+    {
+        var m = slot.mesh!;
+        int start = slot.vertexStart;
+        // Vertices no triangle uses keep white. Two uniform triangles that share a corner sample
+        // the texels round that corner alike, so they agree on its colour.
+        Array.Fill(cells, Color.white, start, slot.vertexCount);
+        if (slot.texture == null) return true;
+        var uv = m.uv;
+        bool hasUv = uv.Length == m.vertexCount;
+        var tris = m.triangles;
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            if (!slot.texture.TryFlatColor(hasUv ? uv[a] : default, hasUv ? uv[b] : default, hasUv ? uv[c] : default, out var cell)) return false;
+            cells[start + a] = cells[start + b] = cells[start + c] = cell;
+        }
+        return true;
     }
 
     /// <summary>The merged mesh takes the first visible part's look in white: the parts' colours travel in the vertices.</summary>
@@ -169,10 +235,12 @@ public sealed class SkinnedModel : Component
         Material? first = null;
         for (int s = 0; s < slots.Length && first == null; s++)
             if (slots[s].visible) first = slots[s].part.material;
-        if (first == shownFrom || first == null) return;
+        if ((first == shownFrom && flat == shownFlat) || first == null) return;
         shownFrom = first;
+        shownFlat = flat;
         var m = first.Clone(first.name);
         m.color = Color.white;
+        if (flat) m.mainTexture = null;
         own.material = m;
     }
 }

@@ -48,6 +48,34 @@ public class Texture
         for (int y = 0; y < height; y++) for (int x = 0; x < width; x++) SetPixel(x, y, c);
     }
 
+    /// <summary>
+    /// The colour point sampling gives everywhere inside the triangle with texture coordinates
+    /// <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>; false unless the texels it
+    /// spans are all alike (a palette cell), or when the texture filters or lives on the card.
+    /// </summary>
+    public bool TryFlatColor(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c, out Color color)
+    {
+        color = default;
+        if (filterMode != FilterMode.Point || pixels.Length == 0) return false;
+        float uMin = MathF.Min(a.X, MathF.Min(b.X, c.X)), uMax = MathF.Max(a.X, MathF.Max(b.X, c.X));
+        float vMin = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), vMax = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        if (!(uMin >= 0f && vMin >= 0f && uMax <= 1f && vMax <= 1f)) return false;
+        // A coordinate on a texel's edge may land on either side once it is interpolated.
+        const float EDGE = 1e-3f;
+        int x0 = Math.Max((int)MathF.Floor(uMin * width - EDGE), 0), x1 = Math.Min((int)MathF.Floor(uMax * width + EDGE), width - 1);
+        // v runs up from the bottom; rows run down from the top.
+        int y0 = Math.Max((int)MathF.Floor((1f - vMax) * height - EDGE), 0), y1 = Math.Min((int)MathF.Floor((1f - vMin) * height + EDGE), height - 1);
+        int first = (y0 * width + x0) * 4;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (pixels[i] != pixels[first] || pixels[i + 1] != pixels[first + 1] || pixels[i + 2] != pixels[first + 2] || pixels[i + 3] != pixels[first + 3]) return false;
+            }
+        color = Color.FromBytes(pixels[first], pixels[first + 1], pixels[first + 2], pixels[first + 3]);
+        return true;
+    }
+
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => version++;
 
