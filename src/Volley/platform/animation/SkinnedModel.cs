@@ -222,6 +222,7 @@ public sealed class SkinnedModel : Component
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
             int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+            if ((uint)a >= (uint)slot.vertexCount || (uint)b >= (uint)slot.vertexCount || (uint)c >= (uint)slot.vertexCount) return false;
             if (!slot.texture.TryFlatColor(hasUv ? uv[a] : default, hasUv ? uv[b] : default, hasUv ? uv[c] : default, out var cell)) return false;
             cells[start + a] = cells[start + b] = cells[start + c] = cell;
         }
