@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Volley.Platform;
 
 public enum FilterMode { Point, Bilinear }
@@ -53,7 +55,7 @@ public class Texture
     /// <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>; false unless the texels it
     /// spans are all alike (a palette cell), or when the texture filters or lives on the card.
     /// </summary>
-    public bool TryFlatColor(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c, out Color color)
+    public bool TryFlatColor(Vector2 a, Vector2 b, Vector2 c, out Color color)
     {
         color = default;
         if (filterMode != FilterMode.Point || pixels.Length == 0) return false;
