@@ -254,6 +254,7 @@ public sealed class DesktopApp
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0, kept = 0;
+        bool firstShown = false;
         int exit = 0;
         DrawRecording? recorded = null;
 
@@ -272,6 +273,7 @@ public sealed class DesktopApp
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long r0 = renderBytes;
+            window.BeginFrame(renderer.keptPicture);
             poller.Poll(engine.input);
             window.Update(engine);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
@@ -279,18 +281,14 @@ public sealed class DesktopApp
             renderSeconds = 0;
             engine.Frame(fixedStep ? FIXED_STEP : (float)dt);
             renderer.recording = null;
-            if (renderer.keptPicture)
-            {
-                window.EndKeptFrame();
-                kept++;
-            }
+            if (renderer.keptPicture) kept++;
             double frameSeconds = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             // A picture the game asked for goes beside the screenshot file, named after it.
             if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
-            if (stats != null && stats.firstPicture < 0 && renderer.drewScreen)
+            if (stats != null && stats.firstPicture < 0 && renderer.showedScreen)
                 stats.firstPicture = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (stats != null && frame > warmup)
             {
@@ -305,7 +303,11 @@ public sealed class DesktopApp
             }
             frame++;
             // The moment a player first sees the game: the window tests time the first sounds from it.
-            if (frame == 1) engine.log.Info("window: first frame shown");
+            if (!firstShown && renderer.picturesShown > 0)
+            {
+                firstShown = true;
+                engine.log.Info("window: first frame shown");
+            }
             if (soak != null && !soak.AfterFrame(clock.Elapsed.TotalSeconds)) break;
 
             if (o.screenshot != null && frame >= o.frames)

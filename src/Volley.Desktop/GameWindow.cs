@@ -9,14 +9,14 @@ namespace Volley.Desktop;
 /// <summary>
 /// The game's window: opened resizable with multisampling, vertical sync and high-density
 /// awareness; borderless full screen or a window of a size, as the settings or F11 and Alt+Enter
-/// ask; turns losing focus or being minimised into the pause notice, and applies the target
-/// frame rate.
+/// ask; turns losing focus or being minimised into the pause notice, and paces frames to the
+/// target frame rate.
 /// </summary>
 public sealed class GameWindow : IDisposable, IDisplay
 {
     readonly bool fixedPace;
     readonly FocusPause pause = new();
-    int appliedFrameRate = int.MinValue;
+    int appliedFrameRate;
 
     GameWindow(bool fixedPace, int width, int height, bool vsync)
     {
@@ -59,7 +59,6 @@ public sealed class GameWindow : IDisposable, IDisplay
         SetIcon();
         var window = new GameWindow(o.runsToEnd, width, height, sync);
         if (borderless) window.ToggleFullscreen();
-        if (o.runsToEnd) Raylib.SetTargetFPS(0);
         return window;
     }
 
@@ -133,10 +132,27 @@ public sealed class GameWindow : IDisposable, IDisplay
 
     long frameStarted;
 
+    /// <summary>
+    /// Starts a frame: waits out the target frame rate (a frame that kept the picture on the
+    /// screen waits as a frame at 60 would, even with no limit set), then reads the window's
+    /// events. The drawing library's own end of frame is not used: its F12 and Ctrl+F12 would
+    /// write pictures and recordings into the working folder.
+    /// </summary>
+    public void BeginFrame(bool pictureKept)
+    {
+        if (!fixedPace && frameStarted != 0)
+        {
+            int rate = appliedFrameRate > 0 ? appliedFrameRate : pictureKept ? 60 : 0;
+            double left = rate > 0 ? 1.0 / rate - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds : 0;
+            if (left > 0) Raylib.WaitTime(left);
+        }
+        frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.PollInputEvents();
+    }
+
     /// <summary>Per-frame window duties, after input was read.</summary>
     public void Update(Engine engine)
     {
-        frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = engine.input;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         // The player's own switch: kept as the setting, as the settings screen's is.
@@ -145,24 +161,7 @@ public sealed class GameWindow : IDisposable, IDisplay
 
         if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is bool away) engine.NotifyPause(away);
 
-        if (!fixedPace && engine.application.targetFrameRate != appliedFrameRate)
-        {
-            appliedFrameRate = engine.application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
-        }
-    }
-
-    /// <summary>
-    /// Ends a frame that drew nothing because its picture is the one on the screen: the window's
-    /// events are read as a drawn frame reads them, and the frame still takes its usual time.
-    /// </summary>
-    public void EndKeptFrame()
-    {
-        Raylib.PollInputEvents();
-        if (fixedPace) return;
-        double interval = 1.0 / (appliedFrameRate > 0 ? appliedFrameRate : 60);
-        double left = interval - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        appliedFrameRate = engine.application.targetFrameRate;
     }
 
     public void Dispose() => Raylib.CloseWindow();

@@ -13,6 +13,7 @@ public static unsafe class NativeGl
     const int GL_ONE = 1, GL_RED = 0x1903;
     static delegate* unmanaged<uint, void> glClear;
     static delegate* unmanaged<void> glFinish;
+    static delegate* unmanaged<void> glFlush;
     static delegate* unmanaged<uint, uint, int, void> glTexParameteri;
 
     /// <summary>Finds glClear in the system's OpenGL library; false when it cannot.</summary>
@@ -25,6 +26,7 @@ public static unsafe class NativeGl
         if (!NativeLibrary.TryGetExport(handle, "glClear", out var p)) return false;
         glClear = (delegate* unmanaged<uint, void>)p;
         if (NativeLibrary.TryGetExport(handle, "glFinish", out var f)) glFinish = (delegate* unmanaged<void>)f;
+        if (NativeLibrary.TryGetExport(handle, "glFlush", out var fl)) glFlush = (delegate* unmanaged<void>)fl;
         if (NativeLibrary.TryGetExport(handle, "glTexParameteri", out var t)) glTexParameteri = (delegate* unmanaged<uint, uint, int, void>)t;
         return true;
     }
@@ -50,6 +52,13 @@ public static unsafe class NativeGl
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (glFinish != null) glFinish();
+    }
+
+    /// <summary>Hands what was drawn so far to the renderer without waiting for it.</summary>
+    public static void Flush()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (glFlush != null) glFlush();
     }
 
     // The stencil is cleared with the depth although nothing uses it: they share one buffer, and

@@ -74,10 +74,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Vertices and triangles sent to the card last frame (chunks outside the view left out).</summary>
     public int vertices { get; private set; }
     public int triangles { get; private set; }
-    /// <summary>Seconds last frame spent handing the picture over (the end of the frame, waiting for the renderer).</summary>
+    /// <summary>Seconds last frame spent putting a picture on the screen (waiting for the renderer to finish it).</summary>
     public double presentSeconds { get; private set; }
     /// <summary>A camera drew on the screen last frame (a black frame while the first scene loads draws none).</summary>
     public bool drewScreen { get; private set; }
+    /// <summary>Last frame put on the screen a picture that a camera drew (this frame's or, drawn by the processor, the one before).</summary>
+    public bool showedScreen { get; private set; }
+    /// <summary>Pictures put on the screen so far, black ones too.</summary>
+    public int picturesShown { get; private set; }
     /// <summary>Draw every frame, even one that would show the picture already on the screen (runs that measure or capture).</summary>
     public bool drawEveryFrame { get; set; }
     /// <summary>Nothing that makes the picture changed since the last frame drawn: this frame shows what the screen shows.</summary>
@@ -95,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
         engine = e;
         drawCalls = uploads = vertices = triangles = 0;
         presentSeconds = 0;
+        showedScreen = false;
         var world = e.rendering;
         world.SortedCameras(cameras);
         int drawnLayers = 0;
@@ -110,6 +115,8 @@ public sealed class SceneRenderer : IDisposable
         unchanged = stamp == drawnStamp;
         keptPicture = unchanged && !drawEveryFrame && captureTo == null
             && System.Diagnostics.Stopwatch.GetElapsedTime(drawnAt, now).TotalSeconds < REFRESH_SECONDS;
+        // The last frame drawn goes on the screen before anything of this one touches it.
+        Present();
         if (keptPicture)
         {
             drewScreen = false;
@@ -164,10 +171,28 @@ public sealed class SceneRenderer : IDisposable
             if (!Screenshot.Save(captureTo)) captureFailed = true;
             captureTo = null;
         }
-        long present = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        presentSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
+        presentPending = true;
+        // A processor-drawn screen is painted by the renderer's threads, while this one is free:
+        // handed over now, it is painted while the game works out the next frame, and shown
+        // then. A graphics card shows it at once, so that waiting for the display delays nothing.
+        if (softwareRenderer) NativeGl.Flush();
+        else Present();
         if (frame % 120 == 60) Sweep();
+    }
+
+    bool presentPending;
+
+    /// <summary>Shows the last frame drawn, unless it is on the screen already.</summary>
+    public void Present()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        showedScreen = drewScreen;
+        picturesShown++;
+        long present = System.Diagnostics.Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        presentSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
     }
 
     ulong drawnStamp;
