@@ -47,14 +47,14 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<TextMesh, TextGeometry> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
     readonly List<Camera> goneCameras = new(8);
+    readonly List<CameraPass> screenPasses = new(4);
     readonly List<TextMesh> goneTexts = new(32);
     // Cached once: a comparer handed to a sort would be wrapped in a new delegate every frame.
-    readonly Comparison<Transparent> order = BackToFront;
+    readonly Comparison<Transparent> backToFront = BackToFront;
     readonly Material defaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
     readonly Texture shadowTexture = ProceduralTextures.SoftDisc(64, 0f, 0.05f);
     readonly Texture particleTexture = ProceduralTextures.SoftDisc(32, 1f, 0.2f);
     Transparent[] transparent = new Transparent[64];
-    DrawBatch[] opaque = new DrawBatch[16];
     int frame;
     Engine engine = null!;
 
@@ -115,10 +115,9 @@ public sealed class SceneRenderer : IDisposable
         unchanged = stamp == drawnStamp;
         keptPicture = unchanged && !drawEveryFrame && captureTo == null
             && System.Diagnostics.Stopwatch.GetElapsedTime(drawnAt, now).TotalSeconds < REFRESH_SECONDS;
-        // The last frame drawn goes on the screen before anything of this one touches it.
-        Present();
         if (keptPicture)
         {
+            Present();
             drewScreen = false;
             return;
         }
@@ -136,9 +135,10 @@ public sealed class SceneRenderer : IDisposable
             targets = true;
             var target = textures.Target(rt);
             recording?.Target(target.Texture.Width, target.Texture.Height);
+            var pass = Prepare(cam, quality);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginTextureMode(target);
-            DrawCamera(cam, quality);
+            Submit(pass);
             Raylib.EndTextureMode();
             if (cam.renderOnce) cam.rendered = true;
         }
@@ -148,15 +148,16 @@ public sealed class SceneRenderer : IDisposable
             recording?.Finish();
         }
 
+        screenPasses.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture == null) screenPasses.Add(Prepare(cameras[i], quality));
+        // The last frame drawn goes on the screen before anything of this one touches it.
+        Present();
         recording?.Screen();
         Raylib.BeginDrawing();
-        bool any = false;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].targetTexture != null) continue;
-            DrawCamera(cameras[i], quality);
-            any = true;
-        }
+        foreach (var pass in screenPasses) Submit(pass);
+        bool any = screenPasses.Count > 0;
+        screenPasses.Clear();
         if (!any)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -230,30 +231,16 @@ public sealed class SceneRenderer : IDisposable
         return h.value;
     }
 
-    /// <summary>What the camera being drawn sees.</summary>
-    Frustum frustum;
-
-    void DrawCamera(Camera cam, int quality)
+    /// <summary>
+    /// Sorts what the camera sees into batches in drawing order and builds those that changed:
+    /// work for the processor and the buffers alone, nothing drawn yet.
+    /// </summary>
+    CameraPass Prepare(Camera cam, int quality)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        switch (cam.clearFlags)
-        {
-            case CameraClearFlags.SolidColor:
-                var bg = cam.backgroundColor;
-                Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
-                NativeGl.ClearAll();
-                recording?.ClearAll(bg);
-                break;
-            case CameraClearFlags.Depth:
-                NativeGl.ClearDepth();
-                recording?.ClearDepth();
-                break;
-        }
-
-        if (!passes.TryGetValue(cam, out var pass)) passes[cam] = pass = new CameraPass();
+        if (!passes.TryGetValue(cam, out var pass)) passes[cam] = pass = new CameraPass(cam);
         pass.lastFrame = frame;
         pass.transparentRunCount = 0;
+        pass.drawOrder.Clear();
 
         var t = cam.transform;
         writer.cameraPosition = t.position;
@@ -261,12 +248,9 @@ public sealed class SceneRenderer : IDisposable
         writer.cameraRight = t.right;
         writer.cameraUp = t.up;
         writer.orthographic = cam.orthographic;
-        var viewProjection = cam.viewMatrix * Projection(cam);
-        frustum = new Frustum(viewProjection);
+        pass.viewProjection = cam.viewMatrix * Projection(cam);
+        pass.frustum = new Frustum(pass.viewProjection);
         var world = engine.rendering;
-        var light = world.lightDirection;
-        var lightColor = Rgb(world.lightColor);
-        var ambient = Rgb(world.ambientColor);
 
         // Sort what this camera sees into batches.
         var renderers = world.Renderers;
@@ -293,19 +277,18 @@ public sealed class SceneRenderer : IDisposable
 
         // Batches on one shader go one after another: the renderer sets up a shader anew for
         // each switch, while it takes consecutive draws on one shader almost as one.
-        int opaqueCount = 0;
+        var order = pass.drawOrder;
         foreach (var batch in pass.opaque.Values)
         {
             if (batch.lastFrame != frame || batch.members.Count == 0) continue;
-            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-            int at = opaqueCount++;
+            int at = order.Count;
+            order.Add(batch);
             int program = ProgramIndex(batch.key);
             // Stable: batches on one shader keep the order they were first met in.
-            for (; at > 0 && ProgramIndex(opaque[at - 1].key) > program; at--) opaque[at] = opaque[at - 1];
-            opaque[at] = batch;
+            for (; at > 0 && ProgramIndex(order[at - 1].key) > program; at--) order[at] = order[at - 1];
+            order[at] = batch;
         }
-        for (int i = 0; i < opaqueCount; i++) Draw(opaque[i], viewProjection, light, lightColor, ambient);
-        Array.Clear(opaque, 0, opaqueCount);
+        foreach (var batch in order) BuildIfChanged(batch);
 
         if (pass.shadows.members.Count > 0)
         {
@@ -316,10 +299,10 @@ public sealed class SceneRenderer : IDisposable
                 writer.Finish();
                 uploads++;
             }
-            Draw(pass.shadows, viewProjection, light, lightColor, ambient, build: false);
+            order.Add(pass.shadows);
         }
 
-        transparent.AsSpan(0, transparentCount).Sort(order);
+        transparent.AsSpan(0, transparentCount).Sort(backToFront);
         for (int i = 0; i < transparentCount;)
         {
             var run = pass.NextRun(transparent[i].key, frame);
@@ -329,9 +312,38 @@ public sealed class SceneRenderer : IDisposable
                 var entry = tracker[transparent[j].index];
                 run.Add(renderers[transparent[j].index], entry.id, entry.revision);
             }
-            Draw(run, viewProjection, light, lightColor, ambient);
+            BuildIfChanged(run);
+            order.Add(run);
             i = j;
         }
+        return pass;
+    }
+
+    /// <summary>Clears as the camera asks and draws its prepared batches.</summary>
+    void Submit(CameraPass pass)
+    {
+        var cam = pass.camera;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var bg = cam.backgroundColor;
+                Rlgl.ClearColor(Byte(bg.r), Byte(bg.g), Byte(bg.b), Byte(bg.a));
+                NativeGl.ClearAll();
+                recording?.ClearAll(bg);
+                break;
+            case CameraClearFlags.Depth:
+                NativeGl.ClearDepth();
+                recording?.ClearDepth();
+                break;
+        }
+        var world = engine.rendering;
+        var light = world.lightDirection;
+        var lightColor = Rgb(world.lightColor);
+        var ambient = Rgb(world.ambientColor);
+        foreach (var batch in pass.drawOrder) Draw(batch, pass, light, lightColor, ambient);
+        pass.drawOrder.Clear();
     }
 
     /// <summary>The render state of a renderer; false for what draws nothing now.</summary>
@@ -376,26 +388,28 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    void Draw(DrawBatch batch, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, Vector3 ambient, bool build = true)
+    void BuildIfChanged(DrawBatch batch)
     {
-        if (build && batch.needsBuild)
-        {
-            Build(batch);
-            uploads++;
-        }
+        if (!batch.needsBuild) return;
+        Build(batch);
+        uploads++;
+    }
+
+    void Draw(DrawBatch batch, CameraPass pass, Vector3 light, Vector3 lightColor, Vector3 ambient)
+    {
         var key = batch.key;
         ApplyState(key);
         bool textured = key.texture != textures.white;
         int program = ProgramIndex(key);
         var shader = program < shaders.Length ? shaders[program] : frontShaders[program - shaders.Length];
-        shader.Begin(viewProjection, light, lightColor, ambient);
+        shader.Begin(pass.viewProjection, light, lightColor, ambient);
         if (textured)
         {
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.texture);
         }
-        var (calls, v, n) = batch.Draw(frustum);
-        recording?.Add(batch, frustum, viewProjection);
+        var (calls, v, n) = batch.Draw(pass.frustum);
+        recording?.Add(batch, pass.frustum, pass.viewProjection);
         drawCalls += calls;
         vertices += v;
         triangles += n / 3;
