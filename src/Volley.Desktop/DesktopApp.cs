@@ -273,6 +273,9 @@ public sealed class DesktopApp
 
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long r0 = renderBytes;
+            // A frame that must wait for its turn shows the last picture first: held back over
+            // the wait, it would reach the screen a whole frame late.
+            if (window.TimeLeft(renderer.keptPicture) > 0) renderer.Present();
             window.BeginFrame(renderer.keptPicture);
             poller.Poll(engine.input);
             window.Update(engine);
@@ -288,7 +291,7 @@ public sealed class DesktopApp
             if (o.screenshot != null && engine.application.TakeScreenshotRequest() is { } shot) renderer.captureTo = NamedShot(o.screenshot, shot);
             mirror?.Sync();
             long a3 = GC.GetAllocatedBytesForCurrentThread();
-            if (stats != null && stats.firstPicture < 0 && renderer.showedScreen)
+            if (stats != null && stats.firstPicture < 0 && renderer.scenesShown > 0)
                 stats.firstPicture = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             if (stats != null && frame > warmup)
             {

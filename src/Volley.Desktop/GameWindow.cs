@@ -140,14 +140,18 @@ public sealed class GameWindow : IDisposable, IDisplay
     /// </summary>
     public void BeginFrame(bool pictureKept)
     {
-        if (!fixedPace && frameStarted != 0)
-        {
-            int rate = appliedFrameRate > 0 ? appliedFrameRate : pictureKept ? 60 : 0;
-            double left = rate > 0 ? 1.0 / rate - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds : 0;
-            if (left > 0) Raylib.WaitTime(left);
-        }
+        double left = TimeLeft(pictureKept);
+        if (left > 0) Raylib.WaitTime(left);
         frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>Seconds <see cref="BeginFrame"/> will wait before the next frame starts.</summary>
+    public double TimeLeft(bool pictureKept)
+    {
+        if (fixedPace || frameStarted == 0) return 0;
+        int rate = appliedFrameRate > 0 ? appliedFrameRate : pictureKept ? 60 : 0;
+        return rate > 0 ? 1.0 / rate - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds : 0;
     }
 
     /// <summary>Per-frame window duties, after input was read.</summary>

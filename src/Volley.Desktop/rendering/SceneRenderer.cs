@@ -78,10 +78,10 @@ public sealed class SceneRenderer : IDisposable
     public double presentSeconds { get; private set; }
     /// <summary>A camera drew on the screen last frame (a black frame while the first scene loads draws none).</summary>
     public bool drewScreen { get; private set; }
-    /// <summary>Last frame put on the screen a picture that a camera drew (this frame's or, drawn by the processor, the one before).</summary>
-    public bool showedScreen { get; private set; }
     /// <summary>Pictures put on the screen so far, black ones too.</summary>
     public int picturesShown { get; private set; }
+    /// <summary>Pictures put on the screen so far that a camera drew.</summary>
+    public int scenesShown { get; private set; }
     /// <summary>Draw every frame, even one that would show the picture already on the screen (runs that measure or capture).</summary>
     public bool drawEveryFrame { get; set; }
     /// <summary>Nothing that makes the picture changed since the last frame drawn: this frame shows what the screen shows.</summary>
@@ -99,7 +99,6 @@ public sealed class SceneRenderer : IDisposable
         engine = e;
         drawCalls = uploads = vertices = triangles = 0;
         presentSeconds = 0;
-        showedScreen = false;
         var world = e.rendering;
         world.SortedCameras(cameras);
         int drawnLayers = 0;
@@ -175,7 +174,8 @@ public sealed class SceneRenderer : IDisposable
         presentPending = true;
         // A processor-drawn screen is painted by the renderer's threads, while this one is free:
         // handed over now, it is painted while the game works out the next frame, and shown
-        // then. A graphics card shows it at once, so that waiting for the display delays nothing.
+        // then (or before a wait for the frame rate). A graphics card shows it at once, so that
+        // waiting for the display delays nothing.
         if (softwareRenderer) NativeGl.Flush();
         else Present();
         if (frame % 120 == 60) Sweep();
@@ -188,8 +188,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!presentPending) return;
         presentPending = false;
-        showedScreen = drewScreen;
         picturesShown++;
+        if (drewScreen) scenesShown++;
         long present = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
